@@ -1,0 +1,37 @@
+using System.Buffers;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Korvo.Sys;
+
+/// <summary>The rules that give a resource file its id and its place, shared by the client and the packer.</summary>
+public static class FileId
+{
+    private const int Length = 32;
+
+    // The video player goes by the extension, so a video's id ends in it.
+    private const string VideoSuffix = ".mp4";
+
+    private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
+
+    /// <summary>The id of a file that is looked up by its full asset name, such as "lua/Main.lua".</summary>
+    public static string OfName(string fullName) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(fullName)));
+
+    /// <summary>The id of a bundle or video of the "ui" or "res" tree.</summary>
+    public static string OfBundle(string tree, string bundleName)
+    {
+        var id = OfName($"{tree}/{bundleName}");
+        return bundleName.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id[..^VideoSuffix.Length] + VideoSuffix : id;
+    }
+
+    /// <summary>Ids become parts of paths, so one that comes from outside must pass this first.</summary>
+    public static bool IsValid(string id)
+    {
+        var digits = id.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id.Length - VideoSuffix.Length : id.Length;
+        return id.Length == Length && !id.AsSpan(0, digits).ContainsAnyExcept(HexDigits);
+    }
+
+    /// <summary>Where the file lies below the package's assets, the persistent folder or a base address.</summary>
+    public static string RelativePath(string id) => $"{id[0]}/{id}";
+}
