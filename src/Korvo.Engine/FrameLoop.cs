@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using Korvo.Engine.Input;
+
+namespace Korvo.Engine;
+
+/// <summary>
+/// Starts the engine, runs its frames and stops it. The thread that starts it is the main thread. There is one engine
+/// in a process at a time; stopping it leaves nothing behind for the next.
+/// </summary>
+public static class FrameLoop
+{
+    private static readonly ConcurrentQueue<Action> Posted = new();
+    private static Platform? platform;
+    private static int mainThreadId;
+
+    public static bool IsStarted => platform is not null;
+
+    public static bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    public static Platform Platform => platform ?? throw new InvalidOperationException("the engine is not started");
+
+    /// <exception cref="SetupException">The data folder or the package cannot be used.</exception>
+    public static void Start(Platform on)
+    {
+        if (IsStarted)
+        {
+            throw new InvalidOperationException("the engine is already started");
+        }
+
+        Application.Start(on);
+        Deployment.Load(on.PackagePath);
+        Preferences.Load(on.DataPath);
+        platform = on;
+        mainThreadId = Environment.CurrentManagedThreadId;
+        Posted.Clear();
+        GameTime.Reset(on.Clock);
+        Controls.Reset(on.Input);
+        Screen.Start(on);
+    }
+
+    /// <summary>Runs one frame. A phase that throws is logged, and the frame goes on with the next.</summary>
+    public static void Step()
+    {
+        mainThreadId = Environment.CurrentManagedThreadId;
+        GameTime.BeginFrame();
+        Run(FramePhase.Input, ReadInput);
+        Run(FramePhase.HostMessages, RunPosted);
+        Run(FramePhase.FixedSteps, RunFixedSteps);
+        Run(FramePhase.FirstFrameHooks, Component.RunFirstFrames);
+        Run(FramePhase.FrameHooks, RunFrameHooks);
+        Run(FramePhase.Routines, static () => Routine.Resume(WaitKind.Frame));
+        Run(FramePhase.LateHooks, RunLateHooks);
+        Run(FramePhase.Rebuilds, Rebuild);
+        Run(FramePhase.Cameras, DrawCameras);
+        Run(FramePhase.DebugGui, DrawDebugGui);
+        Run(FramePhase.EndOfFrame, EndFrame);
+        Run(FramePhase.Destruction, Destruction.Run);
+    }
+
+    /// <summary>Runs the quit hooks, destroys every object and saves the preferences.</summary>
+    public static void Stop()
+    {
+        if (!IsStarted)
+        {
+            return;
+        }
+
+        Application.NotifyQuit();
+        SceneSet.Reset();
+        Destruction.Run();
+        Destruction.Reset();
+        Routine.Reset();
+        Component.ForgetFirstFrames();
+
+        WebRequest.AbortAll();
+        Preferences.Save();
+        Screen.Reset();
+        Application.Reset();
+        platform = null;
+    }
+
+    /// <summary>Has the main thread run an action early in the next frame. Any thread.</summary>
+    public static void Post(Action action) => Posted.Enqueue(action);
+
+    private static void Run(FramePhase phase, Action work)
+    {
+        try
+        {
+            work();
+        }
+        catch (Exception error)
+        {
+            ConsoleLog.Exception(new InvalidOperationException($"the frame's {phase} phase failed", error));
+        }
+    }
+
+    private static void ReadInput()
+    {
+        Controls.BeginFrame();
+    }
+
+    private static void RunPosted()
+    {
+        for (var left = Posted.Count; left > 0 && Posted.TryDequeue(out var action); left--)
+        {
+            Listeners.Raise(action);
+        }
+    }
+
+    private static void RunFixedSteps()
+    {
+        while (GameTime.TakeFixedStep())
+        {
+            HookList.FixedStep.Run();
+            Routine.Resume(WaitKind.FixedStep);
+        }
+    }
+
+    private static void RunFrameHooks()
+    {
+        HookList.Frame.Run();
+    }
+
+    private static void RunLateHooks()
+    {
+        HookList.LateFrame.Run();
+    }
+
+    private static void Rebuild()
+    {
+    }
+
+    private static void DrawCameras()
+    {
+    }
+
+    private static void DrawDebugGui()
+    {
+        HookList.DebugGui.Run();
+    }
+
+    private static void EndFrame()
+    {
+        Routine.Resume(WaitKind.EndOfFrame);
+        Preferences.SaveWhenDue();
+    }
+}

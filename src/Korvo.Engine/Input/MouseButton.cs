@@ -1,0 +1,9 @@
+namespace Korvo.Engine.Input;
+
+[Export]
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

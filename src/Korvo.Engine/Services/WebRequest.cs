@@ -1,0 +1,111 @@
+using System.Net;
+
+namespace Korvo.Engine.Services;
+
+/// <summary>
+/// One request for an http, https or file URL, whose whole answer is kept in memory. It runs on the thread pool and
+/// never throws: its owner polls <see cref="IsDone"/> or yields it in a routine, then looks at <see cref="Error"/>.
+/// </summary>
+[Export]
+public sealed class WebRequest : Operation, IDisposable
+{
+    public const float DefaultTimeout = 30;
+
+    private const string FileScheme = "file://";
+
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AutomaticDecompression = DecompressionMethods.All,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        UseCookies = false,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private static CancellationTokenSource engineRun = new();
+
+    private readonly CancellationTokenSource abort = new();
+    private volatile bool done;
+
+    private WebRequest(string url, byte[]? form, float timeout)
+    {
+        Url = url;
+        var run = engineRun.Token;
+        _ = Task.Run(() => RunAsync(form, timeout, run));
+    }
+
+    public string Url { get; }
+
+    public override bool IsDone => done;
+
+    /// <summary>Once done: none after a success, else what went wrong. A status outside 200 to 299 is an error.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>The HTTP status; 0 when there was no answer, and for a file.</summary>
+    public int StatusCode { get; private set; }
+
+    /// <summary>The answer's body, also under an error status; empty until done.</summary>
+    public byte[] Bytes { get; private set; } = [];
+
+    /// <summary>The body as UTF-8, without a byte-order mark.</summary>
+    public string Text => System.Text.Encoding.UTF8.GetString(Bytes).TrimStart('\uFEFF');
+
+    /// <param name="timeout">Real seconds for the whole exchange; 0 for no limit.</param>
+    public static WebRequest Get(string url, float timeout = DefaultTimeout) => new(url, null, timeout);
+
+    /// <summary>Posts a URL-encoded form with the fields in the given order.</summary>
+    [Export(false)]
+    public static WebRequest Post(
+        string url, IEnumerable<KeyValuePair<string, string>> fields, float timeout = DefaultTimeout)
+    {
+        var form = fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}");
+        return new WebRequest(url, System.Text.Encoding.ASCII.GetBytes(string.Join('&', form)), timeout);
+    }
+
+    /// <summary>Abandons a request that is still running; it soon ends with an error.</summary>
+    public void Dispose() => abort.Cancel();
+
+    internal static void AbortAll() => Interlocked.Exchange(ref engineRun, new CancellationTokenSource()).Cancel();
+
+    private async Task RunAsync(byte[]? form, float timeout, CancellationToken run)
+    {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(run, abort.Token);
+        try
+        {
+            if (timeout > 0)
+            {
+                limit.CancelAfter(TimeSpan.FromSeconds(timeout));
+            }
+
+            Bytes = form is null && Url.StartsWith(FileScheme, StringComparison.Ordinal)
+                ? await File.ReadAllBytesAsync(Url[FileScheme.Length..], limit.Token)
+                : await ExchangeAsync(form, limit.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            Error = abort.IsCancellationRequested || run.IsCancellationRequested ? "request aborted" : "request timed out";
+        }
+        catch (Exception error)
+        {
+            Error = error.GetBaseException().Message;
+        }
+
+        done = true;
+    }
+
+    private async Task<byte[]> ExchangeAsync(byte[]? form, CancellationToken cancel)
+    {
+        using var request = new HttpRequestMessage(form is null ? HttpMethod.Get : HttpMethod.Post, new Uri(Url));
+        if (form is not null)
+        {
+            request.Content = new ByteArrayContent(form);
+            request.Content.Headers.ContentType = new("application/x-www-form-urlencoded");
+        }
+
+        using var response = await Client.SendAsync(request, cancel);
+        StatusCode = (int)response.StatusCode;
+        Error = response.IsSuccessStatusCode ? null : $"HTTP {StatusCode} {response.ReasonPhrase}";
+        return await response.Content.ReadAsByteArrayAsync(cancel);
+    }
+}
