@@ -1,0 +1,121 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Threading.Channels;
+using Korvo.net;
+using ProtoCmd;
+
+namespace Korvo.Backend.Game;
+
+/// <summary>One client's connection to a <see cref="CommandServer"/>. For use inside that server's handlers.</summary>
+public sealed class ClientSession : IDisposable
+{
+    private const int LongestPreamble = 512;
+    private const int MostUnsentFrames = 16 * 1024;
+
+    private static readonly TimeSpan TimeToLogOn = TimeSpan.FromSeconds(60);
+
+    // The client's scripts hear of a close before the commands of the same frame, and may discard those when they do.
+    private static readonly TimeSpan TimeToReadLastWords = TimeSpan.FromSeconds(2);
+
+    private readonly NetworkStream _stream;
+    private readonly CancellationTokenSource _end;
+    private readonly Channel<byte[]> _unsent = Channel.CreateBounded<byte[]>(MostUnsentFrames);
+
+    internal ClientSession(Socket socket, CancellationToken serverStop)
+    {
+        socket.NoDelay = true;
+        ServerAddress = (socket.LocalEndPoint as IPEndPoint)?.Address ?? IPAddress.Loopback;
+        _stream = new NetworkStream(socket, ownsSocket: true);
+        _end = CancellationTokenSource.CreateLinkedTokenSource(serverStop);
+        _end.CancelAfter(TimeToLogOn);
+    }
+
+    /// <summary>The account that the gateway admitted this client as; empty before that.</summary>
+    public string Account { get; private set; } = "";
+
+    public bool IsAdmitted => Account != "";
+
+    internal IPAddress ServerAddress { get; }
+
+    internal bool IsClosing { get; private set; }
+
+    /// <summary>Queues a command without waiting. A client that has stopped reading is closed instead.</summary>
+    public void Send(BaseCmd command)
+    {
+        if (!_unsent.Writer.TryWrite(CommandFrame.Encode(command)))
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Ignores the client from now on and disconnects it once it has had time to read what is queued.</summary>
+    public void Close()
+    {
+        if (_unsent.Writer.TryComplete())
+        {
+            IsClosing = true;
+            _end.CancelAfter(TimeToReadLastWords);
+        }
+    }
+
+    void IDisposable.Dispose()
+    {
+        _stream.Dispose();
+        _end.Dispose();
+    }
+
+    internal void Admit(string account)
+    {
+        Account = account;
+        _end.CancelAfter(Timeout.InfiniteTimeSpan);
+    }
+
+    internal async Task RunAsync(Action<ByteCmd> handle)
+    {
+        Task writing = WriteAsync();
+        try
+        {
+            await ReadPreambleAsync();
+            while (await CommandFrame.ReadAsync(_stream, _end.Token) is { } command)
+            {
+                handle(command);
+            }
+        }
+        finally
+        {
+            Close();
+            await writing.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        }
+    }
+
+    private async Task ReadPreambleAsync()
+    {
+        var text = new byte[LongestPreamble];
+        int length = ForwardingPreamble.Opening.Length;
+        await _stream.ReadExactlyAsync(text.AsMemory(0, length), _end.Token);
+        if (!Ascii.Equals(text.AsSpan(0, length), ForwardingPreamble.Opening))
+        {
+            throw new InvalidDataException("the connection did not open with the forwarding preamble");
+        }
+
+        // Byte by byte, since the first frame follows without a pause.
+        while (!Ascii.Equals(text.AsSpan(..length)[^ForwardingPreamble.Ending.Length..], ForwardingPreamble.Ending))
+        {
+            if (length == text.Length)
+            {
+                throw new InvalidDataException("the forwarding preamble does not end");
+            }
+
+            await _stream.ReadExactlyAsync(text.AsMemory(length++, 1), _end.Token);
+        }
+    }
+
+    private async Task WriteAsync()
+    {
+        await foreach (byte[] frame in _unsent.Reader.ReadAllAsync(_end.Token))
+        {
+            await _stream.WriteAsync(frame, _end.Token);
+        }
+    }
+}

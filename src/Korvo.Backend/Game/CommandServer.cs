@@ -1,0 +1,114 @@
+using System.Net;
+using System.Net.Sockets;
+using Korvo.net;
+using ProtoCmd;
+
+namespace Korvo.Backend.Game;
+
+/// <summary>
+/// Serves the game protocol from a table with one handler per message. Handlers run on pool threads, but only one at
+/// a time, so the state behind them needs no locks. Messages without a handler are ignored.
+/// </summary>
+public abstract class CommandServer : IAsyncDisposable
+{
+    private readonly Lock _turn = new();
+    private readonly Dictionary<Type, Action<ClientSession, object>> _handlers = [];
+    private readonly CancellationTokenSource _stop = new();
+    private Task _serving = Task.CompletedTask;
+
+    public IPEndPoint EndPoint { get; private set; } = new(IPAddress.None, 0);
+
+    /// <summary>Sets the handler of a message. A handler that throws costs its client the connection.</summary>
+    public void On<T>(Action<ClientSession, T> handler)
+        where T : BaseCmd
+    {
+        lock (_turn)
+        {
+            _handlers[typeof(T)] = (client, message) => handler(client, (T)message);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _stop.CancelAsync();
+        await _serving;
+        GC.SuppressFinalize(this);
+    }
+
+    internal void Listen(IPEndPoint endPoint)
+    {
+        var listener = new TcpListener(endPoint);
+        listener.Start();
+        EndPoint = (IPEndPoint)listener.LocalEndpoint;
+        _serving = Task.Run(() => AcceptAsync(listener));
+    }
+
+    /// <summary>Whether this client may send this message; null stands for one that the schema does not know.</summary>
+    private protected virtual bool Allows(ClientSession client, Type? message) => true;
+
+    private protected virtual void OnDisconnected(ClientSession client)
+    {
+    }
+
+    private async Task AcceptAsync(TcpListener listener)
+    {
+        var clients = new List<Task>();
+        while (!_stop.IsCancellationRequested)
+        {
+            try
+            {
+                Socket socket = await listener.AcceptSocketAsync(_stop.Token);
+                clients.RemoveAll(client => client.IsCompleted);
+                clients.Add(Task.Run(() => ServeAsync(socket)));
+            }
+            catch (Exception failure) when (failure is SocketException or OperationCanceledException)
+            {
+                // A client that gave up before it was accepted, or the stop that the loop is about to see.
+            }
+        }
+
+        listener.Dispose();
+        await Task.WhenAll(clients);
+    }
+
+    private async Task ServeAsync(Socket socket)
+    {
+        try
+        {
+            using var client = new ClientSession(socket, _stop.Token);
+            try
+            {
+                await client.RunAsync(command => Handle(client, command));
+            }
+            finally
+            {
+                lock (_turn)
+                {
+                    OnDisconnected(client);
+                }
+            }
+        }
+        catch (Exception failure) when (failure is IOException or SocketException or OperationCanceledException)
+        {
+            // The client went away, ran out of time, or the server is stopping.
+        }
+        catch (Exception failure)
+        {
+            string reason = failure is InvalidDataException ? failure.Message : failure.ToString();
+            await Console.Error.WriteLineAsync($"{GetType().Name} dropped a client: {reason}");
+        }
+    }
+
+    private void Handle(ClientSession client, ByteCmd command)
+    {
+        Type? type = CommandFactory.getType(command.cmdVal, command.paramVal);
+        lock (_turn)
+        {
+            if (!client.IsClosing && Allows(client, type) && type is not null
+                && _handlers.TryGetValue(type, out var handler))
+            {
+                handler(client, CommandCodec.Decode(type, command.ReadBuffer()));
+            }
+        }
+    }
+}

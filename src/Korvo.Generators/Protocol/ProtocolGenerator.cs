@@ -1,0 +1,58 @@
+using System.Collections.Immutable;
+using Google.Protobuf.Reflection;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.Text;
+
+namespace Korvo.Generators.Protocol;
+
+/// <summary>Turns a project's <c>.proto</c> files into the protocol's classes and the command registry.</summary>
+[Generator]
+public sealed class ProtocolGenerator : IIncrementalGenerator
+{
+    private static readonly DiagnosticDescriptor SchemaError = new(
+        "KORVO100", "Fault in the protocol schema", "{0}", "Protocol", DiagnosticSeverity.Error, true);
+
+    public void Initialize(IncrementalGeneratorInitializationContext context)
+    {
+        var files = context.AdditionalTextsProvider
+            .Where(file => file.Path.EndsWith(".proto", StringComparison.Ordinal))
+            .Select((file, cancellation) => (file.Path, Text: file.GetText(cancellation)?.ToString() ?? ""));
+        context.RegisterSourceOutput(files.Collect(), Generate);
+    }
+
+    private static void Generate(SourceProductionContext context, ImmutableArray<(string Path, string Text)> files)
+    {
+        if (files.IsEmpty)
+        {
+            return;
+        }
+
+        var sources = new SchemaSources(files);
+        FileDescriptorSet schema = sources.Parse();
+        var faults = schema.GetErrors()
+            .Where(error => error.IsError)
+            .Select(error => (error.File, error.LineNumber, error.Message))
+            .ToList();
+        if (faults.Count == 0)
+        {
+            faults.AddRange(SchemaRules.Check(schema).Select(fault => (fault.File, 1, fault.Message)));
+        }
+
+        foreach ((string file, int line, string message) in faults)
+        {
+            var position = new LinePosition(Math.Max(line - 1, 0), 0);
+            var location = Location.Create(sources.PathOf(file), default, new LinePositionSpan(position, position));
+            context.ReportDiagnostic(Diagnostic.Create(SchemaError, location, message));
+        }
+
+        if (faults.Count == 0)
+        {
+            foreach (FileDescriptorProto file in schema.Files)
+            {
+                context.AddSource(file.Name + ".g.cs", ProtocolWriter.WriteClasses(file));
+            }
+
+            context.AddSource("CommandFactory.g.cs", ProtocolWriter.WriteRegistry(schema));
+        }
+    }
+}

@@ -1,0 +1,161 @@
+using System.Net;
+using System.Net.Sockets;
+using Korvo.Backend.Game;
+using Korvo.net;
+using ProtoCmd;
+
+namespace Korvo.Backend.Tests.Game;
+
+public sealed class GameServersTests : IAsyncLifetime
+{
+    private readonly SetClock _clock = new();
+    private readonly List<Client> _clients = [];
+    private readonly GameServers _servers;
+
+    public GameServersTests()
+    {
+        _servers = GameServers.Start(IPAddress.Loopback, clock: _clock);
+    }
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public async Task DisposeAsync()
+    {
+        await _servers.DisposeAsync();
+        _clients.ForEach(client => client.Dispose());
+    }
+
+    [Fact]
+    public async Task A_login_leads_to_the_gateway_which_tells_the_time_and_runs_the_games_handlers()
+    {
+        _servers.Gateway.On<c_sPlayerEnergyDataUserCmd>((client, _) =>
+            client.Send(new s_cPlayerDataUserCmd { data = new() { userName = client.Account } }));
+        var ticket = await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>();
+
+        Client player = Connect(
+            new IPEndPoint(IPAddress.Parse(ticket.pstrIP), (int)ticket.wdPort),
+            new stPasswdLogonUserCmd { loginTempID = ticket.loginTempID },
+            new ByteCmd { cmdVal = 200, paramVal = 1 },
+            new stPingTimeTimerUserCmd { serialNo = 7 },
+            new c_stUserGameTimeRequestUserCmd(),
+            new c_sPlayerEnergyDataUserCmd());
+
+        Assert.Equal(1_700_000_000_000UL, (await player.Receive<stGameTimeTimerUserCmd>()).qwGameTime);
+        Assert.Equal(7u, (await player.Receive<stPingTimeTimerUserCmd>()).serialNo);
+        await player.Receive<stGameTimeTimerUserCmd>();
+        Assert.Equal("ann", (await player.Receive<s_cPlayerDataUserCmd>()).data?.userName);
+    }
+
+    [Theory]
+    [InlineData("ann", "guess", LOGINRESULT.LOGIN_RETURN_PASSWORDERROR)]
+    [InlineData(" ", "secret", LOGINRESULT.LOGIN_RETURN_INVALIDNAME)]
+    public async Task A_wrong_login_is_refused_with_its_reason(string name, string password, uint reason)
+    {
+        await TicketForAnn();
+        Assert.Equal(reason, (await LogIn(name, password).Receive<stServerReturnLoginFailedCmd>()).byReturnCode);
+    }
+
+    [Fact]
+    public async Task The_gateway_refuses_ids_that_are_invented_used_or_old()
+    {
+        uint used = await TicketForAnn();
+        uint old = await TicketForAnn();
+        await LogOn(used).Receive<stGameTimeTimerUserCmd>();
+
+        await LogOn(used).Receive<stGateReturnLoginFailedCmd>();
+        await LogOn(0).Receive<stGateReturnLoginFailedCmd>();
+        await LogOn(uint.MaxValue).Receive<stGateReturnLoginFailedCmd>();
+        _clock.Now += TimeSpan.FromMinutes(2);
+        await LogOn(old).Receive<stGateReturnLoginFailedCmd>();
+    }
+
+    [Fact]
+    public async Task A_client_that_skips_the_logon_gets_no_answer_but_a_refusal()
+    {
+        Client client = Connect(
+            _servers.Gateway.EndPoint,
+            new stPingTimeTimerUserCmd(),
+            new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() });
+
+        await client.Receive<stGateReturnLoginFailedCmd>();
+        await client.ExpectEnd();
+    }
+
+    [Fact]
+    public async Task A_second_logon_kicks_the_first_out()
+    {
+        Client first = LogOn(await TicketForAnn());
+        await first.Receive<stGameTimeTimerUserCmd>();
+
+        await LogOn(await TicketForAnn()).Receive<stGameTimeTimerUserCmd>();
+
+        await first.Receive<stKickOutUserCmd>();
+    }
+
+    [Theory]
+    [InlineData("GET / HTTP/1.1\r\nHost: localhost\r\n\r\n")]
+    [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0001\0\0\0")]
+    [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0003\0\0\0\u0002\u0001\u0022")]
+    public async Task Nonsense_ends_that_connection_and_no_other(string bytes)
+    {
+        using var client = new Client(_servers.Login.EndPoint);
+        client.Stream.Write(System.Text.Encoding.ASCII.GetBytes(bytes));
+
+        await client.ExpectEnd();
+        await TicketForAnn();
+    }
+
+    private async Task<uint> TicketForAnn() =>
+        (await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>()).loginTempID;
+
+    private Client LogIn(string name, string password) => Connect(
+        _servers.Login.EndPoint,
+        new stUserVerifyVerCmd { version = 1 },
+        new stUserRequestLoginCmd { pstrName = name, pstrPassword = password });
+
+    private Client LogOn(uint id) => Connect(_servers.Gateway.EndPoint, new stPasswdLogonUserCmd { loginTempID = id });
+
+    private Client Connect(IPEndPoint server, params BaseCmd[] commands)
+    {
+        var client = new Client(server);
+        _clients.Add(client);
+        client.Stream.Write([.. "qxr_l7_forward\r\nHost:zone:1\r\n\r\n"u8, .. commands.SelectMany(CommandFrame.Encode)]);
+        return client;
+    }
+
+    private sealed class SetClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = DateTimeOffset.FromUnixTimeSeconds(1_700_000_000);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
+    private sealed class Client(IPEndPoint server) : IDisposable
+    {
+        public NetworkStream Stream { get; } = new TcpClient(server.Address.ToString(), server.Port).GetStream();
+
+        public async Task<T> Receive<T>()
+        {
+            ByteCmd? command = await Next();
+            Assert.NotNull(command);
+            Assert.Equal(typeof(T), CommandFactory.getType(command.cmdVal, command.paramVal));
+            return CommandCodec.Decode<T>(command.ReadBuffer());
+        }
+
+        public async Task ExpectEnd()
+        {
+            try
+            {
+                Assert.Null(await Next());
+            }
+            catch (IOException)
+            {
+                // A reset: the server closed with some of our bytes unread.
+            }
+        }
+
+        public void Dispose() => Stream.Dispose();
+
+        private Task<ByteCmd?> Next() => CommandFrame.ReadAsync(Stream).WaitAsync(TimeSpan.FromSeconds(40));
+    }
+}

@@ -1,0 +1,83 @@
+using ProtoCmd;
+
+namespace Korvo.Framework.Tests.proto;
+
+public sealed class EncodingTests
+{
+    private static readonly (object Message, string Hex)[] KnownBodies =
+    [
+        (new stBackSelectUserCmd(), ""),
+        (new stServerReturnLoginSuccessCmd(), ""),
+        (new stSystemSettingsUserCmd(), ""),
+        (new stMapLineInfoUserCmd(), ""),
+        (new stUserVerifyVerCmd { version = 5 }, "2005"),
+        (new stUserVerifyVerCmd { version = 5, cmdVal = 2 }, "0802 2005"),
+        (new stUserVerifyVerCmd { paramVal = 0, timestampVal = 9 }, "1000 1809"),
+        (new stUserVerifyVerCmd { version = uint.MaxValue }, "20 FFFFFFFF0F"),
+        (new stPasswdLogonUserCmd { loginTempID = 300 }, "20 AC02"),
+        (new stUserMoveMoveUserCmd { dirX = -1 }, "70 FFFFFFFFFFFFFFFFFF01"),
+        (new stReqDupRoleShootUserCmd { x = -5 }, "28 FBFFFFFFFFFFFFFFFF01"),
+        (new stReqQuitDupUserCmd { dupUniqueId = 1UL << 40 }, "20 808080808020"),
+        (new stMapScreenSizeDataUserCmd { mapSetting = 32768 + 65536 }, "58 808006"),
+        (new stChannelChatUserCmd { pstrChat = "abc" }, "8201 03 616263"),
+        (new t_Mail { title = "信" }, "2A 03 E4BFA1"),
+        (new stClientLogUserCmd { str = [0xFF, 0] }, "2A 02 FF00"),
+        (new stCreateSelectUserCmd { dressData = new() }, "5200"),
+        (new stReqDupSyncBroadcastAimLineUserCmd { beHitAimLine = 1 }, "4801"),
+        (new stRetDupBroadcastAimLineUserCmd { beHitAimLine = 1 }, "5001"),
+        (new t_MapUserDataPos { x = 3, y = 4, byDir = 2 }, "1003 1804 2002"),
+        (new t_Award { parentfield = new() { id = 7 }, srcType = 1 }, "0A02 1007 1001"),
+        (new t_Card { id = 7, LJLevel = { 1, 300 } }, "0807 32 03 01AC02"),
+        (new t_Card { LJLevel = { uint.MaxValue } }, "32 05 FFFFFFFF0F"),
+        (new t_UserData { pad = 7, exp = { 1, 2 } }, "D80107 9203 02 0102"),
+        (new s_cDeleteUserObject(), "2A00"),
+        (new s_cDeleteUserObject { size = 2, thisIdList = { 5, 6 } }, "2002 2A 02 0506"),
+        (new s_cDeleteUserObject { thisIdList = { 1UL << 63 } }, "2A 0A 80808080808080808001"),
+        (new s_cMainLineSendChallengePassSuccData(), "2A00 3200"),
+        (new stRetDupCombatRoundEndUserCmd(), "4A00"),
+        (new stMainUserDataUserCmd { data = new() { moneys = { 1, 2, 300 } } }, "220A EA03 04 0102AC02 F20300"),
+        (new c_sReqBatchSellUserObject { size = 2, thisIdList = { new() { val = 5 }, new() { val = 6 } } },
+            "2002 2A020805 2A020806"),
+    ];
+
+    [Fact]
+    public void Messages_encode_to_the_known_bytes_and_decode_from_them()
+    {
+        Assert.All(KnownBodies, known =>
+        {
+            byte[] body = Bytes(known.Hex);
+            Assert.Equal(body, CommandCodec.Encode(known.Message));
+            Assert.Equal(body, CommandCodec.Encode(CommandCodec.Decode(known.Message.GetType(), body)));
+        });
+    }
+
+    [Theory]
+    [InlineData(typeof(t_Card), "3001 3002 30AC02", "32 04 0102AC02")] // unpacked numbers
+    [InlineData(typeof(t_Card), "320101 3200 0807 3002 320103", "0807 32 03 010203")] // lists append
+    [InlineData(typeof(t_Card), "C00209 0807", "0807 3200 C00209")] // an unknown tag is kept
+    [InlineData(typeof(stClientLogUserCmd), "2001 2A0141 2002 2A0142", "2002 2A0142")] // the later value wins
+    [InlineData(typeof(t_Award), "0A020801 0A021002", "0A04 0801 1002")] // records merge
+    public void Other_valid_encodings_are_accepted(Type type, string received, string rewritten) =>
+        Assert.Equal(Bytes(rewritten), CommandCodec.Encode(CommandCodec.Decode(type, Bytes(received))));
+
+    [Fact]
+    public void Missing_members_keep_their_construction_values()
+    {
+        var chat = CommandCodec.Decode<stChannelChatUserCmd>([]);
+        Assert.Equal((14u, 1u, 0u, ""), (chat.cmdVal, chat.paramVal, chat.timestampVal, chat.pstrChat));
+        Assert.Empty(chat.hyperLinkParams);
+        Assert.Null(CommandCodec.Decode<stMainUserDataUserCmd>([]).data);
+        Assert.Null(CommandCodec.Decode<stClientLogUserCmd>([]).str);
+    }
+
+    [Theory]
+    [InlineData("20")]
+    [InlineData("2A 05 01")]
+    [InlineData("2A 01 80")]
+    [InlineData("2A FFFFFFFF07")]
+    [InlineData("27")]
+    public void A_malformed_body_is_reported_as_invalid_data(string body) =>
+        Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<s_cDeleteUserObject>(Bytes(body)));
+
+    private static byte[] Bytes(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
+}

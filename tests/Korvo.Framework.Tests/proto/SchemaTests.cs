@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Reflection;
+using ProtoBuf;
+using ProtoCmd;
+
+namespace Korvo.Framework.Tests.proto;
+
+public sealed class SchemaTests
+{
+    private static readonly Type[] Contracts =
+        [.. typeof(BaseCmd).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IExtensible)))];
+
+    [Fact]
+    public void The_schema_has_the_size_that_the_servers_know()
+    {
+        Assert.Equal(169, Contracts.Count(type => type.IsAssignableTo(typeof(BaseCmd))));
+        Assert.Equal(169 + 49, Contracts.Length);
+        Assert.Equal(
+            1347,
+            Contracts.Sum(type => type.GetProperties().Count(member => member.IsDefined(typeof(ProtoMemberAttribute)))));
+    }
+
+    [Fact]
+    public void Every_message_is_registered_under_its_own_key_and_can_be_encoded()
+    {
+        Assert.All(Contracts, type =>
+        {
+            object fresh = CommandCodec.Decode(type, []);
+            Assert.IsType(type, CommandCodec.Decode(type, CommandCodec.Encode(fresh)));
+            if (fresh is BaseCmd command)
+            {
+                Assert.Same(type, CommandFactory.getType(command.cmdVal, command.paramVal));
+            }
+        });
+    }
+
+    [Theory]
+    [InlineData(1, 1, typeof(stUserVerifyVerCmd))]
+    [InlineData(3, 255, typeof(stEndOfInitDataDataUserCmd))]
+    [InlineData(132, 5, typeof(s_cPlayerEnergyDataUserCmd))]
+    [InlineData(0, 0, null)]
+    [InlineData(7, 12, null)]
+    [InlineData(0, 257, null)]
+    public void The_registry_knows_exactly_the_listed_keys(uint family, uint parameter, Type? expected) =>
+        Assert.Equal(expected, CommandFactory.getType(family, parameter));
+
+    [Fact]
+    public void Constants_keep_their_gaps_and_shared_values()
+    {
+        Assert.Equal(
+            [33, 98, 160, 160, 1, 1, 520],
+            [
+                LOGINRESULT.LOGIN_RETURN_FORBID,
+                USTATE.MAX_STATE,
+                eAfEventType.EAET_KILL_FAMILY_BOSS,
+                eAfEventType.EAET_MAX,
+                MoveDirType._DIR_UPRIGHT,
+                MoveDirType._DIR_RIGHTUP,
+                enumMoneyChangeReason.MONEYCHANGE_BIZ_YIYUAN_RECHARGE_REWARD,
+            ]);
+    }
+
+    [Fact]
+    public async Task The_reference_compiler_accepts_the_embedded_files_and_reads_our_bytes()
+    {
+        using var folder = new TempFolder();
+        foreach ((string name, string text) in ProtocolSchema.Files)
+        {
+            File.WriteAllText(Path.Combine(folder.Path, name), text);
+        }
+
+        var start = new ProcessStartInfo("protoc", ["--decode=ProtoCmd.stSCCardDataUserCmd", .. ProtocolSchema.Files.Keys])
+        {
+            WorkingDirectory = folder.Path,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+        };
+        using Process protoc = Process.Start(start) ?? throw new InvalidOperationException("protoc did not start");
+        var cards = new stSCCardDataUserCmd { size = 1, data = { new() { id = 7, LJLevel = { 300 } } } };
+        protoc.StandardInput.BaseStream.Write(CommandCodec.Encode(cards));
+        protoc.StandardInput.Close();
+
+        Assert.Equal("size: 1\ndata {\n  id: 7\n  LJLevel: 300\n}\n", await protoc.StandardOutput.ReadToEndAsync());
+    }
+}
