@@ -1,0 +1,87 @@
+using System.Runtime.InteropServices;
+
+namespace Korvo.Engine.Graphics;
+
+/// <summary>What one camera draws, in order: opaque things from near to far, then blended ones from far to near.</summary>
+internal sealed class DrawQueue
+{
+    private readonly List<Item> items = [];
+    private readonly List<Key> keys = [];
+    private int opaqueCount;
+
+    public void Add(Renderer renderer, float depth)
+    {
+        var materials = renderer.SharedMaterials;
+        for (var i = 0; i < materials.Length; i++)
+        {
+            if (materials[i] is { IsAlive: true } material)
+            {
+                Add(new Item(renderer, material, i, null), renderer.SortingOrder, material.Queue, depth, renderer.InstanceId);
+            }
+        }
+    }
+
+    public void Add(IBatchSource source, float depth) =>
+        Add(new Item(null, null, 0, source), source.SortingOrder, Shader.TransparentQueue, depth, 0);
+
+    public void Sort() => CollectionsMarshal.AsSpan(keys).Sort();
+
+    public void DrawOpaque(Camera camera, in Matrix4x4 viewProjection) => Draw(0, opaqueCount, camera, viewProjection);
+
+    public void DrawBlended(Camera camera, in Matrix4x4 viewProjection) =>
+        Draw(opaqueCount, keys.Count, camera, viewProjection);
+
+    public void Clear()
+    {
+        items.Clear();
+        keys.Clear();
+        opaqueCount = 0;
+    }
+
+    private void Add(Item item, int order, int queue, float depth, int age)
+    {
+        var blended = queue >= Shader.FirstBlendedQueue;
+        opaqueCount += blended ? 0 : 1;
+
+        // The bits of floats that are not negative rise with their values.
+        var distance = BitConverter.SingleToUInt32Bits(depth > 0 ? depth : 0);
+        var rank = (blended ? 1ul << 63 : 0)
+            | (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue) << 47
+            | (ulong)Math.Clamp(queue, 0, short.MaxValue) << 32
+            | (blended ? ~distance : distance);
+        keys.Add(new Key(rank, age, items.Count));
+        items.Add(item);
+    }
+
+    private void Draw(int from, int to, Camera camera, in Matrix4x4 viewProjection)
+    {
+        for (var i = from; i < to; i++)
+        {
+            var item = items[keys[i].Index];
+            try
+            {
+                if (item is { Renderer: { IsAlive: true } renderer, Material: { } material })
+                {
+                    renderer.Draw(camera, material, item.SubMesh, null);
+                }
+                else if (item.Source is { } source)
+                {
+                    BatchPainter.Draw(source, viewProjection);
+                }
+            }
+            catch (Exception error)
+            {
+                ConsoleLog.Exception(error);
+            }
+        }
+    }
+
+    private readonly record struct Item(Renderer? Renderer, Material? Material, int SubMesh, IBatchSource? Source);
+
+    /// <param name="Age">Settles ties the same way in every frame, so that overlapping things do not flicker.</param>
+    private readonly record struct Key(ulong Rank, int Age, int Index) : IComparable<Key>
+    {
+        public int CompareTo(Key other) =>
+            Rank != other.Rank ? Rank.CompareTo(other.Rank) : Age != other.Age ? Age - other.Age : Index - other.Index;
+    }
+}
