@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 
 namespace Korvo.Engine;
@@ -36,6 +37,7 @@ public static class FrameLoop
         GameTime.Reset(on.Clock);
         Controls.Reset(on.Input);
         Screen.Start(on);
+        Drawing.Start(on.Graphics);
     }
 
     /// <summary>Runs one frame. A phase that throws is logged, and the frame goes on with the next.</summary>
@@ -51,7 +53,7 @@ public static class FrameLoop
         Run(FramePhase.Routines, static () => Routine.Resume(WaitKind.Frame));
         Run(FramePhase.LateHooks, RunLateHooks);
         Run(FramePhase.Rebuilds, Rebuild);
-        Run(FramePhase.Cameras, DrawCameras);
+        Run(FramePhase.Cameras, Drawing.DrawCameras);
         Run(FramePhase.DebugGui, DrawDebugGui);
         Run(FramePhase.EndOfFrame, EndFrame);
         Run(FramePhase.Destruction, Destruction.Run);
@@ -74,6 +76,7 @@ public static class FrameLoop
 
         WebRequest.AbortAll();
         Preferences.Save();
+        Drawing.Stop();
         Screen.Reset();
         Application.Reset();
         platform = null;
@@ -130,13 +133,10 @@ public static class FrameLoop
     {
     }
 
-    private static void DrawCameras()
-    {
-    }
-
     private static void DrawDebugGui()
     {
         HookList.DebugGui.Run();
+        Drawing.DrawOverlays();
     }
 
     private static void EndFrame()

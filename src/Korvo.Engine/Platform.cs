@@ -1,3 +1,4 @@
+using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 
 namespace Korvo.Engine;
@@ -21,6 +22,8 @@ public sealed record Platform
     public IInputSource Input { get; init; } = new HeadlessInput();
 
     public IDisplay Display { get; init; } = new HeadlessDisplay();
+
+    public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
 
     /// <summary>Without one, every call through <see cref="HostBridge"/> fails.</summary>
     public IActivity? Activity { get; init; }

@@ -34,10 +34,9 @@ internal sealed class CameraPass
 
     private static void CollectRunning<T>(Component sibling, List<T> found)
     {
-        var components = sibling.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var component in sibling.SceneObject.Components)
         {
-            if (components[i] is T wanted and Component { IsRunning: true })
+            if (component.IsRunning && component is T wanted)
             {
                 found.Add(wanted);
             }

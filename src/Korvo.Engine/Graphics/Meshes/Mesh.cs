@@ -162,6 +162,13 @@ public sealed class Mesh : Asset
         Normals = Array.ConvertAll(sums, Space.Normalized);
     }
 
+    protected override void OnRelease()
+    {
+        Clear();
+        vertices.TrimExcess();
+        indices.TrimExcess();
+    }
+
     // The device would read outside its buffers.
     private void CheckIndices(ReadOnlySpan<int> candidates, int vertexCount)
     {

@@ -24,7 +24,7 @@ public abstract class Renderer : Component
         set => SharedMaterials = [value, .. SharedMaterials.Skip(1)];
     }
 
-    /// <summary>The first material, replaced at first use by a copy that lives and dies with this renderer.</summary>
+    /// <summary>The first material, replaced at first use by a copy that is this renderer's own.</summary>
     public Material? Material
     {
         get
@@ -94,6 +94,4 @@ public abstract class Renderer : Component
         (running[slot], last.slot) = (last, slot);
         running.RemoveAt(running.Count - 1);
     }
-
-    protected override void OnDestroy() => ownMaterial?.DestroyNow();
 }

@@ -124,6 +124,8 @@ public sealed class PixelTexture : Texture
 
     public void Apply() => Version++;
 
+    protected override void OnRelease() => Resize(0, 0);
+
     private void Load(ReadOnlySpan<byte> file)
     {
         (var width, var height, data) = ImageCodec.Decode(file);
