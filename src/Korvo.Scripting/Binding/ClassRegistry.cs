@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Korvo.Scripting.Conversions;
+
+namespace Korvo.Scripting.Binding;
+
+/// <summary>The class tables and metatables of one machine, and the host types that they stand for.</summary>
+internal sealed class ClassRegistry
+{
+    private readonly Dictionary<Type, int> classTables = [];
+    private readonly Dictionary<nint, Type> typesByClassTable = [];
+    private readonly Dictionary<string, Type> typesByName = [];
+    private readonly Dictionary<Type, int> metatables = [];
+    private readonly Dictionary<nint, Type> valueTypesByMetatable = [];
+    private readonly int plainMetatable;
+    private readonly int listMetatable;
+    private readonly int mapMetatable;
+    private readonly int delegateMetatable;
+
+    public ClassRegistry(LuaStack stack)
+    {
+        stack.State.RunBuiltIn("classes", HostValueFunctions.Objects);
+        stack.State.RunBuiltIn("collections", HostValueFunctions.Collections);
+        plainMetatable = Keep("plainMetatable"u8);
+        listMetatable = Keep("listMetatable"u8);
+        mapMetatable = Keep("mapMetatable"u8);
+        delegateMetatable = Keep("delegateMetatable"u8);
+        foreach (var type in TableValues.Converters.Keys)
+        {
+            stack.State.Helpers.Push(stack, "valueMetatable"u8);
+            stack.PushText(type.Name);
+            stack.Call(1, 1);
+            valueTypesByMetatable[stack.IdentityAt(-1)] = type;
+            metatables[type] = stack.PopReference();
+        }
+
+        int Keep(ReadOnlySpan<byte> name)
+        {
+            stack.State.Helpers.Push(stack, name);
+            return stack.PopReference();
+        }
+    }
+
+    public void Define(LuaStack stack, ExportedClass exported)
+    {
+        var type = exported.Type;
+        stack.State.Helpers.Push(stack, "define"u8);
+        stack.PushText(exported.Name);
+        stack.Push(type.Namespace);
+        if (type.IsEnum)
+        {
+            PushConstants(stack, type);
+            stack.Push("enum");
+        }
+        else
+        {
+            PushMembers(stack, exported);
+            stack.Push(type.IsSubclassOf(typeof(Delegate)) ? "callback" : "class");
+        }
+
+        PushClassTable(stack, NearestExported(type.BaseType));
+        stack.Call(5, 2);
+        metatables[type] = stack.PopReference();
+        typesByClassTable[stack.IdentityAt(-1)] = type;
+        typesByName[exported.Name] = type;
+        classTables[type] = stack.PopReference();
+    }
+
+    /// <summary>The metatable of the type or, when it is not exported, of its nearest exported base.</summary>
+    public int MetatableOf(Type type)
+    {
+        if (type.IsSubclassOf(typeof(Delegate)))
+        {
+            return delegateMetatable;
+        }
+
+        if (!metatables.TryGetValue(type, out var metatable))
+        {
+            metatables[type] = metatable = NearestExported(type) is { } exported ? metatables[exported]
+                : type.IsAssignableTo(typeof(IList)) ? listMetatable
+                : type.IsAssignableTo(typeof(IDictionary)) ? mapMetatable
+                : plainMetatable;
+        }
+
+        return metatable;
+    }
+
+    /// <summary>The type that the class table, or the class name, at that position stands for.</summary>
+    public Type? TypeAt(LuaStack stack, int index) => stack.TypeAt(index) switch
+    {
+        LuaType.Table => typesByClassTable.GetValueOrDefault(stack.IdentityAt(index)),
+        LuaType.String => typesByName.GetValueOrDefault(stack.TextAt(index)),
+        _ => stack.ObjectAt(index) as Type,
+    };
+
+    /// <summary>The vector, colour or similar type of the table at that position; null for other tables.</summary>
+    public Type? ValueTypeAt(LuaStack stack, int index) =>
+        valueTypesByMetatable.GetValueOrDefault(stack.MetatableAt(index));
+
+    public bool IsExported(Type type) => classTables.ContainsKey(type);
+
+    public void PushClassTable(LuaStack stack, Type? type)
+    {
+        if (type is not null && classTables.TryGetValue(type, out var table))
+        {
+            stack.PushReference(table);
+        }
+        else
+        {
+            stack.PushNil();
+        }
+    }
+
+    private static void PushConstants(LuaStack stack, Type type)
+    {
+        stack.PushTable();
+        var table = stack.Top;
+        foreach (var name in Enum.GetNames(type))
+        {
+            stack.PushNumber(Convert.ToDouble(Enum.Parse(type, name), CultureInfo.InvariantCulture));
+            stack.PopIntoField(table, Encoding.UTF8.GetBytes(name));
+        }
+    }
+
+    /// <summary>Pushes one flat list: name, kind, whether static, function, and so on for each member.</summary>
+    private static void PushMembers(LuaStack stack, ExportedClass exported)
+    {
+        stack.PushTable(items: exported.Members.Length * 4);
+        var list = stack.Top;
+        var count = 0;
+        foreach (var member in exported.Members)
+        {
+            stack.PushText(member.Name);
+            stack.PopIntoItem(list, ++count);
+            stack.PushText(member.Kind.ToString());
+            stack.PopIntoItem(list, ++count);
+            stack.Push(member.IsStatic);
+            stack.PopIntoItem(list, ++count);
+            HostFunction.PushUnguarded(stack, $"{exported.Name}.{member.Name}", member.Body, !member.IsStatic);
+            stack.PopIntoItem(list, ++count);
+        }
+    }
+
+    private Type? NearestExported(Type? type)
+    {
+        while (type is not null && !IsExported(type))
+        {
+            type = type.BaseType;
+        }
+
+        return type;
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using Korvo.Scripting.Conversions;
+
+namespace Korvo.Scripting.Binding;
+
+/// <summary>What the scripts can do with host values that have no generated wrapper.</summary>
+internal static class HostValueFunctions
+{
+    public static readonly Dictionary<string, HostCall> Objects = new()
+    {
+        ["text"] = stack => stack.Return(stack.AnySelf<object>().ToString()),
+        ["equal"] = stack => stack.Return(Equals(stack.ObjectAt(1), stack.ObjectAt(2))),
+        ["invoke"] = Invoke,
+    };
+
+    public static readonly Dictionary<string, HostCall> Collections = new()
+    {
+        ["count"] = stack => stack.Return(stack.Self<ICollection>().Count),
+        ["item"] = Item,
+        ["setItem"] = SetItem,
+        ["insert"] = Insert,
+        ["removeAt"] = RemoveAt,
+        ["clear"] = Clear,
+        ["keys"] = stack => stack.Return(stack.Self<IDictionary>().Keys.Cast<object>().ToArray()),
+        ["entry"] = Entry,
+        ["setEntry"] = SetEntry,
+    };
+
+    private static int Invoke(LuaStack stack)
+    {
+        var callback = stack.Self<Delegate>();
+        var signature = callback.GetType().GetMethod(nameof(Action.Invoke)) ?? callback.Method;
+        var result = callback.DynamicInvoke(
+            [.. signature.GetParameters().Select((parameter, i) => Read(stack, i + 2, parameter.ParameterType))]);
+        return signature.ReturnType == typeof(void) ? 0 : stack.Return(result);
+    }
+
+    private static int Item(LuaStack stack)
+    {
+        var list = stack.Self<IList>();
+        var position = stack.Argument<double>(2);
+        return stack.Return(
+            double.IsInteger(position) && position >= 1 && position <= list.Count ? list[(int)position - 1] : null);
+    }
+
+    private static int SetItem(LuaStack stack)
+    {
+        var list = stack.Self<IList>();
+        list[Position(stack, list.Count)] = ReadItem(stack, list);
+        return 0;
+    }
+
+    private static int Insert(LuaStack stack)
+    {
+        var list = stack.Self<IList>();
+        list.Insert(Position(stack, list.Count + 1), ReadItem(stack, list));
+        return 0;
+    }
+
+    private static int RemoveAt(LuaStack stack)
+    {
+        var list = stack.Self<IList>();
+        list.RemoveAt(Position(stack, list.Count));
+        return 0;
+    }
+
+    private static int Clear(LuaStack stack)
+    {
+        stack.Self<IList>().Clear();
+        return 0;
+    }
+
+    private static int Entry(LuaStack stack)
+    {
+        var map = stack.Self<IDictionary>();
+        var keys = Converter.For(TypeArgument(map, typeof(IDictionary<,>), 0));
+        return stack.Return(keys.TryReadBoxed(stack, 2, out var key) ? map[key] : null);
+    }
+
+    private static int SetEntry(LuaStack stack)
+    {
+        var map = stack.Self<IDictionary>();
+        var keyType = TypeArgument(map, typeof(IDictionary<,>), 0);
+        var key = Read(stack, 2, keyType) ?? throw stack.Mismatch(2, keyType);
+        if (stack.IsNil(3))
+        {
+            map.Remove(key);
+        }
+        else
+        {
+            map[key] = Read(stack, 3, TypeArgument(map, typeof(IDictionary<,>), 1));
+        }
+
+        return 0;
+    }
+
+    private static int Position(LuaStack stack, int last) =>
+        stack.Argument<int>(2) is >= 1 and var position && position <= last
+            ? position - 1
+            : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");
+
+    private static object? ReadItem(LuaStack stack, IList list) =>
+        Read(stack, 3, TypeArgument(list, typeof(IList<>), 0));
+
+    private static object? Read(LuaStack stack, int index, Type type) =>
+        Converter.For(type).TryReadBoxed(stack, index, out var value) ? value
+        : stack.IsNil(index) && !type.IsValueType ? null
+        : throw stack.Mismatch(index, type);
+
+    private static Type TypeArgument(object collection, Type generic, int position) =>
+        collection.GetType().GetInterface(generic.Name)?.GenericTypeArguments[position] ?? typeof(object);
+}

@@ -1,0 +1,17 @@
+namespace Korvo.Scripting;
+
+/// <summary>The source of every script that a machine runs or requires. The loader constructed last serves.</summary>
+public abstract class LuaFileLoader
+{
+    private static volatile LuaFileLoader? current;
+
+    protected LuaFileLoader() => current = this;
+
+    /// <summary>The script of that module or file name; null, with length 0, when there is none.</summary>
+    public abstract byte[]? ReadFile(string fileName, out int len);
+
+    internal static byte[]? Read(string fileName) =>
+        current?.ReadFile(fileName, out var length) is { } bytes
+            ? length == bytes.Length ? bytes : bytes[..length]
+            : null;
+}

@@ -1,0 +1,148 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Korvo.Scripting.Binding;
+using Korvo.Scripting.Native;
+using static Korvo.Scripting.Native.LuaNative;
+
+namespace Korvo.Scripting;
+
+/// <summary>One LuaJIT machine with the standard libraries open. Belongs to the thread that created it.</summary>
+public sealed partial class LuaState : IDisposable
+{
+    // LuaJIT does not limit how deeply host and script call each other; the native stack would be the limit.
+    private const int DeepestNesting = 120;
+    private const int SlotsPerVisit = 8;
+
+    private readonly int owner = Environment.CurrentManagedThreadId;
+    private readonly ConcurrentQueue<int> abandonedReferences = new();
+    private readonly List<GCHandle<HostFunction>> hostFunctions = [];
+    private nint mainThread;
+    private int nesting;
+
+    public LuaState()
+    {
+        LuaLibrary.Load();
+        mainThread = luaL_newstate();
+        if (mainThread == 0)
+        {
+            throw new LuaException("not enough memory for a Lua machine");
+        }
+
+        RunningThread = mainThread;
+        luaL_openlibs(mainThread);
+        var stack = new LuaStack(this, mainThread);
+        Helpers = new CoreHelpers(stack);
+        Objects = new HostObjects(stack);
+        Classes = new ClassRegistry(stack);
+        RunBuiltIn("environment", EnvironmentFunctions);
+    }
+
+    public bool IsAlive { get; private set; } = true;
+
+    /// <summary>The memory that the scripts use, in kilobytes.</summary>
+    public int MemoryInUse
+    {
+        get
+        {
+            using var scope = Enter();
+            return lua_gc(scope.Stack.Thread, GcCount, 0);
+        }
+    }
+
+    internal CoreHelpers Helpers { get; }
+
+    internal HostObjects Objects { get; }
+
+    internal ClassRegistry Classes { get; }
+
+    internal ScriptCallbacks Callbacks { get; } = new();
+
+    /// <summary>The Lua thread whose call the host is serving; calls back into the scripts continue on it.</summary>
+    internal nint RunningThread { get; set; }
+
+    internal bool IsUsableHere => IsAlive && Environment.CurrentManagedThreadId == owner;
+
+    /// <summary>Runs one full collection cycle.</summary>
+    public void CollectGarbage()
+    {
+        using var scope = Enter(Helpers.Collect);
+        scope.Call();
+    }
+
+    /// <summary>Closes the machine; when a script is running, as soon as that script has returned.</summary>
+    public void Dispose()
+    {
+        IsAlive = false;
+        if (nesting == 0)
+        {
+            Close();
+        }
+    }
+
+    internal LuaScope Enter()
+    {
+        if (!IsUsableHere)
+        {
+            throw new LuaException(
+                IsAlive ? "the Lua machine belongs to another thread" : "the Lua machine has been closed");
+        }
+
+        if (nesting >= DeepestNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            throw new LuaException("stack overflow (host and scripts call each other too deeply)");
+        }
+
+        var stack = new LuaStack(this, RunningThread);
+        stack.Reserve(SlotsPerVisit);
+        while (abandonedReferences.TryDequeue(out var reference))
+        {
+            luaL_unref(stack.Thread, Registry, reference);
+        }
+
+        nesting++;
+        return new LuaScope(stack);
+    }
+
+    /// <summary>Enters with the referenced value pushed.</summary>
+    internal LuaScope Enter(int reference)
+    {
+        var scope = Enter();
+        scope.Stack.PushReference(reference);
+        return scope;
+    }
+
+    internal void Leave()
+    {
+        if (--nesting == 0 && !IsAlive)
+        {
+            Close();
+        }
+    }
+
+    /// <summary>Gives a reference up. Safe on any thread, finalizers included: the next visit frees it.</summary>
+    internal void Abandon(int reference) => abandonedReferences.Enqueue(reference);
+
+    /// <summary>Keeps a host function for the life of the machine and answers the address that stands for it.</summary>
+    internal nint Keep(HostFunction function)
+    {
+        hostFunctions.Add(new GCHandle<HostFunction>(function));
+        return GCHandle<HostFunction>.ToIntPtr(hostFunctions[^1]);
+    }
+
+    private void Close()
+    {
+        var thread = mainThread;
+        if (thread == 0)
+        {
+            return;
+        }
+
+        mainThread = 0;
+        lua_close(thread);
+        hostFunctions.ForEach(handle => handle.Dispose());
+        hostFunctions.Clear();
+        Objects.Clear();
+        Callbacks.Clear();
+    }
+}
