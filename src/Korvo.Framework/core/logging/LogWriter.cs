@@ -1,0 +1,186 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+
+namespace Korvo.util;
+
+/// <summary>
+/// Appends lines to the log file of the day it was made, and shows warnings and errors on the console. Any thread may
+/// write: lines wait in one queue, which a pool thread empties in order.
+/// </summary>
+public sealed class LogWriter
+{
+    [ThreadStatic]
+    private static bool mirroring;
+
+    private readonly ConcurrentQueue<Entry> pending = [];
+    private readonly FileStream? m_fs;
+    private readonly FileStream? m_fs1;
+    private int flushScheduled;
+    private volatile bool released;
+
+    /// <summary>Opens the day's log and run log under the persistent folder.</summary>
+    public LogWriter()
+    {
+        var date = GameTime.Clock.GetLocalNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        m_fs = Open(LogFolder, $"log_{date}.txt", FileMode.Append);
+        m_fs1 = Open($"{FileUtilNew.GetPersisitPath()}/runlog/", $"runlog_{date}.txt", FileMode.Append);
+        WriteFirstLine();
+    }
+
+    /// <summary>Opens one file in a folder under the local root.</summary>
+    public LogWriter(string directoryname, string filename, FileMode mode)
+    {
+        m_fs = Open($"{FileUtilNew.GetLocalPath()}/{directoryname}/", filename, mode);
+        if (m_fs is null)
+        {
+            LoggerHelper.ContextInfo = error;
+        }
+
+        WriteFirstLine();
+    }
+
+    /// <summary>The folder that was opened last.</summary>
+    public string LogPath { get; private set; } = "";
+
+    /// <summary>"success", or the message of the last failure to open a file.</summary>
+    public string error { get; private set; } = "success";
+
+    internal static string LogFolder => $"{FileUtilNew.GetPersisitPath()}/log/";
+
+    /// <summary>Whether the console line that this thread is writing is the logger's own.</summary>
+    internal static bool IsMirroring => mirroring;
+
+    internal bool IsReleased => released;
+
+    /// <summary>Held for as long as the disk is written.</summary>
+    internal Lock FileLock { get; } = new();
+
+    /// <summary>Queues a line for the file and returns at once.</summary>
+    public void WriteLog(string msg, LogLevel level, bool writeEditorLog)
+    {
+        if (released)
+        {
+            return;
+        }
+
+        if (writeEditorLog && level >= LogLevel.WARNING)
+        {
+            Mirror(level == LogLevel.WARNING ? ConsoleLog.Warning : ConsoleLog.Error, msg);
+        }
+
+        if (LocalConfig.noDebug)
+        {
+            return;
+        }
+
+        pending.Enqueue(new Entry(msg, level, writeEditorLog));
+        if (Constants.rtPlatform == RTPlatform.IPhonePlayer)
+        {
+            Flush();
+        }
+        else if (Interlocked.Exchange(ref flushScheduled, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Flush(), this, preferLocal: false);
+        }
+    }
+
+    /// <summary>Like <see cref="WriteLog"/>, but waits until the line is in the file.</summary>
+    public void Write(object? obj, LogLevel level, bool writeEditorLog)
+    {
+        WriteLog(StringTools.TextOf(obj), level, writeEditorLog);
+        Flush();
+    }
+
+    /// <summary>Writes a line to the run log and waits for it.</summary>
+    public void WriteLog1(string msg)
+    {
+        lock (FileLock)
+        {
+            Append(m_fs1, new Entry(msg, LogLevel.DEBUG, Mirrored: false));
+        }
+    }
+
+    public void Flush()
+    {
+        lock (FileLock)
+        {
+            // Cleared first, so that a line queued after the loop has ended schedules another flush.
+            Interlocked.Exchange(ref flushScheduled, 0);
+            while (pending.TryDequeue(out var entry))
+            {
+                Append(m_fs, entry);
+            }
+        }
+    }
+
+    /// <summary>Writes the pending lines and closes the files for good.</summary>
+    public void Release()
+    {
+        released = true;
+        lock (FileLock)
+        {
+            Flush();
+            m_fs?.Dispose();
+            m_fs1?.Dispose();
+        }
+    }
+
+    /// <summary>Does nothing: the back end takes no log files.</summary>
+    public void UploadTodayLog()
+    {
+    }
+
+    private static void Mirror(Action<string> show, string text)
+    {
+        var outer = mirroring;
+        mirroring = true;
+        try
+        {
+            show(text);
+        }
+        finally
+        {
+            mirroring = outer;
+        }
+    }
+
+    private static void Append(FileStream? file, Entry entry)
+    {
+        if (file is not { CanWrite: true })
+        {
+            return;
+        }
+
+        try
+        {
+            // Another client may share the folder and have appended since.
+            file.Seek(0, SeekOrigin.End);
+            file.Write(Encoding.UTF8.GetBytes(entry.Text + Environment.NewLine));
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            Mirror(ConsoleLog.Error, $"{failure.Message}  {entry.Text} {entry.Level}    {entry.Mirrored}");
+        }
+    }
+
+    private void WriteFirstLine() => WriteLog("start.....", LogLevel.DEBUG, writeEditorLog: false);
+
+    private FileStream? Open(string folder, string name, FileMode mode)
+    {
+        LogPath = folder;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(folder + name, mode, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            error = failure.Message;
+            Mirror(ConsoleLog.Error, $"{error},data dir:{FileUtilNew.GetPersisitPath()},log path:{folder}");
+            return null;
+        }
+    }
+
+    private readonly record struct Entry(string Text, LogLevel Level, bool Mirrored);
+}

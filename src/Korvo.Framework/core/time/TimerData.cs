@@ -1,0 +1,45 @@
+namespace Korvo.util;
+
+/// <summary>A timer whose action takes no arguments.</summary>
+public sealed class TimerData(Action? m_action) : AbsTimerData
+{
+    public override Delegate? Action { get => m_action; set => m_action = value as Action; }
+
+    public override void DoAction() => Required(m_action)();
+}
+
+/// <summary>A timer that keeps one argument for its action.</summary>
+public sealed class TimerData<T1>(Action<T1>? m_action, T1 arg1) : AbsTimerData
+{
+    public T1 Arg1 { get; set; } = arg1;
+
+    public override Delegate? Action { get => m_action; set => m_action = value as Action<T1>; }
+
+    public override void DoAction() => Required(m_action)(Arg1);
+}
+
+/// <summary>A timer that keeps two arguments for its action.</summary>
+public sealed class TimerData<T1, T2>(Action<T1, T2>? m_action, T1 arg1, T2 arg2) : AbsTimerData
+{
+    public T1 Arg1 { get; set; } = arg1;
+
+    public T2 Arg2 { get; set; } = arg2;
+
+    public override Delegate? Action { get => m_action; set => m_action = value as Action<T1, T2>; }
+
+    public override void DoAction() => Required(m_action)(Arg1, Arg2);
+}
+
+/// <summary>A timer that keeps three arguments for its action.</summary>
+public sealed class TimerData<T1, T2, T3>(Action<T1, T2, T3>? m_action, T1 arg1, T2 arg2, T3 arg3) : AbsTimerData
+{
+    public T1 Arg1 { get; set; } = arg1;
+
+    public T2 Arg2 { get; set; } = arg2;
+
+    public T3 Arg3 { get; set; } = arg3;
+
+    public override Delegate? Action { get => m_action; set => m_action = value as Action<T1, T2, T3>; }
+
+    public override void DoAction() => Required(m_action)(Arg1, Arg2, Arg3);
+}

@@ -1,0 +1,117 @@
+using System.IO.Compression;
+using Korvo.util;
+
+namespace CommonLib.zlib;
+
+/// <summary>
+/// Deflates and inflates zlib streams. A stream that is damaged or cut short is logged and reported by the result.
+/// </summary>
+public static class ZlibUtil
+{
+    private const int BUFF_SIZE = 102400;
+
+    [ThreadStatic]
+    private static byte[]? decBuff;
+
+    private static byte[] SharedBuffer => decBuff ??= new byte[BUFF_SIZE];
+
+    [Export]
+    public static byte[]? Compress(byte[]? data)
+    {
+        if (data is null)
+        {
+            return null;
+        }
+
+        using var output = new MemoryStream();
+        using (var deflater = new ZLibStream(output, CompressionLevel.Optimal))
+        {
+            deflater.Write(data);
+        }
+
+        return output.ToArray();
+    }
+
+    [Export]
+    public static byte[]? Decompress(byte[] data)
+    {
+        using var output = new MemoryStream();
+        return DecompressToStream(data, output, out _) ? output.ToArray() : null;
+    }
+
+    /// <summary>Leaves the stream open; <paramref name="total"/> counts what was written, also on failure.</summary>
+    [Export]
+    public static bool DecompressToStream(byte[] data, Stream dest, out int total)
+    {
+        total = 0;
+        try
+        {
+            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, ref total);
+            return true;
+        }
+        catch (Exception error)
+        {
+            return Fail(error);
+        }
+    }
+
+    /// <summary>Inflates one file into another, unscrambling it with the key unless that is empty.</summary>
+    public static bool Decompress(string src, string dest, string? encryptKey) =>
+        InflateFile(src, dest, SharedBuffer, encryptKey);
+
+    /// <summary>Inflates one file into another through a buffer that the calling thread owns.</summary>
+    public static bool DecompressThread(string src, string dest, byte[] decBuff) =>
+        InflateFile(src, dest, decBuff, key: null);
+
+    private static bool InflateFile(string src, string dest, byte[] buffer, string? key)
+    {
+        try
+        {
+            using var input = File.OpenRead(src);
+            using var output = File.Create(dest);
+            var total = 0;
+            Inflate(input, output, buffer, key, ref total);
+            return true;
+        }
+        catch (Exception error)
+        {
+            return Fail(error);
+        }
+    }
+
+    // The build turns on UseStrictValidation, which catches every cut stream but the one with no bytes at all.
+    private static void Inflate(Stream input, Stream output, byte[] buffer, string? key, ref int total)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(buffer.Length);
+        if (input.Length == 0)
+        {
+            throw new InvalidDataException("The stream is empty.");
+        }
+
+        using var inflater = new ZLibStream(input, CompressionMode.Decompress);
+        while (inflater.Read(buffer) is > 0 and var count)
+        {
+            if (!string.IsNullOrEmpty(key))
+            {
+                decodeByte(buffer, count, total, key);
+            }
+
+            output.Write(buffer, 0, count);
+            total += count;
+        }
+    }
+
+    private static void decodeByte(byte[] data, int dataLen, int encOffset, string resEncryptKey)
+    {
+        for (var i = 0; i < dataLen; i++)
+        {
+            data[i] ^= (byte)resEncryptKey[(encOffset + i) % resEncryptKey.Length];
+        }
+    }
+
+    private static bool Fail(Exception error)
+    {
+        LoggerHelper.Error($"zlib uncompress error:{error}");
+        return false;
+    }
+}
