@@ -1,3 +1,6 @@
+using Korvo.Sys;
+using Korvo.util;
+
 namespace Korvo.Testing;
 
 /// <summary>An engine with the framework's process-wide state as it is when a program starts.</summary>
@@ -21,5 +24,23 @@ public class FrameworkFixture : EngineFixture
     // Runs before a test with the engine started, and after it with the engine stopped. Users come before what they use.
     private static void ResetFramework()
     {
+        ResetCore();
+    }
+
+    private static void ResetCore()
+    {
+        CSEventTool.Dispose();
+        TimeCtrl.DisposeClass();
+        TimerManager.ResetState();
+        TimerManager2.ResetState();
+        CommonUtil.ResetState();
+        LoggerHelper.ResetState();
+        FileUtilNew.ResetState();
+
+        // As the loader records them, so that logs and downloads go to the fixture's own folder.
+        Constants.rtPlatform = RTPlatform.Android;
+        Constants.ApplicationDataPath = Application.PackagePath;
+        Constants.ApplicationStreamingAssetsPath = Application.StreamingAssetsPath;
+        Constants.ApplicationPersistentDataPath = Application.PersistentDataPath;
     }
 }

@@ -46,7 +46,6 @@ public sealed class CSUpdateMgr : Component
         AddToUpdate(CSEventTool.OnUpdate);
         AddToUpdate(TimeCtrl.Tick);
         AddToUpdate(TimerManager2.Tick);
-        //WIRE AddToUpdate(ServerHandler.Tick);
     }
 
     public void AddToUpdate(UpdateCallBack? cb)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Korvo.Sys;
 
 namespace Korvo.util;
 
@@ -21,7 +22,14 @@ public static partial class CommonUtil
     /// <summary>Where a resource lies under the persistent folder: "ab12" gives "a/ab12". Any thread.</summary>
     public static string GetLocalEncryptPath(string str) => $"{str[0]}/{str}";
 
-    //WIRE VerData
+    /// <summary>The same for a version record, with its copy number. Any thread.</summary>
+    public static string GetLocalEncryptPath(VerData data)
+    {
+        lock (lockObj)
+        {
+            return data.GetFileName(false);
+        }
+    }
 
     public static bool CheckApishareLinkFacebook() => true;
 

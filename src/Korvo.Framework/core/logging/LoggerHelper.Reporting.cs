@@ -29,14 +29,13 @@ public static partial class LoggerHelper
     {
         if (IsMainThread)
         {
-            //WIRE HomeMgr.Instance.ReportException(title, StringTools.TextOf(message), stackMsg);
         }
     }
 
     /// <summary>From now on, posts every error line to <see cref="reportUrl"/> from a worker thread.</summary>
     public static void StartPostError()
     {
-        var device = "";//WIRE device
+        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:;m:{DeviceInfo.MemoryMegabytes}";
         postErrors ??= new ReportQueue("error post", (line, stop) => PostError(line, device, stop));
     }
 

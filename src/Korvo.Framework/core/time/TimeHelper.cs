@@ -15,7 +15,7 @@ public sealed class TimeHelper
     public static double GetSystemTime() => (GameTime.Clock.GetLocalNow().DateTime - startTime).TotalMilliseconds;
 
     /// <summary>Real milliseconds since the application started, in the engine's single precision.</summary>
-    internal static float GetStartupTime() => (float)GameTime.RealTime * 1000;
+    internal static float GetStartupTime() => (float)GameTime.SinceStart * 1000;
 
     /// <summary>The local time of a decimal count of whole seconds since 1970.</summary>
     internal static DateTime ParseTimeStamp(string timeStamp) =>

@@ -12,10 +12,11 @@ public sealed class ByteArray(byte[] _buffer)
     private const int SendCapacity = 65536;
     private const int ReceiveCapacity = 131072;
 
-    private int position;
-
     public ByteArray(bool isRecv = false)
         : this(new byte[isRecv ? ReceiveCapacity : SendCapacity]) => end = 0;
+
+    /// <summary>The index of the next byte to read.</summary>
+    public int position { get; set; }
 
     /// <summary>One past the last byte that was written or received.</summary>
     public int end { get; set; } = _buffer.Length;

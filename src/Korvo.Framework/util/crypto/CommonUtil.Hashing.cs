@@ -20,8 +20,9 @@ public static partial class CommonUtil
     }
 
     /// <summary>Sets the key of <see cref="Decrypt"/>, cut or padded with spaces to 8 characters.</summary>
-    public static void SetKey(string? k) =>
-        key = string.IsNullOrEmpty(k) ? [] : Encoding.UTF8.GetBytes(k.PadRight(DesCipher.KeyLength)[..DesCipher.KeyLength]);
+    public static void SetKey(string? k) => key = string.IsNullOrEmpty(k)
+        ? []
+        : Encoding.UTF8.GetBytes(k.PadRight(DesCipher.KeyLength)[..DesCipher.KeyLength]);
 
     /// <summary>Deciphers DES-CBC in Base64, where "_" may stand for "/". Without a key, answers the text.</summary>
     public static string Decrypt(string str)

@@ -22,7 +22,7 @@ public static class FilePathHelper
 
     public static string? GetFileNameRemoveEx(string? str) => RemoveExName(GetFileName(str));
 
-    public static string GetProjectPath() => Application.PersistentPath;
+    public static string GetProjectPath() => Application.PersistentDataPath;
 
     public static string GetPLOQConfigPath() => $"{GetProjectPath()}/PLOQ/";
 

@@ -22,7 +22,7 @@ public static class FileUtilNew
     {
         if (localPath.Length == 0)
         {
-            var persistent = Constants.ApplicationPersistentDataPath ?? "";
+            var persistent = Constants.ApplicationPersistentDataPath;
             localPath = Constants.rtPlatform switch
             {
                 RTPlatform.Android when persistent.Length == 0 => InternalGetPersistentDataPath(),
@@ -77,7 +77,24 @@ public static class FileUtilNew
         return (slash < 0 ? data : data[..(slash + 1)]) + name;
     }
 
-    private static string InternalGetPersistentDataPath() => "";//WIRE
+    private static string InternalGetPersistentDataPath() => AskHost(activity =>
+    {
+        var storage = activity.Create("android.os.Environment").Call<IHostObject>("getExternalStorageDirectory");
+        return $"{storage.Call<string>("getAbsolutePath")}/Android/data/{GetPackageName()}/files";
+    });
 
-    private static string GetPackageName() => "";//WIRE
+    private static string GetPackageName() => AskHost(activity => activity.Call<string>("getPackageName"));
+
+    // The logger needs these paths to start, so a failure here cannot be logged.
+    private static string AskHost(Func<IActivity, string> question)
+    {
+        try
+        {
+            return question(HostBridge.Activity);
+        }
+        catch (Exception)
+        {
+            return "";
+        }
+    }
 }

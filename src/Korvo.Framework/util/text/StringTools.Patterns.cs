@@ -18,7 +18,7 @@ public sealed partial class StringTools
     public static Match[]? GetAllMatchsStruct(string? str, string? regexStr) =>
         !string.IsNullOrEmpty(str) && !string.IsNullOrEmpty(regexStr)
             && Regex.Matches(str, regexStr) is { Count: > 0 } matches
-            ? [.. matches]
+            ? matches.ToArray()
             : null;
 
     public static string[]? GetAllMatchs(string? str, string? regexStr) => GetAllMatchs2(str, regexStr)?.ToArray();

@@ -1,0 +1,29 @@
+namespace Korvo.util;
+
+/// <summary>The two roots of the objects that outlive scene loads, and the terrain's height. Main thread.</summary>
+[Export]
+public static class SceneUtil
+{
+    internal const string GameRootName = "nodestroy";
+
+    private static readonly PersistentRoot noDestroy = new(GameRootName);
+    private static readonly PersistentRoot noDestroySys = new("nodestroySys");
+
+    /// <summary>Keeps an object until the next hot restart.</summary>
+    public static void AddToNoDestroy(SceneObject obj) => noDestroy.Adopt(obj);
+
+    /// <summary>Keeps an object for the whole run.</summary>
+    public static void AddToNoDestroySys(SceneObject obj) => noDestroySys.Adopt(obj);
+
+    public static void ClearNoDestroy() => noDestroy.Clear();
+
+    public static void ClearNoDestroySys() => noDestroySys.Clear();
+
+    public static void ChangeLayers(SceneObject? go, int layer)
+    {
+        if (go is { IsAlive: true })
+        {
+            LayerUtil.SetLayer(go, layer);
+        }
+    }
+}
