@@ -24,7 +24,16 @@ public class FrameworkFixture : EngineFixture
     // Runs before a test with the engine started, and after it with the engine stopped. Users come before what they use.
     private static void ResetFramework()
     {
+        ResetLanguages();
         ResetCore();
+    }
+
+    private static void ResetLanguages()
+    {
+        MultipleLanguageCtrl.ResetState();
+        InitConfig.ResetState();
+        game.EntryWordTool.ResetState();
+        game.wordfilter.WordFilter.Instance.Dispose();
     }
 
     private static void ResetCore()

@@ -1,0 +1,13 @@
+ChineseSimplified = 1
+ChineseTraditional = 2
+English = 3
+Thai = 4
+Indonesian = 5
+German = 6
+French = 7
+Portuguese = 8
+Spanish = 9
+Russian = 10
+Italian = 11
+Korean = 12
+Default = 3

@@ -1,0 +1,209 @@
+using System.Runtime.InteropServices;
+
+namespace Korvo.Engine.Text;
+
+/// <summary>
+/// Lays a text out in a rectangle and answers its lines, characters and vertices. Indexes count in the marked-up
+/// text, tags included. Asking again with the same text and settings costs nothing. Main thread only.
+/// </summary>
+public sealed class TextGenerator
+{
+    private readonly ShapedText shaped = new();
+    private readonly LineBreaker breaker = new();
+    private readonly List<TextLine> lines = [];
+    private readonly List<TextCharacter> characters = [];
+    private readonly List<(Vector2 Origin, int Line)> placed = [];
+    private readonly List<GlyphQuad> quads = [];
+    private (string Text, TextSettings Settings)? laidOut;
+
+    [Export]
+    public IReadOnlyList<TextLine> Lines => lines;
+
+    /// <summary>One entry for each UTF-16 unit, up to where the text is cut off.</summary>
+    [Export]
+    public IReadOnlyList<TextCharacter> Characters => characters;
+
+    /// <summary>The size that the layout used, which best fit may have chosen.</summary>
+    [Export]
+    public int FontSize { get; private set; }
+
+    /// <summary>Lays the text out. With a released font or a scale that is no size, keeps the last layout.</summary>
+    public bool Populate(string text, in TextSettings settings)
+    {
+        if (!IsUsable(settings))
+        {
+            return false;
+        }
+
+        if (laidOut is { } last && last.Text == text && last.Settings == settings)
+        {
+            return true;
+        }
+
+        laidOut = (text, settings);
+        shaped.Shape(text, settings.Font, settings.Style, settings.RichText);
+        FontSize = settings.BestFit ? FindBestFit(settings) : settings.FontSize;
+        breaker.Break(shaped.Glyphs, settings, FontSize);
+        Place(text, settings);
+        return true;
+    }
+
+    /// <summary>The width that the text needs in order not to wrap, in the rectangle's units.</summary>
+    public float MeasureWidth(string text, in TextSettings settings) =>
+        Measure(text, settings with { HorizontalOverflow = HorizontalOverflow.Overflow }).X;
+
+    /// <summary>The height that the text needs at the rectangle's width, in the rectangle's units.</summary>
+    public float MeasureHeight(string text, in TextSettings settings) => Measure(text, settings).Y;
+
+    /// <summary>The line that holds a character; the last one for an index beyond the text.</summary>
+    [Export]
+    public int LineOf(int characterIndex)
+    {
+        var line = 0;
+        while (line + 1 < lines.Count && lines[line + 1].StartIndex <= characterIndex)
+        {
+            line++;
+        }
+
+        return line;
+    }
+
+    /// <summary>Puts the layout's glyphs into the font's texture and gives a quad for each that is not blank.</summary>
+    public ReadOnlySpan<GlyphQuad> BuildQuads(Color color)
+    {
+        if (laidOut is not { Settings.Font: { IsAlive: true } font })
+        {
+            return [];
+        }
+
+        font.Request(breaker.Keys[..placed.Count]);
+        quads.Clear();
+        for (var i = 0; i < placed.Count; i++)
+        {
+            var (bounds, uv) = font.Atlas.Find(breaker.Keys[i]);
+            if (bounds.Width > 0)
+            {
+                var (origin, line) = placed[i];
+                var tint = shaped.Glyphs[i].Unit.Color is { } tagged ? tagged * new Color(1, 1, 1, color.A) : color;
+                quads.Add(new GlyphQuad(bounds with { X = bounds.X + origin.X, Y = bounds.Y + origin.Y }, uv, tint, line));
+            }
+        }
+
+        return CollectionsMarshal.AsSpan(quads);
+    }
+
+    private static bool IsUsable(in TextSettings settings) =>
+        settings.Font.IsAlive && settings.PixelsPerUnit > 0 && float.IsFinite(settings.PixelsPerUnit);
+
+    private Vector2 Measure(string text, in TextSettings settings)
+    {
+        if (!IsUsable(settings))
+        {
+            return Vector2.Zero;
+        }
+
+        laidOut = null;
+        shaped.Shape(text, settings.Font, settings.Style, settings.RichText);
+        breaker.Break(shaped.Glyphs, settings, settings.FontSize);
+        return breaker.Size / settings.PixelsPerUnit;
+    }
+
+    private int FindBestFit(in TextSettings settings)
+    {
+        var room = settings.Extents * settings.PixelsPerUnit + new Vector2(LineBreaker.Tolerance);
+        var low = Font.ClampSize(settings.MinSize);
+        var high = Font.ClampSize(settings.MaxSize);
+        while (low < high)
+        {
+            var size = (low + high + 1) / 2;
+            breaker.Break(shaped.Glyphs, settings, size);
+            var fits = !breaker.SplitsWord && breaker.Size.X <= room.X && breaker.Size.Y <= room.Y;
+            (low, high) = fits ? (size, high) : (low, size - 1);
+        }
+
+        return low;
+    }
+
+    private void Place(string text, in TextSettings settings)
+    {
+        lines.Clear();
+        characters.Clear();
+        placed.Clear();
+        var room = settings.Extents * settings.PixelsPerUnit;
+        var shown = breaker.Lines[..CountShownLines(settings, room.Y)];
+        var across = (int)settings.Alignment % 3 / 2f;
+        var down = (int)settings.Alignment / 3 / 2f;
+
+        var (upper, lower) = settings.AlignByGeometry
+            ? (-InkOf(shown[0]).YMax, -InkOf(shown[^1]).Y)
+            : (0, shown[^1].Bottom);
+        var top = MathF.Round(room.Y * (1 - settings.Pivot.Y) + upper - (room.Y - (lower - upper)) * down);
+        foreach (var line in shown)
+        {
+            var taken = settings.AlignByGeometry ? InkOf(line) : new Rect(0, 0, line.Width, line.Height);
+            var left = MathF.Round((room.X - taken.Width) * across - taken.X - room.X * settings.Pivot.X);
+            PlaceLine(text, line, new Vector2(left, top - line.Depth));
+        }
+    }
+
+    private int CountShownLines(in TextSettings settings, float room)
+    {
+        var all = breaker.Lines;
+        var count = settings.VerticalOverflow == VerticalOverflow.Truncate ? 1 : all.Length;
+        while (count < all.Length && all[count].Bottom <= room + LineBreaker.Tolerance)
+        {
+            count++;
+        }
+
+        return count;
+    }
+
+    private void PlaceLine(string text, BrokenLine line, Vector2 pen)
+    {
+        var glyphs = shaped.Glyphs;
+        var startIndex = characters.Count;
+        for (var i = line.Start; i < line.End; i++)
+        {
+            var index = glyphs[i].Unit.Index;
+            AddCharactersUpTo(index + 1, pen);
+            characters[index] = characters[index] with { Width = characters[index].Width + breaker.Advances[i] };
+            var offset = Vector2.Round(glyphs[i].Offset * breaker.Keys[i].Size);
+            placed.Add((new Vector2(pen.X, pen.Y - line.Ascent) + offset, lines.Count));
+            pen.X += breaker.Advances[i];
+        }
+
+        // Tags at a break stay with the line above, so a line's first index is a character that shows.
+        AddCharactersUpTo(line.End < glyphs.Length ? glyphs[line.End].Unit.Index : text.Length, pen);
+        lines.Add(new TextLine(startIndex, pen.Y, line.Height, pen.X));
+    }
+
+    private void AddCharactersUpTo(int end, Vector2 cursor)
+    {
+        while (characters.Count < end)
+        {
+            characters.Add(new TextCharacter(cursor, 0));
+        }
+    }
+
+    /// <summary>What a line's outlines cover, from its first pen position and the top of the text.</summary>
+    private Rect InkOf(BrokenLine line)
+    {
+        Rect? covered = null;
+        var pen = new Vector2(0, -line.Depth - line.Ascent);
+        for (var i = line.Start; i < line.End; i++)
+        {
+            var key = breaker.Keys[i];
+            var ink = key.Face.InkOf(key.Id);
+            if (ink.Width > 0)
+            {
+                var min = pen + (shaped.Glyphs[i].Offset + ink.Min) * key.Size;
+                var max = min + ink.Size * key.Size;
+                covered = Rect.FromCorners(Vector2.Min(min, covered?.Min ?? min), Vector2.Max(max, covered?.Max ?? max));
+            }
+
+            pen.X += breaker.Advances[i];
+        }
+
+        return covered ?? new Rect(0, -line.Bottom, line.Width, line.Height);
+    }
+}

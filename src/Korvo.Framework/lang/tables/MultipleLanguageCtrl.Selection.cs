@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Korvo.Engine.Text;
+using Korvo.util;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// Chooses the language that the client shows and translates texts into it. The choice belongs to the main thread;
+/// the translation table may be read and filled from any.
+/// </summary>
+public static partial class MultipleLanguageCtrl
+{
+    /// <summary>Simplified Chinese, in which every text is authored.</summary>
+    public const int SourceLanguage = 1;
+
+    public const string saveLanguageKey = "selectedLanguage";
+
+    private static readonly string[] LanguageNames =
+    [
+        "简体中文",
+        "繁体中文",
+        "英语",
+        "泰语",
+        "印尼语",
+        "德语",
+        "法语",
+        "葡萄牙语",
+        "西班牙语",
+        "俄语",
+        "意大利语",
+        "韩语",
+    ];
+
+    public static int languageId { get; set; } = SourceLanguage;
+
+    /// <summary>
+    /// 0, 1 and then the languages of this edition. The table load reads it on a worker, so it is replaced as a whole.
+    /// </summary>
+    [Export]
+    public static List<int>? LangListCanUse { get; set; }
+
+    [Export]
+    public static Dictionary<int, Font> LanguageFontDic { get; set; } = [];
+
+    [GeneratedRegex("""{([\s\S]*?)}""")]
+    private static partial Regex BraceBlock { get; }
+
+    [GeneratedRegex("""\[\s*"(.*?)"\s*\]\s*=\s*(\d+)""")]
+    private static partial Regex NameToId { get; }
+
+    [GeneratedRegex(@"\[\s*(\d+)\s*\]\s*=\s*""([^""]*)""")]
+    private static partial Regex IdToCode { get; }
+
+    [Export]
+    public static void Init()
+    {
+        InitSystemLanguage();
+        ReadLanguageTable();
+        ReadSystemLanguage();
+    }
+
+    /// <summary>Takes the player's saved choice, else the configured default, else the device's language.</summary>
+    [Export]
+    public static void ReadSystemLanguage()
+    {
+        LoggerHelper.Debug($"MultipleLanguageCtrl.ReadSystemLanguage==> {DeviceInfo.Language}");
+        if (Preferences.HasKey(saveLanguageKey))
+        {
+            languageId = Preferences.GetInt(saveLanguageKey);
+        }
+        else if (LocalConfig.defaultLanguage > 0)
+        {
+            languageId = LocalConfig.defaultLanguage;
+        }
+        else if (LanguageFile.Read(LanguageFile.SystemLanguages) is { } file)
+        {
+            FollowDevice(file);
+        }
+    }
+
+    /// <summary>Texts shown from now on follow it; those on the screen stay as they are.</summary>
+    [Export]
+    public static void SetLanguage(int val)
+    {
+        languageId = val;
+        Preferences.SetInt(saveLanguageKey, val);
+        LoggerHelper.Debug($"MultipleLanguageCtrl.SetLanguage==> {val}");
+    }
+
+    [Export]
+    public static int GetLanguageId() => languageId;
+
+    [Export]
+    public static string GetLanguageNameById(int id) => LanguageNames.ElementAtOrDefault(id - 1) ?? "未知";
+
+    [Export]
+    public static void setLanguageCanUse(string record)
+    {
+        List<int> usable = [0, SourceLanguage];
+        foreach (var item in EditionRecord.UsableLanguages(record))
+        {
+            if (LanguageFile.Number(item) is not (> 0 and var id))
+            {
+                LoggerHelper.Error($"The edition offers \"{item}\", which is no language id.");
+            }
+            else if (!usable.Contains(id))
+            {
+                usable.Add(id);
+            }
+        }
+
+        LangListCanUse = usable;
+    }
+
+    internal static int GetDefaultConfigLanguageId(string record) =>
+        LanguageFile.Number(EditionRecord.DefaultLanguages(record).FirstOrDefault()) ?? SourceLanguage;
+
+    /// <summary>Returns to the state of a process that has just started.</summary>
+    internal static void ResetState()
+    {
+        Dispose();
+        languageLangIDDict.Clear();
+        languageId = SourceLanguage;
+        LangListCanUse = null;
+        LanguageFontDic = [];
+    }
+
+    private static void InitSystemLanguage()
+    {
+        if (LanguageFile.Read(LanguageFile.SystemToLanguageId) is not { } languageMap
+            || LanguageFile.Read(LanguageFile.Editions) is not { } editions)
+        {
+            return;
+        }
+
+        if (BraceBlock.Match(languageMap) is not { Success: true } entries)
+        {
+            LoggerHelper.Error("格式错误");
+            return;
+        }
+
+        var record = EditionRecord.Find(editions, LocalConfig.languageType);
+        if (record is null)
+        {
+            LoggerHelper.Error($"{LanguageFile.Editions} has no record for language type {LocalConfig.languageType}.");
+        }
+        else
+        {
+            setLanguageCanUse(record);
+        }
+
+        var fallback = FindDeviceLanguage(entries.Value) is { } id && IsContainLanguageId(record ?? "", id)
+            ? id
+            : LocalConfig.defaultLanguage;
+        SetLocalDefaultLanaguge(Preferences.GetInt(saveLanguageKey, fallback));
+    }
+
+    private static bool IsContainLanguageId(string record, int id) =>
+        EditionRecord.UsableLanguages(record).Contains(id.ToString(CultureInfo.InvariantCulture));
+
+    private static void SetLocalDefaultLanaguge(int id)
+    {
+        LocalConfig.defaultLanguage = id;
+        if (GetSDKLanguageCode(id) is { } code)
+        {
+            CSEventTool.SendMain(CSEventType.CALL_EXTMOTHED, ["updataSDKLanguage", code]);
+        }
+        else
+        {
+            LoggerHelper.Error($"前端打印：LanguageIdToISOMap缺少配置语言id：{id}");
+        }
+    }
+
+    private static string? GetSDKLanguageCode(int id) => IdToCode
+        .Matches(LanguageFile.Read(LanguageFile.IsoCodes) ?? "")
+        .LastOrDefault(entry => LanguageFile.Number(entry.Groups[1].ValueSpan) == id)?.Groups[2].Value;
+
+    private static int? FindDeviceLanguage(string entries) => LanguageFile.Number(NameToId.Matches(entries)
+        .LastOrDefault(entry => entry.Groups[1].Value == DeviceInfo.Language)?.Groups[2].Value);
+
+    private static void FollowDevice(string file)
+    {
+        var systemLanguageDict = new Dictionary<string, int>();
+        foreach (var line in file.Split('\n'))
+        {
+            if (line.Split('=', StringSplitOptions.TrimEntries) is [var name, var value, ..]
+                && LanguageFile.Number(value) is >= 0 and var id)
+            {
+                systemLanguageDict[name] = id;
+                LoggerHelper.Debug($"add:{name}:{id}");
+            }
+        }
+
+        if (systemLanguageDict.TryGetValue(DeviceInfo.Language, out var chosen))
+        {
+            languageId = chosen;
+            LoggerHelper.Debug($"languageId1:{chosen}");
+        }
+        else if (systemLanguageDict.TryGetValue("Default", out chosen))
+        {
+            languageId = chosen;
+            LoggerHelper.Debug($"languageId2:{chosen}");
+        }
+        else
+        {
+            LoggerHelper.Error($"{LanguageFile.SystemLanguages} has no line for this device and none for \"Default\".");
+        }
+    }
+}
