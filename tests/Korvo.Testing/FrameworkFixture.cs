@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korvo.Sys;
 using Korvo.util;
 
@@ -6,6 +7,12 @@ namespace Korvo.Testing;
 /// <summary>An engine with the framework's process-wide state as it is when a program starts.</summary>
 public class FrameworkFixture : EngineFixture
 {
+    private static readonly (FieldInfo Field, object? Value)[] ConfigDefaults =
+    [
+        .. typeof(LocalConfig).GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
+            .Select(field => (field, field.GetValue(null))),
+    ];
+
     public FrameworkFixture()
         : this(platform => platform)
     {
@@ -25,7 +32,18 @@ public class FrameworkFixture : EngineFixture
     private static void ResetFramework()
     {
         ResetLanguages();
+        ResetUpdate();
         ResetCore();
+    }
+
+    private static void ResetUpdate()
+    {
+        SilentDownloadMgr.DisposeClass();
+        VerMgr.Dispose();
+        foreach (var (field, value) in ConfigDefaults)
+        {
+            field.SetValue(null, value);
+        }
     }
 
     private static void ResetLanguages()

@@ -1,0 +1,152 @@
+using System.Net;
+using System.Security.Cryptography;
+using CommonLib.zlib;
+using Korvo.util;
+using Tools;
+using static Korvo.Sys.SilentDownloadMgr;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// Fetches resource files for the one worker thread that owns it. A file is streamed to a temporary name, checked and
+/// perhaps inflated there, and then renamed, so its final name never holds a part of it.
+/// </summary>
+/// <param name="mismatchPrefix">What the log line of a wrong checksum starts with.</param>
+internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop)
+{
+    public const string TemporarySuffix = ".tmp";
+
+    private static readonly TimeSpan ResponseTimeout = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly byte[] buffer = new byte[HttpBody.BlockSize];
+
+    /// <summary>Accepts a file whose MD5 is the expected one, or when none is expected; else deletes it.</summary>
+    public static bool Verify(string expected, string actual, string path, string mismatchPrefix)
+    {
+        if (expected.Length == 0 || expected == actual)
+        {
+            return true;
+        }
+
+        LoggerHelper.Error($"{mismatchPrefix}cur:{actual},expect:{expected},begin to delete file:{path}");
+        File.Delete(path);
+        return false;
+    }
+
+    /// <summary>One try. It sets the record's copy number, so the record must be the worker's own.</summary>
+    /// <param name="target">The final path, when it is not the record's place in the persistent folder.</param>
+    public DownloadResultType Fetch(VerData data, bool inflate, string? target = null)
+    {
+        if (data is { tp: VerData.ResType.LUA, ck.Length: 0 })
+        {
+            LoggerHelper.Error($"script file without a checksum:{data.id}");
+            return DownloadResultType.MD5_ERROR;
+        }
+
+        data.sub = 0;
+        target ??= UpdatePaths.Local(data.GetFileName());
+        var baseUrl = data.pos == VerData.ResPos.REMOTE_RES ? LocalConfig.resBaseUrl : LocalConfig.dataBaseUrl;
+        var url = $"{baseUrl}/{data.GetUrlName()}";
+        try
+        {
+            return CreateFolderOf(target) ? FetchInto(target, url, data, inflate) : DownloadResultType.IO_ERROR;
+        }
+        catch (OperationCanceledException)
+        {
+            return DownloadResultType.OTHER_ERROR;
+        }
+        catch (WebException error)
+        {
+            return Report($"download file :{error.Message},status:{error.Status},url:{url}");
+        }
+        catch (Exception error)
+        {
+            return Report($"download file2 :{error.Message},url:{url}");
+        }
+    }
+
+    private static DownloadResultType Report(string failure)
+    {
+        LoggerHelper.Error(failure);
+        CSEventTool.SendMain("s.call.vq.ext.method", ["onLoadingCDNResError", failure]);
+        return DownloadResultType.OTHER_ERROR;
+    }
+
+    private static bool CreateFolderOf(string path)
+    {
+        try
+        {
+            FileManager.CheckFileSavePath(path);
+            return true;
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            LoggerHelper.Error($"create  dir error:{error.Message}");
+            return false;
+        }
+    }
+
+    private static DownloadResultType Install(string source, string target, VerData data)
+    {
+        while (true)
+        {
+            try
+            {
+                File.Move(source, target, overwrite: true);
+                return DownloadResultType.SUCCESS;
+            }
+            catch (Exception error) when (FileErrors.IsRefusal(error))
+            {
+                LoggerHelper.Debug($"except:{error.Message}");
+            }
+
+            if (data.sub == byte.MaxValue)
+            {
+                return DownloadResultType.IO_ERROR;
+            }
+
+            data.sub++;
+            target = UpdatePaths.Local(data.GetFileName());
+            LoggerHelper.Debug($"new file:{target}");
+        }
+    }
+
+    private DownloadResultType FetchInto(string target, string url, VerData data, bool inflate)
+    {
+        var source = target + TemporarySuffix;
+        if (!Verify(data.ck, Receive(url, source), source, mismatchPrefix))
+        {
+            return DownloadResultType.MD5_ERROR;
+        }
+
+        if (inflate)
+        {
+            var compressed = source;
+            source += ".dec";
+            var inflated = ZlibUtil.DecompressThread(compressed, source, buffer);
+            File.Delete(compressed);
+            if (!inflated)
+            {
+                return DownloadResultType.DECOMPRESS_ERROR;
+            }
+        }
+
+        stop.ThrowIfCancellationRequested();
+        return Install(source, target, data);
+    }
+
+    /// <returns>The MD5 of what was received.</returns>
+    private string Receive(string url, string path)
+    {
+        using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        using var body = new HttpBody(url, ResponseTimeout, stop);
+        body.ReadToEnd(buffer, ReadTimeout, block =>
+        {
+            md5.AppendData(block);
+            file.Write(block);
+        });
+        return Convert.ToHexStringLower(md5.GetHashAndReset());
+    }
+}

@@ -1,0 +1,258 @@
+using Korvo.util;
+
+namespace Korvo.Sys;
+
+public sealed partial class SilentDownloadMgr
+{
+    private const int Tries = 3;
+
+    private static readonly TimeSpan PauseAfterFailure = TimeSpan.FromSeconds(2);
+
+    // The running worker's stop signal; none while no worker runs.
+    private CancellationTokenSource? worker;
+
+    [Export(false)]
+    public enum DownloadResultType
+    {
+        SUCCESS = 0,
+        DECOMPRESS_ERROR = -1,
+        NET_404 = -2,
+        MD5_ERROR = -3,
+        RUNNING_UPDATEDB_ERROR = -4,
+        IO_ERROR = -5,
+        OTHER_ERROR = -6,
+    }
+
+    /// <summary>Checks a file by a digest that the caller already has; a mismatch deletes the file.</summary>
+    [Export(false)]
+    public static bool ChecksumNew(VerData data, string path, byte[] digest) =>
+        data.ck.Length < 32
+        || (digest.Length >= 16 && FileTransfer.Verify(data.ck, Convert.ToHexStringLower(digest, 0, 16), path, ""));
+
+    /// <summary>Has no effect: nothing is recorded about application files beyond their index records.</summary>
+    [Export(false)]
+    public static void saveAppInfo(string remoteAppMd5)
+    {
+    }
+
+    /// <summary>From here on the worker commits nothing; it ends soon after, and nobody waits for it.</summary>
+    [Export(false)]
+    public void DisposeThread()
+    {
+        lock (syncLock)
+        {
+            worker?.Cancel();
+            worker = null;
+            Monitor.PulseAll(syncLock);
+        }
+    }
+
+    private static DownloadResultType downFile(FileTransfer transfer, VerData data) => data switch
+    {
+        { pos: VerData.ResPos.NULL } => DownloadResultType.SUCCESS,
+        { tp: VerData.ResType.APP } => transfer.Fetch(data, true, $"{FileUtilNew.GetAppDownloadPath()}/{data.id}"),
+        _ => transfer.Fetch(data, inflate: false),
+    };
+
+    /// <summary>Starts the worker, or wakes it, when there is work.</summary>
+    private void CreateThread()
+    {
+        lock (syncLock)
+        {
+            if (worker is null && !isDisposed && HasWork())
+            {
+                worker = new CancellationTokenSource();
+                var stop = worker.Token;
+                new Thread(() => DoDownload(stop)) { Name = "Background download", IsBackground = true }.Start();
+            }
+
+            Monitor.PulseAll(syncLock);
+        }
+    }
+
+    private bool HasWork() => normalList.Count > 0 || FirstLevelWithNames() is not null;
+
+    private int? FirstLevelWithNames()
+    {
+        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
+        for (var level = SilentDownloadLevel.TOP; level <= last; level++)
+        {
+            if (downloadListDict.GetValueOrDefault(level) is { Count: > 0 })
+            {
+                return level;
+            }
+        }
+
+        return null;
+    }
+
+    private void DoDownload(CancellationToken stop)
+    {
+        var transfer = new FileTransfer("", stop);
+        while (WaitForItem(stop) is { } item)
+        {
+            var result = VerMgr.CheckVerDataIsInLocal(item.Data) ? null : DownloadFile(transfer, item.Data, stop);
+            lock (syncLock)
+            {
+                if (!stop.IsCancellationRequested)
+                {
+                    Settle(item, result);
+                }
+            }
+        }
+    }
+
+    /// <returns>None when the worker is to end.</returns>
+    private Item? WaitForItem(CancellationToken stop)
+    {
+        lock (syncLock)
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                if (GetNextItem() is { } item)
+                {
+                    return item;
+                }
+
+                if (!HasWork())
+                {
+                    worker = null;
+                    TimerManager2.CallNextFrame(DisposeWhenDone);
+                    break;
+                }
+
+                Monitor.Wait(syncLock);
+            }
+
+            return null;
+        }
+    }
+
+    private Item? GetNextItem()
+    {
+        while (FirstLevelWithNames() is { } level)
+        {
+            var bundle = downloadListDict[level][0];
+            downloadListDict[level].RemoveAt(0);
+            if (!errorDownLoadList.Contains(bundle) && bundle.Record is { } data)
+            {
+                return Item.Of(data, bundle, level);
+            }
+        }
+
+        while (canStartDownloadNormalAll && normalList.TryDequeue(out var listed))
+        {
+            // A version check may have replaced or pruned the record since it was listed.
+            if (VerMgr.Instance.GetVerDataById(listed.id) is { } data)
+            {
+                return Item.Of(data, null, SilentDownloadLevel.NORMAL);
+            }
+        }
+
+        return null;
+    }
+
+    private DownloadResultType? DownloadFile(FileTransfer transfer, VerData data, CancellationToken stop)
+    {
+        var description =
+            $"assetBundleName:{data.assetBundleName},silentLoadType:{data.silentLoadType},id:{data.id},ck:{data.ck}";
+        var result = DownloadResultType.OTHER_ERROR;
+        for (var attempt = 0; attempt < Tries && !stop.IsCancellationRequested; attempt++)
+        {
+            curContLen = curDownload = 0;
+            try
+            {
+                result = downFile(transfer, data);
+            }
+            catch (Exception)
+            {
+                LoggerHelper.Debug($"down error=={description}");
+            }
+
+            if (result == DownloadResultType.SUCCESS)
+            {
+                LoggerHelper.Debug($"success=={description}");
+                break;
+            }
+
+            stop.WaitHandle.WaitOne(PauseAfterFailure);
+        }
+
+        return result;
+    }
+
+    /// <param name="result">None when the file was on the device already.</param>
+    private void Settle(Item item, DownloadResultType? result)
+    {
+        var isLocal = result is null || (result == DownloadResultType.SUCCESS && Add2Loaded(item.Data));
+        if (item.Bundle is not { } bundle)
+        {
+            return;
+        }
+
+        if (isLocal)
+        {
+            CheckComplete(bundle);
+        }
+        else if (result is DownloadResultType.MD5_ERROR or DownloadResultType.NET_404)
+        {
+            errorDownLoadList.Add(bundle);
+            CheckComplete(bundle);
+        }
+        else
+        {
+            AddToDownloadListByLevel(bundle, item.Data.silentLoadType);
+        }
+    }
+
+    /// <returns>False when a version check has asked for other bytes since the transfer began.</returns>
+    private static bool Add2Loaded(VerData data)
+    {
+        lock (VerMgr.lockobj)
+        {
+            var isWanted = VerMgr.Instance.GetVerDataById(data.id)?.ck == data.ck;
+            if (isWanted)
+            {
+                VerMgr.Instance.WriteVerDb(data.CopyAt(VerData.ResPos.LOCAL));
+            }
+
+            return isWanted;
+        }
+    }
+
+    private void CheckComplete(BundleName settled)
+    {
+        foreach (var (bundle, waiter) in waiting.Where(entry => entry.Key.Tree == settled.Tree).ToList())
+        {
+            waiter.DelDepends(settled.Name);
+            if (waiter.IsComplete())
+            {
+                waiting.Remove(bundle);
+                Announce(bundle);
+            }
+        }
+    }
+
+    // While a file that failed is still remote the manager stays, so that the scripts can ask for it over the bus.
+    private void DisposeWhenDone()
+    {
+        if (ReferenceEquals(instance, this) && worker is null && VerMgr.Instance.GetSilentDownloadList().Count == 0)
+        {
+            DisposeClass();
+        }
+    }
+
+    /// <summary>The worker's own copy of a record, and the name it was asked for by, if any.</summary>
+    private sealed record Item(VerData Data, BundleName? Bundle)
+    {
+        public static Item Of(VerData data, BundleName? bundle, int level)
+        {
+            lock (VerMgr.lockobj)
+            {
+                data.silentLoadType = level;
+                data.assetBundleName = bundle?.Name ?? data.assetBundleName;
+                return new Item(data.clone(), bundle);
+            }
+        }
+    }
+}

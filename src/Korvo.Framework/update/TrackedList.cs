@@ -1,0 +1,92 @@
+using static Korvo.Sys.VerData;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// What the hot-update manager knows of one of the two version lists: its version in the package, on the device and on
+/// the content server. Main thread only.
+/// </summary>
+internal sealed class TrackedList
+{
+    private readonly ResType[] prunedTypes;
+
+    private TrackedList(string name, ResPos remotePosition, params ResType[] prunedTypes)
+    {
+        InfoName = name + ".info";
+        ListName = name + ".dat";
+        RemotePosition = remotePosition;
+        this.prunedTypes = prunedTypes;
+    }
+
+    public string InfoName { get; }
+
+    public string ListName { get; }
+
+    public ResPos RemotePosition { get; }
+
+    public string BaseUrl => IsData ? LocalConfig.dataBaseUrl : LocalConfig.resBaseUrl;
+
+    /// <summary>The version that the index was last brought to.</summary>
+    public VersionInfo? Local { get; private set; }
+
+    public VersionInfo? Remote { get; set; }
+
+    /// <summary>The ids of the remote list; none unless the running check has read it.</summary>
+    public HashSet<string>? RemoteIds { get; set; }
+
+    private bool IsData => RemotePosition == ResPos.REMOTE_DATA;
+
+    public static TrackedList Data() => new(
+        "ver_data",
+        ResPos.REMOTE_DATA,
+        ResType.LUA,
+        ResType.UI,
+        ResType.UI_DOWM,
+        ResType.DATA2,
+        ResType.DATA2_UPDATE);
+
+    public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResType.MODEL_INIT, ResType.MODEL_DOWN);
+
+    /// <summary>Whether the remote list answers for this record and no longer carries it.</summary>
+    public bool HasDropped(VerData data) =>
+        RemoteIds is not null && prunedTypes.Contains(data.tp) && !RemoteIds.Contains(data.id);
+
+    /// <summary>Publishes the display version to the scripts.</summary>
+    public void Show(VersionInfo? info)
+    {
+        if (info is not null)
+        {
+            ref var shown = ref IsData ? ref LocalConfig.uiVer : ref LocalConfig.resVer;
+            shown = info.DisplayVersion;
+        }
+    }
+
+    public void LoadLocal() => TakeAsLocal(ReadLocalText(UpdatePaths.Local(InfoName)));
+
+    public void SaveLocal(string infoText)
+    {
+        AtomicFile.Write(UpdatePaths.Local(InfoName), infoText);
+        TakeAsLocal(infoText);
+    }
+
+    public void ForgetLocal() => Local = null;
+
+    /// <summary>A file that is missing or cannot be read gives the empty text.</summary>
+    public static string ReadLocalText(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            return "";
+        }
+    }
+
+    private void TakeAsLocal(string infoText)
+    {
+        Local = VersionInfo.Parse(infoText) ?? Local;
+        Show(Local);
+    }
+}

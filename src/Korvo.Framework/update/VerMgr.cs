@@ -1,0 +1,183 @@
+using Korvo.util;
+using static Korvo.Sys.VerData;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// The version index: one record for each resource file, which says whether the file is packaged, downloaded or still
+/// remote. Any thread may use it; every operation holds <see cref="lockobj"/>.
+/// </summary>
+[Export]
+public sealed partial class VerMgr
+{
+    /// <summary>The salt that scripts hand to <see cref="VerData.GetSaltedFileName"/>.</summary>
+    public static string VER_SALT = "";
+
+    internal static readonly Lock lockobj = new();
+
+    private static VerMgr? instance;
+
+    private readonly Dictionary<string, int> dbVer = [];
+
+    // A removal leaves a gap that the next save closes, so pruning takes linear time.
+    private readonly List<VerData?> verDatas = [];
+
+    private bool isInit;
+    private bool dirty;
+
+    public static VerMgr Instance
+    {
+        get
+        {
+            lock (lockobj)
+            {
+                return instance ??= new VerMgr();
+            }
+        }
+    }
+
+    /// <summary>Forgets the index, with its unsaved changes; the next one starts unloaded.</summary>
+    public static void Dispose()
+    {
+        lock (lockobj)
+        {
+            instance?.Retire();
+            instance = null;
+        }
+    }
+
+    public static bool CheckIsInLocalByPos(ResPos pos) =>
+        pos is not (ResPos.REMOTE_RES or ResPos.REMOTE_DATA or ResPos.NULL);
+
+    public static bool CheckVerDataIsInLocal(VerData? data) =>
+        data is not null && CheckIsInLocalByPos(Instance.GetResPosByRealName(data.id));
+
+    public VerData? GetVerDataById(string id)
+    {
+        lock (lockobj)
+        {
+            return dbVer.TryGetValue(id, out var place) ? verDatas[place] : null;
+        }
+    }
+
+    public VerData? GetVerDataByRealName(string id) => GetVerDataById(id);
+
+    public ResPos GetResPosByRealName(string id)
+    {
+        lock (lockobj)
+        {
+            return GetVerDataById(id)?.pos ?? ResPos.NULL;
+        }
+    }
+
+    public int GetVerDataCount()
+    {
+        lock (lockobj)
+        {
+            return dbVer.Count;
+        }
+    }
+
+    public Dictionary<string, VerData> GetVerDataList()
+    {
+        lock (lockobj)
+        {
+            return dbVer.Keys.Zip(dbVer.Values.Select(place => verDatas[place]).OfType<VerData>()).ToDictionary();
+        }
+    }
+
+    public List<VerData> GetHotDownloadList() =>
+        Select(data => data is { IsOnServer: true, IsBackground: false, tp: not ResType.DATA2 });
+
+    public List<VerData> GetSilentDownloadList() => Select(data => data is { IsOnServer: true, IsBackground: true });
+
+    public List<VerData> GetUIFirstDownloadList() =>
+        Select(data => data is { pos: ResPos.REMOTE_DATA, tp: ResType.UI_DOWM });
+
+    public void UpdateVerDb(VerData data)
+    {
+        lock (lockobj)
+        {
+            // Saving an index that was never loaded would drop every other record.
+            PrepareDb2();
+            Put(data);
+        }
+    }
+
+    public void DelVerById(string id)
+    {
+        lock (lockobj)
+        {
+            PrepareDb2();
+            if (dbVer.Remove(id, out var place))
+            {
+                verDatas[place] = null;
+            }
+
+            dirty = true;
+        }
+    }
+
+    public void DelVerDb(VerData data) => DelVerById(data.id);
+
+    /// <summary>Scripts may bracket bulk changes; the index needs nothing for them.</summary>
+    public void BeginTrans()
+    {
+    }
+
+    /// <inheritdoc cref="BeginTrans"/>
+    public void EndTrans()
+    {
+    }
+
+    /// <summary>The index's own records that match, in list order.</summary>
+    internal List<VerData> Select(Func<VerData, bool> matches)
+    {
+        lock (lockobj)
+        {
+            return [.. dbVer.Values.Order().Select(place => verDatas[place]).OfType<VerData>().Where(matches)];
+        }
+    }
+
+    private void Put(VerData data)
+    {
+        if (!dbVer.TryGetValue(data.id, out var place))
+        {
+            Append(data);
+        }
+        else
+        {
+            if (verDatas[place] is { } old && old.id != data.id)
+            {
+                LoggerHelper.Error($"invalid ver data orig:{old.id},cur:{data.id}");
+            }
+
+            data.idx = place;
+            verDatas[place] = data;
+        }
+
+        data.dirty = true;
+        dirty = true;
+    }
+
+    private void Append(VerData data)
+    {
+        data.idx = verDatas.Count;
+        dbVer[data.id] = data.idx;
+        verDatas.Add(data);
+    }
+
+    private void CloseGaps()
+    {
+        if (!verDatas.Contains(null))
+        {
+            return;
+        }
+
+        // An earlier duplicate of a removed id goes too, or the next load would bring the id back.
+        var kept = verDatas.OfType<VerData>().Where(data => dbVer.ContainsKey(data.id)).ToList();
+        verDatas.Clear();
+        dbVer.Clear();
+        kept.ForEach(Append);
+    }
+}
