@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvo.net;
 using Korvo.Sys;
 using Korvo.util;
 
@@ -33,6 +34,8 @@ public class FrameworkFixture : EngineFixture
     {
         ResetLanguages();
         ResetUpdate();
+        ServerHandler.DisposeClass();
+        CSWWWMgr.Reset();
         ResetCore();
     }
 

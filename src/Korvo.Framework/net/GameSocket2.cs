@@ -1,0 +1,144 @@
+using ProtoCmd;
+
+namespace Korvo.net;
+
+/// <summary>
+/// One connection to the login server or the gateway, started once. The main thread only queues and takes commands;
+/// everything that touches the socket happens on the connection's own threads.
+/// </summary>
+public sealed partial class GameSocket2 : IDisposable
+{
+    // Game time and ping lose their worth when they wait behind a backlog.
+    private const uint PriorityFamily = 2;
+    private const int ReportedBacklog = 10;
+
+    // Guards the queues of every connection; idle send threads wait on it.
+    private static readonly object QueueLock = new();
+
+    private readonly Queue<BaseCmd> _sendQueue = new();
+    private readonly Queue<ByteArray2> _sendRawQueue = new();
+    private readonly Queue<BaseCmd> _recvFirstQueue = new();
+    private readonly Queue<BaseCmd> _recvQueue = new();
+    private readonly CmdBuilder _builder = new();
+
+    public GameSocket2()
+    {
+        _builder.recvCallback = onRecvCmd;
+    }
+
+    /// <summary>Called on the connect thread before anything is sent. Set it before <see cref="start"/>.</summary>
+    public Action? OnConnected { get; set; }
+
+    /// <summary>Called once, on a worker thread, when connecting fails or the connection ends by itself.</summary>
+    public Action? OnClosed { get; set; }
+
+    public void sendCmd(BaseCmd command) => Enqueue(_sendQueue, command);
+
+    /// <summary>Queues a block whose unread bytes go out ahead of any waiting command. For any thread.</summary>
+    public void sendRaw(ByteArray2 block) => Enqueue(_sendRawQueue, block);
+
+    public BaseCmd? getCmd() => Take(_recvQueue);
+
+    public BaseCmd? GetFirstCmd() => Take(_recvFirstQueue);
+
+    public int getCmdCount() => Count(_recvQueue);
+
+    public int remainCmdCount() => getCmdCount();
+
+    public int getFirstCmdCount() => Count(_recvFirstQueue);
+
+    /// <summary>How many commands of each type wait in the normal queue; null while there is no backlog.</summary>
+    public Dictionary<string, int>? getAllCmd()
+    {
+        lock (QueueLock)
+        {
+            return _recvQueue.Count > ReportedBacklog
+                ? _recvQueue.CountBy(command => command.GetType().Name).ToDictionary()
+                : null;
+        }
+    }
+
+    /// <summary>Bytes received per second, as an average over the last three whole seconds.</summary>
+    public int onGetRecvBitrate() => _builder.BytesPerSecond;
+
+    public void setTime(double seconds) => _builder.setTime(seconds);
+
+    public void SetCsCmdDict(IReadOnlyDictionary<int, int>? map) => _builder.SetCsCmdDict(map);
+
+    public void SetCsAndLuaCmdDict(IReadOnlyDictionary<int, int>? map) => _builder.SetCsAndLuaCmdDict(map);
+
+    /// <summary>Ends the connection in whatever state it is, without a report, and waits for its threads.</summary>
+    public void Dispose()
+    {
+        OnConnected = null;
+        OnClosed = null;
+        StopThreads();
+        lock (QueueLock)
+        {
+            _recvQueue.Clear();
+        }
+    }
+
+    private static BaseCmd? Take(Queue<BaseCmd> queue)
+    {
+        lock (QueueLock)
+        {
+            return queue.TryDequeue(out BaseCmd? command) ? command : null;
+        }
+    }
+
+    private static int Count(Queue<BaseCmd> queue)
+    {
+        lock (QueueLock)
+        {
+            return queue.Count;
+        }
+    }
+
+    private void Enqueue<T>(Queue<T> sendQueue, T item)
+    {
+        lock (QueueLock)
+        {
+            if (!IsStopped)
+            {
+                sendQueue.Enqueue(item);
+                Monitor.PulseAll(QueueLock);
+            }
+        }
+    }
+
+    private void onRecvCmd(BaseCmd command)
+    {
+        lock (QueueLock)
+        {
+            if (!IsStopped)
+            {
+                (command.cmdVal == PriorityFamily ? _recvFirstQueue : _recvQueue).Enqueue(command);
+            }
+        }
+    }
+
+    /// <summary>Waits for the next raw block or command; null once the connection is being disposed.</summary>
+    private object? WaitForOutgoing()
+    {
+        lock (QueueLock)
+        {
+            while (!IsStopped)
+            {
+                if (_sendRawQueue.TryDequeue(out ByteArray2? block))
+                {
+                    return block;
+                }
+
+                if (_sendQueue.TryDequeue(out BaseCmd? command))
+                {
+                    return command;
+                }
+
+                Monitor.Wait(QueueLock);
+            }
+
+            return null;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Korvo.net;
+
+/// <summary>The signing rule of the web back end, for the side that signs and the side that checks.</summary>
+public static class RequestSignature
+{
+    /// <summary>The manifest value that holds the signing key.</summary>
+    public const string KeySetting = "signKey";
+
+    private const string SignField = "&sign=";
+
+    private static readonly StringComparer KeyOrder = StringComparer.Create(new CultureInfo("en-US"), false);
+
+    /// <summary>The pairs as a query in key order, followed by its signature unless the key is empty.</summary>
+    public static string Query(IEnumerable<KeyValuePair<string, string>> pairs, string? signingKey)
+    {
+        string query = string.Join(
+            '&',
+            pairs.OrderBy(pair => pair.Key, KeyOrder).Select(pair => $"{pair.Key}={StringTools.UrlEncode(pair.Value)}"));
+        return string.IsNullOrEmpty(signingKey) ? query : query + SignField + Sign(query, signingKey);
+    }
+
+    /// <summary>The signature of a query, as 32 lowercase hexadecimal digits.</summary>
+    public static string Sign(string query, string signingKey) =>
+        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes($"{query}&key={signingKey}")));
+
+    /// <summary>
+    /// Checks a query as it came over the wire, with or without its "?". It must not have been taken apart: values
+    /// keep their ampersands, so the pairs cannot be told back from it. An empty key asks for no signature.
+    /// </summary>
+    public static bool Verify(string rawQuery, string? signingKey)
+    {
+        if (string.IsNullOrEmpty(signingKey))
+        {
+            return true;
+        }
+
+        string query = rawQuery.StartsWith('?') ? rawQuery[1..] : rawQuery;
+        int end = query.LastIndexOf(SignField, StringComparison.Ordinal);
+        return end >= 0 && CryptographicOperations.FixedTimeEquals(
+            Encoding.UTF8.GetBytes(Sign(query[..end], signingKey)),
+            Encoding.UTF8.GetBytes(query[(end + SignField.Length)..]));
+    }
+}

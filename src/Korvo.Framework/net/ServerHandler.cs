@@ -1,0 +1,160 @@
+using System.Globalization;
+using Korvo.Sys;
+using Korvo.util;
+using ProtoCmd;
+
+namespace Korvo.net;
+
+/// <summary>
+/// Owns the connection to the game: first to the zone's login server, then to the gateway that replaces it. Tells the
+/// scripts what becomes of it and never reconnects by itself. Main thread only.
+/// </summary>
+public sealed partial class ServerHandler : BaseClass
+{
+    private const uint LoginGraceMs = 10_000;
+
+    private static ServerHandler? instance;
+
+    private GameSocket2? _loginSocket;
+    private GameSocket2? _gatewaySocket;
+
+    private ServerHandler()
+    {
+        AddEventListen(CSEventType.SEND_CMD, OnSendCmd);
+        AddEventListen(CSEventType.LOGIN_SUCCESS, _ => onEnterSuccess());
+        AddEventListen(CSEventType.CLOSE_ALL_SOCKET, _ => onCloseSocket());
+    }
+
+    public static ServerHandler Instance => instance ??= new ServerHandler();
+
+    public bool enterSuccess { get; private set; }
+
+    public bool bKickout { get; private set; }
+
+    /// <summary>The connection that commands go to and come from.</summary>
+    internal GameSocket2? Connection => _gatewaySocket ?? _loginSocket;
+
+    public static void DisposeClass()
+    {
+        instance?.Dispose();
+        instance = null;
+    }
+
+    /// <summary>Opens the login connection in place of any other, and starts the login's time-out afresh.</summary>
+    public void start()
+    {
+        onCloseSocket();
+        if (!uint.TryParse(LocalConfig.zonePort, CultureInfo.InvariantCulture, out uint port))
+        {
+            throw new FormatException($"LocalConfig.zonePort is \"{LocalConfig.zonePort}\", which is not a port");
+        }
+
+        _loginSocket = Open(LocalConfig.zoneIp, port, OnLoginConnected, OnLoginClosed);
+        TimerManager2.AddTimer((uint)(CommonUtil.ConnectGatewayTime * 1000) + LoginGraceMs, 0, OnLoginTimeout);
+    }
+
+    public void connectGateway(string ip, uint port)
+    {
+        CloseAllSockets();
+        _gatewaySocket = Open(ip, port, OnGatewayConnected, OnGatewayClosed);
+    }
+
+    public void CloseLoginSocket()
+    {
+        _loginSocket?.Dispose();
+        _loginSocket = null;
+    }
+
+    public void CloseGatewaySocket()
+    {
+        _gatewaySocket?.Dispose();
+        _gatewaySocket = null;
+    }
+
+    public void CloseAllSockets()
+    {
+        CloseLoginSocket();
+        CloseGatewaySocket();
+    }
+
+    public void onEnterSuccess()
+    {
+        TimerManager2.DelTimer(OnLoginTimeout);
+        enterSuccess = true;
+    }
+
+    public void onKickOut() => bKickout = true;
+
+    public void onDispose() => Dispose();
+
+    /// <summary>The backlog, one line for each kind of command; empty while there is none.</summary>
+    public string onshowcmdall() =>
+        string.Concat((Connection?.getAllCmd() ?? []).Select(kind => $"{kind.Key}:{kind.Value}\n"));
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        CloseAllSockets();
+
+        // Left running, it would time out a login of the scripts that come after a restart.
+        TimerManager2.DelTimer(OnLoginTimeout);
+    }
+
+    private static GameSocket2 Open(string ip, uint port, Action connected, Action closed)
+    {
+        // It names the zone's login server also on the way to a gateway.
+        ByteArray2 preamble = ForwardingPreamble.For(LocalConfig.zoneIp, LocalConfig.zonePort);
+        var connection = new GameSocket2 { OnConnected = connected, OnClosed = closed };
+        connection.sendRaw(preamble);
+        connection.start(ip, port);
+        return connection;
+    }
+
+    private static void OnLoginTimeout() => CSEventTool.SendMain(CSEventType.LOGIN_TIMEOUT);
+
+    // These four run on the connection's threads.
+    private static void OnLoginConnected()
+    {
+        LoggerHelper.Debug("onLoginConnected");
+        CSEventTool.SendMain(CSEventType.ON_LOGIN_SOCKET_CONNECT);
+    }
+
+    private static void OnLoginClosed() => CSEventTool.SendMain(CSEventType.ON_LOGIN_SOCKET_CLOSE);
+
+    private static void OnGatewayConnected()
+    {
+        LoggerHelper.Debug("onGatewayConnected");
+        CSEventTool.SendMain(CSEventType.ON_GATEWAY_SOCKET_CONNECT);
+    }
+
+    private static void OnGatewayClosed()
+    {
+        LoggerHelper.Debug("onGatewayClosed");
+        CSEventTool.SendMain(CSEventType.ON_GATEWAY_SOCKET_COLSE);
+    }
+
+    private void OnSendCmd(object?[] args)
+    {
+        if (args is [{ } argument, ..])
+        {
+            var command = (BaseCmd)argument;
+            Connection?.sendCmd(command);
+        }
+    }
+
+    private void onCloseSocket()
+    {
+        LoggerHelper.Debug("onCloseSocket");
+        if (_gatewaySocket is not null)
+        {
+            LoggerHelper.Debug("onCloseSocket:m_gatewaySocket");
+        }
+
+        if (_loginSocket is not null)
+        {
+            LoggerHelper.Debug("onCloseSocket:m_loginSocket");
+        }
+
+        CloseAllSockets();
+    }
+}

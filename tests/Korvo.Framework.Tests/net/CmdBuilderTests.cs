@@ -1,0 +1,71 @@
+using Korvo.net;
+using ProtoCmd;
+
+namespace Korvo.Framework.Tests.net;
+
+public sealed class CmdBuilderTests : FrameworkFixture
+{
+    private readonly List<BaseCmd> _received = [];
+    private readonly CmdBuilder _builder = new();
+
+    public CmdBuilderTests()
+    {
+        _builder.recvCallback = _received.Add;
+    }
+
+    [Fact]
+    public void Two_frames_cut_at_any_byte_each_arrive_with_their_last_byte()
+    {
+        byte[] first = Wire.Frame(5, 3);
+        byte[] second = Wire.Frame(6, 4, 1, 2, 3);
+        byte[] both = [.. first, .. second];
+        for (int cut = 1; cut < both.Length; cut++)
+        {
+            _received.Clear();
+            Feed(both[..cut]);
+            Assert.Equal(cut < first.Length ? 0 : 1, _received.Count);
+            Feed(both[cut..]);
+            Assert.Equal([first, second], _received.Select(Wire.AsFrame));
+        }
+
+        Assert.Equal(uint.MaxValue, _received[0].timestampVal);
+        Assert.False(_builder.read(Stream.Null));
+    }
+
+    [Fact]
+    public void Only_the_headers_low_half_is_the_length()
+    {
+        Feed([3, 0, 0xFF, 0x7F, 1, 9, 42]);
+
+        Assert.Equal(Wire.Frame(9, 1, 42), Wire.AsFrame(Assert.Single(_received)));
+        Assert.True(_builder.m_isCompress);
+    }
+
+    [Fact]
+    public void The_rate_is_the_average_of_the_last_three_whole_seconds()
+    {
+        var rates = new List<int>();
+        for (int second = 1; second <= 4; second++)
+        {
+            Feed(Wire.Frame(1, 1, new byte[(30 * second) - 6]));
+            _builder.setTime(second);
+            _builder.setTime(second + 0.5);
+            rates.Add(_builder.BytesPerSecond);
+        }
+
+        Assert.Equal([10, 30, 60, 90], rates);
+    }
+
+    [Fact]
+    public void Typed_decoding_hands_on_good_bodies_and_logs_bad_ones()
+    {
+        _builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20]);
+        _builder.SetCsCmd(7, 12, null, []);
+        _builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20, 5]);
+
+        Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(Assert.Single(_received)).version);
+        Assert.Contains(Errors, line => line.Contains("Deserialize error:"));
+    }
+
+    private void Feed(byte[] bytes) => Assert.True(_builder.read(new MemoryStream(bytes)));
+}
