@@ -9,7 +9,7 @@ namespace Korvo.net;
 /// </summary>
 public sealed class CmdBuilder
 {
-    private readonly ByteArray2 _buffer = new(forReceiving: true);
+    private readonly ByteArray2 _buffer = new(isRecv: true);
     private readonly int[] _bytesInPastSeconds = new int[3];
     private int _bytesThisSecond;
     private int _lastSecond;
@@ -47,7 +47,7 @@ public sealed class CmdBuilder
         }
 
         // Less than one frame is ever left unread, so after this the largest frame fits behind it.
-        if (_buffer.remains() < ByteArray2.DefaultCapacity)
+        if (_buffer.remains() < _buffer.capacity / 2)
         {
             _buffer.rearrange();
         }
@@ -55,8 +55,10 @@ public sealed class CmdBuilder
         int count = _buffer.recv(stream);
         Interlocked.Add(ref _bytesThisSecond, count);
         allBytes += count;
-        while (TryReadHeader() && _buffer.TryTake(_contentLength, out var content))
+        while (TryReadHeader() && _buffer.size() >= _contentLength)
         {
+            ReadOnlySpan<byte> content = _buffer.Unread[.._contentLength];
+            _buffer.position += _contentLength;
             _contentLength = 0;
             msLen += content.Length - CommandFrame.KeySize;
             SetLuaCmd(content[1], content[0], content[CommandFrame.KeySize..]);

@@ -41,7 +41,7 @@ public sealed class ByteArray2Tests
         buffer.write(1);
         buffer.write([1, 2, 3]);
 
-        Assert.Equal((0, "", ""), (buffer.readInt(), buffer.readUTF(), buffer.readUTFBytes(-1)));
+        Assert.Equal((0, "", ""), (buffer.readInt(), buffer.readUTFBytes(4), buffer.readUTFBytes(-1)));
         Assert.Equal((0, 3), (buffer.position, buffer.end));
         Assert.Equal([5, 0, 0x61, 7, 7], buffer.getBuffer());
     }

@@ -7,7 +7,7 @@ namespace Korvo.util;
 /// A little-endian buffer that never grows. A read past the end answers 0 or the empty text, and a write past the
 /// capacity is dropped; neither moves. Belongs to one thread at a time.
 /// </summary>
-public sealed class ByteArray(byte[] _buffer)
+public class ByteArray(byte[] _buffer)
 {
     private const int SendCapacity = 65536;
     private const int ReceiveCapacity = 131072;

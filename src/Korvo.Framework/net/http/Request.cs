@@ -1,0 +1,214 @@
+using System.Diagnostics;
+using System.Net.Sockets;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Korvo.util;
+
+namespace SimpleHTTP;
+
+/// <summary>
+/// A blocking HTTP/1.1 request that can be sent again and again over a kept connection. It follows redirects and
+/// streams the body to the caller while hashing it. For one thread at a time.
+/// </summary>
+public sealed class Request : IDisposable
+{
+    public const int StateSending = 0;
+    public const int StateReading = 1;
+    public const int StateDone = 2;
+
+    /// <summary>What <see cref="Send"/> answers when the TLS handshake or the server's certificate fails.</summary>
+    public const int HandshakeFailed = 0;
+
+    private readonly HeaderTable _headers = new();
+    private HttpConnection? _connection;
+
+    /// <param name="method">The request method, in any casing.</param>
+    /// <param name="uri">Only its user information counts; each send names its own URL.</param>
+    /// <param name="useCache">Kept for the caller; this client has no cache.</param>
+    public Request(string method, string uri, bool useCache = false)
+    {
+        this.method = OneLine(method);
+        this.uri = new Uri(uri);
+        this.useCache = useCache;
+        response = new Response(this);
+    }
+
+    public string method { get; }
+
+    public string protocol => "HTTP/1.1";
+
+    public Uri uri { get; }
+
+    public bool useCache { get; }
+
+    /// <summary>A send makes one attempt less than this, redirects included.</summary>
+    public int maximumRetryCount { get; set; } = 8;
+
+    public Response response { get; }
+
+    public int state { get; private set; }
+
+    public bool isDone => state == StateDone;
+
+    /// <summary>Milliseconds that the last send took.</summary>
+    public long responseTime { get; private set; }
+
+    public byte[] Hash => response.Hash;
+
+    /// <summary>The roots that a server's certificate must lead to; null for the system's.</summary>
+    internal X509ChainPolicy? Trust { get; init; }
+
+    public void AddHeader(string name, string value) => _headers.Add(OneLine(name), OneLine(value));
+
+    public void SetHeader(string name, string value) => _headers.Set(OneLine(name), OneLine(value));
+
+    /// <summary>The first value of a header, or the empty text.</summary>
+    public string GetHeader(string name) => _headers.Find(name)?.FirstOrDefault() ?? "";
+
+    public List<string> GetHeaders() => _headers.Lines();
+
+    /// <summary>The live list of a header's values.</summary>
+    public List<string> GetHeaders(string name) => _headers.FindOrAdd(OneLine(name));
+
+    /// <summary>Performs the request, reading through <paramref name="buff"/>, and answers the last status.</summary>
+    public int Send(string url, Stream outputStream, byte[] buff)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(buff.Length);
+        state = StateSending;
+        long started = Stopwatch.GetTimestamp();
+        SetStandingHeaders();
+        try
+        {
+            if (!FollowToAnswer(new Uri(url), outputStream, buff))
+            {
+                Disconnect();
+                return HandshakeFailed;
+            }
+        }
+        catch
+        {
+            Disconnect();
+            throw;
+        }
+
+        state = StateDone;
+        responseTime = (long)Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        return response.status;
+    }
+
+    public void Dispose() => Disconnect();
+
+    private static string OneLine(string text) => text.AsSpan().ContainsAny('\r', '\n')
+        ? throw new ArgumentException("A request's method, header names and header values cannot hold line breaks")
+        : text;
+
+    private static bool IsCredential(string header) => header is "authorization" or "proxy-authorization" or "cookie";
+
+    private void SetStandingHeaders()
+    {
+        if (GetHeader("Connection") == "")
+        {
+            SetHeader("Connection", "keep-alive");
+        }
+
+        if (uri.UserInfo != "")
+        {
+            SetHeader("Authorization", "Basic " + Convert.ToBase64String(Encoding.ASCII.GetBytes(uri.UserInfo)));
+        }
+    }
+
+    /// <summary>False when a TLS handshake failed.</summary>
+    private bool FollowToAnswer(Uri url, Stream output, byte[] buffer)
+    {
+        string firstOrigin = HttpConnection.OriginOf(url);
+        for (int attempt = 1; attempt < maximumRetryCount; attempt++)
+        {
+            if (ConnectTo(url) is not { } connection)
+            {
+                return false;
+            }
+
+            if (!TryExchangeHeads(connection, url, withCredentials: connection.Origin == firstOrigin))
+            {
+                Disconnect();
+                continue;
+            }
+
+            // Only the final answer's body reaches the caller, so the output never has to be wound back.
+            bool reusable = response.ReadBody(connection, response.IsRedirect ? Stream.Null : output, buffer);
+            if (connection.HasUnreadData)
+            {
+                LoggerHelper.Error("still have data");
+                reusable = false;
+            }
+
+            if (!reusable)
+            {
+                Disconnect();
+            }
+
+            if (!response.IsRedirect)
+            {
+                break;
+            }
+
+            url = response.GetHeader("Location") is not "" and var location && Uri.TryCreate(url, location, out Uri? next)
+                ? next
+                : throw new HTTPException("Redirect without a usable location");
+        }
+
+        return true;
+    }
+
+    private HttpConnection? ConnectTo(Uri url)
+    {
+        if (url.Scheme is not ("http" or "https"))
+        {
+            throw new HTTPException($"Unsupported URL scheme \"{url.Scheme}\"");
+        }
+
+        if (_connection?.Origin == HttpConnection.OriginOf(url) && _connection.IsIdle)
+        {
+            return _connection;
+        }
+
+        Disconnect();
+        _connection = new HttpConnection(url);
+        return url.Scheme == "http" || _connection.TrySecure(url.IdnHost, Trust) ? _connection : null;
+    }
+
+    /// <summary>False when the server closed the connection instead of answering.</summary>
+    private bool TryExchangeHeads(HttpConnection connection, Uri url, bool withCredentials)
+    {
+        SetHeader("Host", url.HostNameType == UriHostNameType.IPv6 ? url.Host : url.IdnHost);
+        var head = new StringBuilder($"{method.ToUpperInvariant()} {url.PathAndQuery} {protocol}\r\n");
+        foreach ((string name, string value) in _headers.Entries)
+        {
+            if (withCredentials || !IsCredential(name))
+            {
+                // Checked again because GetHeaders hands out the lists themselves.
+                head.Append($"{name}:{OneLine(value)}\r\n");
+            }
+        }
+
+        response.status = Response.NoResponse;
+        try
+        {
+            connection.Write(head + "\r\n");
+            state = StateReading;
+            return response.TryReadHead(connection);
+        }
+        catch (IOException failure) when (response.status == Response.NoResponse
+            && failure.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionReset or SocketError.Shutdown })
+        {
+            // How a close looks when it crosses our request on the wire.
+            return false;
+        }
+    }
+
+    private void Disconnect()
+    {
+        _connection?.Dispose();
+        _connection = null;
+    }
+}

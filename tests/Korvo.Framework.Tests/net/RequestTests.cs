@@ -1,0 +1,219 @@
+using System.Net.Security;
+using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using Korvo.Sys;
+using SimpleHTTP;
+using static Korvo.Framework.Tests.net.HttpPeer;
+
+namespace Korvo.Framework.Tests.net;
+
+public sealed class RequestTests : FrameworkFixture
+{
+    private const string Md5OfAbc = "900150983cd24fb0d6963f7d28e17f72";
+    private const string Chunked = "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n";
+
+    private readonly LoopbackServer _server = new();
+    private readonly MemoryStream _output = new();
+    private Request _request = new("get", "http://unused/");
+
+    private string Body => Encoding.ASCII.GetString(_output.ToArray());
+
+    public override void Dispose()
+    {
+        _request.Dispose();
+        _server.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public async Task The_request_has_the_expected_bytes_and_its_connection_is_kept()
+    {
+        _request = new Request("get", "http://user:pass@unused/");
+        _request.AddHeader(" X-Tag ", " 1 ");
+        _request.AddHeader("x-tag", "2");
+
+        Task<int> first = Send(Url(_server, "/a b?c=1"));
+        NetworkStream peer = _server.Accept();
+        Assert.Equal(
+            "GET /a%20b?c=1 HTTP/1.1\r\nx-tag:1\r\nx-tag:2\r\nconnection:keep-alive\r\n"
+            + "authorization:Basic dXNlcjpwYXNz\r\nhost:127.0.0.1\r\n\r\n",
+            peer.Answer(Reply("one", 404, "ETag: 1\r\netag: 2\r\n")));
+        Assert.Equal((404, "2"), (await first, _request.response.GetHeader("ETAG")));
+
+        Task<int> second = Send(Url(_server));
+        peer.Answer(Reply("abc"));
+        Assert.Equal((200, "oneabc", Md5OfAbc), (await second, Body, Convert.ToHexStringLower(_request.Hash)));
+    }
+
+    [Theory]
+    [InlineData("get", "HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\nabc", "abc")]
+    [InlineData("get", Chunked + "1;ext=1\r\na\r\nA\r\n0123456789\r\n0\r\nTrailer: x\r\n\r\n", "a0123456789")]
+    [InlineData("get", "HTTP/1.1 100 Continue\r\n\r\nHTTP/1.1 200 OK\r\nContent-Length: 1\r\n\r\na", "a")]
+    [InlineData("get", "HTTP/1.1 200 OK\r\n\r\n", "")]
+    [InlineData("head", "HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\n", "")]
+    public async Task The_body_reaches_the_output_and_the_digest(string method, string answer, string body)
+    {
+        _request = new Request(method, "http://unused/");
+        Task<int> status = Send(Url(_server));
+        NetworkStream peer = _server.Accept();
+
+        peer.ReadRequest();
+        peer.WriteInRandomPieces(Encoding.ASCII.GetBytes(answer), new Random(4));
+
+        Assert.Equal((200, body), (await status, Body));
+        Assert.Equal(MD5.HashData(Encoding.ASCII.GetBytes(body)), _request.Hash);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Le", "Unterminated Stream Encountered.")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4\r\n\r\nabc", "Response length does not match content length")]
+    [InlineData(Chunked + "5\r\nabc", "Response length does not match content length")]
+    [InlineData(Chunked + "3\r\nabc\r\n", "Unterminated Stream Encountered.")]
+    [InlineData(Chunked + "2\r\nabc\r\n", "Chunk is longer than its size")]
+    [InlineData(Chunked + "FFFFFFFFFFFFFFFF\r\n", "Malformed chunk size")]
+    [InlineData("hello\r\n", "Malformed status line")]
+    [InlineData("HTTP/1.1 302 X\r\n\r\n", "Redirect without a usable location")]
+    [InlineData("HTTP/1.1 302 X\r\nLocation: file:///etc/passwd\r\n\r\n", "Unsupported URL scheme \"file\"")]
+    public async Task A_broken_answer_fails_the_send(string answer, string message)
+    {
+        Task<int> status = Send(Url(_server));
+        using (NetworkStream peer = _server.Accept())
+        {
+            peer.Answer(answer);
+        }
+
+        Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
+        Assert.False(_request.isDone);
+    }
+
+    [Fact]
+    public async Task A_redirect_leaves_no_bytes_behind_and_takes_no_credentials_elsewhere()
+    {
+        using var other = new LoopbackServer();
+        _request = new Request("get", "http://user:pass@unused/");
+        _request.SetHeader("Cookie", "session");
+        Task<int> status = Send(Url(_server));
+        NetworkStream home = _server.Accept();
+
+        home.Answer(Reply("a long page about the move", 301, "Location: /next\r\n"));
+        string sameHost = home.Answer(Reply("another long page", 307, $"Location: {Url(other)}\r\n"));
+        string otherHost = other.Accept().Answer(Reply("abc"));
+
+        Assert.Equal((200, "abc", Md5OfAbc), (await status, Body, Convert.ToHexStringLower(_request.Hash)));
+        Assert.Matches("(?s)^GET /next .*cookie:.*authorization:", sameHost);
+        Assert.DoesNotMatch("cookie|authorization", otherHost);
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 302 X\r\nLocation: /\r\nConnection: close\r\n\r\n", 302)]
+    [InlineData("", -1)]
+    public async Task A_send_gives_up_after_seven_attempts(string answer, int expected)
+    {
+        Task<int> status = Send(Url(_server));
+        for (int attempt = 1; attempt <= 7; attempt++)
+        {
+            using NetworkStream peer = _server.Accept();
+            peer.Answer(answer);
+        }
+
+        Assert.Equal(expected, await status);
+    }
+
+    [Fact]
+    public async Task Surplus_bytes_are_logged_and_not_taken_for_the_next_answer()
+    {
+        Task<int> first = Send(Url(_server));
+        _server.Accept().Answer(Reply("a") + Reply("stale", 500));
+        await first;
+
+        Task<int> second = Send(Url(_server));
+        _server.Accept().Answer(Reply("b"));
+
+        Assert.Equal((200, "ab"), (await second, Body));
+        Assert.Contains("still have data", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public async Task Line_breaks_cannot_be_smuggled_into_the_request()
+    {
+        Assert.Throws<ArgumentException>(() => _request.AddHeader("a", "b\r\nc: d"));
+        Assert.Throws<ArgumentException>(() => _request.SetHeader("a\nb", "c"));
+        Assert.Throws<ArgumentException>(() => new Request("GET / HTTP/1.1\r\n", "http://unused/"));
+        _request.GetHeaders("a").Add("b\rc");
+        await Assert.ThrowsAsync<ArgumentException>(() => Send(Url(_server)));
+    }
+
+    [Fact]
+    public async Task The_speed_limit_holds_the_reader_back()
+    {
+        SilentDownloadMgr.Instance.ResponseforceDown = false;
+        SilentDownloadMgr.Instance.ResponsedownSpeedLimit = 4;
+        Task<int> status = Send(Url(_server));
+
+        _server.Accept().Answer(Reply("abcde"));
+
+        await status;
+        Assert.InRange(_request.responseTime, 900, long.MaxValue);
+    }
+
+    [Fact]
+    public async Task A_trusted_certificate_for_the_host_carries_several_requests()
+    {
+        using X509Certificate2 certificate = CertificateFor("localhost");
+        _request = new Request("get", "http://unused/") { Trust = Trusting(certificate) };
+        Task<int> first = Send($"https://localhost:{_server.Port}/");
+        using var peer = new SslStream(_server.Accept());
+        peer.AuthenticateAsServer(certificate);
+
+        peer.Answer(Reply("ab"));
+        await first;
+        Task<int> second = Send($"https://localhost:{_server.Port}/");
+        peer.Answer(Chunked + "1\r\nc\r\n0\r\n\r\n");
+
+        Assert.Equal((200, "abc"), (await second, Body));
+    }
+
+    [Theory]
+    [InlineData("localhost", false, "RemoteCertificateChainErrors")]
+    [InlineData("elsewhere", true, "RemoteCertificateNameMismatch")]
+    public async Task An_untrusted_or_misnamed_certificate_is_rejected(string name, bool trusted, string reason)
+    {
+        using X509Certificate2 certificate = CertificateFor(name);
+        _request = new Request("get", "http://unused/") { Trust = trusted ? Trusting(certificate) : null };
+        Task<int> status = Send($"https://localhost:{_server.Port}/");
+        using var peer = new SslStream(_server.Accept());
+
+        Assert.ThrowsAny<SystemException>(() =>
+        {
+            peer.AuthenticateAsServer(certificate);
+            peer.ReadRequest();
+        });
+
+        Assert.Equal(0, await status);
+        Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + reason));
+        Assert.Contains("SSL authentication failed.", Assert.Single(Errors));
+    }
+
+    private static string Url(LoopbackServer server, string path = "/") =>
+        $"http://{LoopbackServer.Host}:{server.Port}{path}";
+
+    private static X509Certificate2 CertificateFor(string host)
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        return new CertificateRequest($"CN={host}", key, HashAlgorithmName.SHA256)
+            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+    }
+
+    private static X509ChainPolicy Trusting(X509Certificate2 root) => new()
+    {
+        TrustMode = X509ChainTrustMode.CustomRootTrust,
+        CustomTrustStore = { root },
+        RevocationMode = X509RevocationMode.NoCheck,
+    };
+
+    private Task<int> Send(string url) =>
+        Task.Run(() => _request.Send(url, _output, new byte[2])).WaitAsync(TimeSpan.FromSeconds(50));
+}
