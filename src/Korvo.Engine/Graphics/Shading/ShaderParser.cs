@@ -83,6 +83,13 @@ internal sealed class ShaderParser
                 passes.Add(new PassDraft(passName.FirstOrDefault()));
                 code = Pass.Shared;
                 break;
+            case ["@screenpass", .. { Length: <= 1 } passName]:
+                passes.Add(new PassDraft(passName.FirstOrDefault()));
+                Pass.State = new PassState(BlendMode.Off, CullMode.Off, DepthTest: false, DepthWrite: false);
+                Pass.Shared.Append("varying vec2 uv;\n");
+                Pass.Vertex.Append("void main() { uv = a_Uv; gl_Position = screenCorner(); }\n");
+                code = Pass.Fragment;
+                break;
             case ["@blend", var mode]:
                 Pass.State = Pass.State with { Blend = Choice<BlendMode>(mode) };
                 break;

@@ -1,0 +1,5 @@
+/// <summary>Painted vertex colours, kept apart from the mesh that they are for.</summary>
+public sealed class MeshVertexColor : Asset
+{
+    public Color[]? _colors;
+}

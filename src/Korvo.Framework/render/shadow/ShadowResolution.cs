@@ -1,0 +1,9 @@
+namespace Rendering.CustomShadowmap;
+
+public enum ShadowResolution
+{
+    Low,
+    Medium,
+    High,
+    VeryHigh,
+}
