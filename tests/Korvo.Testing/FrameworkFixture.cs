@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvo.Desktop.Activity;
 using Korvo.net;
 using Korvo.Sys;
 using Korvo.util;
@@ -20,7 +21,9 @@ public class FrameworkFixture : EngineFixture
     }
 
     public FrameworkFixture(Func<Platform, Platform> configure)
-        : base(configure) => ResetFramework();
+        : base(platform => configure(platform with { Activity = new DesktopActivity() })) => ResetFramework();
+
+    public DesktopActivity Activity => (DesktopActivity)HostBridge.Activity;
 
     public override void Dispose()
     {
@@ -36,6 +39,8 @@ public class FrameworkFixture : EngineFixture
         ResetUpdate();
         ServerHandler.DisposeClass();
         CSWWWMgr.Reset();
+        AndroidUtil.ResetState();
+        NotchUtil.ResetState();
         ResetCore();
     }
 

@@ -34,7 +34,9 @@ public sealed class ChannelSdk
     };
 
     private readonly Dictionary<SdkRequest, Queue<string?>> scripts = [];
-    private (string Object, string Login, string Pay)? receivers;
+
+    // A build without the SDK never initialises it, and is answered under the usual names.
+    private (string Object, string Login, string Pay) receivers = ("BaseSDKRoot", "LoginCallBack", "ZFCallBack");
 
     internal ChannelSdk(HostObject activity)
     {
@@ -43,20 +45,20 @@ public sealed class ChannelSdk
             receivers = (objectName, login, pay);
             Answer(SdkRequest.Init, objectName, init);
         });
-        activity.Define("doLogin", (string custom) => Answer(SdkRequest.Login, Receivers.Object, Receivers.Login));
-        activity.Define("doLogout", (string custom) => Answer(SdkRequest.Logout, Receivers.Object, Receivers.Login));
+        activity.Define("doLogin", (string custom) => Answer(SdkRequest.Login, receivers.Object, receivers.Login));
+        activity.Define("doLogout", (string custom) => Answer(SdkRequest.Logout, receivers.Object, receivers.Login));
         activity.Define("doPay", (int amount, string _, string _, string _, string _) =>
-            Answer(SdkRequest.Pay, Receivers.Object, Receivers.Pay));
+            Answer(SdkRequest.Pay, receivers.Object, receivers.Pay));
         activity.Define("doExit", (string objectName, string method) => Answer(SdkRequest.Exit, objectName, method));
-        activity.Define("doExit", (string method) => Answer(SdkRequest.Exit, ManagerName, method));
+        activity.Define("doExit", (string method) => Answer(SdkRequest.Exit, receivers.Object, method));
         activity.Define("doSendBIData", (string objectName, string method, string name, string json) =>
             Answer(SdkRequest.SendBI, objectName, method));
-        activity.Define("CallExtMethodVQ", (string json) => Answer(SdkRequest.ExtMethod, ManagerName, "OnCallExtMethodResult"));
-        activity.Define("releaseResource", () => { receivers = null; });
+        activity.Define("CallExtMethodVQ", (string json) => Answer(SdkRequest.ExtMethod, receivers.Object, "OnCallExtMethodResult"));
         activity.Define("GetVQGameId", () => Deployment.Get("vq_game_id") ?? "");
         activity.Define("GetVQSubGameId", () => Deployment.Get("vq_sub_game_id") ?? "");
 
-        // Tracking records and crash reports have no answer, and there is no publisher to send them to.
+        // These have no answer: the stand-in holds nothing, and has no publisher to send records to.
+        activity.Define("releaseResource", () => { });
         activity.Define("setExtData", (string json) => { });
         activity.Define("setBIData", (string action, string json) => { });
         activity.Define("setVQExtData", (string json) => { });
@@ -64,12 +66,6 @@ public sealed class ChannelSdk
     }
 
     private static string Channel => Deployment.Get("sdk_platform") ?? "";
-
-    private (string Object, string Login, string Pay) Receivers =>
-        receivers ?? throw new InvalidOperationException("the SDK is not initialised");
-
-    // Without the SDK there is no initialisation, but these calls are still made.
-    private string ManagerName => receivers?.Object ?? "BaseSDKRoot";
 
     /// <summary>The well-formed answer that carries a result code.</summary>
     public static string AnswerWith(int resultCode)

@@ -31,6 +31,15 @@ public static partial class CommonUtil
         }
     }
 
+    public static void ApplicationQuit() => AndroidUtil.ExitGame();
+
+    public static string GetAppVersionName() => AndroidUtil.GetVersionName();
+
+    public static bool GetPermission(string permission) => HomeMgr.Instance.GetPermission(permission, "");
+
+    /// <summary>Asks the host for its memory report; nothing is shown.</summary>
+    public static void ShowMemInfo(string? prefix) => AndroidUtil.GetMemInfo();
+
     public static bool CheckApishareLinkFacebook() => true;
 
     public static bool CheckHasKakaoShare() => true;

@@ -1,3 +1,5 @@
+using Korvo.Sys;
+
 namespace Korvo.util;
 
 // The services that send errors off the device. All are off until a host calls their starter.
@@ -29,6 +31,7 @@ public static partial class LoggerHelper
     {
         if (IsMainThread)
         {
+            HomeMgr.Existing?.ReportException(title, StringTools.TextOf(message), stackMsg);
         }
     }
 
