@@ -68,11 +68,7 @@ public class ByteArray(byte[] _buffer)
     public float readFloat() => BitConverter.UInt32BitsToSingle(Read<uint>());
 
     /// <summary>A UTF-8 field of fixed width, up to its first zero byte.</summary>
-    public string readUTFBytes(int len)
-    {
-        var field = Take(len);
-        return Encoding.UTF8.GetString(field.IndexOf((byte)0) is >= 0 and var zero ? field[..zero] : field);
-    }
+    public string readUTFBytes(int len) => DecodeUpToZero(Take(len));
 
     /// <summary>A UTF-8 text after its 16-bit length.</summary>
     public string readUTF() => readUTFBytes(readUnsignedShort());
@@ -104,6 +100,9 @@ public class ByteArray(byte[] _buffer)
     public void writeUTF(string? data)
     {
     }
+
+    internal static string DecodeUpToZero(ReadOnlySpan<byte> text) =>
+        Encoding.UTF8.GetString(text.IndexOf((byte)0) is >= 0 and var zero ? text[..zero] : text);
 
     private T Read<T>()
         where T : IBinaryInteger<T> => T.ReadLittleEndian(Take(T.Zero.GetByteCount()), isUnsigned: true);

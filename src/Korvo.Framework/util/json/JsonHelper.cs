@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace KivraJson;
+
+/// <summary>
+/// Scans one text into a tree. It is more tolerant than JSON, and stored records rely on that: keys need no quotes,
+/// commas are optional, and the last brace may be missing.
+/// </summary>
+internal sealed partial class JsonHelper(string source)
+{
+    private readonly string text = LineBreak.Replace(source, "");
+    private int position;
+
+    [GeneratedRegex(@"[\r\n] ?")]
+    private static partial Regex LineBreak { get; }
+
+    [GeneratedRegex("""\G"((?:[^"\\]|\\.)*)"\s*:""")]
+    private static partial Regex QuotedKey { get; }
+
+    /// <exception cref="FormatException">The text cannot be scanned, or is not an object.</exception>
+    public JsonData ReadDocument() => Accept('{') ? ReadObject(1) : throw new FormatException("not an object");
+
+    // Only what the writer escapes: in an older record, any other backslash is an ordinary character.
+    private static char? Unescaped(char code) => code switch
+    {
+        '"' or '\\' => code,
+        'n' => '\n',
+        'r' => '\r',
+        _ => null,
+    };
+
+    private static string Unescape(ReadOnlySpan<char> raw)
+    {
+        var result = new StringBuilder(raw.Length);
+        for (var i = 0; i < raw.Length; i++)
+        {
+            if (raw[i..] is ['\\', var code, ..] && Unescaped(code) is { } meant)
+            {
+                result.Append(meant);
+                i++;
+            }
+            else
+            {
+                result.Append(raw[i]);
+            }
+        }
+
+        return result.ToString();
+    }
+
+    private static JsonData NumberOf(ReadOnlySpan<char> literal) =>
+        new(double.Parse(literal, CultureInfo.InvariantCulture))
+        {
+            ExactInteger = long.TryParse(literal, CultureInfo.InvariantCulture, out var whole) ? whole : null,
+        };
+
+    private JsonData ReadObject(int depth)
+    {
+        var node = JsonData.NewObject();
+        while (!Accept('}') && position < text.Length)
+        {
+            if (Accept(','))
+            {
+                continue;
+            }
+
+            if (ReadKey() is not { } key)
+            {
+                break;
+            }
+
+            node.Set(key, ReadValue(depth));
+        }
+
+        return node;
+    }
+
+    private JsonData ReadArray(int depth)
+    {
+        var node = JsonData.NewArray();
+        while (!Accept(']'))
+        {
+            if (Accept(',') || Accept('}'))
+            {
+                continue;
+            }
+
+            if (ReadValue(depth) is { } element)
+            {
+                node.Set(node.Count, element);
+            }
+        }
+
+        return node;
+    }
+
+    /// <summary>None for an empty key, which ends its object.</summary>
+    private string? ReadKey()
+    {
+        string key;
+        if (QuotedKey.Match(text, position) is { Success: true } quoted)
+        {
+            position += quoted.Length;
+            key = Unescape(quoted.Groups[1].ValueSpan.Trim());
+        }
+        else
+        {
+            key = ReadUntil(":").ToString().Replace("\"", "").Replace("{", "").Trim();
+            Accept(':');
+        }
+
+        return key.Length > 0 ? key : null;
+    }
+
+    private JsonData? ReadValue(int depth)
+    {
+        if (depth > JsonTools.MaxDepth)
+        {
+            throw new FormatException("nested too deeply");
+        }
+
+        return Accept('{') ? ReadObject(depth + 1)
+            : Accept('[') ? ReadArray(depth + 1)
+            : Accept('"') ? ReadText()
+            : ReadLiteral();
+    }
+
+    private JsonData ReadText()
+    {
+        var start = position;
+        while (position < text.Length && text[position] != '"')
+        {
+            position += text[position] == '\\' ? 2 : 1;
+        }
+
+        return position < text.Length
+            ? new JsonData(Unescape(text.AsSpan(start..position++)))
+            : throw new FormatException("a text is not closed");
+    }
+
+    private JsonData? ReadLiteral() => ReadUntil(",}]\"").Trim() switch
+    {
+        ['t' or 'T' or 'f' or 'F', ..] flag => new JsonData(flag.Equals("true", StringComparison.OrdinalIgnoreCase)),
+        ['n' or 'N', ..] => null,
+        [] when text.AsSpan(position) is ['}' or ']', ..] => null,
+        var number => NumberOf(number),
+    };
+
+    private ReadOnlySpan<char> ReadUntil(string stops)
+    {
+        var rest = text.AsSpan(position);
+        var read = rest.IndexOfAny(stops) is >= 0 and var length ? rest[..length] : rest;
+        position += read.Length;
+        return read;
+    }
+
+    /// <summary>Skips blanks, then takes the next character if it is the one given.</summary>
+    private bool Accept(char wanted)
+    {
+        while (position < text.Length && text[position] is ' ' or '\t')
+        {
+            position++;
+        }
+
+        var found = position < text.Length && text[position] == wanted;
+        position += found ? 1 : 0;
+        return found;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Assets.Scripts.res;
+
+/// <summary>An empty class whose name is reserved.</summary>
+public sealed class TemplateReference2;

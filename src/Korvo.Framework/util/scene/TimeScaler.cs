@@ -1,0 +1,4 @@
+namespace Korvo.service;
+
+/// <summary>A component without behaviour, so that templates that carry one still load.</summary>
+public sealed class TimeScaler : Component;

@@ -1,0 +1,23 @@
+using SQLitePCL;
+
+namespace SQLiteWrapper;
+
+/// <summary>A cursor over the rows of one statement. Dispose it before its connection is closed.</summary>
+public sealed class SQliteDataReader : IDisposable
+{
+    private readonly SQLiteBase db;
+    private readonly sqlite3_stmt statement;
+
+    internal SQliteDataReader(SQLiteBase db, sqlite3_stmt statement) => (this.db, this.statement) = (db, statement);
+
+    /// <summary>The value is none only for an empty blob.</summary>
+    public delegate void OnReadField(string name, object? value, SQLiteBase.SQLiteDataTypes type);
+
+    /// <inheritdoc cref="SQLiteBase.Step"/>
+    public bool Step() => db.Step(statement);
+
+    /// <inheritdoc cref="SQLiteBase.ReadRow"/>
+    public void ReadRow(OnReadField cb) => db.ReadRow(statement, cb);
+
+    public void Dispose() => db.Dispose(statement);
+}
