@@ -49,7 +49,7 @@ public sealed class ClientSession : IDisposable
         }
     }
 
-    /// <summary>Ignores the client from now on and disconnects it once it has had time to read what is queued.</summary>
+    /// <summary>Ignores the client from now on and disconnects it once it has had time to read the rest.</summary>
     public void Close()
     {
         if (_unsent.Writer.TryComplete())

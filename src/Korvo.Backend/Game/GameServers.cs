@@ -17,7 +17,8 @@ public sealed class GameServers : IAsyncDisposable
 
     /// <summary>Listens on the address; a port of 0 takes a free one.</summary>
     /// <exception cref="System.Net.Sockets.SocketException">A port is taken.</exception>
-    public static GameServers Start(IPAddress address, int loginPort = 0, int gatewayPort = 0, TimeProvider? clock = null)
+    public static GameServers Start(
+        IPAddress address, int loginPort = 0, int gatewayPort = 0, TimeProvider? clock = null)
     {
         clock ??= TimeProvider.System;
         var tickets = new LoginTickets(clock);

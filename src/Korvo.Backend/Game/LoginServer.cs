@@ -21,8 +21,10 @@ public sealed class LoginServer : CommandServer
     {
         _tickets = tickets;
         _gatewayPort = gatewayPort;
-        On<stUserRequestLoginCmd>((client, login) => LogIn(client, login.zoneName, login.pstrName, login.pstrPassword));
-        On<stRobotRequestLoginCmd>((client, login) => LogIn(client, login.zoneName, login.pstrName, login.pstrPassword));
+        On<stUserRequestLoginCmd>((client, login) =>
+            LogIn(client, login.zoneName, login.pstrName, login.pstrPassword));
+        On<stRobotRequestLoginCmd>((client, login) =>
+            LogIn(client, login.zoneName, login.pstrName, login.pstrPassword));
     }
 
     private static void Refuse(ClientSession client, uint reason)

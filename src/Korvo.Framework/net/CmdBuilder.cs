@@ -37,7 +37,7 @@ public sealed class CmdBuilder
     /// <summary>The average over the last three whole seconds.</summary>
     public int BytesPerSecond => (int)_bytesInPastSeconds.Average();
 
-    /// <summary>One blocking read, then every frame that it completed. False at the end or without a callback.</summary>
+    /// <summary>One blocking read, then every frame it completed. False at the end or without a callback.</summary>
     /// <exception cref="InvalidDataException">A header's length is impossible.</exception>
     public bool read(Stream stream)
     {

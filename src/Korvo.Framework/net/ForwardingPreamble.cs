@@ -2,7 +2,7 @@ using System.Text;
 
 namespace Korvo.net;
 
-/// <summary>The plain text that opens every game connection and tells a forwarder in between where it belongs.</summary>
+/// <summary>The plain text that opens every game connection and tells a forwarder where it belongs.</summary>
 public static class ForwardingPreamble
 {
     public const string Opening = "qxr_l7_forward\r\nHost:";

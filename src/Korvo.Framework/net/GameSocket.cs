@@ -200,7 +200,7 @@ public sealed class GameSocket : IDisposable
         }
     }
 
-    /// <summary>What belongs to one start, so that an earlier connection's last completions cannot touch a later one.</summary>
+    /// <summary>The state of one start, so that an earlier connection's end cannot touch a later one.</summary>
     private sealed class Link
     {
         public Socket? Socket { get; init; }

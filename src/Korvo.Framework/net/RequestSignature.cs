@@ -17,9 +17,9 @@ public static class RequestSignature
     /// <summary>The pairs as a query in key order, followed by its signature unless the key is empty.</summary>
     public static string Query(IEnumerable<KeyValuePair<string, string>> pairs, string? signingKey)
     {
-        string query = string.Join(
-            '&',
-            pairs.OrderBy(pair => pair.Key, KeyOrder).Select(pair => $"{pair.Key}={StringTools.UrlEncode(pair.Value)}"));
+        string query = string.Join('&', pairs
+            .OrderBy(pair => pair.Key, KeyOrder)
+            .Select(pair => $"{pair.Key}={StringTools.UrlEncode(pair.Value)}"));
         return string.IsNullOrEmpty(signingKey) ? query : query + SignField + Sign(query, signingKey);
     }
 

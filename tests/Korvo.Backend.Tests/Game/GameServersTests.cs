@@ -119,7 +119,8 @@ public sealed class GameServersTests : IAsyncLifetime
     {
         var client = new Client(server);
         _clients.Add(client);
-        client.Stream.Write([.. "qxr_l7_forward\r\nHost:zone:1\r\n\r\n"u8, .. commands.SelectMany(CommandFrame.Encode)]);
+        client.Stream.Write("qxr_l7_forward\r\nHost:zone:1\r\n\r\n"u8);
+        client.Stream.Write([.. commands.SelectMany(CommandFrame.Encode)]);
         return client;
     }
 

@@ -15,9 +15,9 @@ public sealed class SchemaTests
     {
         Assert.Equal(169, Contracts.Count(type => type.IsAssignableTo(typeof(BaseCmd))));
         Assert.Equal(169 + 49, Contracts.Length);
-        Assert.Equal(
-            1347,
-            Contracts.Sum(type => type.GetProperties().Count(member => member.IsDefined(typeof(ProtoMemberAttribute)))));
+        Assert.Equal(1347, Contracts
+            .SelectMany(type => type.GetProperties())
+            .Count(member => member.IsDefined(typeof(ProtoMemberAttribute))));
     }
 
     [Fact]
@@ -66,10 +66,11 @@ public sealed class SchemaTests
         using var folder = new TempFolder();
         foreach ((string name, string text) in ProtocolSchema.Files)
         {
-            File.WriteAllText(Path.Combine(folder.Path, name), text);
+            folder.Write(name, text);
         }
 
-        var start = new ProcessStartInfo("protoc", ["--decode=ProtoCmd.stSCCardDataUserCmd", .. ProtocolSchema.Files.Keys])
+        string[] arguments = ["--decode=ProtoCmd.stSCCardDataUserCmd", .. ProtocolSchema.Files.Keys];
+        var start = new ProcessStartInfo("protoc", arguments)
         {
             WorkingDirectory = folder.Path,
             RedirectStandardInput = true,

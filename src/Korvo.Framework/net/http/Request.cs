@@ -104,6 +104,9 @@ public sealed class Request : IDisposable
 
     private static bool IsCredential(string header) => header is "authorization" or "proxy-authorization" or "cookie";
 
+    private static bool IsReset(IOException failure) => failure.InnerException
+        is SocketException { SocketErrorCode: SocketError.ConnectionReset or SocketError.Shutdown };
+
     private void SetStandingHeaders()
     {
         if (GetHeader("Connection") == "")
@@ -152,7 +155,8 @@ public sealed class Request : IDisposable
                 break;
             }
 
-            url = response.GetHeader("Location") is not "" and var location && Uri.TryCreate(url, location, out Uri? next)
+            string location = response.GetHeader("Location");
+            url = location != "" && Uri.TryCreate(url, location, out Uri? next)
                 ? next
                 : throw new HTTPException("Redirect without a usable location");
         }
@@ -198,8 +202,7 @@ public sealed class Request : IDisposable
             state = StateReading;
             return response.TryReadHead(connection);
         }
-        catch (IOException failure) when (response.status == Response.NoResponse
-            && failure.InnerException is SocketException { SocketErrorCode: SocketError.ConnectionReset or SocketError.Shutdown })
+        catch (IOException failure) when (response.status == Response.NoResponse && IsReset(failure))
         {
             // How a close looks when it crosses our request on the wire.
             return false;

@@ -108,7 +108,8 @@ public sealed class Response(Request request)
     private static string RequireLine(HttpConnection connection) =>
         connection.ReadLine() ?? throw new HTTPException("Unterminated Stream Encountered.");
 
-    private bool HeaderIs(string name, string value) => GetHeader(name).Equals(value, StringComparison.OrdinalIgnoreCase);
+    private bool HeaderIs(string name, string value) =>
+        GetHeader(name).Equals(value, StringComparison.OrdinalIgnoreCase);
 
     private void ReadHeaders(HttpConnection connection)
     {
