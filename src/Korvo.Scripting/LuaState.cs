@@ -7,7 +7,7 @@ using static Korvo.Scripting.Native.LuaNative;
 
 namespace Korvo.Scripting;
 
-/// <summary>One LuaJIT machine with the standard libraries open. Belongs to the thread that created it.</summary>
+/// <summary>One LuaJIT machine with the standard libraries open. Main thread, or the one that created it.</summary>
 public sealed partial class LuaState : IDisposable
 {
     // LuaJIT does not limit how deeply host and script call each other; the native stack would be the limit.
@@ -61,7 +61,7 @@ public sealed partial class LuaState : IDisposable
     /// <summary>The Lua thread whose call the host is serving; calls back into the scripts continue on it.</summary>
     internal nint RunningThread { get; set; }
 
-    internal bool IsUsableHere => IsAlive && Environment.CurrentManagedThreadId == owner;
+    internal bool IsUsableHere => IsAlive && (FrameLoop.IsMainThread || Environment.CurrentManagedThreadId == owner);
 
     /// <summary>Runs one full collection cycle.</summary>
     public void CollectGarbage()

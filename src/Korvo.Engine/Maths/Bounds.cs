@@ -1,7 +1,7 @@
 namespace Korvo.Engine.Maths;
 
 /// <summary>A box whose sides follow the axes.</summary>
-[Stored]
+[Export, Stored]
 public record struct Bounds(Vector3 Center, Vector3 Size)
 {
     public Vector3 Center = Center;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Korvo.Engine.Maths;
 
 /// <summary>A colour with channels from 0 to 1 and straight (not premultiplied) opacity.</summary>
-[Stored]
+[Export, Stored]
 public record struct Color(float R, float G, float B, float A = 1)
 {
     public float R = R;

@@ -1,7 +1,7 @@
 namespace Korvo.Engine.Maths;
 
 /// <summary>A colour of four bytes, laid out as pixels and vertices hold it.</summary>
-[Stored]
+[Export, Stored]
 public record struct Color32(byte R, byte G, byte B, byte A = 255)
 {
     public byte R = R;

@@ -1,7 +1,7 @@
 namespace Korvo.Engine.Maths;
 
 /// <summary>An upright rectangle, given by its corner with the least coordinates and its size.</summary>
-[Stored]
+[Export, Stored]
 public record struct Rect(float X, float Y, float Width, float Height)
 {
     public float X = X;

@@ -1,6 +1,7 @@
 namespace Korvo.Engine.Maths;
 
 /// <summary>Arithmetic on single numbers that the base library lacks.</summary>
+[Export]
 public static class Scalar
 {
     /// <summary>Unlike <see cref="Math.Clamp(float, float, float)"/>, takes crossed limits without failing.</summary>

@@ -5,6 +5,7 @@ namespace Korvo.Engine.Maths;
 /// System.Numerics and take row vectors, so <c>a * b</c> applies <c>a</c> first. A formula written for column
 /// vectors goes through <see cref="ForColumnVectors"/>, and its products are multiplied in the opposite order.
 /// </summary>
+[Export]
 public static class Space
 {
     public static Vector3 Right => Vector3.UnitX;

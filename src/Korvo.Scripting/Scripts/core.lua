@@ -75,4 +75,8 @@ function core.setGlobal(path, value)
     core.getGlobal(parent)[key] = value
 end
 
+function core.preload(name, opener)
+    package.preload[name] = opener
+end
+
 return core

@@ -1,0 +1,37 @@
+using Korvo.Scripting.Binding;
+using Korvo.Scripting.Native;
+
+namespace Korvo.Scripting.Modules;
+
+/// <summary>A module that a machine can open: one of the system's C modules, or one that is part of the program.</summary>
+public sealed class LuaModule
+{
+    private const string CjsonLibrary = "liblua5.1-cjson.so.0";
+
+    private readonly Action<LuaStack> pushOpener;
+
+    private LuaModule(string name, Action<LuaStack> pushOpener)
+    {
+        Name = name;
+        this.pushOpener = pushOpener;
+    }
+
+    public static LuaModule Lpeg { get; } = Native("lpeg", "liblua5.1-lpeg.so.2");
+
+    public static LuaModule Cjson { get; } = Native("cjson", CjsonLibrary);
+
+    public static LuaModule CjsonSafe { get; } = Native("cjson_safe", CjsonLibrary);
+
+    public static LuaModule Bit { get; } = Native("bit", LuaNative.Library);
+
+    public static LuaModule SocketCore { get; } = Native("socket.core", "liblua5.1-socket.so.2");
+
+    public static LuaModule MimeCore { get; } = Native("mime.core", "liblua5.1-mime.so.2");
+
+    public string Name { get; }
+
+    internal void PushOpener(LuaStack stack) => pushOpener(stack);
+
+    private static LuaModule Native(string name, string library) => new(name, stack =>
+        LuaNative.lua_pushcclosure(stack.Thread, LuaLibrary.Opener(library, $"luaopen_{name.Replace('.', '_')}"), 0));
+}
