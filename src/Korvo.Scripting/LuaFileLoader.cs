@@ -10,7 +10,7 @@ public abstract class LuaFileLoader
     /// <summary>The script of that module or file name; null, with length 0, when there is none.</summary>
     public abstract byte[]? ReadFile(string fileName, out int len);
 
-    internal static byte[]? Read(string fileName) =>
+    internal static byte[]? ReadFromInstalled(string fileName) =>
         current?.ReadFile(fileName, out var length) is { } bytes
             ? length == bytes.Length ? bytes : bytes[..length]
             : null;

@@ -9,7 +9,7 @@ public sealed partial class LuaState
 {
     private static readonly Dictionary<string, HostCall> EnvironmentFunctions = new()
     {
-        ["read"] = stack => stack.Return(LuaFileLoader.Read(stack.Argument<string>(1))),
+        ["read"] = stack => stack.Return(LuaFileLoader.ReadFromInstalled(stack.Argument<string>(1))),
         ["print"] = stack => Log(ConsoleLog.Info, stack),
         ["warn"] = stack => Log(ConsoleLog.Warning, stack),
         ["report"] = stack => Log(ConsoleLog.Error, stack),

@@ -35,6 +35,7 @@ public class FrameworkFixture : EngineFixture
     // Runs before a test with the engine started, and after it with the engine stopped. Users come before what they use.
     private static void ResetFramework()
     {
+        ResetLua();
         ResetLanguages();
         ResetUpdate();
         ServerHandler.DisposeClass();
@@ -42,6 +43,13 @@ public class FrameworkFixture : EngineFixture
         AndroidUtil.ResetState();
         NotchUtil.ResetState();
         ResetCore();
+    }
+
+    private static void ResetLua()
+    {
+        LuaManager.Instance = null;
+        LuaManager.DebuggerFolder = "";
+        LuaMessenger.Cleanup();
     }
 
     private static void ResetUpdate()

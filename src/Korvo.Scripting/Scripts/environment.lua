@@ -43,6 +43,25 @@ end
 package.path, package.cpath = "", ""
 package.loaders = { package.loaders[1], searchFileLoader, package.loaders[2] }
 
+-- Lua remembers a module whose script failed and never runs it again; here the next request tries anew.
+local require, loaded = require, package.loaded
+
+local function finishRequire(name, before, succeeded, ...)
+    if succeeded then
+        return ...
+    end
+    loaded[name] = before
+    error(..., 0)
+end
+
+function _G.require(name)
+    local before = loaded[name]
+    if type(name) ~= "string" or type(before) == "table" then
+        return require(name)
+    end
+    return finishRequire(name, before or nil, xpcall(require, core.traceback, name))
+end
+
 local function reportFailure(succeeded, problem)
     if not succeeded then
         host.report(problem)

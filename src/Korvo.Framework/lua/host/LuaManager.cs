@@ -1,0 +1,108 @@
+using Korvo.Generated;
+using Korvo.Scripting;
+using Korvo.Scripting.Modules;
+
+/// <summary>Owns the client's one Lua machine, from the end of an update to the next hot restart. Main thread.</summary>
+public sealed partial class LuaManager : Component
+{
+    private static readonly LuaModule[] Modules =
+    [
+        LuaModule.Lpeg,
+        LuaModule.Cjson,
+        LuaModule.CjsonSafe,
+        LuaModule.Bit,
+        LuaModule.SocketCore,
+    ];
+
+    private readonly HashSet<string> requiredFiles = [];
+    private LuaLooper? loop;
+
+    /// <summary>The current host. A closed one stays here until the start-up clears it.</summary>
+    public static LuaManager? Instance { get; set; }
+
+    /// <summary>The machine; none once the host is closed.</summary>
+    public LuaState? luaState { get; private set; }
+
+    private LuaState Machine => luaState ?? throw new InvalidOperationException("the Lua host is closed");
+
+    public void DoFile(string filename) => Machine.DoFile(filename);
+
+    public void Require(string filename) => Machine.Require(filename);
+
+    /// <summary>Requires a file given by its path, such as "view/main/MainView.lua", unless that was done.</summary>
+    public bool PrepareFile(string fileName)
+    {
+        if (!requiredFiles.Contains(fileName))
+        {
+            var dot = fileName.LastIndexOf('.');
+            Require((dot > 0 ? fileName[..dot] : fileName).Replace('/', '.'));
+            requiredFiles.Add(fileName);
+        }
+
+        return true;
+    }
+
+    public LuaFunction? GetFunction(string funcName) => Machine.GetFunction(funcName);
+
+    public void CallFunction(string funcName) => GetFunction(funcName)?.Call();
+
+    public void CallFunction<T1>(string funcName, T1 a) => GetFunction(funcName)?.Call(a);
+
+    public void CallFunction<T1, T2>(string funcName, T1 a, T2 b) => GetFunction(funcName)?.Call(a, b);
+
+    public void CallFunction<T1, T2, T3>(string funcName, T1 a, T2 b, T3 c) => GetFunction(funcName)?.Call(a, b, c);
+
+    public TResult? InvokeFunction<TResult>(string funcName) =>
+        GetFunction(funcName) is { } function ? function.Invoke<TResult>() : default;
+
+    public TResult? InvokeFunction<T1, TResult>(string funcName, T1 a) =>
+        GetFunction(funcName) is { } function ? function.Invoke<T1, TResult>(a) : default;
+
+    public TResult? InvokeFunction<T1, T2, TResult>(string funcName, T1 a, T2 b) =>
+        GetFunction(funcName) is { } function ? function.Invoke<T1, T2, TResult>(a, b) : default;
+
+    public object? GetObject(string name) => Machine.GetGlobal<object>(name);
+
+    public void LuaGC() => Machine.CollectGarbage();
+
+    /// <summary>The machine's memory in kilobytes.</summary>
+    public int GetMem() => Machine.MemoryInUse;
+
+    public void Close()
+    {
+        loop?.DestroyNow();
+        luaState?.Dispose();
+        loop = null;
+        luaState = null;
+    }
+
+    // These three are steps of the start-up that have nothing to do: every script comes through the version index.
+    public void InitLuaPath()
+    {
+    }
+
+    public void InitLuaBundle()
+    {
+    }
+
+    public void StartMain()
+    {
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+
+        // Constructing a loader installs it.
+        _ = new LuaLoader();
+        luaState = new LuaState();
+        Array.ForEach(Modules, luaState.OpenModule);
+        luaState.Register(ScriptExports.Classes);
+        luaState.Start();
+        loop = SceneObject.AddComponent<LuaLooper>();
+        loop.State = luaState;
+        LuaRoutine.Register(luaState, this);
+    }
+
+    protected override void OnDestroy() => Close();
+}
