@@ -1,3 +1,4 @@
+using Korvo.net;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -46,6 +47,7 @@ public sealed class CSUpdateMgr : Component
         AddToUpdate(CSEventTool.OnUpdate);
         AddToUpdate(TimeCtrl.Tick);
         AddToUpdate(TimerManager2.Tick);
+        AddToUpdate(ServerHandler.Tick);
     }
 
     public void AddToUpdate(UpdateCallBack? cb)

@@ -1,0 +1,121 @@
+using System.Net.Sockets;
+using Korvo.net;
+using Korvo.Testing;
+
+namespace Korvo.Bench;
+
+/// <summary>What the connection, the parser and the dispatch add to a bare socket, a copy and a Lua call.</summary>
+public sealed class NetBenchmark : IBenchmark
+{
+    private const int FrameSize = 64;
+    private const int BodyStart = CommandFrame.HeaderSize + CommandFrame.KeySize;
+
+    private static readonly ByteCmd Command =
+        new() { cmdVal = 5, paramVal = 1, data = new byte[FrameSize - BodyStart] };
+    private static readonly byte[] Frame = CommandFrame.Encode(Command);
+
+    public string Name => "net";
+
+    public IEnumerable<Figure> Run() => [RoundTrip(), Cutting(), Dispatch()];
+
+    private static Figure RoundTrip()
+    {
+        const int Trips = 5000;
+        using var server = new LoopbackServer();
+        using var bare = new TcpClient(LoopbackServer.Host, (int)server.Port) { NoDelay = true };
+        NetworkStream stream = bare.GetStream();
+        StartEcho(server.Accept());
+        using var connection = new GameSocket2();
+        connection.start(LoopbackServer.Host, server.Port);
+        StartEcho(server.Accept());
+
+        var echo = new byte[FrameSize];
+        var ours = new double[Trips];
+        var floor = new double[Trips];
+        for (var i = 0; i < Trips; i++)
+        {
+            floor[i] = Measure.Milliseconds(() =>
+            {
+                stream.Write(Frame);
+                stream.ReadExactly(echo);
+            });
+            ours[i] = Measure.Milliseconds(() =>
+            {
+                connection.sendCmd(Command);
+                while (connection.getCmd() is null)
+                {
+                    Thread.Yield();
+                }
+            });
+        }
+
+        return Figure.Ratio(
+            "median echo through the queues, to a bare socket", "us", Median(ours) * 1e3, Median(floor) * 1e3, 5);
+    }
+
+    private static Figure Cutting()
+    {
+        const int Count = 1000;
+        byte[] bytes = Repeated(Count);
+        var stream = new MemoryStream(bytes);
+
+        // Both sides keep what they make, or the compiler could leave the copies out.
+        var kept = new object[1];
+        var builder = new CmdBuilder { recvCallback = command => kept[0] = command };
+        var (value, floor) = Measure.Nanoseconds(
+            () =>
+            {
+                stream.Position = 0;
+                builder.read(stream);
+            },
+            () =>
+            {
+                for (var at = 0; at < bytes.Length; at += FrameSize)
+                {
+                    kept[0] = bytes.AsSpan(at + BodyStart, FrameSize - BodyStart).ToArray();
+                }
+            });
+        return Figure.Ratio("cutting a 64-byte frame, to copying its body", "ns", value / Count, floor / Count, 3);
+    }
+
+    private static Figure Dispatch()
+    {
+        const int Count = 100_000;
+        using var client = new FrameworkFixture();
+        using var server = new LoopbackServer();
+        LuaManager lua = client.StartLua();
+        lua.Run("""
+            CmdHandler = {}
+            inOrder = 0
+            function CmdHandler.OnRecvCmd(cmd)
+                if cmd.paramVal == inOrder % 251 then inOrder = inOrder + 1 end
+            end
+            """);
+        ServerHandler.Instance.connectGateway(LoopbackServer.Host, server.Port);
+        byte[] bytes = Repeated(Count);
+        for (var i = 0; i < Count; i++)
+        {
+            bytes[(i * FrameSize) + CommandFrame.HeaderSize] = (byte)(i % 251);
+        }
+
+        server.Accept().Write(bytes);
+        client.StepUntil(() => ServerHandler.Instance.Connection?.getCmdCount() == Count);
+
+        var frames = 0;
+        for (; ServerHandler.Instance.Connection?.getCmdCount() > 0; frames++)
+        {
+            ServerHandler.Tick();
+        }
+
+        return lua.Run("return inOrder") is (double)Count
+            ? Figure.AtMost("100,000 queued commands reach a Lua handler in order", "frames", frames, 10)
+            : throw new InvalidOperationException("commands were lost or came out of order");
+    }
+
+    private static byte[] Repeated(int count) => [.. Enumerable.Repeat(Frame, count).SelectMany(frame => frame)];
+
+    private static double Median(double[] values) => values.Order().ElementAt(values.Length / 2);
+
+    private static void StartEcho(Stream peer) => Task.Factory.StartNew(
+        () => peer.CopyTo(peer), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+}

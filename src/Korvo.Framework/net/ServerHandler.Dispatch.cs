@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Korvo.Scripting;
+using Korvo.util;
+using ProtoCmd;
+
+namespace Korvo.net;
+
+public sealed partial class ServerHandler
+{
+    /// <summary>The seconds of each frame that ordinary commands may take.</summary>
+    public const float MAX_LOAD_TIME = 0.02f;
+
+    private const string ScriptHandler = "CmdHandler.OnRecvCmd";
+    private const long SuspiciousDispatchMs = 2000;
+
+    private static readonly long BudgetTicks = (long)(MAX_LOAD_TIME * Stopwatch.Frequency);
+
+    private readonly Stopwatch _stopwatch = new();
+    private LuaFunction? _handler;
+    private bool _warnedOfMissingHandler;
+
+    /// <summary>Set while the backlog is long, with a gap between the levels that set and clear it.</summary>
+    public static bool passCmd { get; private set; }
+
+    /// <summary>While set, ordinary commands stay queued; game time still gets through.</summary>
+    public bool mapSwitching { get; set; }
+
+    public static void Tick() => Instance.dispatchCmd();
+
+    private static void Deliver(LuaFunction handler, BaseCmd command)
+    {
+        if (command is ByteCmd raw)
+        {
+            handler.Call(raw);
+        }
+    }
+
+    /// <summary>
+    /// A handler that fails costs its command and the rest of this frame's dispatch. It may also close or replace the
+    /// connection, which is why the loops ask for it anew each time.
+    /// </summary>
+    private void dispatchCmd()
+    {
+        _stopwatch.Restart();
+        Connection?.setTime(GameTime.Now);
+        int urgent = Connection?.getFirstCmdCount() ?? 0;
+        if (urgent + Connection?.getCmdCount() > 0 && FindHandler() is { } handler)
+        {
+            while (urgent-- > 0 && Connection?.GetFirstCmd() is { } command)
+            {
+                Deliver(handler, command);
+            }
+
+            while (!mapSwitching && _stopwatch.ElapsedTicks < BudgetTicks && Connection?.getCmd() is { } command)
+            {
+                Deliver(handler, command);
+            }
+        }
+
+        int backlog = Connection?.getCmdCount() ?? 0;
+        passCmd = backlog > CommonUtil.SocketBeginPassCmdTime
+            || (passCmd && backlog >= CommonUtil.SocketStopPassCmdTime);
+        if (_stopwatch.ElapsedMilliseconds > SuspiciousDispatchMs)
+        {
+            LoggerHelper.Warning("invalid dispatch");
+        }
+    }
+
+    private LuaFunction? FindHandler()
+    {
+        if (_handler is { IsAlive: true })
+        {
+            return _handler;
+        }
+
+        if (LuaManager.Instance?.luaState is not { } machine)
+        {
+            return null;
+        }
+
+        // Not GetFunction, which would warn again in every frame that commands wait.
+        _handler = machine.GetGlobal<object>(ScriptHandler) as LuaFunction;
+        if (_handler is null && !_warnedOfMissingHandler)
+        {
+            _warnedOfMissingHandler = true;
+            LoggerHelper.Warning($"commands are waiting for the script function {ScriptHandler}");
+        }
+
+        return _handler;
+    }
+}
