@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
+using Korvo.Engine.UI;
 
 namespace Korvo.Engine;
 
@@ -73,6 +74,8 @@ public static class FrameLoop
         Destruction.Reset();
         Routine.Reset();
         Component.ForgetFirstFrames();
+        EventSystem.Reset();
+        LayoutSystem.Reset();
 
         WebRequest.AbortAll();
         Preferences.Save();
@@ -100,6 +103,7 @@ public static class FrameLoop
     private static void ReadInput()
     {
         Controls.BeginFrame();
+        EventSystem.Process();
     }
 
     private static void RunPosted()
@@ -131,6 +135,7 @@ public static class FrameLoop
 
     private static void Rebuild()
     {
+        Canvas.RebuildAll();
     }
 
     private static void DrawDebugGui()

@@ -13,12 +13,18 @@ public readonly record struct IndexRange(int First, int Count);
 [Export]
 public sealed class Mesh : Asset
 {
+    private const int MaxPatches = 256;
+
     private static readonly Vertex Blank = new(Vector3.Zero, Color.White, Vector2.Zero);
 
     private readonly List<Vertex> vertices = [];
     private readonly List<int> indices = [];
     private IndexRange[] subMeshes = [];
     private Bounds? bounds;
+
+    // The changes that led up to patchedVersion, one for each version.
+    private readonly List<MeshPatch> patches = [];
+    private int patchedVersion;
 
     private delegate ref T Channel<T>(ref Vertex vertex);
 
@@ -116,6 +122,25 @@ public sealed class Mesh : Asset
         Version++;
         return CollectionsMarshal.AsSpan(vertices);
     }
+
+    /// <summary>Overwrites a run of vertices and a run of indices, so that a device need copy no more than those.</summary>
+    public void Patch(int firstVertex, ReadOnlySpan<Vertex> newVertices, int firstIndex, ReadOnlySpan<int> newIndices)
+    {
+        CheckIndices(newIndices, vertices.Count);
+        newVertices.CopyTo(CollectionsMarshal.AsSpan(vertices)[firstVertex..]);
+        newIndices.CopyTo(CollectionsMarshal.AsSpan(indices)[firstIndex..]);
+        bounds = null;
+        patches.RemoveRange(0, patchedVersion != Version ? patches.Count : patches.Count == MaxPatches ? MaxPatches / 2 : 0);
+        patches.Add(new MeshPatch(
+            firstVertex..(firstVertex + newVertices.Length), firstIndex..(firstIndex + newIndices.Length)));
+        patchedVersion = ++Version;
+    }
+
+    /// <summary>The patches that bring a copy of an earlier version up to date; none when all must be copied.</summary>
+    public ReadOnlySpan<MeshPatch> PatchesSince(int version) =>
+        patchedVersion == Version && (uint)(Version - version) <= patches.Count
+            ? CollectionsMarshal.AsSpan(patches)[^(Version - version)..]
+            : [];
 
     public void SetSubMeshes(ReadOnlySpan<IndexRange> ranges)
     {

@@ -1,0 +1,27 @@
+namespace Korvo.Engine.UI;
+
+/// <summary>A <see cref="UiEvent"/> that carries a value. Each use has a class of its own, which scripts can reach.</summary>
+[Stored]
+public abstract class UiEvent<T>
+{
+    [Export(false)]
+    public BoundCall[] Calls = [];
+
+    private Action<T>? listeners;
+
+    public void AddListener(Action<T> listener) => listeners += listener;
+
+    public void RemoveListener(Action<T> listener) => listeners -= listener;
+
+    public void RemoveAllListeners() => listeners = null;
+
+    public void Invoke(T value)
+    {
+        foreach (var call in Calls)
+        {
+            call.Invoke(value);
+        }
+
+        Listeners.Raise(listeners, value);
+    }
+}

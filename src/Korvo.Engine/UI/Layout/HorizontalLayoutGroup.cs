@@ -1,0 +1,5 @@
+namespace Korvo.Engine.UI;
+
+/// <summary>Lines its children up from left to right.</summary>
+[Export]
+public sealed class HorizontalLayoutGroup() : LineLayoutGroup(Axis.Horizontal);
