@@ -9,9 +9,6 @@ namespace Korvo.Generators.Protocol;
 [Generator]
 public sealed class ProtocolGenerator : IIncrementalGenerator
 {
-    private static readonly DiagnosticDescriptor SchemaError = new(
-        "KORVO100", "Fault in the protocol schema", "{0}", "Protocol", DiagnosticSeverity.Error, true);
-
     public void Initialize(IncrementalGeneratorInitializationContext context)
     {
         var files = context.AdditionalTextsProvider
@@ -42,7 +39,9 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
         {
             var position = new LinePosition(Math.Max(line - 1, 0), 0);
             var location = Location.Create(sources.PathOf(file), default, new LinePositionSpan(position, position));
-            context.ReportDiagnostic(Diagnostic.Create(SchemaError, location, message));
+            context.ReportDiagnostic(Diagnostic.Create(
+                "KORVO100", "Protocol", message, DiagnosticSeverity.Error, DiagnosticSeverity.Error,
+                isEnabledByDefault: true, warningLevel: 0, location: location));
         }
 
         if (faults.Count == 0)
