@@ -7,6 +7,7 @@ const int Misused = 2;
 var root = new RootCommand("The client framework of an online role-playing game whose gameplay is Lua.")
 {
     PlayCommand.Create(),
+    PackCommand.Create(),
     LauncherCommand("test", "Check the formatting and run every test."),
     LauncherCommand("bench", "Measure each figure beside its floor, with the ratio and the goal."),
 };

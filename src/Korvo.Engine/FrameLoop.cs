@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 using Korvo.Engine.UI;
@@ -77,6 +78,8 @@ public static class FrameLoop
         EventSystem.Reset();
         LayoutSystem.Reset();
 
+        Bundle.CloseAll();
+        LoadedAssets.DestroyAll();
         WebRequest.AbortAll();
         Preferences.Save();
         Drawing.Stop();

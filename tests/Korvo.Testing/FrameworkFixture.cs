@@ -37,6 +37,7 @@ public class FrameworkFixture : EngineFixture
     {
         ResetLua();
         ResetLanguages();
+        AssetLoader2.ResetState();
         ResetUpdate();
         ServerHandler.DisposeClass();
         CSWWWMgr.Reset();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
 using Korvo.util;
 
@@ -16,6 +17,7 @@ public static class ZlibUtil
     private static byte[] SharedBuffer => decBuff ??= new byte[BUFF_SIZE];
 
     [Export]
+    [return: NotNullIfNotNull(nameof(data))]
     public static byte[]? Compress(byte[]? data)
     {
         if (data is null)

@@ -1,3 +1,5 @@
+using Korvo.Sys;
+
 namespace Korvo.util;
 
 /// <summary>Makes, disposes and arranges scene objects for the framework and the scripts. Main thread.</summary>
@@ -21,7 +23,14 @@ public static class SceneObjectUtil
             return;
         }
 
-        go.Destroy();
+        if (go.GetComponent<PooledObject>() is { } pooled)
+        {
+            pooled.Dispose();
+        }
+        else
+        {
+            go.Destroy();
+        }
     }
 
     /// <summary>With <paramref name="delExists"/>, always a new component, in place of the present one.</summary>
@@ -75,6 +84,7 @@ public static class SceneObjectUtil
     // This is how the asset cache learns that the template is in use.
     private static SceneObject Counted(SceneObject instance, SceneObject original)
     {
+        instance.AddComponent<TemplateReference>().template = original;
         return instance;
     }
 }

@@ -1,0 +1,41 @@
+using System.IO.Compression;
+
+namespace Korvo.Engine.Bundles;
+
+/// <summary>One asset as a bundle file stores it. Immutable, so any thread may read it.</summary>
+/// <param name="References">The assets that must be there before this one can be built.</param>
+/// <param name="Length">The length of the content; <paramref name="Stored"/> is shorter when it is compressed.</param>
+public sealed record BundleEntry(
+    string Name,
+    string Kind,
+    IReadOnlyList<AssetAddress> References,
+    int Length,
+    ReadOnlyMemory<byte> Stored)
+{
+    public static BundleEntry Create(string name, string kind, byte[] content, IEnumerable<AssetAddress> references)
+    {
+        using var buffer = new MemoryStream();
+        using (var deflater = new ZLibStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            deflater.Write(content);
+        }
+
+        // Pictures and sounds are compressed already; inflating them again at every load would buy nothing.
+        var worthIt = buffer.Length < content.Length * 0.9;
+        return new BundleEntry(name, kind, [.. references.Distinct()], content.Length, worthIt ? buffer.ToArray() : content);
+    }
+
+    public byte[] ReadContent()
+    {
+        var stored = Stored.ToArray();
+        if (stored.Length == Length)
+        {
+            return stored;
+        }
+
+        using var inflater = new ZLibStream(new MemoryStream(stored), CompressionMode.Decompress);
+        var content = GC.AllocateUninitializedArray<byte>(Length);
+        inflater.ReadExactly(content);
+        return content;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Reflection;
+
+namespace Korvo.Engine.Bundles;
+
+/// <summary>The component classes that templates may name. Content can make nothing that is not here. Any thread.</summary>
+public static class ComponentTypes
+{
+    private static readonly Lock Gate = new();
+    private static readonly HashSet<Assembly> Assemblies = [];
+    private static readonly Dictionary<string, HashSet<Type>> ByName = [];
+
+    static ComponentTypes() => Register(typeof(Component).Assembly);
+
+    /// <summary>Enters an assembly's public components under their short and their full names.</summary>
+    public static void Register(Assembly assembly)
+    {
+        lock (Gate)
+        {
+            foreach (var type in Assemblies.Add(assembly) ? assembly.GetExportedTypes().Where(CanBeCreated) : [])
+            {
+                Enter(type.Name, type);
+                Enter(type.FullName ?? type.Name, type);
+            }
+        }
+    }
+
+    internal static Type Find(ContentNode component)
+    {
+        lock (Gate)
+        {
+            var types = ByName.GetValueOrDefault(component.Key)
+                ?? throw component.Error($"unknown component '{component.Key}'");
+            return types.Count == 1
+                ? types.Single()
+                : types.FirstOrDefault(type => type.FullName == component.Key)
+                    ?? throw component.Error($"'{component.Key}' is ambiguous: write {string.Join(" or ", types)}");
+        }
+    }
+
+    private static bool CanBeCreated(Type type) =>
+        type.IsSubclassOf(typeof(Component)) && type is { IsAbstract: false, ContainsGenericParameters: false }
+        && type.GetConstructor([]) is not null;
+
+    private static void Enter(string name, Type type)
+    {
+        ByName.TryAdd(name, []);
+        ByName[name].Add(type);
+    }
+}

@@ -1,0 +1,55 @@
+using Korvo.Engine.Graphics;
+using Korvo.Engine.Text;
+
+namespace Korvo.Engine.Bundles;
+
+/// <summary>Finishes a decoded asset on the main thread, where the assets that it refers to can be loaded.</summary>
+public delegate EngineObject AssetRecipe();
+
+/// <summary>One sort of bundle entry. A new sort takes an entry here and an importer in the packer.</summary>
+/// <param name="Name">What bundle files call it.</param>
+/// <param name="Decode">
+/// Does the slow part of loading, on any thread. Throws <see cref="InvalidDataException"/> for unusable content.
+/// </param>
+public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[], AssetRecipe> Decode)
+{
+    // Declared first, since each kind below enters itself.
+    private static readonly Dictionary<string, AssetKind> ByName = [];
+
+    public static readonly AssetKind Manifest = Whole("manifest", (_, content) => BundleManifest.Read(content));
+    public static readonly AssetKind Text = Whole("text", (_, content) => new TextAsset(content));
+    public static readonly AssetKind Texture = Whole("texture", (_, content) => PictureForm.ReadTexture(content));
+    public static readonly AssetKind CubeMap = Whole("cube map", (_, content) => PictureForm.ReadCubeMap(content));
+    public static readonly AssetKind Sprite = Linked<Sprite>("sprite", PictureForm.ReadSprite);
+    public static readonly AssetKind Shader = Whole("shader", (_, content) => ReadShader(content));
+    public static readonly AssetKind Font = Whole("font", (entry, content) => Engine.Text.Font.FromBytes(entry.Name, content));
+    public static readonly AssetKind InstalledFont = Whole("installed font", ReadInstalledFont);
+    public static readonly AssetKind Material = Json("material", node => MaterialForm.Build(node, PackedReferences.Load));
+    public static readonly AssetKind Template = Json("template", node => new ObjectForm(PackedReferences.Load).Build(node));
+    public static readonly AssetKind Scene = Json("scene", node => new PackedScene(node));
+
+    public static AssetKind? Named(string name) => ByName.GetValueOrDefault(name);
+
+    /// <summary>A kind that refers to nothing, and so is made entirely off the main thread.</summary>
+    private static AssetKind Whole<T>(string name, Func<BundleEntry, byte[], T> read)
+        where T : EngineObject => Linked<T>(name, (entry, content) =>
+        {
+            var asset = read(entry, content);
+            return () => asset;
+        });
+
+    private static AssetKind Json<T>(string name, Func<ContentNode, T> build)
+        where T : EngineObject => Linked<T>(name, (entry, content) =>
+        {
+            var node = ContentNode.Parse(content, entry.Name);
+            return () => build(node);
+        });
+
+    private static AssetKind Linked<T>(string name, Func<BundleEntry, byte[], AssetRecipe> decode)
+        where T : EngineObject => ByName[name] = new AssetKind(name, typeof(T), decode);
+
+    private static Font ReadInstalledFont(BundleEntry entry, byte[] content) =>
+        Engine.Text.Font.FromDescription(entry.Name, new TextAsset(content).Text);
+
+    private static Shader ReadShader(byte[] content) => Graphics.Shader.Parse(new TextAsset(content).Text);
+}

@@ -1,0 +1,146 @@
+using Korvo.Engine.Bundles;
+using Korvo.util;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// Remembers the main asset of each bundle without keeping it alive, and so learns when a bundle is no longer needed.
+/// Main thread.
+/// </summary>
+[Export]
+public sealed partial class AssetsWeakMgr
+{
+    private static AssetsWeakMgr? instance;
+
+    private readonly Dictionary<string, TreeCache> trees = new()
+    {
+        [BundleNames.UiTree] = new TreeCache(BundleNames.UiTree),
+        [BundleNames.ResTree] = new TreeCache(BundleNames.ResTree),
+    };
+
+    private readonly Dictionary<int, AssetCountData> assetIdMap = [];
+    private readonly HashSet<string> dynamicSceneAssetBundleName = [];
+    private readonly List<string> objectNameLists = [];
+    private readonly BaseClass listeners = new();
+
+    private AssetsWeakMgr()
+    {
+        InitData();
+        listeners.AddEventListen(CSEventType.OBJECT_ON_CREATE, args => EntryOf(args)?.AddCount());
+        listeners.AddEventListen(CSEventType.OBJECT_ON_DESTROY, args => EntryOf(args)?.ReduceCount());
+        listeners.AddEventListen(CSEventType.CLOSE_BATTLE_SCENE, CleanCurrentScene);
+    }
+
+    public static AssetsWeakMgr Instance => instance ??= new AssetsWeakMgr();
+
+    public bool isMustNoZero { get; set; } = true;
+
+    public static void DisposeClass()
+    {
+        if (instance is { } manager)
+        {
+            instance = null;
+            manager.listeners.Dispose();
+            TimerManager2.DelTimer(manager.checkGCWrap);
+            manager.clearAllAssets();
+        }
+    }
+
+    /// <summary>The live main asset of a bundle, whatever its name; of an atlas, the live sprite of that name.</summary>
+    public EngineObject? getMainAssets(string? tree, string bundle, string? assetName, Type? type)
+    {
+        if (type == typeof(TextAsset) || CacheOf(tree) is not { } cache)
+        {
+            return null;
+        }
+
+        var name = bundle.ToLowerInvariant();
+        return IsAtlas(name)
+            ? cache.Atlases.GetValueOrDefault(name)?.GetAsset(assetName ?? "")
+            : cache.MainAssets.GetValueOrDefault(name)?.GetTarget();
+    }
+
+    public void setMainAssets(string? tree, string bundle, EngineObject? asset, string? assetName, Type? type)
+    {
+        if (asset is null || CacheOf(tree) is not { } cache)
+        {
+            return;
+        }
+
+        var name = bundle.ToLowerInvariant();
+        if (IsAtlas(name))
+        {
+            if (!cache.Atlases.TryGetValue(name, out var atlas))
+            {
+                cache.Atlases[name] = atlas = new AtlasAssetCoundData(name);
+            }
+
+            atlas.SetAsset(assetName ?? "", asset);
+        }
+        else if (!assetIdMap.ContainsKey(asset.InstanceId))
+        {
+            DropMainAsset(cache, name);
+            assetIdMap[asset.InstanceId] = cache.MainAssets[name] = new AssetCountData(asset);
+            cache.AddDependCount(name);
+        }
+    }
+
+    /// <summary>The bundle is about to be closed, so its dependencies lose a user.</summary>
+    public void ReduceDependUse(string? tree, string bundle) => CacheOf(tree)?.ReduceDependUse(bundle);
+
+    public void InitData()
+    {
+        isCheckGCIng = false;
+        currentSceneAssetbundleName = null;
+        foreach (var cache in trees.Values)
+        {
+            cache.ForgetAssets();
+        }
+
+        // An id that outlived its entry would keep that asset from ever being cached again.
+        assetIdMap.Clear();
+        objectNameLists.Clear();
+        objectNameLists.AddRange("nodestroy", "UIRoot");
+    }
+
+    public void clearAllAssets()
+    {
+        InitData();
+        dynamicSceneAssetBundleName.Clear();
+        foreach (var cache in trees.Values)
+        {
+            cache.ForgetCounts();
+        }
+    }
+
+    public void addDynamicSceneAssetBundleName(string name)
+    {
+        if (LocalConfig.isLowMemroy)
+        {
+            dynamicSceneAssetBundleName.Add(name);
+        }
+    }
+
+    public void addObjectName(string name)
+    {
+        if (!objectNameLists.Contains(name))
+        {
+            objectNameLists.Add(name);
+        }
+    }
+
+    private static bool IsAtlas(string bundle) => bundle.Contains(BundleNames.AtlasFolder, StringComparison.Ordinal);
+
+    private TreeCache? CacheOf(string? tree) => tree is null ? null : trees.GetValueOrDefault(tree);
+
+    private AssetCountData? EntryOf(object?[] args) => args is [int id, ..] ? assetIdMap.GetValueOrDefault(id) : null;
+
+    private void DropMainAsset(TreeCache cache, string bundle)
+    {
+        if (cache.MainAssets.Remove(bundle, out var entry))
+        {
+            assetIdMap.Remove(entry.id);
+            entry.Dispose();
+        }
+    }
+}

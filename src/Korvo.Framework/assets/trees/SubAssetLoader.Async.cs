@@ -1,0 +1,252 @@
+using System.Diagnostics;
+using Korvo.Engine.Bundles;
+using Korvo.Engine.Graphics;
+using Korvo.util;
+
+namespace Korvo.Sys;
+
+// Asynchronous opens and loads, and the per-frame step that advances them.
+public sealed partial class SubAssetLoader
+{
+    /// <summary>What a load request answers when it was served without a registration.</summary>
+    private const double Answered = 0;
+
+    /// <summary>What a load request answers when its callback will not be called.</summary>
+    private const double NoPath = -1;
+
+    private const int RequestSlots = 5;
+    private const float SlotTakeoverSeconds = 30;
+
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(20);
+
+    private readonly Dictionary<string, BundleRequest> m_abCreateDict = [];
+    private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
+    private readonly List<AssetBundleLoadOperation> stepping = [];
+    private readonly AsyncLoading[] asyncLoadList = new AsyncLoading[RequestSlots];
+    private readonly Stopwatch stopWatch = new();
+
+    internal bool IsOutOfTime => stopWatch.Elapsed > FrameBudget;
+
+    public double LoadAsset(string bundle, string? asset, Type? type, LoadAssetCallback? callback, object?[]? param)
+    {
+        if (FindCached(bundle, asset, type) is { } cached)
+        {
+            TimerManager2.CallNextFrame(() => LoadCallbacks.Call(IsDisposed ? null : callback, bundle, cached, param));
+            return Answered;
+        }
+
+        if (asset is null or "" or "0" or "null")
+        {
+            LoadCallbacks.Call(callback, bundle, null, param);
+            return Answered;
+        }
+
+        var name = bundle.ToLowerInvariant();
+        if (m_Manifest is null)
+        {
+            AddPendingLoad(name);
+        }
+        else
+        {
+            OpenOrAwaitDownload(name);
+        }
+
+        return Add2OperationList(name, asset, type, callback, param);
+    }
+
+    public double LoadSpriteAsync(string bundle, string? asset, LoadAssetCallback? callback, object?[]? param)
+    {
+        if (asset == "null")
+        {
+            LoggerHelper.Debug("load null");
+        }
+
+        return LoadAsset(bundle, asset, typeof(Sprite), callback, param);
+    }
+
+    public double Add2OperationList(
+        string bundle, string asset, Type? type, LoadAssetCallback? callback, object?[]? param)
+    {
+        if (GetAssetUrl(bundle, out _) == "")
+        {
+            return NoPath;
+        }
+
+        var operation = m_InProgressOperations.Find(
+            candidate => candidate is AssetBundleLoadAssetOperation && candidate.GetAssetBundleName() == bundle);
+        if (operation is null)
+        {
+            operation = new AssetBundleLoadAssetOperationFull(this, bundle);
+            m_InProgressOperations.Insert(type == typeof(Sprite) ? 0 : m_InProgressOperations.Count, operation);
+        }
+
+        return operation.AddCallback(callback, asset, type, param);
+    }
+
+    public void RemoveOperationCallBack(string bundle, double id)
+    {
+        foreach (var operation in m_InProgressOperations)
+        {
+            if (operation.GetAssetBundleName() == bundle)
+            {
+                operation.RemoveCallBack(id);
+            }
+        }
+    }
+
+    public void LoadScene(string bundle, string level, bool additive, LoadSceneCallback? callback, object?[]? param)
+    {
+        AssetsWeakMgr.Instance.setCurrentSceneDependeces(bundle);
+        OpenOrAwaitDownload(bundle);
+        m_InProgressOperations.Add(new AssetBundleLoadLevelOperation(this, bundle, level, additive, callback, param));
+    }
+
+    public void AddPendingLoad(string name) => pendingLoad.Add(name);
+
+    public void LoadAssetBundle(string name, bool isManifest)
+    {
+        LoadAssetBundleInternal(name);
+        if (!isManifest)
+        {
+            LoadDependencies(name);
+        }
+    }
+
+    public void LoadDependencies(string name) => Array.ForEach(DependenciesToOpen(name), LoadAssetBundleInternal);
+
+    public void LoadAssetBundleInternal(string name)
+    {
+        if (FindOrRevive(name) is not null || m_abCreateDict.ContainsKey(name) || m_DownloadingErrors.ContainsKey(name))
+        {
+            return;
+        }
+
+        var url = GetAssetUrl(name, out var pos);
+        if (url == "")
+        {
+            LoggerHelper.Error("failed to get url:" + name);
+        }
+        else if (OpenFileAsync(url, pos) is { } request)
+        {
+            m_abCreateDict[name] = request;
+        }
+        else
+        {
+            RecordFailedOpen(name);
+        }
+    }
+
+    /// <summary>Forgets an asynchronous open in flight.</summary>
+    public void RemoveFromWWWList(string name) => m_abCreateDict.Remove(name);
+
+    /// <summary>Starts an asset request when a slot is free; otherwise the caller tries again later.</summary>
+    public AssetRequest? RequestAsyncLoad(Bundle bundle, string asset, Type? type)
+    {
+        var now = GameTime.SinceStart;
+        foreach (ref var slot in asyncLoadList.AsSpan())
+        {
+            // A request whose callbacks were all cancelled has nobody to hand its slot back.
+            if (slot.req is null or { IsDone: true } || now - slot.tm > SlotTakeoverSeconds)
+            {
+                slot = new AsyncLoading(bundle.LoadAsync(asset, type), now);
+                return slot.req;
+            }
+        }
+
+        return null;
+    }
+
+    public void AsyncLoadEnd(AssetRequest request)
+    {
+        foreach (ref var slot in asyncLoadList.AsSpan())
+        {
+            if (slot.req == request)
+            {
+                slot = default;
+            }
+        }
+    }
+
+    public void Update()
+    {
+        stopWatch.Restart();
+        RecordFinishedOpens();
+        StepOperations();
+        if (toDelAsset.Count > 0 && toDelAssetBundleList.Count == 0)
+        {
+            host.StartRoutine(CheckUnloadAssetBundle());
+        }
+    }
+
+    private void RecordFinishedOpens()
+    {
+        foreach (var (name, request) in m_abCreateDict)
+        {
+            if (!request.IsDone)
+            {
+                continue;
+            }
+
+            m_abCreateDict.Remove(name);
+            if (request.Bundle is { } bundle)
+            {
+                m_LoadedAssetBundles[name] = new LoadedAssetBundle(bundle);
+            }
+            else
+            {
+                RecordFailedOpen(name);
+            }
+
+            if (IsOutOfTime)
+            {
+                return;
+            }
+        }
+    }
+
+    private void StepOperations()
+    {
+        // Callbacks put new operations at either end of the list, so the walk is over a copy.
+        stepping.AddRange(m_InProgressOperations);
+        foreach (var operation in stepping)
+        {
+            if (!operation.Update())
+            {
+                operation.Dispose();
+                m_InProgressOperations.Remove(operation);
+            }
+
+            if (IsDisposed || IsOutOfTime)
+            {
+                break;
+            }
+        }
+
+        stepping.Clear();
+    }
+
+    private void RecordFailedOpen(string name)
+    {
+        LoggerHelper.Warning(name + "ab=null");
+        m_DownloadingErrors[name] = OpenFailed;
+    }
+
+    /// <summary>Sees to it that a bundle that somebody waits for will open or fail.</summary>
+    private void CheckNeedReLoad(string name)
+    {
+        if (encryptPath && !GetIsInLocal(name))
+        {
+            AddWaiToLoadBundles(name);
+            return;
+        }
+
+        LoadAssetBundleInternal(name);
+        if (!m_abCreateDict.ContainsKey(name))
+        {
+            m_DownloadingErrors.TryAdd(name, OpenFailed);
+        }
+    }
+
+    /// <summary>A request slot; <paramref name="tm"/> is when it was taken, in seconds since the start.</summary>
+    private readonly record struct AsyncLoading(AssetRequest? req, double tm);
+}

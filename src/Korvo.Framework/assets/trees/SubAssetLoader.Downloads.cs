@@ -1,0 +1,69 @@
+namespace Korvo.Sys;
+
+// Waiting for bundles that are still on a content server.
+public sealed partial class SubAssetLoader
+{
+    private const double NoListener = -1;
+
+    private readonly HashSet<string> waitToLoadBundles = [];
+    private double waitLoadAssetListenId = NoListener;
+
+    private string DownloadEvent =>
+        SubName == BundleNames.UiTree ? CSEventType.DOWNLOAD_UI_COMPLETE : CSEventType.DOWNLOAD_COMPLETE;
+
+    public void AddWaiToLoadBundles(string name)
+    {
+        if (!waitToLoadBundles.Add(name))
+        {
+            return;
+        }
+
+        if (waitLoadAssetListenId == NoListener)
+        {
+            waitLoadAssetListenId = CSEventTool.Add(DownloadEvent, OnWaitAssetLoaded);
+        }
+
+        if (SubName == BundleNames.UiTree)
+        {
+            SilentDownloadMgr.Instance.AddUIDownload(name, null);
+        }
+        else
+        {
+            SilentDownloadMgr.Instance.AddResDownload(name, null);
+        }
+    }
+
+    public void OnWaitAssetLoaded(object?[] args)
+    {
+        if (args is [string name, ..] && waitToLoadBundles.Remove(name))
+        {
+            LoadAssetBundle(name, isManifest: false);
+        }
+
+        if (waitToLoadBundles.Count == 0)
+        {
+            RemoveWaitToLoadListen();
+        }
+    }
+
+    public void RemoveWaitToLoadListen()
+    {
+        if (waitLoadAssetListenId != NoListener)
+        {
+            CSEventTool.Remove(DownloadEvent, waitLoadAssetListenId);
+            waitLoadAssetListenId = NoListener;
+        }
+    }
+
+    private void OpenOrAwaitDownload(string name)
+    {
+        if (CheckAssetInLocal(name))
+        {
+            LoadAssetBundle(name, isManifest: false);
+        }
+        else
+        {
+            AddWaiToLoadBundles(name);
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using Korvo.Engine.Bundles;
+using Korvo.Sys;
+
+namespace Korvo.Packer;
+
+/// <summary>The files of the "ui" or "res" folder, sorted into bundles, and the references between them.</summary>
+internal sealed class BundleTree
+{
+    private readonly string name;
+    private readonly ContentFolder content;
+    private readonly Dictionary<ContentFile, string> bundleOf = [];
+    private readonly Dictionary<ContentFile, List<BundleEntry>> imported = [];
+    private readonly HashSet<ContentFile> importing = [];
+    private readonly Dictionary<string, Atlas> atlases = [];
+    private readonly SortedDictionary<string, string[]> dependencies = new(StringComparer.Ordinal);
+
+    public BundleTree(string name, ContentFolder content)
+    {
+        this.name = name;
+        this.content = content;
+        Manifest = new BundleManifest(dependencies);
+        foreach (var file in content.Below(name).Where(file => !PictureSettings.IsSettingsFile(file)))
+        {
+            var bundle = bundleOf[file] = BundleNameOf(file);
+            Bundles.TryAdd(bundle, []);
+            Bundles[bundle].Add(file);
+        }
+    }
+
+    /// <summary>The files of each bundle, by its name. A video counts as a bundle of its own.</summary>
+    public SortedDictionary<string, List<ContentFile>> Bundles { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Covers the bundles built so far.</summary>
+    public BundleManifest Manifest { get; }
+
+    public byte[] Build(string bundle)
+    {
+        var files = Bundles[bundle];
+        if (IsVideo(bundle))
+        {
+            return files is [var video] ? video.ReadBytes() : throw files[1].Error($"it has the name of {files[0].Path}");
+        }
+
+        var entries = new List<BundleEntry>();
+        var owners = new Dictionary<(string Name, string Kind), ContentFile>();
+        foreach (var file in files)
+        {
+            foreach (var entry in Import(file))
+            {
+                var key = (entry.Name.ToLowerInvariant(), entry.Kind);
+                entries.Add(owners.TryAdd(key, file)
+                    ? entry
+                    : throw file.Error($"{owners[key].Path} is also the {entry.Kind} '{entry.Name}' of {bundle}"));
+            }
+
+            // Later references need only the names, and a game's content does not fit into memory at once.
+            imported[file] = imported[file].ConvertAll(entry => entry with { Stored = default });
+        }
+
+        entries.AddRange(atlases.Remove(bundle, out var atlas) ? atlas.Sheets : []);
+        var needed = entries.SelectMany(entry => entry.References).Select(address => address.Bundle[(name.Length + 1)..]);
+        dependencies[bundle] = [.. needed.Except([bundle]).Order(StringComparer.Ordinal)];
+        return new BundleFile(IdOf(bundle), entries).ToBytes();
+    }
+
+    public byte[] BuildManifest()
+    {
+        var entry = BundleEntry.Create(BundleManifest.AssetName, AssetKind.Manifest.Name, Manifest.ToBytes(), []);
+        return new BundleFile(IdOf(name), [entry]).ToBytes();
+    }
+
+    /// <summary>The file that "PATH" or "PATH#NAME" names.</summary>
+    public ContentFile FileOf(ContentNode reference) =>
+        content.Find($"{name}/{reference.Text.Split('#')[0]}") is { } file && bundleOf.ContainsKey(file)
+            ? file
+            : throw reference.Error($"dangling reference: there is no '{reference.Text}' in {name}/");
+
+    public AssetAddress AddressOf(ContentNode reference, Type wanted)
+    {
+        var file = FileOf(reference);
+        if (importing.Contains(file))
+        {
+            throw reference.Error($"the reference to '{reference.Text}' leads round in a circle");
+        }
+
+        var part = reference.Text.Split('#', 2).ElementAtOrDefault(1);
+        var entry = Import(file).Find(candidate => wanted.IsAssignableFrom(AssetKind.Named(candidate.Kind)?.Type)
+                && (part is null || candidate.Name.Equals(part, StringComparison.OrdinalIgnoreCase)))
+            ?? throw reference.Error($"dangling reference: '{reference.Text}' is no {wanted.Name}");
+        return new AssetAddress(IdOf(bundleOf[file]), entry.Name, entry.Kind);
+    }
+
+    public PictureSettings SettingsOf(ContentFile picture) => PictureSettings.Of(picture, content);
+
+    private static bool IsVideo(string path) =>
+        path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal) && path.EndsWith(".mp4", StringComparison.Ordinal);
+
+    private string IdOf(string bundle) => $"{name}/{bundle}";
+
+    private string BundleNameOf(ContentFile file)
+    {
+        var path = file.Path[(name.Length + 1)..].ToLowerInvariant();
+        if (path.Contains(AssetAddress.Separator) || path.Contains('#'))
+        {
+            throw file.Error($"a path must not hold '{AssetAddress.Separator}' or '#'");
+        }
+
+        return path switch
+        {
+            _ when IsVideo(path) => path,
+            _ when path.StartsWith(BundleNames.ShaderFolder, StringComparison.Ordinal) => BundleNames.ShadersOf(name),
+            _ when path.Split(BundleNames.Extension + "/") is [var folder, _, ..] => folder + BundleNames.Extension,
+            _ when IsInAtlas(file) => path[..path.LastIndexOf('/')] + BundleNames.Extension,
+            _ => path[..^Importer.For(file).Ending.Length] + BundleNames.Extension,
+        };
+    }
+
+    private bool IsInAtlas(ContentFile file) =>
+        file.Path.StartsWith($"{name}/{BundleNames.AtlasFolder}", StringComparison.OrdinalIgnoreCase)
+        && file.Path.Count(c => c == '/') > 2 && PictureSettings.IsPicture(file.Path);
+
+    private List<BundleEntry> Import(ContentFile file)
+    {
+        if (imported.TryGetValue(file, out var entries))
+        {
+            return entries;
+        }
+
+        importing.Add(file);
+        try
+        {
+            entries = IsInAtlas(file) ? [AtlasOf(bundleOf[file]).Sprites[file]] : ImportAlone(file);
+        }
+        catch (InvalidDataException error)
+        {
+            throw file.Error(error.Message);
+        }
+
+        importing.Remove(file);
+        return imported[file] = entries;
+    }
+
+    private List<BundleEntry> ImportAlone(ContentFile file)
+    {
+        var importer = Importer.For(file);
+        var source = new ImportSource(file, file.FileName[..^importer.Ending.Length], IdOf(bundleOf[file]), this);
+        return [.. importer.Import(source)];
+    }
+
+    private Atlas AtlasOf(string bundle) => atlases.GetValueOrDefault(bundle)
+        ?? (atlases[bundle] = new Atlas(IdOf(bundle), Bundles[bundle].Where(IsInAtlas), SettingsOf));
+}

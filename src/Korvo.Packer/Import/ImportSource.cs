@@ -1,0 +1,32 @@
+using Korvo.Engine.Bundles;
+
+namespace Korvo.Packer;
+
+/// <summary>A file that is being imported, with its place in the output and the references found in it so far.</summary>
+/// <param name="Name">The file's name without its ending.</param>
+/// <param name="Tree">None for the first scene, which is loaded before any tree exists.</param>
+internal sealed record ImportSource(ContentFile File, string Name, string BundleId, BundleTree? Tree)
+{
+    private readonly List<AssetAddress> references = [];
+
+    public BundleEntry Entry(AssetKind kind, byte[] content) => BundleEntry.Create(Name, kind.Name, content, references);
+
+    /// <summary>
+    /// The packer's <see cref="ReferenceResolver"/>: it loads nothing, but checks a reference and rewrites it from the
+    /// file's path into the packed asset's address.
+    /// </summary>
+    public EngineObject? Link(ContentNode reference, Type wanted)
+    {
+        if (PackedReferences.FindBuiltIn(reference, wanted) is null)
+        {
+            var address = TreeFor(reference).AddressOf(reference, wanted);
+            references.Add(address);
+            reference.Text = address.ToString();
+        }
+
+        return null;
+    }
+
+    public BundleTree TreeFor(ContentNode reference) =>
+        Tree ?? throw reference.Error($"dangling reference '{reference.Text}': the first scene cannot use other files");
+}
