@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using CommonLib.zlib;
 using Korvo.Sys;
-using Korvo.util;
 using static Korvo.Sys.VerData;
 
 namespace Korvo.Packer;

@@ -1,0 +1,60 @@
+using Korvo.Engine.Graphics;
+using Korvo.Packer;
+using Korvo.Sys;
+
+namespace Korvo.Testing;
+
+/// <summary>A framework whose package is packed, by the real packer, from content that the test writes.</summary>
+public class ContentFixture : FrameworkFixture
+{
+    public const string LuaKey = "testkeyx";
+
+    public ContentFixture()
+    {
+        Write("manifest.json", $$"""{ "luaKey": "{{LuaKey}}" }""");
+        Write("start.scene.json", "{}");
+    }
+
+    public static byte[] Picture(int width, int height, Color color)
+    {
+        var texture = new PixelTexture(width, height);
+        texture.Pixels.Fill(color);
+        return texture.EncodePng();
+    }
+
+    /// <summary>Writes a file of the content folder.</summary>
+    public void Write(string path, string text) => Folder.Write("content/" + path, text);
+
+    public void Write(string path, byte[] bytes) => Folder.Write("content/" + path, bytes);
+
+    /// <summary>Packs the content into the fixture's own "package" and "cdn".</summary>
+    public PackSummary Pack(string? version = null) => ContentPacker.Pack(Folder["content"], Folder.Path, version);
+
+    /// <summary>Packs, then fills the version index and starts the frame pump as the client's start does.</summary>
+    public AssetLoader2 Install()
+    {
+        Pack();
+        Deployment.Load(Folder["package"]);
+        VerMgr.Instance.PrepareDb2();
+        foreach (var record in PackagedList("data").Concat(PackagedList("res")))
+        {
+            record.pos = record.tp switch
+            {
+                VerData.ResType.UI_DOWM => VerData.ResPos.REMOTE_DATA,
+                VerData.ResType.MODEL_DOWN => VerData.ResPos.REMOTE_RES,
+                _ => VerData.ResPos.ORIG,
+            };
+            VerMgr.Instance.UpdateVerDb(record);
+        }
+
+        CSUpdateMgr.Instance.Init();
+        return AssetLoader2.Instance;
+    }
+
+    /// <param name="list">"data" or "res".</param>
+    public List<VerData> PackagedList(string list) =>
+        VersionList.Read(File.ReadAllBytes(Folder[$"package/assets/ver_{list}.dat"]));
+
+    /// <summary>The package's file of a bundle, named with its tree: "ui/atlas/common.bundle".</summary>
+    public string PackagedPath(string fullName) => Folder["package/assets/" + FileId.RelativePath(FileId.OfName(fullName))];
+}
