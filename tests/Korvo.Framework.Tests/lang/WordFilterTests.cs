@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using Korvo.game.wordfilter;
+using Korvo.util;
+
+namespace Korvo.Framework.Tests.lang;
+
+public sealed class WordFilterTests : FrameworkFixture
+{
+    // The file for the one word "ab", written out by hand.
+    private static readonly int[] OneWord =
+    [
+        2, /* nodes */ 0, 'a', -1, 1, 0, 'b', 0, -1,
+        2, /* tables */ 0, 1, -2, 1, 0, 0, 1, 0, 1, 1,
+        1_024_000,
+        1, /* words */ 0, 0, 2, 0,
+        0,
+    ];
+
+    private readonly WordFilter filter = WordFilter.Instance;
+
+    [Fact]
+    public void Every_mode_agrees_with_a_naive_search()
+    {
+        var random = new Random(7);
+        string Draw(int length) => new(random.GetItems("abcq好坏人\uffff".AsSpan(), length));
+        for (var round = 0; round < 200; round++)
+        {
+            var words = Enumerable.Range(0, random.Next(40)).Select(_ => Draw(random.Next(5))).ToHashSet();
+            var dictionary = new WordFilterCfg { sebufsize = 4 };
+            words.Concat(words).ToList().ForEach(word => dictionary.AddLemma(word, 0));
+            filter.loadCfg(round % 2 == 0 ? dictionary : WordDictionaryFile.Read(Compiled(string.Join('\n', words))));
+            var text = Draw(30);
+
+            List<(int Start, int Length)> all =
+            [
+                .. from start in Enumerable.Range(0, text.Length)
+                   from length in Enumerable.Range(1, text.Length - start)
+                   where words.Contains(text.Substring(start, length))
+                   select (start, length),
+            ];
+            List<(int Start, int Length)> longest = [];
+            foreach (var match in all.GroupBy(match => match.Start, (_, matches) => matches.Last()))
+            {
+                if (longest is not [.., var last] || match.Start >= last.Start + last.Length)
+                {
+                    longest.Add(match);
+                }
+            }
+
+            Assert.Equal(longest, Find(text, WordFilter.DM_OUT_FMM));
+            Assert.Equal(all, Find(text, WordFilter.DM_OUT_ALL));
+            Assert.Equal(all.Take(1), Find(text, WordFilter.DM_OUT_CONTAIN));
+            Assert.Empty(Find(text, mode: 4));
+            Assert.Equal(
+                text.Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit),
+                filter.Replace(text));
+        }
+    }
+
+    [Theory]
+    [InlineData("xabyVOICE_QMTab", "x**yVOICE_QMTab")]
+    [InlineData("abVOICE_QMTabVOICE_QMTmore", "**VOICE_QMTab")]
+    [InlineData("xVOICE_QMTab", "xVOICE_QMT**")]
+    public void Voice_payload_is_not_masked(string text, string expected)
+    {
+        filter.LoadData(Bytes(OneWord));
+
+        Assert.Equal(expected, filter.Replace(text));
+    }
+
+    [Fact]
+    public void Marking_reports_a_match_only_when_there_is_one()
+    {
+        Assert.Equal((false, "xab"), (filter.replaceToRed("xab", out var marked), marked));
+        filter.LoadDict(["ab"]);
+
+        Assert.True(filter.replaceToRed("xaby", out marked));
+        Assert.Equal("x<font color='#ff0000'>a</font><font color='#ff0000'>b</font>y", marked);
+        Assert.Equal("xab", filter.Replace("xab"));
+        filter.readComplete = true;
+        Assert.Equal("x**", filter.Replace("xab"));
+    }
+
+    [Fact]
+    public void Word_list_compiles_to_the_stored_format() =>
+        Assert.Equal(Bytes(OneWord).getBuffer(), Compiled(" ab\r\n\nab").getBuffer());
+
+    [Theory]
+    [InlineData(0, int.MaxValue)]
+    [InlineData(0, -1)]
+    [InlineData(4, 2)]
+    [InlineData(7, 1)]
+    [InlineData(9, 1_000_000_000)]
+    [InlineData(11, 0)]
+    [InlineData(11, 2)]
+    [InlineData(13, int.MaxValue)]
+    [InlineData(14, -2)]
+    [InlineData(21, int.MaxValue)]
+    [InlineData(26, 2)]
+    public void Damaged_dictionary_is_refused_and_the_earlier_one_stays(int index, int value)
+    {
+        filter.LoadData(Compiled("old"));
+        int[] damaged = [.. OneWord];
+        damaged[index] = value;
+        filter.LoadData(Bytes(damaged));
+
+        Assert.Equal("*** ab", filter.Replace("old ab"));
+        Assert.Contains("damaged", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void File_that_ends_within_its_words_still_filters()
+    {
+        filter.LoadData(Bytes(OneWord[..22]));
+
+        Assert.Equal("**c", filter.Replace("abc"));
+    }
+
+    private static ByteArray Bytes(int[] numbers) => new(MemoryMarshal.AsBytes(numbers.AsSpan()).ToArray());
+
+    private static ByteArray Compiled(string words) => new(ZlibUtil.Decompress(WordDictionaryFile.Compile(words))!);
+
+    private IEnumerable<(int, int)> Find(string text, int mode) =>
+        filter.Search(text, mode).Select(match => (match.poff, match.len));
+}
