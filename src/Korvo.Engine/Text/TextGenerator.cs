@@ -68,6 +68,25 @@ public sealed class TextGenerator
         return line;
     }
 
+    /// <summary>Where a caret before that character stands, at the top of its line; or after the last one.</summary>
+    public Vector2 CursorAt(int characterIndex) => characterIndex < characters.Count
+        ? characters[characterIndex].Cursor
+        : new Vector2(lines[^1].Right, lines[^1].Top);
+
+    /// <summary>The character before which a caret comes nearest to the point.</summary>
+    public int IndexAt(Vector2 point)
+    {
+        var line = Math.Max(lines.FindLastIndex(candidate => candidate.Top >= point.Y), 0);
+        var end = line + 1 < lines.Count ? lines[line + 1].StartIndex - 1 : characters.Count;
+        var index = lines[line].StartIndex;
+        while (index < end && characters[index] is var (cursor, width) && (width == 0 || cursor.X + width / 2 < point.X))
+        {
+            index++;
+        }
+
+        return index;
+    }
+
     /// <summary>Puts the layout's glyphs into the font's texture and gives a quad for each that is not blank.</summary>
     public ReadOnlySpan<GlyphQuad> BuildQuads(Color color)
     {

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using CommonLib.zlib;
 using Korvo.game.wordfilter;
 using Korvo.util;
 
