@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Korvo.Sys;
 
@@ -17,7 +18,8 @@ internal static class LanguageFile
     public static string Table(string name) => $"{TableFolder}{name}.lua";
 
     /// <summary>None when the file is missing.</summary>
-    public static string? Read(string name) => null;
+    public static string? Read(string name) =>
+        LuaLoader.Read(name) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
 
     public static int? Number(ReadOnlySpan<char> text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : null;
