@@ -1,0 +1,44 @@
+using System.Diagnostics.CodeAnalysis;
+using Korvo.Sys;
+
+namespace kivra.MulLanguage;
+
+/// <summary>Gives the objects of a panel the values stored for the current language, once, when it is created.</summary>
+public sealed class MulLanguageTotalComponent : Component
+{
+    public MulLanguageTargetData[] langTargetList = [];
+
+    /// <summary>Applies the current language, unless it is the one that the panel was laid out for.</summary>
+    public void CheckChangeUILayout()
+    {
+        if (MultipleLanguageCtrl.languageId > MultipleLanguageCtrl.SourceLanguage)
+        {
+            ShowComponentByLanguage(MultipleLanguageCtrl.languageId);
+        }
+    }
+
+    public void ShowComponentByLanguage(int langId)
+    {
+        if (DoesLanguageContain(langId, out var data))
+        {
+            Array.ForEach(data.objList, entry => entry.Apply());
+        }
+    }
+
+    public void AddTargetData(int langId, MulLanguageTargetData data)
+    {
+        RemoveTargetData(langId);
+        data.langId = langId;
+        langTargetList = [.. langTargetList, data];
+    }
+
+    public void RemoveTargetData(int langId) => langTargetList = Array.FindAll(langTargetList, t => t.langId != langId);
+
+    public bool DoesLanguageContain(int langId, [NotNullWhen(true)] out MulLanguageTargetData? data)
+    {
+        data = Array.FindLast(langTargetList, target => target.langId == langId);
+        return data is not null;
+    }
+
+    protected override void OnCreate() => CheckChangeUILayout();
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Korvo.Engine.UI;
+using Korvo.game.evt;
+using Korvo.Sys;
+using Korvo.util;
+
+/// <summary>
+/// Shows emoji in the label on its object: it turns their markup into invisible glyphs, asks the scripts for a picture
+/// for each, and keeps the pictures over those glyphs. A picture's pivot belongs at its top left.
+/// </summary>
+[Export]
+public sealed partial class EmojiField : UiBehaviour, ILayoutController
+{
+    /// <summary>An emoji's markup.</summary>
+    public const string reg1 = @"<size=(?<scale>[\d+\.?\d*]+?)>□\d+(h(?<height>\d+))?</size>";
+
+    /// <summary>The code in it.</summary>
+    public const string reg2 = @"□\d+";
+
+    /// <summary>A placeholder.</summary>
+    public const string reg3 = @"color=#00000000><size=(\d+\.?\d*)>一</size></color";
+
+    public const string rep1 = "<color=#00000000><size={0}>一</size></color>";
+    public const string rep2 = "一";
+
+    private const double NoListener = -1;
+
+    /// <summary>Makes the picture for an emoji code, given the parent that it will have.</summary>
+    [Stored(false)]
+    public Func<Transform, int, UiRect?>? OnWillCreateItem;
+
+    /// <summary>Takes a picture back. Without it, pictures are destroyed.</summary>
+    [Stored(false)]
+    public Action<SceneObject>? OnWillDesrtoyItem;
+
+    private readonly List<ImageItem> images = [];
+    private readonly Queue<ImageItem> _imageQuene = [];
+    private double destroyAllListenId = NoListener;
+
+    public Label? textComponent => field ??= GetComponent<Label>();
+
+    [GeneratedRegex(reg1)]
+    private static partial Regex Markup { get; }
+
+    [GeneratedRegex(reg2)]
+    private static partial Regex Code { get; }
+
+    /// <summary>Replaces the pictures by those of this text, and answers the text to give to the label.</summary>
+    public string TransformText(string value)
+    {
+        ClearImages();
+        var emoji = new List<Emoji>();
+        var growth = 0;
+        var text = Markup.Replace(value, match =>
+        {
+            if (Number<decimal>(match.Groups["scale"].ValueSpan) is not (<= int.MaxValue and var scale)
+                || Number<int>(Code.Match(match.Value).ValueSpan[1..]) is not { } code)
+            {
+                return match.Value;
+            }
+
+            // Counted here and not searched for afterwards: a player may have typed a placeholder of their own.
+            var placeholder = string.Format(CultureInfo.InvariantCulture, rep1, (int)scale);
+            var index = match.Index + growth + placeholder.IndexOf(rep2, StringComparison.Ordinal);
+            var height = Number<float>(match.Groups["height"].ValueSpan) ?? (float)scale;
+            emoji.Add(new Emoji(code, index, (float)scale, height));
+            growth += placeholder.Length - match.Length;
+            return placeholder;
+        });
+        emoji.ForEach(CreateImage);
+        return text;
+    }
+
+    public List<ImageItem> GetImageList() => images;
+
+    public void SetLayoutHorizontal()
+    {
+    }
+
+    public void SetLayoutVertical() => UpdateImagePosition();
+
+    protected override void OnCreate() =>
+        destroyAllListenId = CSEventTool.Add(UIEventType.DESTROY_ALL_NODE, _ => OnWillDesrtoyItem = null);
+
+    protected override void OnLateFrame()
+    {
+        if (images.Count > 0)
+        {
+            StartRoutine(PlaceAtEndOfFrame());
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (LocalConfig.gameLife is not (GameLifeType.RESTART or GameLifeType.QUIT_GAME))
+        {
+            ClearImages();
+            _imageQuene.Clear();
+            CSEventTool.Remove(UIEventType.DESTROY_ALL_NODE, destroyAllListenId);
+        }
+    }
+
+    private static T? Number<T>(ReadOnlySpan<char> text)
+        where T : struct, INumber<T> =>
+        T.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    private void CreateImage(Emoji emoji)
+    {
+        if (OnWillCreateItem?.Invoke(Transform, emoji.Code) is not { IsAlive: true } picture)
+        {
+            return;
+        }
+
+        var item = _imageQuene.TryDequeue(out var spare) ? spare : new ImageItem();
+        (item.transform, item.sceneObject) = (picture, picture.SceneObject);
+        (item.charIndex, item.width, item.height) = (emoji.Index, emoji.Width, emoji.Height);
+        images.Add(item);
+        picture.SetParent(Transform, keepWorldPlacement: false);
+    }
+
+    private void ClearImages()
+    {
+        ImageItem[] old = [.. images];
+        images.Clear();
+        foreach (var item in old)
+        {
+            if (item.sceneObject is { IsAlive: true } picture)
+            {
+                if (LuaManager.Instance is not null && OnWillDesrtoyItem is not null)
+                {
+                    OnWillDesrtoyItem(picture);
+                }
+                else
+                {
+                    picture.Destroy();
+                }
+            }
+
+            _imageQuene.Enqueue(item);
+        }
+    }
+
+    private IEnumerator PlaceAtEndOfFrame()
+    {
+        yield return Wait.EndOfFrame;
+        UpdateImagePosition();
+    }
+
+    private void UpdateImagePosition()
+    {
+        if (images.Count == 0 || textComponent is not { IsAlive: true } label)
+        {
+            return;
+        }
+
+        var layout = label.LayoutGenerator;
+        if (!layout.Populate(label.Text, label.GetSettings(label.UiRect.Size)))
+        {
+            LoggerHelper.Error("Populate text fail");
+        }
+
+        foreach (var item in images)
+        {
+            if (item.transform is { IsAlive: true } picture && (uint)item.charIndex < layout.Characters.Count)
+            {
+                var (cursor, width) = layout.Characters[item.charIndex];
+                picture.SizeDelta = new Vector2(width / label.PixelsPerUnit, item.height);
+                picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit, 0);
+            }
+        }
+    }
+
+    private readonly record struct Emoji(int Code, int Index, float Width, float Height);
+}
