@@ -1,0 +1,53 @@
+using System.Reflection;
+using Korvo.Engine.UI;
+
+namespace Korvo.util;
+
+public static partial class UiCsUtil
+{
+    /// <summary>The object's component of a type in the named library, added when it has none.</summary>
+    public static Component? AddComponent(string typeName, string libraryName, SceneObject? go)
+    {
+        try
+        {
+            return GetOrAdd(go, Assembly.Load(libraryName).GetType(typeName));
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    public static Component? AddComponentByEngineUI(string typeName, SceneObject? go) =>
+        GetOrAdd(go, EngineType(typeName, typeof(Graphic).Assembly));
+
+    public static Component? AddComponentByEngine(string typeName, SceneObject? go) =>
+        GetOrAdd(go, EngineType(typeName, typeof(Component).Assembly));
+
+    /// <param name="typeName">With its namespace, such as "User.UIGrid".</param>
+    public static Component? AddComponentByCustom(string typeName, SceneObject? go) =>
+        GetOrAdd(go, typeof(UiCsUtil).Assembly.GetType(typeName));
+
+    /// <summary>Adds a component, also when the object has one of that type.</summary>
+    public static Component? AddComponentByType(SceneObject? go, Type? type) =>
+        go is { IsAlive: true } && type is not null ? go.AddComponent(type) : null;
+
+    public static Component? GetComponent(SceneObject go, Type type) => go.GetComponent(type);
+
+    public static Component? GetComponentInChildren(SceneObject go, Type type, bool includeInactive) =>
+        go.GetComponentInChildren(type, includeInactive);
+
+    public static Component[] GetComponentsInChildren(SceneObject go, Type type, bool includeInactive) =>
+        go.GetComponentsInChildren(type, includeInactive);
+
+    // Scripts know the engine's classes by their bare names.
+    private static Type? EngineType(string name, Assembly library) =>
+        library.GetType(name) ?? library.ExportedTypes.FirstOrDefault(type => type.Name == name && IsComponent(type));
+
+    private static bool IsComponent(Type type) => type.IsSubclassOf(typeof(Component));
+
+    private static Component? GetOrAdd(SceneObject? go, Type? type) =>
+        go is { IsAlive: true } && type is not null && IsComponent(type)
+            ? go.GetComponent(type) ?? go.AddComponent(type)
+            : null;
+}
