@@ -1,0 +1,64 @@
+using Korvo.Engine.Graphics;
+using Korvo.Testing;
+using Rendering.CustomShadowmap;
+
+namespace Korvo.Bench;
+
+/// <summary>The engine's own share of drawing a frame, without a driver.</summary>
+public sealed class RenderBenchmark : IBenchmark
+{
+    private const string Caster = """
+        @shader Caster
+        @screenpass
+        void main() { o_Color = vec4(1.0); }
+        @screenpass CustomShadow
+        void main() { o_Color = vec4(1.0); }
+        """;
+
+    public string Name => "render";
+
+    public IEnumerable<Figure> Run()
+    {
+        using var engine = new FrameworkFixture();
+        var material = new Material(Shader.Parse(Caster));
+        var camera = Stage.FlatCamera();
+        camera.SceneObject.AddComponent<CustomShadowmapCamera>();
+        camera.SceneObject.AddComponent<CameraEffect>().mat = material;
+        new SceneObject().AddComponent<CustomShadowmapDemo>();
+
+        var (few, many) = (Crowd(100, material), Crowd(2000, material));
+        var (best, floor) = (double.MaxValue, double.MaxValue);
+        for (var round = 0; round < 3; round++)
+        {
+            floor = Math.Min(floor, FrameOf(few, engine));
+            best = Math.Min(best, FrameOf(many, engine));
+        }
+
+        yield return Figure.Ratio("frame for each of 2,000 visible casters, to each of 100", "ns", best, floor, 1.25);
+        many.SetActive(true);
+        yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
+    }
+
+    private static SceneObject Crowd(int count, Material material)
+    {
+        var random = new Random(count);
+        var crowd = new SceneObject();
+        crowd.SetActive(false);
+        crowd.AddComponent<CastShadowObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var place = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle() * 10);
+            Stage.Shape(BuiltInMeshes.Cube, material, place).Transform.SetParent(crowd.Transform);
+        }
+
+        return crowd;
+    }
+
+    private static double FrameOf(SceneObject crowd, EngineFixture engine)
+    {
+        crowd.SetActive(true);
+        var each = Measure.Nanoseconds(() => engine.Step()) / crowd.Transform.ChildCount;
+        crowd.SetActive(false);
+        return each;
+    }
+}
