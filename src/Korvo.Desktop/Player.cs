@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using Korvo.Desktop.Activity;
+using Korvo.Desktop.OpenGL;
 using Korvo.Desktop.Window;
+using Korvo.Engine.Graphics;
 
 namespace Korvo.Desktop;
 
@@ -33,7 +35,13 @@ public static class Player
         };
         if (window is not null)
         {
-            platform = platform with { ScreenSize = window.PixelSize, Input = window, Display = window };
+            platform = platform with
+            {
+                ScreenSize = window.PixelSize,
+                Input = window,
+                Display = window,
+                Graphics = new OpenGLDevice(DesktopWindow.GetProcAddress),
+            };
         }
 
         FrameLoop.Start(platform);
@@ -43,6 +51,10 @@ public static class Player
         {
             start();
             RunFrames(options, window);
+            if (options.ScreenshotPath is { } path)
+            {
+                SaveScreenshot(path);
+            }
         }
         finally
         {
@@ -71,6 +83,19 @@ public static class Player
             {
                 window.HandleEvents(PausedPatience);
             }
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".");
+            File.WriteAllBytes(path, Drawing.CaptureScreen().EncodePng());
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new SetupException($"cannot write the screenshot {path}: {error.Message}", error);
         }
     }
 

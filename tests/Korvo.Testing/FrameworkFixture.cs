@@ -43,6 +43,8 @@ public class FrameworkFixture : EngineFixture
         CSWWWMgr.Reset();
         AndroidUtil.ResetState();
         NotchUtil.ResetState();
+        CameraManager.Reset();
+        Rendering.CustomShadowmap.Core.Reset();
         ResetCore();
     }
 

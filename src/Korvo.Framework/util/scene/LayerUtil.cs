@@ -63,6 +63,11 @@ public static class LayerUtil
     public static int GetStoryLayerCullingMask() =>
         Terrain + Story + Pendant + Model + SceneEffect + Default + ShadowGround;
 
+    /// <summary>The layer whose constant has this name, not counting the word "Layer" in it.</summary>
+    internal static int? FindLayer(string name) => typeof(LayerUtil).GetFields()
+        .FirstOrDefault(field => field.IsLiteral && field.Name.Replace("Layer", "") == name)
+        ?.GetRawConstantValue() as int?;
+
     internal static void SetLayerWhere(SceneObject root, int layer, Predicate<SceneObject> wanted)
     {
         foreach (var each in root.Subtree())
