@@ -88,6 +88,12 @@ public sealed unsafe partial class DesktopWindow : IDisplay, IDisposable
         SDL_SetHint(SDL_HINT_MOUSE_FOCUS_CLICKTHROUGH, "1");
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         SDL_SetHint(SDL_HINT_VIDEO_ALLOW_SCREENSAVER, "1");
+        if (!visible)
+        {
+            // A display need not keep the pixels of a hidden window, and there may be no display.
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        }
+
         var started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
 
         // Without a display SDL falls back on drawing nowhere, which is right only when that was asked for.
