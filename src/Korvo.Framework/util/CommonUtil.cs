@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Korvo.Engine.Graphics;
 using Korvo.Sys;
 
 namespace Korvo.util;
@@ -101,6 +102,11 @@ public static partial class CommonUtil
         var channels = Convert.FromHexString(hex.AsSpan(0, 6));
         return new Color(channels[0] / 255f, channels[1] / 255f, channels[2] / 255f, 1);
     }
+
+    /// <summary>Decodes a PNG or JPEG into the texture, and answers a sprite over all of it.</summary>
+    public static Sprite LoadImage(PixelTexture tex, byte[] bytes) => tex.LoadImage(bytes)
+        ? Sprite.Covering(tex)
+        : throw new InvalidDataException("The bytes are not a PNG or JPEG picture.");
 
     public static int simpleRelation(int n) => n & 7;
 

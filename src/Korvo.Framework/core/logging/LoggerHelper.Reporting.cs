@@ -1,3 +1,4 @@
+using Korvo.Engine.Graphics;
 using Korvo.Sys;
 
 namespace Korvo.util;
@@ -38,7 +39,8 @@ public static partial class LoggerHelper
     /// <summary>From now on, posts every error line to <see cref="reportUrl"/> from a worker thread.</summary>
     public static void StartPostError()
     {
-        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:;m:{DeviceInfo.MemoryMegabytes}";
+        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:{Drawing.Device.Name}"
+            + $";m:{DeviceInfo.MemoryMegabytes}";
         postErrors ??= new ReportQueue("error post", (line, stop) => PostError(line, device, stop));
     }
 

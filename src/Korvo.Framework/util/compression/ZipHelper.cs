@@ -120,8 +120,7 @@ public sealed class ZipHelper
         foreach (var entry in archive.Entries)
         {
             var name = StringTools.ChangePathFormat(entry.FullName);
-            if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path
-                && !Path.EndsInDirectorySeparator(path) && !Directory.Exists(path))
+            if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
                 FileManager.CheckFileSavePath(path);
                 using var input = entry.Open();

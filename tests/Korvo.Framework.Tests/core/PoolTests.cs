@@ -1,0 +1,46 @@
+using Korvo.util;
+
+namespace Korvo.Framework.Tests.core;
+
+public sealed class PoolTests
+{
+    [Fact]
+    public void Free_list_hands_out_the_newest_and_is_cleared_only_with_a_cleaner()
+    {
+        var cleaned = new List<string>();
+        var plain = new ObjectPool<string>(() => "new");
+        var cleaning = new ObjectPool<string>(seed => $"from {seed}", cleaned.Add);
+        foreach (var pool in new[] { plain, cleaning })
+        {
+            pool.DisposeObject("a");
+            pool.DisposeObject(null);
+            pool.DisposeObject("b");
+            pool.Clear();
+        }
+
+        Assert.Equal(("b", "a", "new"), (plain.GetObject(), plain.GetObject(), plain.GetObject()));
+        Assert.Equal(["a", "b"], cleaned);
+        Assert.Equal("from 1", cleaning.GetObject(1));
+    }
+
+    [Fact]
+    public void Items_that_hand_themselves_back_are_set_up_again_oldest_first()
+    {
+        var pool = new TypeObjectPool<Item>();
+        var (first, second) = (pool.Get(1), pool.Get(2));
+        first.DisposeHandler(first);
+        second.DisposeHandler(second);
+
+        Assert.Same(first, pool.Get(3));
+        Assert.Equal([1, 3], first.Uses);
+    }
+
+    private sealed class Item : IPoolObj
+    {
+        public Action<IPoolObj> DisposeHandler { get; set; } = _ => { };
+
+        public List<object?> Uses { get; } = [];
+
+        public void SetupObject(params object?[] setupParameters) => Uses.AddRange(setupParameters);
+    }
+}

@@ -1,0 +1,61 @@
+using System.IO.Compression;
+using Korvo.Sys;
+using Tools;
+using ZipMgr;
+
+namespace Korvo.Framework.Tests.util;
+
+public sealed class ZipTests : FrameworkFixture
+{
+    private readonly List<string> results = [];
+
+    public ZipTests() => CSEventTool.Add("unzip.result", args => results.Add(string.Join(',', args)));
+
+    [Fact]
+    public void Folder_round_trips_under_its_name_with_empty_files_and_without_manifests()
+    {
+        Folder.Write("res/sub/empty.txt", "");
+        Folder.Write("res/b.txt", "b");
+        Folder.Write("res/b.manifest", "m");
+
+        new ZipHelper().ZipFileFromDirectory([new ZipData(Folder["res/"])], Folder["a.zip"], 0);
+        var written = ZipHelper.UnZip(Folder["a.zip"], Folder["out"]);
+        CSEventTool.OnUpdate();
+
+        Assert.Equal([Folder["out/res/sub/empty.txt"], Folder["out/res/b.txt"]], written);
+        Assert.Equal(["", "b"], written.Select(File.ReadAllText));
+        Assert.Equal(2, ZipHelper.GetUnzipCount(Folder["a.zip"]));
+        Assert.Equal(["True"], results);
+    }
+
+    [Fact]
+    public void No_entry_name_leads_out_of_the_target()
+    {
+        var archive = Folder["in/a.zip"];
+        FileManager.CheckFileSavePath(archive);
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            Array.ForEach(["../up", @"..\back", "../tree2/x", "d/..", "d/", "/d/Good"], name => zip.CreateEntry(name));
+        }
+
+        ZipHelper.UnZip(archive, Folder["in/tree"]);
+        ZipHelper.UnZipFile(archive, "");
+
+        Assert.Equal(
+            ["a.zip", "a/b/back", "a/g/Good", "a/u/up", "a/x/x", "tree/d/Good"],
+            FileManager.GetAllFiles(Folder["in"])?
+                .Select(file => Path.GetRelativePath(Folder["in"], file))
+                .Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Missing_archive_is_reported_on_the_bus_and_a_damaged_one_to_the_caller()
+    {
+        ZipHelper.UnZipFile("", Folder["out"]);
+        ZipHelper.UnZipFile(Folder["missing.zip"], Folder["out"]);
+        Assert.Throws<InvalidDataException>(() => ZipHelper.UnZipFile(Folder.Write("bad.zip", "bad"), Folder["out"]));
+        CSEventTool.OnUpdate();
+
+        Assert.Equal(["False,压缩文件不能为空！", "False,压缩文件不存在"], results);
+    }
+}
