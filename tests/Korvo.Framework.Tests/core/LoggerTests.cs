@@ -12,6 +12,8 @@ public sealed class LoggerTests : FrameworkFixture
     private const string Stamp = "2026-03-14 09:26:53,000";
     private const string LogFile = "data/log/log_20260314.txt";
 
+    public LoggerTests() => LocalConfig.noDebug = false;
+
     [Fact]
     [MethodImpl(MethodImplOptions.NoInlining)]
     public void Each_level_has_its_form_and_only_warnings_and_errors_are_mirrored()

@@ -59,7 +59,8 @@ public sealed class TimerQueueTests : FrameworkFixture
         TimerManager2.AddTimer(0, 0, Say, "replaced");
         TimerManager2.AddTimer(0, 0, Say, "c");
         TimerManager2.AddTimer(0, 7, Mark);
-        Assert.Contains($"\n time: 7\n   actionName: Mark   \nDeclaringType: {GetType()}", TimerManager2.timerlistinfo());
+        Assert.Contains(
+            $"\n time: 7\n   actionName: Mark   \nDeclaringType: {GetType()}", TimerManager2.timerlistinfo());
         TimerManager2.DelTimer(Mark);
 
         Tick(10);

@@ -33,7 +33,8 @@ public sealed class ByteBufferTests
         buffer.write((byte)7);
         buffer.writeString("x", 1);
 
-        Assert.Equal((0, "", "", 3), (buffer.readInt(), buffer.readUTFBytes(4), buffer.readUTFBytes(-1), buffer.size()));
+        Assert.Equal(
+            (0, "", "", 3), (buffer.readInt(), buffer.readUTFBytes(4), buffer.readUTFBytes(-1), buffer.size()));
 
         buffer.rearrange();
         Assert.Equal(2, buffer.recv(new MemoryStream([4, 5, 6])));

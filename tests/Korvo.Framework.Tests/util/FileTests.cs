@@ -65,7 +65,8 @@ public sealed class FileTests : FrameworkFixture
     [Fact]
     public void Listings_filter_by_extension_with_own_files_first()
     {
-        var (deep, upper, other) = (Folder.Write("t/s/a.txt", ""), Folder.Write("t/b.TXT", ""), Folder.Write("t/s/c.png", ""));
+        var (deep, upper, other) =
+            (Folder.Write("t/s/a.txt", ""), Folder.Write("t/b.TXT", ""), Folder.Write("t/s/c.png", ""));
         List<string> extensions = ["PNG"];
 
         Assert.Equal([upper, deep], FileManager.GetAllFiles(Folder["t"], "Txt"));

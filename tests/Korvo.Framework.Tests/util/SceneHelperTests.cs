@@ -32,6 +32,9 @@ public sealed class SceneHelperTests : FrameworkFixture
 
         SceneUtil.ChangeLayers(root, 2);
         Assert.Equal([2, 2, 2], root.Subtree().Select(each => each.Layer));
+
+        SceneObjectUtil.ChangeCanvasLayers(root, 9);
+        Assert.Equal([2, 2, 9], root.Subtree().Select(each => each.Layer));
     }
 
     [Fact]

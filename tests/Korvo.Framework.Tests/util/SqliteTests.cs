@@ -43,7 +43,8 @@ public sealed class SqliteTests : FrameworkFixture
             "Error with executing non-query: \"drop table x\"!\nno such table: x",
             Failure(() => db.ExecuteNonQuery("drop table x")));
         Assert.Equal(
-            "Error with executing  query: \"select y\"!\nno such column: y", Failure(() => db.ExecuteQuery("select y")));
+            "Error with executing  query: \"select y\"!\nno such column: y",
+            Failure(() => db.ExecuteQuery("select y")));
 
         using var reader = db.ExecuteQuery("select abs(-9223372036854775807 - 1)");
         Assert.False(reader.Step());
@@ -75,7 +76,8 @@ public sealed class SqliteTests : FrameworkFixture
             (42, 0, 3, 0),
             (SqlUtil.SafeGetInt("42", TEXT), SqlUtil.SafeGetInt("3.5", TEXT), SqlUtil.SafeGetInt(3.0, FLOAT),
                 SqlUtil.SafeGetByte("300", TEXT)));
-        Assert.Equal((0.1 + 0.2, "0.3"), (SqlUtil.SafeGetDouble(0.1 + 0.2, FLOAT), SqlUtil.SafeGetStr(0.1 + 0.2, FLOAT)));
+        Assert.Equal(
+            (0.1 + 0.2, "0.3"), (SqlUtil.SafeGetDouble(0.1 + 0.2, FLOAT), SqlUtil.SafeGetStr(0.1 + 0.2, FLOAT)));
         Assert.Equal([1, 0, 3], SqlUtil.SafeGetIntArr("1||3", TEXT));
         Assert.Empty(SqlUtil.SafeGetFloatArr(null, TEXT));
         Assert.Equal([""], SqlUtil.SafeGetStrArr("", TEXT));

@@ -9,7 +9,7 @@ public sealed class TextTests
     [InlineData("{0}-{1}-{2}", "x-2.5-", "x-2.5-{2}", "x-2.5-{2}")]
     [InlineData("{1}", "{1}", "{1}", "2.5")]
     [InlineData("{1}{1}", "2.52.5", "2.52.5", "2.52.5")]
-    public void Formats_differ_in_how_they_count_placeholders(string text, string format, string twin, string substitute)
+    public void Formats_count_placeholders_differently(string text, string format, string twin, string substitute)
     {
         Assert.Equal(format, StringTools.Format(text, "x", 2.5));
         Assert.Equal(twin, StrTools.Format(text, "x", "2.5"));
@@ -43,7 +43,8 @@ public sealed class TextTests
         Assert.Equal(["1", "22"], StringTools.GetAllMatchs2("a1b22", @"\d+"));
         Assert.Equal("abc", StringTools.RemoveReturn("a\r\nb\rc\n"));
         Assert.Equal(("a.tar", "gz"), (StringTools.RemoveExName("a.tar.gz"), StringTools.GetExName("a.tar.gz")));
-        Assert.Equal((true, false), (StringTools.GetLegitimateIP("999.1.1.1:80"), StringTools.GetLegitimateIP("1.1.1")));
+        Assert.True(StringTools.GetLegitimateIP("999.1.1.1:80"));
+        Assert.False(StringTools.GetLegitimateIP("1.1.1"));
         Assert.All<object?>(
             [StringTools.Split("", ","), StringTools.GetFirstMatch("a", "b*"), StringTools.GetAllMatchs("a", "b")],
             Assert.Null);

@@ -140,10 +140,10 @@ public sealed class TimeCtrl
     private double AddOneShot(TimeEventType type, double deadLine, CompleteHandler? complete, EveryHandle? every) =>
         complete is null
             ? NoTimer
-            : Add(new TimeCtrlData { type = type, deadLine = deadLine, completeHandle = complete, everyHandle = every });
+            : Add(new() { type = type, deadLine = deadLine, completeHandle = complete, everyHandle = every });
 
     private double AddPeriodic(TimeEventType type, EveryHandle? every, double period) =>
-        every is null ? NoTimer : Add(new TimeCtrlData { type = type, everyHandle = every, t = period });
+        every is null ? NoTimer : Add(new() { type = type, everyHandle = every, t = period });
 
     private double Add(TimeCtrlData timer)
     {

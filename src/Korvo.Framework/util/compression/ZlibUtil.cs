@@ -14,6 +14,9 @@ public static class ZlibUtil
     [ThreadStatic]
     private static byte[]? decBuff;
 
+    // For no input the library writes nothing at all, which is not a zlib stream.
+    private static ReadOnlySpan<byte> EmptyStream => [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
+
     private static byte[] SharedBuffer => decBuff ??= new byte[BUFF_SIZE];
 
     [Export]
@@ -23,6 +26,11 @@ public static class ZlibUtil
         if (data is null)
         {
             return null;
+        }
+
+        if (data.Length == 0)
+        {
+            return [.. EmptyStream];
         }
 
         using var output = new MemoryStream();

@@ -25,14 +25,16 @@ internal sealed class JsonWriter
                 text.Append(flag ? "true" : "false");
                 break;
             case string words:
-                var escaped = words.Replace(@"\", @"\\").Replace("\"", "\\\"").Replace("\n", @"\n").Replace("\r", @"\r");
-                text.Append($"\"{escaped}\"");
+                text.Append($"\"{Escape(words)}\"");
                 break;
             default:
                 WriteByType(value);
                 break;
         }
     }
+
+    private static string Escape(string words) =>
+        words.Replace(@"\", @"\\").Replace("\"", "\\\"").Replace("\n", @"\n").Replace("\r", @"\r");
 
     private void WriteNode(JsonData node)
     {

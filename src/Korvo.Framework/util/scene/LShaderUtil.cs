@@ -13,8 +13,8 @@ public static class LShaderUtil
         TRANSPARENT = 1,
     }
 
-    public static Shader MakeShader(string name, EN_BACKSHADER back) =>
-        FindUsable(name) ?? (back == EN_BACKSHADER.TRANSPARENT ? BuiltInShaders.TransparentDiffuse : BuiltInShaders.Diffuse);
+    public static Shader MakeShader(string name, EN_BACKSHADER back) => FindUsable(name)
+        ?? (back == EN_BACKSHADER.TRANSPARENT ? BuiltInShaders.TransparentDiffuse : BuiltInShaders.Diffuse);
 
     /// <summary>None when the fallback is missing too.</summary>
     public static Shader? MakeShader(string name, string back) => FindUsable(name) ?? Shader.Find(back);

@@ -1,3 +1,5 @@
+using Korvo.Engine.Graphics;
+using Korvo.Engine.UI;
 using Korvo.Sys;
 
 namespace Korvo.util;
@@ -60,6 +62,12 @@ public static class SceneObjectUtil
     /// <summary>An object on <paramref name="exLayer"/> stays there; those below it are still changed.</summary>
     public static void ChangeLayersExcept(SceneObject go, int layer, int exLayer) =>
         LayerUtil.SetLayerWhere(go, layer, each => each.Layer != exLayer);
+
+    /// <summary>Changes only the objects that carry a canvas or a mesh renderer.</summary>
+    public static void ChangeCanvasLayers(SceneObject go, int layer) => LayerUtil.SetLayerWhere(
+        go,
+        layer,
+        static each => each.GetComponent<Canvas>() is not null || each.GetComponent<MeshRenderer>() is not null);
 
     public static void SetLocalPos(SceneObject? go, Vector3 pos)
     {

@@ -116,7 +116,8 @@ public class SQLiteBase
                 SQLiteDataTypes.BLOB => TextOf(api.Isqlite3_column_blob(statement, column)),
                 _ => "",
             };
-            cb(api.Isqlite3_column_name(statement, column), value, value is int or double ? type : SQLiteDataTypes.TEXT);
+            var handedType = value is int or double ? type : SQLiteDataTypes.TEXT;
+            cb(api.Isqlite3_column_name(statement, column), value, handedType);
         }
     }
 

@@ -38,7 +38,9 @@ public static class SqlUtil
 
     private static T Integer<T>(object? value, SQLiteDataTypes type)
         where T : struct, INumber<T> =>
-        type == SQLiteDataTypes.INT && value is int whole ? T.CreateTruncating(whole) : Parse<T>(SafeGetStr(value, type));
+        type == SQLiteDataTypes.INT && value is int whole
+            ? T.CreateTruncating(whole)
+            : Parse<T>(SafeGetStr(value, type));
 
     private static T Real<T>(object? value, SQLiteDataTypes type)
         where T : struct, INumber<T> =>
@@ -51,5 +53,6 @@ public static class SqlUtil
         SafeGetStrArr(value, type) is var pieces and not [""] ? Array.ConvertAll(pieces, Parse<T>) : [];
 
     private static T Parse<T>(string text)
-        where T : struct, INumber<T> => T.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : T.Zero;
+        where T : struct, INumber<T> =>
+        T.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : T.Zero;
 }

@@ -2,7 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace EditorTools;
 
-/// <summary>The development tools' twin of <see cref="StringTools"/>, which does not guard against empty input.</summary>
+/// <summary>The development tools' twin of <see cref="StringTools"/>, without guards against empty input.</summary>
 public static class StrTools
 {
     /// <summary>Empty when nothing matches.</summary>

@@ -99,7 +99,9 @@ public sealed partial class StringTools
 
     /// <summary>Replaces a stretch of the text; despite its name, <paramref name="endIdx"/> is its length.</summary>
     public static string RemoveAndInsert(string target, int startIdx, int endIdx, string? value) =>
-        startIdx < 0 && endIdx >= target.Length ? target : target.Remove(startIdx, endIdx).Insert(startIdx, value ?? "");
+        startIdx < 0 && endIdx >= target.Length
+            ? target
+            : target.Remove(startIdx, endIdx).Insert(startIdx, value ?? "");
 
     /// <summary>The text form of any value, the same in every culture; empty for none.</summary>
     internal static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
