@@ -95,9 +95,10 @@ void main() {
 uniform sampler2D g_CustomShadowmap;
 uniform vec4 g_CustomShadow_Params; // strength, -bias, spread
 
+// A mirror can be drawn before the first map exists. It then reads white, whose blue cancels the caster.
 float casterAt(vec2 texel) {
     ivec2 inside = ivec2(clamp(texel, vec2(0.0), g_CustomShadowmap_Size.xy - 1.0));
-    return dot(texelFetch(g_CustomShadowmap, inside, 0).rg, vec2(1.0, 1.0 / 255.0));
+    return dot(texelFetch(g_CustomShadowmap, inside, 0).rgb, vec3(1.0, 1.0 / 255.0, -2.0));
 }
 
 // Four comparisons, blended bilinearly on a grid that the spread widens.

@@ -115,7 +115,8 @@ internal sealed unsafe class GlTexture : IDisposable
             depthBuffer = gl.GenRenderbuffer();
             gl.BindRenderbuffer(GLEnum.Renderbuffer, depthBuffer);
             gl.RenderbufferStorage(GLEnum.Renderbuffer, format, (uint)target.Width, (uint)target.Height);
-            gl.FramebufferRenderbuffer(GLEnum.DrawFramebuffer, GLEnum.DepthAttachment, GLEnum.Renderbuffer, depthBuffer);
+            gl.FramebufferRenderbuffer(
+                GLEnum.DrawFramebuffer, GLEnum.DepthAttachment, GLEnum.Renderbuffer, depthBuffer);
         }
 
         if (gl.CheckFramebufferStatus(GLEnum.DrawFramebuffer) is not GLEnum.FramebufferComplete and var status)

@@ -89,7 +89,7 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         var colors = call.ColorStream is { } stream ? CopyOf(stream) : null;
         CopyOf(call.Mesh).Bind(colors);
         var (first, count) = call.Indices;
-        gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(first * sizeof(int)));
+        gl.DrawElements(GLEnum.Triangles, (uint)count, GLEnum.UnsignedInt, (void*)(first * sizeof(int)));
         DrawCalls++;
     }
 
@@ -125,9 +125,11 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
         CopyOf(texture).Bind(texture);
     }
 
-    private uint FramebufferOf(RenderTexture? texture) => texture is { IsAlive: true } ? CopyOf(texture).Framebuffer : 0;
+    private uint FramebufferOf(RenderTexture? texture) =>
+        texture is { IsAlive: true } ? CopyOf(texture).Framebuffer : 0;
 
-    private GlTexture CopyOf(Texture texture) => textures.Find(texture) ?? textures.Add(texture, new GlTexture(gl, state, texture));
+    private GlTexture CopyOf(Texture texture) =>
+        textures.Find(texture) ?? textures.Add(texture, new GlTexture(gl, state, texture));
 
     private GlShader CopyOf(Shader shader) => shaders.Find(shader) ?? shaders.Add(shader, new GlShader(gl));
 

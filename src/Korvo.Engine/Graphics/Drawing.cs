@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>Draws each frame on the graphics device: the cameras by depth, then the overlays. Main thread only.</summary>
+/// <summary>
+/// Draws each frame on the graphics device: the cameras by depth, then the overlays. Main thread only.
+/// </summary>
 public static class Drawing
 {
     // Overlays may be tilted out of the screen's plane by this many pixels before they are cut off.
@@ -167,9 +169,11 @@ public static class Drawing
         }
     }
 
-    internal static void CoverTarget(Material material, int? pass, ShaderValues? overrides) => Submit(
-        new DrawCall(screenTriangle, screenTriangle.SubMesh(0), Matrix4x4.Identity, material, 0) { Overrides = overrides },
-        pass);
+    internal static void CoverTarget(Material material, int? pass, ShaderValues? overrides)
+    {
+        var call = new DrawCall(screenTriangle, screenTriangle.SubMesh(0), Matrix4x4.Identity, material, 0);
+        Submit(call with { Overrides = overrides }, pass);
+    }
 
     /// <summary>Hands a call to the device for one pass, or for all the unnamed ones when the pass is null.</summary>
     internal static void Submit(in DrawCall call, int? pass)

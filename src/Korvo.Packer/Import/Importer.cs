@@ -11,6 +11,7 @@ internal sealed record Importer(string Ending, Func<ImportSource, IEnumerable<Bu
         new(ObjectImporter.TemplateEnding, ObjectImporter.ImportTemplate),
         new(ObjectImporter.SceneEnding, ObjectImporter.ImportScene),
         new(".material.json", ImportMaterial),
+        new(".asset.json", ImportDataAsset),
         new(".cube.png", PictureImporter.ImportCubeMap),
         new(".png", PictureImporter.Import),
         new(".jpg", PictureImporter.Import),
@@ -47,6 +48,13 @@ internal sealed record Importer(string Ending, Func<ImportSource, IEnumerable<Bu
     {
         var (entry, name) = Tried(source, AssetKind.Shader);
         return [entry with { Name = name }];
+    }
+
+    private static IEnumerable<BundleEntry> ImportDataAsset(ImportSource source)
+    {
+        var node = source.File.ReadJson();
+        var type = DataAssetForm.Build(node, source.Link).GetType();
+        return [source.Entry(AssetKind.OfDataAsset(type), node.ToJson())];
     }
 
     private static IEnumerable<BundleEntry> ImportMaterial(ImportSource source)

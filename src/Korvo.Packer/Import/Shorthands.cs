@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Korvo.Engine.Bundles;
 using Korvo.Engine.UI;
@@ -30,14 +29,6 @@ internal static class Shorthands
         ["stretch-y"] = (0.5f, null),
     };
 
-    private static readonly Dictionary<string, string?> Layers = typeof(LayerUtil)
-        .GetFields(BindingFlags.Public | BindingFlags.Static)
-        .Where(field => field.IsLiteral)
-        .ToDictionary(
-            field => field.Name.Replace("Layer", ""),
-            field => field.GetValue(null)?.ToString(),
-            StringComparer.OrdinalIgnoreCase);
-
     public static void Expand(ContentNode node)
     {
         ExpandLayer(node);
@@ -50,8 +41,10 @@ internal static class Shorthands
     {
         if (node["layer"] is { Kind: JsonValueKind.String } layer)
         {
-            node.Put(layer.Derive(JsonValueKind.Number, layer.Key, Layers.GetValueOrDefault(layer.Text)
-                ?? throw layer.Error($"'{layer.Text}' is none of the layers {string.Join(", ", Layers.Keys)}")));
+            var number = LayerUtil.ByName.TryGetValue(layer.Text, out var known)
+                ? known
+                : throw layer.Error($"'{layer.Text}' is none of the layers {string.Join(", ", LayerUtil.ByName.Keys)}");
+            node.Put(layer.Derive(JsonValueKind.Number, layer.Key, $"{number}"));
         }
     }
 

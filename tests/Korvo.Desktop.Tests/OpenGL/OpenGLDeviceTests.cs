@@ -31,7 +31,8 @@ public sealed class OpenGLDeviceTests : OpenGLFixture
         camera.Background = Color.Grey;
         Stage.Square(Color.White).SharedMaterial?.MainTexture = texture;
 
-        Shoot().Expect(32, 32, Color.Red).Expect(95, 32, Color.Green).Expect(32, 95, Color.Blue).Expect(31, 32, Color.Grey);
+        Shoot().Expect(32, 32, Color.Red).Expect(95, 32, Color.Green).Expect(32, 95, Color.Blue)
+            .Expect(31, 32, Color.Grey);
 
         texture.SetPixel(0, 0, Color.Yellow);
         texture.Apply();

@@ -64,7 +64,8 @@ public sealed class EffectHelperTests : OpenGLFixture
         var material = SampleShaders.Material("ScrollingLayers");
         material.SetTexture("_Layer1Tex", stripes);
         Stage.Shape(BuiltInMeshes.Quad, material, new Vector3(0, -0.5f, 0));
-        var scroll = Stage.Shape(BuiltInMeshes.Quad, material, new Vector3(0, 0.5f, 0)).SceneObject.AddComponent<UVAnim>();
+        var upper = Stage.Shape(BuiltInMeshes.Quad, material, new Vector3(0, 0.5f, 0));
+        var scroll = upper.SceneObject.AddComponent<UVAnim>();
         (scroll.Direction, scroll.speed) = (Vector2.UnitX, 2);
 
         StepSeconds(0.24);

@@ -2,12 +2,13 @@ using System.Reflection;
 
 namespace Korvo.Engine.Bundles;
 
-/// <summary>The component classes that templates may name. Content can make nothing that is not here. Any thread.</summary>
+/// <summary>The classes of components and data assets that content may name; it can make no others. Any thread.</summary>
 public static class ComponentTypes
 {
     private static readonly Lock Gate = new();
     private static readonly HashSet<Assembly> Assemblies = [];
     private static readonly Dictionary<string, HashSet<Type>> ByName = [];
+    private static readonly Dictionary<string, Type> DataAssets = [];
 
     static ComponentTypes() => Register(typeof(Component).Assembly);
 
@@ -18,6 +19,12 @@ public static class ComponentTypes
         {
             foreach (var type in Assemblies.Add(assembly) ? assembly.GetExportedTypes().Where(CanBeCreated) : [])
             {
+                if (type.IsSubclassOf(typeof(DataAsset)))
+                {
+                    DataAssets[type.Name] = type;
+                    continue;
+                }
+
                 Enter(type.Name, type);
                 Enter(type.FullName ?? type.Name, type);
             }
@@ -37,8 +44,17 @@ public static class ComponentTypes
         }
     }
 
+    internal static Type? FindDataAsset(string name)
+    {
+        lock (Gate)
+        {
+            return DataAssets.GetValueOrDefault(name);
+        }
+    }
+
     private static bool CanBeCreated(Type type) =>
-        type.IsSubclassOf(typeof(Component)) && type is { IsAbstract: false, ContainsGenericParameters: false }
+        (type.IsSubclassOf(typeof(Component)) || type.IsSubclassOf(typeof(DataAsset)))
+        && type is { IsAbstract: false, ContainsGenericParameters: false }
         && type.GetConstructor([]) is not null;
 
     private static void Enter(string name, Type type)

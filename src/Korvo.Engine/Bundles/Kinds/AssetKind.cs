@@ -28,7 +28,15 @@ public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[],
     public static readonly AssetKind Template = Json("template", node => new ObjectForm(PackedReferences.Load).Build(node));
     public static readonly AssetKind Scene = Json("scene", node => new PackedScene(node));
 
-    public static AssetKind? Named(string name) => ByName.GetValueOrDefault(name);
+    public static AssetKind? Named(string name) =>
+        ByName.GetValueOrDefault(name) ?? (ComponentTypes.FindDataAsset(name) is { } type ? OfDataAsset(type) : null);
+
+    /// <summary>Each class of data asset is a kind of its own, named after it.</summary>
+    public static AssetKind OfDataAsset(Type type) => new(type.Name, type, (entry, content) =>
+    {
+        var node = ContentNode.Parse(content, entry.Name);
+        return () => DataAssetForm.Build(node, PackedReferences.Load);
+    });
 
     /// <summary>A kind that refers to nothing, and so is made entirely off the main thread.</summary>
     private static AssetKind Whole<T>(string name, Func<BundleEntry, byte[], T> read)

@@ -20,7 +20,9 @@ public enum CameraEvent
     BeforeImageEffects,
 }
 
-/// <summary>Draws the scene as seen along its object's forward axis: every frame while enabled, else on request.</summary>
+/// <summary>
+/// Draws the scene as seen along its object's forward axis: every frame while enabled, else on request.
+/// </summary>
 [Export]
 public sealed partial class Camera : Component
 {
@@ -115,7 +117,8 @@ public sealed partial class Camera : Component
     public void AddCommandBuffer(CameraEvent moment, CommandBuffer buffer) => CommandBuffers.Add((moment, buffer));
 
     [Export(false)]
-    public void RemoveCommandBuffer(CameraEvent moment, CommandBuffer buffer) => CommandBuffers.Remove((moment, buffer));
+    public void RemoveCommandBuffer(CameraEvent moment, CommandBuffer buffer) =>
+        CommandBuffers.Remove((moment, buffer));
 
     /// <summary>Draws at once. A camera that is asked from within its own drawing ignores the request.</summary>
     public void Render()

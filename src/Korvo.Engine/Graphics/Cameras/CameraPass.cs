@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>One rendering of one camera. Passes nest when a hook renders another camera, so each has its own lists.</summary>
+/// <summary>
+/// One rendering of one camera. Passes nest when a hook renders another camera, so each has its own lists.
+/// </summary>
 internal sealed class CameraPass
 {
     private static readonly Stack<CameraPass> spare = [];

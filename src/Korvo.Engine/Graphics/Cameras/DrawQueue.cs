@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Korvo.Engine.Graphics;
 
-/// <summary>What one camera draws, in order: opaque things from near to far, then blended ones from far to near.</summary>
+/// <summary>
+/// What one camera draws, in order: opaque things from near to far, then blended ones from far to near.
+/// </summary>
 internal sealed class DrawQueue
 {
     private readonly List<Item> items = [];
@@ -16,7 +18,8 @@ internal sealed class DrawQueue
         {
             if (materials[i] is { IsAlive: true } material)
             {
-                Add(new Item(renderer, material, i, null), renderer.SortingOrder, material.Queue, depth, renderer.InstanceId);
+                var item = new Item(renderer, material, i, null);
+                Add(item, renderer.SortingOrder, material.Queue, depth, renderer.InstanceId);
             }
         }
     }

@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A device without pixels: it only counts draws, and the meshes, targets and main textures that they use.</summary>
+/// <summary>
+/// A device without pixels: it only counts draws, and the meshes, targets and main textures that they use.
+/// </summary>
 public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     private readonly DeviceCopies<object> textures = new(_ => { });

@@ -13,7 +13,9 @@ public static class Atmosphere
 
     public static Color FogColor { get; set; }
 
-    /// <summary>The depth in front of the camera at which the fog begins; it is complete at <see cref="FogEnd"/>.</summary>
+    /// <summary>
+    /// The depth in front of the camera at which the fog begins; it is complete at <see cref="FogEnd"/>.
+    /// </summary>
     public static float FogStart { get; set; }
 
     public static float FogEnd { get; set; }

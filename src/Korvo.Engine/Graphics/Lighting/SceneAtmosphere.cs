@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A scene's settings for the <see cref="Atmosphere"/>. Those enabled last hold until they are disabled.</summary>
+/// <summary>
+/// A scene's settings for the <see cref="Atmosphere"/>. Those enabled last hold until they are disabled.
+/// </summary>
 public sealed class SceneAtmosphere : Component
 {
     private static readonly List<SceneAtmosphere> running = [];

@@ -123,7 +123,9 @@ public sealed class Mesh : Asset
         return CollectionsMarshal.AsSpan(vertices);
     }
 
-    /// <summary>Overwrites a run of vertices and a run of indices, so that a device need copy no more than those.</summary>
+    /// <summary>
+    /// Overwrites a run of vertices and a run of indices, so that a device need copy no more than those.
+    /// </summary>
     public void Patch(int firstVertex, ReadOnlySpan<Vertex> newVertices, int firstIndex, ReadOnlySpan<int> newIndices)
     {
         CheckIndices(newIndices, vertices.Count);
@@ -170,7 +172,9 @@ public sealed class Mesh : Asset
 
     public void RecalculateBounds() => bounds = null;
 
-    /// <summary>Gives each vertex the average direction of the triangles that share it, weighted by their areas.</summary>
+    /// <summary>
+    /// Gives each vertex the average direction of the triangles that share it, weighted by their areas.
+    /// </summary>
     public void RecalculateNormals()
     {
         var sums = new Vector3[vertices.Count];

@@ -13,7 +13,8 @@ public sealed class MeshRenderer : Renderer
 
     private protected override Mesh? ColorStream => ExtraVertexStream;
 
-    private Mesh? Mesh => (filter is { IsAlive: true } ? filter : filter = SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
+    private Mesh? Mesh =>
+        (filter is { IsAlive: true } ? filter : filter = SceneObject.GetComponent<MeshFilter>())?.SharedMesh;
 
     protected override Mesh? GetMesh(Camera camera) => Mesh;
 }

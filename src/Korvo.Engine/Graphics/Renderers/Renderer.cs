@@ -63,7 +63,9 @@ public abstract class Renderer : Component
 
     private protected virtual Mesh? ColorStream => null;
 
-    /// <summary>Draws one sub-mesh with one pass of a material, or with all unnamed passes for a pass of null.</summary>
+    /// <summary>
+    /// Draws one sub-mesh with one pass of a material, or with all unnamed passes for a pass of null.
+    /// </summary>
     internal void Draw(Camera camera, Material material, int subMesh, int? pass)
     {
         if (GetMesh(camera) is { IsAlive: true } mesh)

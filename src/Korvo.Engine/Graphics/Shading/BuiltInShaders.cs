@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>The shaders that exist without any content, named "BuiltIn/" and the property's name. Safe on any thread.</summary>
+/// <summary>
+/// The shaders that exist without any content, named "BuiltIn/" and the property's name. Safe on any thread.
+/// </summary>
 [Export]
 public static class BuiltInShaders
 {

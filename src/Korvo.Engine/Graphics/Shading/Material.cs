@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A shader with values for its properties. Any thread may build one; once drawn it is the main thread's.</summary>
+/// <summary>
+/// A shader with values for its properties. Any thread may build one; once drawn it is the main thread's.
+/// </summary>
 [Export]
 public sealed class Material(Shader? shader) : Asset
 {

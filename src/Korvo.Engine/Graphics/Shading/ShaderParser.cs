@@ -111,7 +111,8 @@ internal sealed class ShaderParser
     }
 
     private ShaderPass Finish(PassDraft pass) => pass.Vertex.Length > 0 && pass.Fragment.Length > 0
-        ? new ShaderPass(pass.Name, pass.State, $"{common}{pass.Shared}{pass.Vertex}", $"{common}{pass.Shared}{pass.Fragment}")
+        ? new ShaderPass(
+            pass.Name, pass.State, $"{common}{pass.Shared}{pass.Vertex}", $"{common}{pass.Shared}{pass.Fragment}")
         : throw Fault("every pass needs \"@vertex\" and \"@fragment\"");
 
     private PixelTexture DefaultTexture(string word)

@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Korvo.Engine.Graphics;
 
-/// <summary>Converts between PNG or JPEG files, whose rows count from the top, and pixels. Safe on any thread.</summary>
+/// <summary>
+/// Converts between PNG or JPEG files, whose rows count from the top, and pixels. Safe on any thread.
+/// </summary>
 internal static class ImageCodec
 {
     public static unsafe (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> file)

@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A texture of 8-bit colour channels that cameras and passes draw into. Its pixels live on the device.</summary>
+/// <summary>
+/// A texture of 8-bit colour channels that cameras and passes draw into. Its pixels live on the device.
+/// </summary>
 [Export]
 public sealed class RenderTexture : Texture
 {

@@ -19,7 +19,8 @@ public static class TemporaryTargets
         for (var i = idle.Count - 1; i >= 0; i--)
         {
             var texture = idle[i].Texture;
-            if (texture.IsAlive && (texture.Width, texture.Height, texture.DepthBits) == (width, height, wanted.DepthBits))
+            if (texture.IsAlive
+                && (texture.Width, texture.Height, texture.DepthBits) == (width, height, wanted.DepthBits))
             {
                 idle.RemoveAt(i);
                 (texture.Filter, texture.Wrap) = (TextureFilter.Bilinear, TextureWrap.Clamp);

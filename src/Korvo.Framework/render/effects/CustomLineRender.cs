@@ -1,7 +1,9 @@
 using Korvo.Engine.Graphics;
 using Korvo.Effects;
 
-/// <summary>A ribbon between two points of its object's space, whose texture repeats once for each unit of length.</summary>
+/// <summary>
+/// A ribbon between two points of its object's space, whose texture repeats once for each unit of length.
+/// </summary>
 public sealed class CustomLineRender : Component
 {
     [Export]

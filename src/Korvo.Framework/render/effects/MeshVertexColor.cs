@@ -1,5 +1,5 @@
 /// <summary>Painted vertex colours, kept apart from the mesh that they are for.</summary>
-public sealed class MeshVertexColor : Asset
+public sealed class MeshVertexColor : DataAsset
 {
     public Color[]? _colors;
 }

@@ -49,7 +49,9 @@ public sealed class PaintingData : Component
         enforcedColorChannels = true;
     }
 
-    /// <summary>For editing tools: takes the paint off the renderer, where it otherwise outlives this component.</summary>
+    /// <summary>
+    /// For editing tools: takes the paint off the renderer, where it otherwise outlives this component.
+    /// </summary>
     public void RemoveVertexStream() => GetComponent<MeshRenderer>()?.ExtraVertexStream = null;
 
     protected override void OnFirstFrame()

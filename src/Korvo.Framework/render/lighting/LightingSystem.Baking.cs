@@ -45,7 +45,9 @@ public sealed partial class LightingSystem
         return true;
     }
 
-    /// <summary>Renders <see cref="input_cubemap"/> as a sky into a new cube map; null without the sky's shader.</summary>
+    /// <summary>
+    /// Renders <see cref="input_cubemap"/> as a sky into a new cube map; null without the sky's shader.
+    /// </summary>
     public CubeMap? CopyFromEnvMap()
     {
         if (Shader.Find("Skybox/Cubemap") is not { } shader)

@@ -64,7 +64,9 @@ public sealed class PlaneReflect : Component, IRendererHook
         reflection?.DestroyNow();
     }
 
-    /// <summary>Tilts a projection's near plane onto a plane in camera space, so that nothing behind it is drawn.</summary>
+    /// <summary>
+    /// Tilts a projection's near plane onto a plane in camera space, so that nothing behind it is drawn.
+    /// </summary>
     private static Matrix4x4 Oblique(Matrix4x4 projection, Vector4 plane)
     {
         var farCorner = Vector4.Transform(new Vector4(Sign(plane.X), Sign(plane.Y), 1, 1), Space.Inverse(projection));

@@ -2,7 +2,9 @@ using Korvo.Engine.Graphics;
 
 namespace Rendering.CustomShadowmap;
 
-/// <summary>A scene's shadow settings, and the one driver of <see cref="Core"/>: without it there are no shadows.</summary>
+/// <summary>
+/// A scene's shadow settings, and the one driver of <see cref="Core"/>: without it there are no shadows.
+/// </summary>
 public sealed class CustomShadowmapDemo : Component
 {
     public bool m_EnableCustomShadow = true;

@@ -1,7 +1,9 @@
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 
-/// <summary>Tells the shaders of the renderers and images in its tree where the nearest rectangular mask ends.</summary>
+/// <summary>
+/// Tells the shaders of the renderers and images in its tree where the nearest rectangular mask ends.
+/// </summary>
 public sealed class ParticleClip : Component
 {
     private static readonly ShaderProperty ClipRect = "_ClipRect";
@@ -19,8 +21,8 @@ public sealed class ParticleClip : Component
     /// <summary>A point of the world from -1 to 1 across the screen, with y counting downwards.</summary>
     private static Vector2 OnScreen(Camera camera, Vector3 point)
     {
-        var fromCenter = camera.WorldToScreenPoint(point).AsVector2() - new Vector2(Screen.Width / 2, Screen.Height / 2);
-        return fromCenter * new Vector2(2, -2) / Screen.Size;
+        var center = new Vector2(Screen.Width / 2, Screen.Height / 2);
+        return (camera.WorldToScreenPoint(point).AsVector2() - center) * new Vector2(2, -2) / Screen.Size;
     }
 
     private void Refresh()

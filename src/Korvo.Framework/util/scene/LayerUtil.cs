@@ -46,6 +46,15 @@ public static class LayerUtil
     public static int ARPlane = 1 << LayerARPlane;
     public static int ARSelf = 1 << LayerARSelf;
 
+    /// <summary>The layers by the names of their constants, without the word "Layer".</summary>
+    [Export(false)]
+    public static IReadOnlyDictionary<string, int> ByName { get; } = typeof(LayerUtil).GetFields()
+        .Where(constant => constant.IsLiteral)
+        .ToDictionary(
+            constant => constant.Name.Replace("Layer", ""),
+            constant => Convert.ToInt32(constant.GetRawConstantValue()),
+            StringComparer.OrdinalIgnoreCase);
+
     /// <summary>Puts an object and all below it, inactive ones included, on a layer.</summary>
     public static void SetLayer(SceneObject obj, int layer) => SetLayerWhere(obj, layer, static _ => true);
 
@@ -62,11 +71,6 @@ public static class LayerUtil
 
     public static int GetStoryLayerCullingMask() =>
         Terrain + Story + Pendant + Model + SceneEffect + Default + ShadowGround;
-
-    /// <summary>The layer whose constant has this name, not counting the word "Layer" in it.</summary>
-    internal static int? FindLayer(string name) => typeof(LayerUtil).GetFields()
-        .FirstOrDefault(field => field.IsLiteral && field.Name.Replace("Layer", "") == name)
-        ?.GetRawConstantValue() as int?;
 
     internal static void SetLayerWhere(SceneObject root, int layer, Predicate<SceneObject> wanted)
     {
