@@ -1,0 +1,79 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace Korvo.Backend.Tests.Web;
+
+public sealed class StandInBackendTests : IDisposable
+{
+    private const string Key = "0123456789abcdef0123456789abcdef";
+    private const string Query = "platform=1&time=1.5&version=1.0";
+
+    private readonly TempFolder folder = new();
+    private readonly HttpClient client = new();
+
+    public StandInBackendTests()
+    {
+        folder.Write("cdn/appres/list.dat", "served");
+        folder.Write("cdn-secret/key", "secret");
+        File.CreateSymbolicLink(folder["cdn/appres/link"], folder["cdn-secret/key"]);
+        Directory.CreateSymbolicLink(folder["cdn/folder"], folder["cdn-secret"]);
+    }
+
+    private static string Signature => ResourceFile.Md5(Encoding.UTF8.GetBytes($"{Query}&key={Key}"));
+
+    public void Dispose()
+    {
+        client.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public async Task Signed_request_leads_to_both_content_servers_and_the_login_server()
+    {
+        await using var backend = await StartAsync();
+
+        var data = JsonNode.Parse(await client.GetStringAsync($"{backend.BaseUrl}?{Query}&sign={Signature}"))?["data"];
+
+        Assert.NotEqual($"{data?["cdnUrl"]}", $"{data?["cdn2"]}");
+        Assert.Equal("served", await client.GetStringAsync($"{data?["cdnUrl"]}{data?["cdnnum"]}/appres/list.dat"));
+        Assert.Equal("served", await client.GetStringAsync($"{data?["cdn2"]}{data?["cdnnum"]}/appres/list.dat"));
+        var zone = JsonNode.Parse(await client.GetStringAsync($"{data?["apiUrl"]}/zones"))?[0];
+        Assert.Contains(("login server", IPEndPoint.Parse($"{zone?["ip"]}:{zone?["port"]}")), backend.Servers);
+    }
+
+    [Fact]
+    public async Task Directory_refuses_a_missing_or_foreign_signature()
+    {
+        await using var backend = await StartAsync();
+        foreach (var query in (string[])["", Query, $"{Query}1&sign={Signature}"])
+        {
+            using var reply = await client.GetAsync($"{backend.BaseUrl}?{query}");
+            Assert.Equal(HttpStatusCode.Forbidden, reply.StatusCode);
+            Assert.DoesNotContain("cdnUrl", await reply.Content.ReadAsStringAsync());
+        }
+    }
+
+    [Theory]
+    [InlineData("/../cdn-secret/key")]
+    [InlineData("/cdn1/%2e%2e/%2e%2e/cdn-secret/key")]
+    [InlineData("/appres/..%2f..%2fcdn-secret%2fkey")]
+    [InlineData("/appres/link")]
+    [InlineData("/folder/key")]
+    [InlineData("/appres")]
+    public async Task Nothing_outside_the_folder_is_served(string path)
+    {
+        await using var backend = await StartAsync();
+
+        // By hand, because a client library would tidy the path.
+        using var connection = new TcpClient();
+        await connection.ConnectAsync(backend.Servers[0].EndPoint);
+        await connection.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"GET {path} HTTP/1.1\r\nHost: a\r\n\r\n"));
+
+        Assert.Equal("HTTP/1.1 404 Not Found", await new StreamReader(connection.GetStream()).ReadLineAsync());
+    }
+
+    private Task<StandInBackend> StartAsync() =>
+        StandInBackend.StartAsync(folder["cdn"], Key, new IPEndPoint(IPAddress.Loopback, 0));
+}

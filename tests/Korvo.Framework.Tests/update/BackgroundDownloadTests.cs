@@ -1,0 +1,151 @@
+using Korvo.Sys;
+using static Korvo.Sys.VerData;
+
+namespace Korvo.Framework.Tests.Update;
+
+public sealed class BackgroundDownloadTests : UpdateFixture
+{
+    private static readonly ResourceFile Shop = new("ui/shop", ResType.UI_DOWM, "shop");
+    private static readonly ResourceFile Icons = new("ui/icons", ResType.UI_DOWM, "icons");
+    private static readonly ResourceFile ShopScene = new("res/shop", ResType.MODEL_DOWN, "scene");
+    private static readonly ResourceFile Cave = new("res/cave", ResType.MODEL_DOWN, "cave");
+    private static readonly Release Shipped = new("2026010100", Shop, Icons, ShopScene, Cave);
+
+    private readonly List<object?[]> uiDone;
+    private readonly List<object?[]> resDone;
+
+    public BackgroundDownloadTests()
+    {
+        Shipped.Publish(Folder);
+        Array.ForEach(Shipped.Files, List);
+        uiDone = Hear(CSEventType.DOWNLOAD_UI_COMPLETE);
+        resDone = Hear(CSEventType.DOWNLOAD_COMPLETE);
+        Downloads.Init();
+        CSEventTool.Send(CSEventType.CHECK_SILENT_DOWNLOAD);
+        Step(2);
+    }
+
+    private static SilentDownloadMgr Downloads => SilentDownloadMgr.Instance;
+
+    [Fact]
+    public void Bundle_is_announced_once_after_all_its_parts_and_at_once_thereafter()
+    {
+        var wasWhole = false;
+        CSEventTool.Add(CSEventType.DOWNLOAD_UI_COMPLETE, _ => wasWhole = IsInPlace(Shop) && IsInPlace(Icons));
+        Downloads.AddUIDownload("shop", ["icons", "unknown"]);
+        StepUntil(() => uiDone.Count > 0);
+        Assert.True(wasWhole);
+
+        Downloads.AddUIDownload("shop");
+        Step(2);
+
+        Assert.Equal(["shop", "shop"], uiDone.Select(args => args[0]));
+        Assert.Equal([Icons.Id, Shop.Id], Main.Requests);
+    }
+
+    [Fact]
+    public void Same_name_in_both_trees_is_fetched_from_the_tree_that_asked()
+    {
+        Downloads.AddResDownload("shop");
+        StepUntil(() => resDone.Count > 0);
+        Assert.Equal((true, false), (IsInPlace(ShopScene), IsInPlace(Shop)));
+    }
+
+    [Fact]
+    public void Levels_wait_for_their_permissions_and_the_finished_manager_goes()
+    {
+        var manager = Downloads;
+        CSEventTool.Send(CSEventType.ADD_TO_SILENTDOWNLOAD, ["cave"]);
+        CSEventTool.Send(CSEventType.ADD_TO_SILENTDOWNLOAD, ["icons", 3.9]);
+        StepUntil(() => uiDone.Count > 0);
+        Assert.Equal([Icons.Id], Main.Requests);
+
+        CSEventTool.Send(CSEventType.SET_CAN_DOWNLOAD_FIRST);
+        StepUntil(() => resDone.Count > 0);
+        Assert.Equal([Icons.Id, Cave.Id], Main.Requests);
+
+        CSEventTool.Send(CSEventType.SET_CAN_DOWNLOAD_ALL, [true]);
+        StepUntil(() => Downloads != manager);
+        Assert.Equal([Icons.Id, Cave.Id, Shop.Id, ShopScene.Id], Main.Requests);
+        Assert.All(Shipped.Files, file => Assert.True(IsInPlace(file)));
+    }
+
+    [Fact]
+    public void Disposed_downloader_still_serves_requests()
+    {
+        var disposed = Downloads;
+        SilentDownloadMgr.DisposeClass();
+        disposed.AddResDownload("cave");
+        StepUntil(() => resDone.Count > 0);
+
+        SilentDownloadMgr.DisposeClass();
+        Downloads.AddUIDownload("icons");
+        StepUntil(() => uiDone.Count > 0);
+
+        Assert.True(IsInPlace(Cave) && IsInPlace(Icons));
+    }
+
+    [Fact]
+    public void Corrupt_part_is_given_up_and_never_announced_but_its_user_is()
+    {
+        Main.Faults = name => name == Icons.Id ? Fault.Corrupt : Fault.None;
+        Downloads.AddUIDownload("shop", ["icons"]);
+        StepUntil(() => uiDone.Count > 0);
+
+        Downloads.AddUIDownload("icons");
+        Step(2);
+
+        Assert.Equal(["shop"], uiDone.Select(args => args[0]));
+        Assert.Equal([Icons.Id, Icons.Id, Icons.Id, Shop.Id], Main.Requests);
+        Assert.False(File.Exists(Data(Icons.RelativePath)));
+    }
+
+    [Fact]
+    public void Network_failure_is_reported_to_the_scripts_and_tried_again()
+    {
+        var reports = Hear("s.call.vq.ext.method");
+        Main.Faults = _ => Main.Requests.Count == 1 ? Fault.Down : Fault.None;
+
+        Downloads.AddResDownload("cave");
+        StepUntil(() => resDone.Count > 0);
+
+        var url = $"{Main.Root}3/{Release.ServerPath}/res/{Cave.RelativePath}";
+        Assert.Equal(
+            ["onLoadingCDNResError", $"download file :503 Service Unavailable,status:ProtocolError,url:{url}"],
+            Assert.Single(reports));
+    }
+
+    [Fact]
+    public void Bytes_that_a_version_check_outdated_during_the_transfer_are_not_committed()
+    {
+        var newCave = Cave with { Content = [1] };
+        Main.Faults = _ =>
+        {
+            if (Main.Requests.Count == 1)
+            {
+                List(newCave);
+            }
+            else
+            {
+                new Release("2026020200", newCave).Publish(Folder);
+            }
+
+            return Fault.None;
+        };
+
+        Downloads.AddResDownload("cave");
+        StepUntil(() => resDone.Count > 0);
+
+        Assert.True(IsInPlace(newCave));
+    }
+
+    private static void List(ResourceFile file)
+    {
+        var record = new VerData();
+        record.FromStr($"{file.Row},{(file.IsOnResourceSide ? 3 : 4)}");
+        VerMgr.Instance.UpdateVerDb(record);
+    }
+
+    private bool IsInPlace(ResourceFile file) => VerMgr.Instance.GetResPosByRealName(file.Id) == ResPos.LOCAL
+        && File.ReadAllBytes(Data(file.RelativePath)).SequenceEqual(file.Content);
+}

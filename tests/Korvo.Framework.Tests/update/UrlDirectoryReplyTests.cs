@@ -1,0 +1,43 @@
+using Korvo.Sys;
+
+namespace Korvo.Framework.Tests.Update;
+
+public sealed class UrlDirectoryReplyTests : FrameworkFixture
+{
+    private const string Required = """ "apiUrl": "a", "commurl": "c", "cdnUrl": "m", "cdn2": "b", "cdnnum": "7" """;
+
+    [Theory]
+    [InlineData(""" "forceUpdate": 1, "display_divisor": "0", "zcdnnum": "" """, true, 1, 0)]
+    [InlineData(""" "forceUpdate": "1", "display_divisor": 25, "zcdnnum": null """, true, 10, 1)]
+    [InlineData(""" "forceUpdate": true, "display_divisor": null """, false, 4, 1)]
+    public void Good_reply_is_stored(string members, bool forced, int divisor, int auditingCode)
+    {
+        LocalConfig.display_divisor = 4;
+
+        Assert.True(Receive($$"""{ "errcode": null, "stat": 0, "data": { {{Required}}, {{members}} } }"""));
+
+        Assert.Equal(("a", "c", "m", "b"), (LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2));
+        Assert.Equal(
+            (7, forced, divisor, auditingCode),
+            (LocalConfig.cdnNum, LocalConfig.forceUpdate, LocalConfig.display_divisor, LocalConfig.isAuditingCode));
+    }
+
+    [Theory]
+    [InlineData("<html>", "")]
+    [InlineData("[]", "")]
+    [InlineData("""{ "data": 3 }""", "")]
+    [InlineData($$"""{ "errcode": "0", "stat": "2", "data": { {{Required}}, "forceUpdate": 0 } }""", "")]
+    [InlineData($$"""{ "data": { {{Required}} } }""", "a")]
+    [InlineData($$"""{ "data": { {{Required}}, "forceUpdate": 0, "display_divisor": "x" } }""", "a")]
+    public void Bad_reply_fails_and_keeps_only_what_came_before_the_fault(string reply, string apiUrl) =>
+        Assert.Equal((false, apiUrl), (Receive(reply), LocalConfig.apiUrl));
+
+    private static bool Receive(string reply)
+    {
+        _ = CSPHPCtrl.Instance;
+        var outcomes = UpdateFixture.Hear(CSEventType.GET_ALL_URL_COMPLETE);
+        CSEventTool.Send(CSEventType.WWW_CALL_BACK, ["another request", "", reply]);
+        CSEventTool.Send(CSEventType.WWW_CALL_BACK, ["GetAllUrl", "", reply]);
+        return Assert.IsType<bool>(Assert.Single(outcomes)[0]);
+    }
+}
