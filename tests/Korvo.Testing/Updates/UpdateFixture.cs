@@ -6,7 +6,6 @@ namespace Korvo.Testing;
 public class UpdateFixture : FrameworkFixture
 {
     public UpdateFixture()
-        : base(platform => platform with { Activity = new Desktop.Activity.DesktopActivity() })
     {
         Main = new WatchedContentServer(Folder["cdn"]);
         Backup = new WatchedContentServer(Folder["cdn"]);

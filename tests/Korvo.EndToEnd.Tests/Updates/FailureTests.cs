@@ -1,0 +1,75 @@
+using Korvo.Sys;
+
+namespace Korvo.EndToEnd.Tests.Updates;
+
+public sealed class FailureTests : WholeClientTest
+{
+    [Theory]
+    [InlineData(Fault.Down)]
+    [InlineData(Fault.Corrupt)]
+    public void Backup_server_stands_in_for_a_failing_main_one(Fault fault)
+    {
+        Game.OneReleaseBehind().Main.Faults = _ => fault;
+
+        Game.PlayThrough(2);
+
+        Assert.Equal([ReleaseScript], Game.Backup.FileRequests);
+        Device.AssertUpToDate();
+    }
+
+    [Fact]
+    public void With_both_servers_down_the_box_offers_a_retry_that_succeeds()
+    {
+        using var screen = new VirtualScreen();
+        Game.OneReleaseBehind();
+        Game.Main.Faults = Game.Backup.Faults = _ => Fault.Down;
+        using var client = Game.Play(display: screen.Name);
+        client.WaitFor("message box: 获取资源列表失败");
+
+        Game.Main.Faults = _ => Fault.None;
+        screen.Click(400, 400);
+
+        client.WaitFor("release 2 is ready");
+        client.WaitForExit();
+        Device.AssertUpToDate();
+    }
+
+    [Theory]
+    [InlineData("ver.ini.new", "save file error:")]
+    [InlineData("ver_data.dat.new", "获取资源列表失败")]
+    [InlineData(null, "资源下载失败")]
+    public void Full_disk_ends_in_the_box_and_a_later_start_recovers(string? file, string message)
+    {
+        Game.OneReleaseBehind();
+        var full = Game.Folder.Write($"data/{file ?? FileId.RelativePath(ReleaseScript) + ".tmp"}", "");
+        File.Delete(full);
+        File.CreateSymbolicLink(full, "/dev/full");
+
+        using (var client = Game.Play())
+        {
+            client.WaitFor($"message box: {message}");
+            client.AskToQuit();
+            client.WaitForExit();
+        }
+
+        Device.AssertLocalFilesAreWhole();
+        File.Delete(full);
+        Game.PlayThrough(2);
+        Device.AssertUpToDate();
+    }
+
+    [Fact]
+    public void Quitting_does_not_wait_for_a_download()
+    {
+        Game.OneReleaseBehind().Main.Faults = name => name == ReleaseScript ? Fault.Stall : Fault.None;
+        using var client = Game.Play();
+        client.WaitUntil(() => Game.Main.FileRequests.Count > 0);
+
+        client.AskToQuit();
+        client.WaitForExit();
+
+        // A client that sat out the stalled body would have reported its time-out.
+        AssertNoErrors(client.Lines);
+        Assert.Single(Game.Main.FileRequests);
+    }
+}
