@@ -57,6 +57,8 @@ public class FrameworkFixture : EngineFixture
 
     private static void ResetUpdate()
     {
+        CSEventMgr.DisposeClass();
+        CSPHPCtrl.DisposeClass();
         SilentDownloadMgr.DisposeClass();
         VerMgr.Dispose();
         foreach (var (field, value) in ConfigDefaults)

@@ -50,6 +50,10 @@ public static class Deployment
         }
     }
 
+    /// <summary>Replaces one value for this run; the file stays as it is.</summary>
+    public static void Override(string key, string value) =>
+        values = new Dictionary<string, string>(values) { [key] = value };
+
     /// <summary>Takes the values of a package's manifest in place of the present ones.</summary>
     public static void Load(string packagePath) => values = Read(Path.Join(packagePath, FileName));
 }

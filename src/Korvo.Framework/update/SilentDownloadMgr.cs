@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvo.util;
+using static Korvo.Sys.BundleNames;
 
 namespace Korvo.Sys;
 
@@ -10,11 +11,10 @@ namespace Korvo.Sys;
 [Export]
 public sealed partial class SilentDownloadMgr : BaseClass
 {
-    private const string UiTree = "ui";
-    private const string ResTree = "res";
-
     private static readonly Dictionary<string, Func<string, string[]?>> dependsDelegateDic = new()
     {
+        [UiTree] = name => AssetLoader2.Instance.GetUIDepends(name),
+        [ResTree] = name => AssetLoader2.Instance.GetResDepends(name),
     };
 
     private static readonly Lock instanceLock = new();
@@ -100,9 +100,9 @@ public sealed partial class SilentDownloadMgr : BaseClass
 
     public void AddUIorResSilentDownload(string abName, List<string>? subAbNameList, string type, int levelType)
     {
-        if (type is UiTree or ResTree)
+        if (dependsDelegateDic.TryGetValue(type, out var getDepends))
         {
-            IEnumerable<string> DependsOf(string name) => dependsDelegateDic.GetValueOrDefault(type)?.Invoke(name) ?? [];
+            IEnumerable<string> DependsOf(string name) => getDepends(name) ?? [];
 
             var parts = DependsOf(abName).Concat((subAbNameList ?? []).SelectMany(sub => DependsOf(sub).Append(sub)));
             InService().Request(new BundleName(type, abName), [.. parts], levelType);

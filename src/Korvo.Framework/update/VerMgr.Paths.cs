@@ -5,9 +5,6 @@ namespace Korvo.Sys;
 
 public sealed partial class VerMgr
 {
-    // The screen that runs the update must open even while its own new version is still on the server.
-    internal const string VersionCheckBundle = "template/versioncheck.bundle";
-
     private readonly Dictionary<(string Tree, string Bundle), string> filePathSubCache = [];
 
     public VerData? GetVerData(string tree, string bundleName) => GetVerDataById(IdOf(tree, bundleName));
@@ -53,7 +50,8 @@ public sealed partial class VerMgr
                 return path;
             }
 
-            if (data is null || bundleName == VersionCheckBundle)
+            // The screen that runs the update must open even while its own new version is still on the server.
+            if (data is null || bundleName == BundleNames.VersionCheck)
             {
                 return GetPathInStreamingAssetPath(id);
             }

@@ -49,7 +49,7 @@ public sealed class RunningGameTests : WholeClientTest
             client.WaitFor("loaded Shop");
             client.WaitForExit();
             AssertNoErrors(client.Lines);
-            Assert.Equal([BundleId("font"), BundleId("shop")], Game.Main.FileRequests);
+            Assert.Equal([BundleId("coin"), BundleId("shop")], Game.Main.FileRequests);
         }
 
         Device.AssertUpToDate();

@@ -1,0 +1,1 @@
+return { number = "1.0", news = "The release that came with the app." }

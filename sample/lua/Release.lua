@@ -1,0 +1,1 @@
+return { number = "1.1", news = "This release arrived by hot update." }

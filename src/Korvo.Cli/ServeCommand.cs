@@ -1,0 +1,99 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+using Korvo.Backend;
+
+namespace Korvo.Cli;
+
+/// <summary><c>korvo serve</c>: the stand-in back end over a packed folder, until it is interrupted.</summary>
+internal static class ServeCommand
+{
+    private static readonly Argument<DirectoryInfo> Packed = new("DIR")
+    {
+        Description = "A folder written by `korvo pack`.",
+    };
+
+    private static readonly Option<IPAddress?> Address = new("--address")
+    {
+        Description = "Where to listen (default: 127.0.0.1, which only this machine reaches).",
+        HelpName = "IP",
+        CustomParser = ParseAddress,
+    };
+
+    private static readonly Option<ushort?> Port = new("--port")
+    {
+        Description = "The URL directory's port; 0 takes a free one (default: that of the package's baseUrl).",
+        HelpName = "N",
+    };
+
+    public static Command Create()
+    {
+        var command = new Command("serve", "Run the stand-in back end over a packed folder.") { Packed, Address, Port };
+        command.SetAction(RunAsync);
+        return command;
+    }
+
+    /// <summary>Starts the back end for the clients of a package.</summary>
+    public static async Task<StandInBackend> StartAsync(string package, string content, IPEndPoint directory)
+    {
+        var manifest = Path.Join(package, Deployment.FileName);
+        var signKey = Deployment.Read(manifest).GetValueOrDefault("signKey")
+            ?? throw new SetupException($"{manifest} lacks a value for \"signKey\"");
+        if (!Directory.Exists(content))
+        {
+            throw new SetupException($"{content} is missing; `korvo pack` makes it");
+        }
+
+        try
+        {
+            return await StandInBackend.StartAsync(content, signKey, directory);
+        }
+        catch (Exception error) when (error is IOException or SocketException)
+        {
+            throw new SetupException($"cannot listen on {directory}: {error.GetBaseException().Message}", error);
+        }
+    }
+
+    private static async Task RunAsync(ParseResult parsed)
+    {
+        var interrupted = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext signal) => signal.Cancel = interrupted.TrySetResult();
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+
+        var folder = parsed.GetRequiredValue(Packed).FullName;
+        var package = Path.Join(folder, "package");
+        var directory = new IPEndPoint(parsed.GetValue(Address) ?? IPAddress.Loopback, parsed.GetValue(Port) ?? PortOf(package));
+        await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory);
+        foreach (var (name, endPoint) in backend.Servers)
+        {
+            Console.WriteLine($"{name,-22} {endPoint}");
+        }
+
+        Console.WriteLine($"serving clients whose baseUrl is {backend.BaseUrl}; Ctrl+C stops");
+        await interrupted.Task;
+    }
+
+    // As in the client, the manifest wins over the built-in configuration.
+    private static int PortOf(string package)
+    {
+        var baseUrl = new[] { Deployment.FileName, $"{BuiltInAssets.FolderName}/config.txt" }
+            .Select(file => Deployment.Read(Path.Join(package, file)).GetValueOrDefault("baseUrl"))
+            .FirstOrDefault(url => !string.IsNullOrEmpty(url));
+        return Uri.TryCreate(baseUrl, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttp
+            ? url.Port
+            : throw new SetupException("the package's \"baseUrl\" is not an http address; choose a port with --port");
+    }
+
+    private static IPAddress? ParseAddress(ArgumentResult argument)
+    {
+        if (!IPAddress.TryParse(argument.Tokens[0].Value, out var address))
+        {
+            argument.AddError("--address takes an IP address, such as 0.0.0.0");
+        }
+
+        return address;
+    }
+}

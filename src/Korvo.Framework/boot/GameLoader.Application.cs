@@ -1,0 +1,48 @@
+using Korvo.Engine.Input;
+using Korvo.util;
+
+namespace Korvo.Sys;
+
+public sealed partial class GameLoader
+{
+    private double lastPauseTime;
+
+    protected override void OnFrame() => CheckKeyInput();
+
+    protected override void OnPause(bool paused)
+    {
+        CSEventTool.Send(CSEventType.ON_APP_PAUSE, [paused]);
+        var now = TimeCtrl.Instance.GetNowTime();
+        if (paused)
+        {
+            lastPauseTime = now;
+        }
+        else
+        {
+            CSEventTool.Send(CSEventType.ON_APP_PAUSE_RETURN, [lastPauseTime, now]);
+        }
+    }
+
+    protected override void OnQuit()
+    {
+        TrackingStep.Report("OnApplicationQuit");
+        ConsoleLog.Info("OnApplicationQuit");
+        LocalConfig.gameLife = GameLifeType.QUIT_GAME;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Clean();
+        SilentDownloadMgr.DisposeClass();
+        VerMgr.Instance.SaveDeferred();
+    }
+
+    private static void CheckKeyInput()
+    {
+        if (Controls.WasKeyPressed(Key.Escape))
+        {
+            CSEventTool.Send(CSEventType.ON_PHONE_KEY_PRESS, ["esc"]);
+        }
+    }
+}

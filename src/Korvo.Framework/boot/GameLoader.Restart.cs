@@ -1,0 +1,125 @@
+using System.Collections;
+using Korvo.net;
+using Korvo.util;
+using Tools;
+
+namespace Korvo.Sys;
+
+public sealed partial class GameLoader
+{
+    private static readonly string[] VersionFiles =
+        ["vertemp.ini", "ver.ini", "ver_data.dat", "ver_data.info", "ver_res.dat", "ver_res.info"];
+
+    private static readonly string[] ResourceFolders = [.. "0123456789abcdef".Select(char.ToString), "cdn", "config"];
+
+    /// <summary>Deletes the downloaded resources and the version files, and starts an empty index.</summary>
+    public static void DelLocalFileFolder()
+    {
+        VerMgr.Dispose();
+
+        // The index goes first, so that it never calls a deleted file local.
+        Array.ForEach(VersionFiles, name => FileManager.DelFile(UpdatePaths.Local(name)));
+        Array.ForEach(ResourceFolders, name => FileManager.DelFolder(UpdatePaths.Local(name)));
+        VerMgr.Instance.PrepareDb2();
+    }
+
+    private static void Clean()
+    {
+        ServerHandler.Instance.Dispose();
+        SceneUtil.ClearNoDestroy();
+        CloseScripts();
+        LoggerHelper.Release();
+        MultipleLanguageCtrl.Dispose();
+        AssetLoader2.Dispose();
+        ServerHandler.DisposeClass();
+    }
+
+    private static void CloseScripts()
+    {
+        if (LuaManager.Instance is not { } host)
+        {
+            return;
+        }
+
+        try
+        {
+            host.CallFunction("CSEventMgr.RemoveListens");
+        }
+        catch (Scripting.LuaException error)
+        {
+            // The restart may be bringing the very fix for this script.
+            ConsoleLog.Exception(error);
+        }
+
+        host.Close();
+        host.DestroyNow();
+        LuaManager.Instance = null;
+    }
+
+    private static IEnumerator WaitForDelFolderAndRestart()
+    {
+        yield return Wait.Seconds(1);
+        try
+        {
+            DelLocalFileFolder();
+            Application.Quit();
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            Application.Fail($"cannot repair: {error.Message}");
+        }
+    }
+
+    private void CheckHotShowVersion(object?[] args)
+    {
+        if (ShowVersionCheck(OnCheckHotVerReady) is not null)
+        {
+            UpdateResult.Request(ResUpdateResultType.GET_DOWNLOAD_SIZE);
+        }
+    }
+
+    private void OnCheckHotVerReady()
+    {
+        ConsoleLog.Info("-------OnCheckHotVerReady------");
+        DoRestartGame();
+    }
+
+    private void DoRestartGame()
+    {
+        LocalConfig.gameLife = GameLifeType.RESTART;
+        Clean();
+        LoggerHelper.Resume();
+        StartGame();
+    }
+
+    private void OnRepairClient(object?[] args) => StartRoutine(WaitRepairClient());
+
+    private IEnumerator WaitRepairClient()
+    {
+        yield return Wait.Seconds(1);
+        RepairClientFun();
+    }
+
+    private void RepairClientFun()
+    {
+        // The bus goes last: its ids start again, and a later removal by an old id could hit a new listener.
+        ResUpdateMgr.DisposeClass();
+        CSEventMgr.DisposeClass();
+        CSUpdateMgr.DisposeClass();
+        CSPHPCtrl.DisposeClass();
+        SilentDownloadMgr.DisposeClass();
+        Clean();
+        CSEventTool.Dispose();
+        CleanParam();
+        DelVersionCheck();
+        LocalConfig.gameLife = GameLifeType.READY;
+        StartRoutine(WaitForDelFolderAndRestart());
+    }
+
+    private void CleanParam()
+    {
+        sdkInited = false;
+        LocalConfig.zonePort = LocalConfig.zoneId = LocalConfig.zoneIp = "";
+        LocalConfig.isCheckHotLogin = false;
+    }
+}

@@ -1,0 +1,184 @@
+using System.Collections;
+using System.Globalization;
+using Korvo.util;
+using static Korvo.Sys.ResUpdateResultType;
+using static Korvo.Sys.VerData;
+
+namespace Korvo.Sys;
+
+public sealed partial class ResUpdateMgr
+{
+    private const int RetriesPerServer = 2;
+
+    private static readonly TimeSpan InfoTimeout = TimeSpan.FromSeconds(15);
+    private static readonly TimeSpan ListTimeout = TimeSpan.FromSeconds(50);
+
+    // The player's own database, which no update may replace.
+    private static readonly string dbhash = FileId.OfName("data/data.db");
+
+    private Routine? runningCheck;
+    private bool isCheckHotSuccess;
+    private bool needDownLoad;
+
+    private static IEnumerator Await(TimeSpan limit, params WebRequest[] requests)
+    {
+        var start = GameTime.Clock.GetTimestamp();
+        while (!Array.TrueForAll(requests, request => request.IsDone) && GameTime.Clock.GetElapsedTime(start) < limit)
+        {
+            yield return null;
+        }
+    }
+
+    private static string? FailureOf(WebRequest request) =>
+        !request.IsDone ? "download Error:timeout" : string.IsNullOrEmpty(request.Error) ? null : request.Error;
+
+    private static void ReportFailedAttempt(int retriesLeft)
+    {
+        var (server, step, root) = LocalConfig.useCdn2
+            ? ("备用cdn", "SecondCdnFial", LocalConfig.cdn2)
+            : ("主cdn", "MainCdnFial", LocalConfig.cdnUrl);
+        LoggerHelper.Error($"{server}{LocalConfig.dataBaseUrl}，{LocalConfig.resBaseUrl} 下载失败,重试剩余 {retriesLeft}");
+        TrackingStep.Report(step, root, retriesLeft);
+    }
+
+    private static void UpdateChangeFile(VerData row, ResPos remotePosition)
+    {
+        var isCurrent = VerMgr.Instance.GetVerDataById(row.id) is { pos: ResPos.ORIG or ResPos.LOCAL } known
+            && known.ck == row.ck;
+        if (!isCurrent && row.id != dbhash && row.tp != ResType.DATA2)
+        {
+            VerMgr.Instance.UpdateVerDb(row.CopyAt(remotePosition));
+        }
+    }
+
+    private void CheckHot()
+    {
+        TrackingStep.Report("pullGameUpdate");
+        if (runningCheck is not null)
+        {
+            StopRoutine(runningCheck);
+        }
+
+        runningCheck = StartRoutine(StartCheckHot());
+    }
+
+    private IEnumerator StartCheckHot()
+    {
+        foreach (var useBackup in (bool[])[false, true])
+        {
+            LocalConfig.useCdn2 = useBackup;
+            for (var retriesLeft = RetriesPerServer; retriesLeft >= 0; retriesLeft--)
+            {
+                if (retriesLeft == 0)
+                {
+                    yield return Wait.Seconds(1);
+                }
+
+                yield return checkVerFile();
+                if (isCheckHotSuccess)
+                {
+                    Answer(CHECK_HOT, true, "", needDownLoad);
+                    yield break;
+                }
+
+                ReportFailedAttempt(retriesLeft);
+            }
+        }
+
+        Answer(CHECK_HOT, false, Translate(@"获取资源列表失败，请查看网络设置后\n点击重试") + errorCode);
+    }
+
+    /// <summary>One attempt on the server in use; its outcome is <see cref="isCheckHotSuccess"/>.</summary>
+    private IEnumerator checkVerFile()
+    {
+        errorCode = "";
+        isCheckHotSuccess = false;
+        needDownLoad = false;
+        Array.ForEach(Lists, list => list.RemoteIds = null);
+        using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", timeout: 0);
+        using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", timeout: 0);
+        yield return Await(InfoTimeout, dataInfo, resInfo);
+        if (!TakeRemoteInfo(dataList, dataInfo)
+            || !TakeRemoteInfo(resList, resInfo)
+            || !TryStoring(UpdatePaths.Index, VerMgr.Instance.PrepareDb2))
+        {
+            yield break;
+        }
+
+        LoggerHelper.Debug(
+            $"remoteDataVer:{dataList.Remote?.Version},localDataVer:{dataList.Local?.Version},"
+            + $"remoteDataMd5:{dataList.Remote?.Checksum},localDataMd5:{dataList.Local?.Checksum}");
+
+        // After an interruption the index may hold rows of a version that neither info file names.
+        var changed = IsUpdateUnfinished ? Lists : [.. Lists.Where(list => list.Remote?.Version != list.Local?.Version)];
+        foreach (var list in changed)
+        {
+            yield return DownVerFile(list);
+            if (errorCode.Length > 0)
+            {
+                LoggerHelper.Error($"{list.BaseUrl}/{list.ListName}:{errorCode}");
+                yield break;
+            }
+        }
+
+        isCheckHotSuccess = TryStoring(UpdatePaths.Index, CheckDelVer);
+        needDownLoad = isCheckHotSuccess && changed.Length > 0;
+    }
+
+    private bool TakeRemoteInfo(TrackedList list, WebRequest request)
+    {
+        var failure = FailureOf(request);
+        list.Remote = failure is null ? VersionInfo.Parse(request.Text) : null;
+        if (list.Remote is null)
+        {
+            errorCode = failure ?? $"bad {list.InfoName}";
+            LoggerHelper.Error($"load ver file error:{failure ?? "null"},file:{list.BaseUrl}/{list.InfoName}");
+        }
+
+        return list.Remote is not null;
+    }
+
+    /// <summary>Fetches a list and marks its changed files as remote. A failure is left in the error code.</summary>
+    private IEnumerator DownVerFile(TrackedList list)
+    {
+        var url = $"{list.BaseUrl}/{list.ListName}";
+        LoggerHelper.Debug($"ver file url:{url}");
+        using var request = WebRequest.Get(url, timeout: 0);
+        yield return Await(ListTimeout, request);
+        var path = UpdatePaths.Local(list.ListName);
+        errorCode = FailureOf(request)
+            ?? (CommonUtil.Md5Sum(request.Bytes) == list.Remote?.Checksum ? "" : $"MD5 error:{path}");
+        if (errorCode.Length > 0 || ReadRows(request.Bytes, "error:") is not { } rows)
+        {
+            yield break;
+        }
+
+        if (VerMgr.Instance.GetVerDataCount() == 0)
+        {
+            if (!ExtractOrig(list))
+            {
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        TryStoring(path, () =>
+        {
+            // The mark precedes the first change, so no start takes a half-updated index for a finished one.
+            AtomicFile.Write(UpdatePaths.UnfinishedMark, LocalConfig.GetCdnNum().ToString(CultureInfo.InvariantCulture));
+            rows.ForEach(row => UpdateChangeFile(row, list.RemotePosition));
+            VerMgr.Instance.Save();
+            AtomicFile.Write(path, request.Bytes);
+            list.RemoteIds = [.. rows.Select(row => row.id)];
+        });
+    }
+
+    private void CheckDelVer()
+    {
+        var index = VerMgr.Instance;
+        index.Select(data => dataList.HasDropped(data) || resList.HasDropped(data)).ForEach(index.DelVerDb);
+        Array.ForEach(Lists, list => list.RemoteIds = null);
+        index.Save();
+    }
+}
