@@ -1,6 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Net;
 using Korvo.Desktop;
+using Korvo.Engine.Bundles;
+using Korvo.Sys;
 
 namespace Korvo.Cli;
 
@@ -66,17 +69,42 @@ internal static class PlayCommand
             Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         var options = new PlayerOptions
         {
-            PackagePath = parsed.GetValue(Package)?.FullName ?? throw new SetupException("name a package with --package"),
+            PackagePath = parsed.GetValue(Package)?.FullName ?? "",
             DataPath = parsed.GetValue(Data)?.FullName ?? Path.Join(userData, "korvo"),
             Headless = parsed.GetValue(Headless),
             Frames = parsed.GetValue(Frames),
             ScreenshotPath = parsed.GetValue(Screenshot)?.FullName,
         };
-        if (Player.Run(options with { Size = parsed.GetValue(Size) ?? options.Size }, () => { }) == PlayerOutcome.Restart)
+        options = options with { Size = parsed.GetValue(Size) ?? options.Size };
+        var outcome = options.PackagePath.Length > 0 ? Player.Run(options, LoadStartScene) : RunSample(options);
+        if (outcome == PlayerOutcome.Restart)
         {
             ProcessRestart.Run();
         }
     }
+
+    // Without awaiting, because the window must stay on the process's first thread.
+    private static PlayerOutcome RunSample(PlayerOptions options)
+    {
+        var sample = PackedSample.Refresh();
+        var backend = ServeCommand
+            .StartAsync(sample.PackagePath, sample.ContentServerPath, new IPEndPoint(IPAddress.Loopback, 0))
+            .GetAwaiter().GetResult();
+        try
+        {
+            return Player.Run(options with { PackagePath = sample.PackagePath }, () =>
+            {
+                Deployment.Override("baseUrl", backend.BaseUrl);
+                LoadStartScene();
+            });
+        }
+        finally
+        {
+            backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void LoadStartScene() => StartScene.Load(typeof(GameLoader).Assembly);
 
     private static (int, int)? ParseSize(ArgumentResult argument)
     {

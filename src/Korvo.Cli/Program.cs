@@ -8,6 +8,7 @@ var root = new RootCommand("The client framework of an online role-playing game 
 {
     PlayCommand.Create(),
     PackCommand.Create(),
+    ServeCommand.Create(),
     LauncherCommand("test", "Check the formatting and run every test."),
     LauncherCommand("bench", "Measure each figure beside its floor, with the ratio and the goal."),
 };

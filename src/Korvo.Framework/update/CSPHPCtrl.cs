@@ -1,3 +1,4 @@
+using Korvo.net;
 using Korvo.util;
 
 namespace Korvo.Sys;
