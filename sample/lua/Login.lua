@@ -1,0 +1,1 @@
+return { Start = function() end }
