@@ -63,6 +63,7 @@ public sealed class UpdateScreenTests : UpdateFixture
     [Fact]
     public void Directory_is_asked_three_times_before_each_box()
     {
+        SetManifestValue("signKey", "any");
         LocalConfig.baseUrl = $"{Main.Root}/missing";
         screen.StartInitGame();
         StepUntil(() => IsBoxShown);
