@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Korvo.Desktop.Activity;
+using Korvo.Desktop.Audio;
 using Korvo.Desktop.OpenGL;
 using Korvo.Desktop.Window;
 using Korvo.Engine.Graphics;
@@ -25,6 +26,7 @@ public static class Player
     {
         var title = Deployment.Read(Path.Join(options.PackagePath, Deployment.FileName)).GetValueOrDefault("title", "Korvo");
         using var window = options.Headless ? null : new DesktopWindow(title, options.Size.Width, options.Size.Height);
+        using var speakers = options.Headless ? null : SpeakerOutput.Open();
         var activity = new DesktopActivity { PickPicture = window is null ? null : PictureDialog.Open };
         var platform = new Platform
         {
@@ -44,7 +46,7 @@ public static class Player
             };
         }
 
-        FrameLoop.Start(platform);
+        FrameLoop.Start(platform with { Sound = speakers ?? platform.Sound });
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOnSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOnSignal);
         try

@@ -2,6 +2,8 @@ using System.Collections.Concurrent;
 using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
+using Korvo.Engine.Media;
+using Korvo.Engine.Physics;
 using Korvo.Engine.UI;
 
 namespace Korvo.Engine;
@@ -76,6 +78,9 @@ public static class FrameLoop
         Routine.Reset();
         Component.ForgetFirstFrames();
         EventSystem.Reset();
+        ColliderPresses.Reset();
+        Gestures.Reset();
+        Sound.Reset();
         LayoutSystem.Reset();
 
         Bundle.CloseAll();
@@ -107,6 +112,8 @@ public static class FrameLoop
     {
         Controls.BeginFrame();
         EventSystem.Process();
+        ColliderPresses.Update();
+        Gestures.Update();
     }
 
     private static void RunPosted()
@@ -150,6 +157,7 @@ public static class FrameLoop
     private static void EndFrame()
     {
         Routine.Resume(WaitKind.EndOfFrame);
+        Platform.Sound.Advance(GameTime.UnscaledDelta);
         Preferences.SaveWhenDue();
     }
 }

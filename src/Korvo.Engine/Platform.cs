@@ -1,5 +1,6 @@
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
+using Korvo.Engine.Media;
 
 namespace Korvo.Engine;
 
@@ -24,6 +25,8 @@ public sealed record Platform
     public IDisplay Display { get; init; } = new HeadlessDisplay();
 
     public IGraphicsDevice Graphics { get; init; } = new HeadlessGraphicsDevice();
+
+    public ISoundOutput Sound { get; init; } = new HeadlessSoundOutput();
 
     /// <summary>Without one, every call through <see cref="HostBridge"/> fails.</summary>
     public IActivity? Activity { get; init; }

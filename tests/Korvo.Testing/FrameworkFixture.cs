@@ -41,6 +41,7 @@ public class FrameworkFixture : EngineFixture
         ResetUpdate();
         ServerHandler.DisposeClass();
         CSWWWMgr.Reset();
+        AudioManager.DisposeClass();
         AndroidUtil.ResetState();
         NotchUtil.ResetState();
         CameraManager.Reset();

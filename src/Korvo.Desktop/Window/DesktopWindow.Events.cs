@@ -1,4 +1,5 @@
 using Korvo.Engine.Input;
+using Korvo.Engine.Media;
 using SDL;
 using static SDL.SDL3;
 
@@ -71,6 +72,12 @@ public sealed unsafe partial class DesktopWindow : IInputSource
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
                 Application.SetPaused(false);
+                break;
+            case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_ADDED or SDL_EventType.SDL_EVENT_AUDIO_DEVICE_REMOVED:
+                Sound.NotifyConfigurationChanged(deviceChanged: true);
+                break;
+            case SDL_EventType.SDL_EVENT_AUDIO_DEVICE_FORMAT_CHANGED:
+                Sound.NotifyConfigurationChanged(deviceChanged: false);
                 break;
         }
     }

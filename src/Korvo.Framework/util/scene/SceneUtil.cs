@@ -1,3 +1,5 @@
+using Korvo.Engine.Physics;
+
 namespace Korvo.util;
 
 /// <summary>The two roots of the objects that outlive scene loads, and the terrain's height. Main thread.</summary>
@@ -5,6 +7,9 @@ namespace Korvo.util;
 public static class SceneUtil
 {
     internal const string GameRootName = "nodestroy";
+
+    private const int terrainMask = 1 << LayerUtil.LayerTile;
+    private const float TerrainReach = 66;
 
     private static readonly PersistentRoot noDestroy = new(GameRootName);
     private static readonly PersistentRoot noDestroySys = new("nodestroySys");
@@ -18,6 +23,13 @@ public static class SceneUtil
     public static void ClearNoDestroy() => noDestroy.Clear();
 
     public static void ClearNoDestroySys() => noDestroySys.Clear();
+
+    public static float GetTerrainHeight(float x, float z, float defaultVal) =>
+        Casts.Line(new Vector3(x, TerrainReach, z), new Vector3(x, -TerrainReach, z), terrainMask)?.Point.Y ?? defaultVal;
+
+    /// <summary>The height under a point plus <paramref name="y"/>, which is added to the default too.</summary>
+    public static float GetTerrainHeight(Vector3 pos, float y, float defaultVal) =>
+        GetTerrainHeight(pos.X, pos.Z, defaultVal) + y;
 
     public static void ChangeLayers(SceneObject? go, int layer)
     {
