@@ -9,6 +9,8 @@ public static partial class CommonUtil
     private static readonly byte[] vk = new byte[DesCipher.KeyLength];
     private static byte[] key = [];
 
+    // A script's string takes the other overload: decoding it first would spoil bytes that are not UTF-8.
+    [Export(false)]
     public static string Md5Sum(string strToEncrypt) => Md5Sum(Encoding.UTF8.GetBytes(strToEncrypt));
 
     public static string Md5Sum(byte[] data) => Convert.ToHexStringLower(MD5.HashData(data));

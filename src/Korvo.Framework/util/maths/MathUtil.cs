@@ -15,10 +15,10 @@ public static class MathUtil
     /// <summary>Of degrees; every distinct angle is remembered.</summary>
     public static float Sin(float angle) => Cached(mSinVals, angle, MathF.Sin);
 
-    /// <summary>Of radians.</summary>
+    /// <summary>Of radians. A script's call reaches the overload for degrees.</summary>
     public static double Cos(double val) => MathF.Cos((float)val);
 
-    /// <summary>Of radians.</summary>
+    /// <summary>Of radians. A script's call reaches the overload for degrees.</summary>
     public static double Sin(double val) => MathF.Sin((float)val);
 
     /// <summary>Turns a direction about the vertical by some degrees, and drops its height.</summary>
