@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Korvo.Engine.Animation;
 using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
@@ -140,6 +141,7 @@ public static class FrameLoop
 
     private static void RunLateHooks()
     {
+        Animator.AdvanceAll();
         HookList.LateFrame.Run();
     }
 

@@ -6,7 +6,10 @@ using System.Runtime.CompilerServices;
 namespace Korvo.Engine.Scenes;
 
 /// <summary>A field or property that templates keep.</summary>
-public sealed record StoredMember(string Name, Type Type, Func<object, object?> Get, Action<object, object?> Set);
+public sealed record StoredMember(MemberInfo Declaration, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+{
+    public string Name => Declaration.Name;
+}
 
 /// <summary>For a component or record whose stored members are not its working form.</summary>
 public interface IStoreListener
@@ -96,7 +99,7 @@ public static class StoredMembers
         {
             if (Marking(field) ?? (field.IsPublic && !field.IsInitOnly && IsStorable(field.FieldType)))
             {
-                members.Add(new StoredMember(field.Name, field.FieldType, field.GetValue, field.SetValue));
+                members.Add(new StoredMember(field, field.FieldType, field.GetValue, field.SetValue));
             }
         }
 
@@ -104,7 +107,7 @@ public static class StoredMembers
         {
             if (Marking(property) == true && members.TrueForAll(member => member.Name != property.Name))
             {
-                members.Add(new StoredMember(property.Name, property.PropertyType, property.GetValue, property.SetValue));
+                members.Add(new StoredMember(property, property.PropertyType, property.GetValue, property.SetValue));
             }
         }
 

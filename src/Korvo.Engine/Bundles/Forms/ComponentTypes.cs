@@ -31,16 +31,18 @@ public static class ComponentTypes
         }
     }
 
-    internal static Type Find(ContentNode component)
+    internal static Type Find(ContentNode component) => Find(component.Key, component.Error);
+
+    /// <param name="refuse">Makes what is thrown for a name that stands for no class, or for several.</param>
+    internal static Type Find(string name, Func<string, Exception> refuse)
     {
         lock (Gate)
         {
-            var types = ByName.GetValueOrDefault(component.Key)
-                ?? throw component.Error($"unknown component '{component.Key}'");
+            var types = ByName.GetValueOrDefault(name) ?? throw refuse($"unknown component '{name}'");
             return types.Count == 1
                 ? types.Single()
-                : types.FirstOrDefault(type => type.FullName == component.Key)
-                    ?? throw component.Error($"'{component.Key}' is ambiguous: write {string.Join(" or ", types)}");
+                : types.FirstOrDefault(type => type.FullName == name)
+                    ?? throw refuse($"'{name}' is ambiguous: write {string.Join(" or ", types)}");
         }
     }
 
