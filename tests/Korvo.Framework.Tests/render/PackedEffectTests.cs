@@ -27,6 +27,7 @@ public sealed class PackedEffectTests : ContentFixture
 
     [Theory]
     [InlineData("""{ "Camera": {} }""", "unknown data asset")]
+    [InlineData("""{ "ShakeTemplate": { "isUsed": true } }""", "is no MeshVertexColor")]
     public void The_packer_refuses_a_data_asset_of_another_class(string asset, string complaint)
     {
         Write("ui/paint/Moss.asset.json", asset);

@@ -1,3 +1,4 @@
+using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 
@@ -35,6 +36,23 @@ public sealed class UiEffectTests : OpenGLFixture
         Assert.Equal(128 * 128, Shoot().Count(Color.Green));
         (effect.Enabled, image.Enabled) = (true, false);
         Assert.Equal(128 * 128, Shoot().Count(Color.Red));
+    }
+
+    [Fact]
+    public void Particles_stop_at_the_masks_edge()
+    {
+        var mask = Panel(canvas.Transform, new Rect(80, 10, 20, 30)).AddComponent<RectMask>();
+        var particles = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        (particles.StartSize, particles.StartSpeed, particles.Rate, particles.StartColor) = (5, 0, 0, Color.Red);
+        particles.SceneObject.GetOrAddComponent<ParticleSystemRenderer>().SharedMaterial =
+            SampleShaders.Material("Particle");
+        particles.Emit(1);
+        Assert.Equal(128 * 128, Shoot().Count(Color.Red));
+
+        particles.Transform.SetParent(mask.Transform);
+        particles.SceneObject.AddComponent<ParticleClip>();
+
+        Assert.Equal(20 * 30, Shoot().Expect(80, 10, Color.Red).Count(Color.Red));
     }
 
     [Fact]

@@ -132,7 +132,8 @@ public sealed class Mesh : Asset
         newVertices.CopyTo(CollectionsMarshal.AsSpan(vertices)[firstVertex..]);
         newIndices.CopyTo(CollectionsMarshal.AsSpan(indices)[firstIndex..]);
         bounds = null;
-        patches.RemoveRange(0, patchedVersion != Version ? patches.Count : patches.Count == MaxPatches ? MaxPatches / 2 : 0);
+        var stale = patchedVersion != Version ? patches.Count : patches.Count == MaxPatches ? MaxPatches / 2 : 0;
+        patches.RemoveRange(0, stale);
         patches.Add(new MeshPatch(
             firstVertex..(firstVertex + newVertices.Length), firstIndex..(firstIndex + newIndices.Length)));
         patchedVersion = ++Version;

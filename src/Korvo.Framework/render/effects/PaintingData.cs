@@ -1,6 +1,7 @@
+using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 
-/// <summary>Paints its object's mesh with colours of its own, without copying the mesh for every object.</summary>
+/// <summary>Paints its object's mesh: a plain one for this object alone, a skinned one for all who share it.</summary>
 public sealed class PaintingData : Component
 {
     public MeshVertexColor? savedColors;
@@ -24,15 +25,23 @@ public sealed class PaintingData : Component
         }
     }
 
-    private Mesh? SourceMesh => GetComponent<MeshFilter>()?.SharedMesh is { IsAlive: true } mesh ? mesh : null;
+    private Mesh? SourceMesh =>
+        GetComponent<SkinnedMeshRenderer>() is { } skin ? skin.SharedMesh : GetComponent<MeshFilter>()?.SharedMesh;
 
     /// <summary>Shows the colours, and answers the mesh that carries them.</summary>
     /// <param name="markNoLongerReadable">Has no effect: the colour mesh always stays readable.</param>
     public Mesh? Apply(bool markNoLongerReadable)
     {
-        if (SourceMesh is not { } source)
+        if (SourceMesh is not { IsAlive: true } source)
         {
             return null;
+        }
+
+        if (GetComponent<SkinnedMeshRenderer>() is not null)
+        {
+            var stream = BuildStream(source);
+            source.Colors = stream.Colors;
+            return stream;
         }
 
         return GetComponent<MeshRenderer>() is { } renderer ? renderer.ExtraVertexStream = BuildStream(source) : null;

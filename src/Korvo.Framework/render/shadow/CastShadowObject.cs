@@ -1,3 +1,4 @@
+using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 
 namespace Rendering.CustomShadowmap;
@@ -13,7 +14,8 @@ public sealed class CastShadowObject : Component
     {
         foreach (var renderer in GetComponentsInChildren<Renderer>())
         {
-            if (renderer is MeshRenderer and { CastsShadows: true, SharedMaterial: { IsAlive: true } material }
+            if (renderer is MeshRenderer or SkinnedMeshRenderer
+                && renderer is { CastsShadows: true, SharedMaterial: { IsAlive: true } material }
                 && material.FindPass(PassName) is >= 0 and var pass)
             {
                 m_Renderers.Add(renderer);
