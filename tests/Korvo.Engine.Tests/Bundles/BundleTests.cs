@@ -1,0 +1,126 @@
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+using Korvo.Engine.Bundles;
+using Korvo.Engine.Graphics;
+
+namespace Korvo.Engine.Tests.Bundles;
+
+public sealed class BundleTests : EngineFixture
+{
+    private static readonly AssetAddress Stone = new("res/stone.bundle", "stone", "texture");
+
+    [Fact]
+    public void Container_has_the_documented_bytes()
+    {
+        byte[] body = [.. "KORVOB\0\x01"u8, 1, (byte)'b', 1, 0, 0, 0, 1, (byte)'n', 4, .. "text"u8,
+            0, 0, 0, 0, 2, 0, 0, 0, 2, 0, 0, 0, .. "hi"u8];
+        byte[] file = [.. body, .. SHA256.HashData(body)];
+
+        Assert.Equal(file, Pack("b", BundleEntry.Create("n", "text", "hi"u8.ToArray(), [])));
+        Assert.Equal("hi", Bundle.Open(file)?.Load<TextAsset>("N")?.Text);
+    }
+
+    [Fact]
+    public void Every_truncation_and_every_damaged_byte_fails_the_open()
+    {
+        var file = Pack("b", BundleEntry.Create("n", "text", new byte[5000], [Stone]));
+        for (var i = 0; i < file.Length; i++)
+        {
+            byte[] damaged = [.. file];
+            damaged[i] ^= 1;
+            Assert.Null(Bundle.Open(damaged));
+            Assert.Null(Bundle.OpenAsync(file[..i]).Bundle);
+        }
+
+        // A sound checksum over entries that overrun the file.
+        Assert.Null(Bundle.Open([.. file[..^40], .. SHA256.HashData(file.AsSpan(..^40))]));
+        Assert.Null(Bundle.Open(Folder["missing"]));
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Content_that_this_client_cannot_build_loads_as_none_with_an_error()
+    {
+        var bundle = Open(
+            "b",
+            BundleEntry.Create("future", "hologram", [], []),
+            BundleEntry.Create("picture", "texture", [0, 0, 1, 2, 3], []),
+            BundleEntry.Create("evil", "template", """{"System.Diagnostics.Process":{}}"""u8.ToArray(), []));
+
+        Assert.Null(bundle.LoadAsync("picture").Asset);
+        Assert.Empty(bundle.LoadAll());
+        Assert.Equal(4, Errors.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unloading_destroys_the_loaded_objects_only_when_asked(bool destroyLoaded)
+    {
+        var bundle = OpenStone();
+        var texture = bundle.Load("stone");
+        Assert.Same(texture, bundle.LoadAsync("stone", typeof(Texture)).Asset);
+        Assert.Null(bundle.Load("stone", typeof(Material)));
+
+        bundle.Unload(destroyLoaded);
+
+        Assert.Equal(!destroyLoaded, texture?.IsAlive);
+        Assert.Null(bundle.Load("stone"));
+    }
+
+    [Fact]
+    public void Unused_assets_go_with_their_device_copies_but_only_when_asked_and_not_while_referred_to()
+    {
+        var device = (HeadlessGraphicsDevice)Drawing.Device;
+        new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
+        OpenStone();
+        var wall = BuildWall();
+        Step();
+        Assert.Equal(1, device.LiveTextures);
+
+        LoadedAssets.UnloadUnused();
+        Assert.Equal(2, LoadedAssets.Count);
+
+        wall.SharedMaterial = null;
+        Step();
+        GC.Collect();
+        Assert.Equal(2, LoadedAssets.Count);
+
+        LoadedAssets.UnloadUnused();
+        Step();
+        Assert.Equal(0, LoadedAssets.Count);
+        Assert.Equal(0, device.LiveTextures);
+    }
+
+    [Fact]
+    public void Manifest_lists_transitive_dependencies_once_even_in_a_circle()
+    {
+        var manifest = BundleManifest.Read("""{"a":["b","c"],"b":["d"],"c":["d"],"d":["a"],"e":[]}"""u8.ToArray());
+
+        Assert.Equal(["b", "c", "d"], manifest.GetAllDependencies("a"));
+        Assert.Empty(manifest.GetAllDependencies("e"));
+    }
+
+    private static byte[] Pack(string id, params BundleEntry[] entries) => new BundleFile(id, entries).ToBytes();
+
+    private static Bundle Open(string id, params BundleEntry[] entries) =>
+        Assert.IsType<Bundle>(Bundle.Open(Pack(id, entries)));
+
+    private static Bundle OpenStone()
+    {
+        var content = PictureForm.WriteTexture(default, default, PixelTexture.Solid(Color.Grey).EncodePng());
+        return Open(Stone.Bundle, BundleEntry.Create(Stone.Name, Stone.Kind, content, []));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static MeshRenderer BuildWall()
+    {
+        var json = $$"""{ "shader": "builtin:Unlit", "values": { "_MainTex": "{{Stone}}" } }""";
+        var bundle = Open("b", BundleEntry.Create("wall", "material", System.Text.Encoding.UTF8.GetBytes(json), [Stone]));
+        var wall = new SceneObject();
+        wall.AddComponent<MeshFilter>().SharedMesh = BuiltInMeshes.Cube;
+        var renderer = wall.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = bundle.Load<Material>("wall");
+        return renderer;
+    }
+}

@@ -1,0 +1,164 @@
+using System.Runtime.CompilerServices;
+using Korvo.Engine.Bundles;
+using Korvo.Engine.Graphics;
+using Korvo.Sys;
+using Korvo.util;
+
+namespace Korvo.Framework.Tests.assets;
+
+public sealed class CacheTests : AssetFixture
+{
+    private readonly List<EngineObject?> held = [];
+
+    [Fact]
+    public void Bundles_close_as_their_last_users_go_and_shared_dependencies_close_last()
+    {
+        var loader = Install();
+        Hold(() => loader.LoadResInstance("house.bundle", "House"));
+        Hold(() => loader.LoadResInstance("house.bundle", "House"));
+        Hold(() => loader.LoadResInstance("tower.bundle", "Tower"));
+
+        foreach (var openAfterwards in new[] { 4, 3, 0 })
+        {
+            DestroyFirstHeld();
+            Collect();
+            Assert.Equal(openAfterwards, Bundle.OpenCount);
+        }
+
+        // Only the two manifests are left.
+        Assert.Equal(2, LoadedAssets.Count);
+    }
+
+    [Fact]
+    public void Asset_that_died_and_was_loaded_again_does_not_pin_its_dependencies()
+    {
+        var loader = Install();
+        for (var round = 0; round < 3; round++)
+        {
+            Hold(() => loader.LoadResObject("wall.bundle", "Wall"));
+            held.Clear();
+            CollectUtil.UnloadUnusedAssets();
+        }
+
+        Collect();
+
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Closing_one_user_leaves_what_another_needs_through_a_different_path()
+    {
+        Write("res/Floor.material.json", """{ "shader": "builtin:Unlit", "values": { "_MainTex": "Stone.png" } }""");
+        var loader = Install();
+        AssetsWeakMgr.Instance.isUnloadLoadedAssets = true;
+        var floor = loader.LoadResObject("floor.bundle", "Floor") as Material;
+        Hold(() => loader.LoadResObject("house.bundle", "House"));
+
+        Collect();
+
+        Assert.False(held[0]?.IsAlive);
+        Assert.True(floor?.MainTexture?.IsAlive);
+        Assert.Equal(2, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Atlas_stays_while_any_sprite_is_held_and_the_periodic_check_closes_it()
+    {
+        var loader = Install();
+        Hold(() => loader.LoadUISprite("atlas/common.bundle", "ok"));
+        Hold(() => loader.LoadUISprite("atlas/common.bundle", "no"));
+        AssetsWeakMgr.Instance.CheckGCTime = 1000;
+        AssetsWeakMgr.Instance.StartCheckGC();
+        held.RemoveAt(0);
+
+        StepSeconds(3);
+        Assert.Equal(1, Bundle.OpenCount);
+        Assert.Null(AssetsWeakMgr.Instance.getMainAssets("ui", "atlas/common.bundle", "ok", null));
+
+        held.Clear();
+        StepSeconds(3);
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Deferred_unloads_are_spread_out_and_a_bundle_wanted_again_is_revived()
+    {
+        var loader = Install();
+        var tower = loader.resLoader.LoadAssetBundleSync("tower.bundle");
+        loader.resLoader.LoadAssetBundleSync("house.bundle");
+        loader.UnloadResAssetBundle("house.bundle");
+        loader.UnloadResAssetBundle("tower.bundle");
+
+        Step();
+        Assert.Equal(3, Bundle.OpenCount);
+        Assert.Same(tower, loader.resLoader.LoadAssetBundleSync("tower.bundle"));
+        loader.UnloadResAssetBundle("house.bundle");
+        StepSeconds(1);
+
+        Assert.True(tower?.IsOpen);
+        Assert.Equal(3, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Leaving_a_scene_closes_its_bundle_and_dependencies()
+    {
+        var loader = Install();
+        foreach (var (scene, open) in new[] { ("Town", 3), ("Town", 3), ("Cave", 1) })
+        {
+            var done = false;
+            loader.LoadScene($"{scene}.bundle", scene, additive: false, (ok, _) => done = ok);
+            StepUntil(() => done);
+            Collect();
+            Assert.Equal(open, Bundle.OpenCount);
+        }
+
+        CSEventTool.Send(CSEventType.CLOSE_BATTLE_SCENE);
+        StepSeconds(0.2);
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Pooled_object_goes_back_to_its_pool_instead_of_being_destroyed()
+    {
+        var pool = new RecordingPool();
+        var pooled = new SceneObject().AddComponent<PooledObject>();
+        pooled.pool = pool;
+        pooled.disposeHandler = (_, flag) => pool.Calls.Add($"handler {flag}");
+
+        SceneObjectUtil.DisposeSceneObject(pooled.SceneObject);
+        Step();
+        pooled.SceneObject.DestroyNow();
+
+        Assert.Equal(["despawn", "handler False", "destroyed"], pool.Calls);
+    }
+
+    // In frames of their own, so that no stack slot of the test keeps an asset in use.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void Hold(Func<EngineObject?> load) => held.Add(load() ?? throw new InvalidOperationException("not loaded"));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void DestroyFirstHeld()
+    {
+        held[0]?.Destroy();
+        held.RemoveAt(0);
+    }
+
+    private sealed class RecordingPool : IObjectPool
+    {
+        public List<string> Calls { get; } = [];
+
+        public Action<SceneObject>? SpawnCallback { get; set; }
+
+        public Action<SceneObject>? DespawnCallback { get; set; }
+
+        public SceneObject? Spawn(string name) => throw new NotSupportedException();
+
+        public void AddTemplate(string name, SceneObject template) => throw new NotSupportedException();
+
+        public void Despawn(SceneObject instance) => Calls.Add("despawn");
+
+        public void OnDestroyed(SceneObject instance) => Calls.Add("destroyed");
+
+        public void Clear() => throw new NotSupportedException();
+    }
+}
