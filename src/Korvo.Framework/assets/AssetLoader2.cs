@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Korvo.Engine.Bundles;
 using Korvo.util;
 
@@ -123,8 +124,9 @@ public sealed partial class AssetLoader2 : Component
 
     protected override void OnFrame()
     {
-        uiLoader.Update();
-        resLoader.Update();
+        var startedAt = Stopwatch.GetTimestamp();
+        uiLoader.Update(startedAt);
+        resLoader.Update(startedAt);
     }
 
     protected override void OnDestroy()

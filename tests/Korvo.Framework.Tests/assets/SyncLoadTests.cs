@@ -129,7 +129,7 @@ public sealed class SyncLoadTests : AssetFixture
     [Fact]
     public void Shaders_come_from_the_tree_and_preloaded_bundles_stay_open()
     {
-        Write("res/shader/Any.shader", SHADER);
+        Write("res/shader/Any.shader", "@shader Game/Glow\n@screenpass\nvoid main() { o_Color = vec4(1); }");
         var loader = Install();
 
         Assert.Equal("Game/Glow", loader.GetResShaderByName("Game/Glow")?.Name);
@@ -149,8 +149,8 @@ public sealed class SyncLoadTests : AssetFixture
     [Fact]
     public void Scripts_load_through_the_facade()
     {
-        var lua = this.StartLua();
         Install();
+        var lua = this.StartLua();
 
         lua.Run("""
             AssetLoader2.Instance:LoadResObjectAsyncByType("house.bundle", "House", SceneObject, function(house, param)
@@ -158,6 +158,6 @@ public sealed class SyncLoadTests : AssetFixture
             end, { "!" })
             """);
 
-        StepUntil(() => lua.Run("return answer") is ["House!"]);
+        StepUntil(() => lua.Run("return answer") is "House!");
     }
 }

@@ -23,9 +23,9 @@ public sealed partial class SubAssetLoader
     private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
     private readonly List<AssetBundleLoadOperation> stepping = [];
     private readonly AsyncLoading[] asyncLoadList = new AsyncLoading[RequestSlots];
-    private readonly Stopwatch stopWatch = new();
+    private long budgetStart;
 
-    internal bool IsOutOfTime => stopWatch.Elapsed > FrameBudget;
+    internal bool IsOutOfTime => Stopwatch.GetElapsedTime(budgetStart) > FrameBudget;
 
     public double LoadAsset(string bundle, string? asset, Type? type, LoadAssetCallback? callback, object?[]? param)
     {
@@ -167,9 +167,10 @@ public sealed partial class SubAssetLoader
         }
     }
 
-    public void Update()
+    /// <param name="startedAt">The stopwatch timestamp from which the frame's budget counts; the trees share it.</param>
+    public void Update(long startedAt)
     {
-        stopWatch.Restart();
+        budgetStart = startedAt;
         RecordFinishedOpens();
         StepOperations();
         if (toDelAsset.Count > 0 && toDelAssetBundleList.Count == 0)
@@ -182,7 +183,7 @@ public sealed partial class SubAssetLoader
     {
         foreach (var (name, request) in m_abCreateDict)
         {
-            if (!request.IsDone)
+            if (!request.IsDone || IsOutOfTime)
             {
                 continue;
             }
@@ -196,11 +197,6 @@ public sealed partial class SubAssetLoader
             {
                 RecordFailedOpen(name);
             }
-
-            if (IsOutOfTime)
-            {
-                return;
-            }
         }
     }
 
@@ -210,15 +206,10 @@ public sealed partial class SubAssetLoader
         stepping.AddRange(m_InProgressOperations);
         foreach (var operation in stepping)
         {
-            if (!operation.Update())
+            if (!IsDisposed && !IsOutOfTime && !operation.Update())
             {
                 operation.Dispose();
                 m_InProgressOperations.Remove(operation);
-            }
-
-            if (IsDisposed || IsOutOfTime)
-            {
-                break;
             }
         }
 

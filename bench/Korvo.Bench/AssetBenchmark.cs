@@ -1,0 +1,141 @@
+using System.Runtime.CompilerServices;
+using Korvo.Engine.Bundles;
+using Korvo.Engine.Graphics;
+using Korvo.Sys;
+using Korvo.Testing;
+
+namespace Korvo.Bench;
+
+/// <summary>That loading never stalls a frame, and that what was loaded is given back.</summary>
+public sealed class AssetBenchmark : IBenchmark
+{
+    private const int Loads = 500;
+    private const int Rounds = 100;
+    private const int TemplatesPerRound = 8;
+    private const int PictureSide = 128;
+    private const double BudgetMilliseconds = 20;
+
+    public string Name => "assets";
+
+    public IEnumerable<Figure> Run()
+    {
+        using var game = new ContentFixture();
+        WriteContent(game);
+        game.Install();
+        new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
+
+        // The best of a few runs, since noise and the first run's compiling only ever add.
+        var oneAsset = Enumerable.Range(0, 3).Min(_ => SlowestSingleLoad(game));
+        yield return Figure.Ratio(
+            "longest frame of 500 asynchronous loads, to 20 ms and one asset's work", "ms",
+            Enumerable.Range(0, 5).Min(_ => LongestFrame(game)), BudgetMilliseconds + oneAsset, atMost: 1);
+
+        var device = (HeadlessGraphicsDevice)Drawing.Device;
+        Restart(game);
+        PlayRounds(game, 10);
+        var (bundles, textures, bytes) = (Bundle.OpenCount, device.LiveTextures, Measure.LiveBytes());
+        PlayRounds(game, Rounds);
+        yield return Figure.AtMost("bundles left open by 100 rounds of load and collect", "", Bundle.OpenCount - bundles, 0);
+        yield return Figure.AtMost("textures left on the device by them", "", device.LiveTextures - textures, 0);
+        yield return Figure.Ratio("memory after them, to before", "KiB", Measure.LiveBytes() / 1024.0, bytes / 1024.0, 1.02);
+    }
+
+    private static void WriteContent(ContentFixture game)
+    {
+        var random = new Random(1);
+        var picture = new PixelTexture(PictureSide, PictureSide);
+        for (var i = 0; i < Loads / 2; i++)
+        {
+            random.NextBytes(picture.Data);
+            var file = picture.EncodePng();
+            game.Write($"ui/p{i}.png", file);
+            game.Write($"ui/t{i}.template.json", $$"""{ "Image": { "Sprite": "p{{i}}.png" } }""");
+            game.Write($"res/p{i}.png", file);
+            game.Write(
+                $"res/m{i}.material.json", $$"""{ "shader": "builtin:Unlit", "values": { "_MainTex": "p{{i}}.png" } }""");
+            game.Write($"res/t{i}.template.json", $$"""
+                { "MeshFilter": { "SharedMesh": "builtin:Cube" }, "MeshRenderer": { "SharedMaterial": "m{{i}}.material.json" } }
+                """);
+        }
+    }
+
+    private static AssetLoader2 Restart(ContentFixture game)
+    {
+        AssetLoader2.Dispose();
+        game.Step();
+        LoadedAssets.UnloadUnused();
+        return AssetLoader2.Instance;
+    }
+
+    private static double SlowestSingleLoad(ContentFixture game)
+    {
+        var loader = Restart(game);
+        return Enumerable.Range(0, Loads / 2)
+            .Max(i => Measure.Milliseconds(() => loader.LoadUIObject($"t{i}.bundle", $"t{i}")));
+    }
+
+    private static double LongestFrame(ContentFixture game)
+    {
+        var loader = Restart(game);
+        var answered = 0;
+        void Count(EngineObject? asset, object?[]? param) =>
+            answered += asset is null ? throw new InvalidOperationException("a load failed") : 1;
+        for (var i = 0; i < Loads / 2; i++)
+        {
+            loader.LoadUIObjectAsync($"t{i}.bundle", $"t{i}", null, Count);
+            loader.LoadResObjectAsync($"t{i}.bundle", $"t{i}", Count);
+        }
+
+        var longest = 0.0;
+        while (answered < Loads)
+        {
+            longest = Math.Max(longest, Measure.Milliseconds(() => game.Step()));
+            ThrowOnErrors(game);
+            Thread.Sleep(1);
+        }
+
+        return longest;
+    }
+
+    private static void PlayRounds(ContentFixture game, int rounds)
+    {
+        for (var round = 0; round < rounds; round++)
+        {
+            ShowAndDestroy(game, round * TemplatesPerRound % (Loads / 2 - TemplatesPerRound));
+
+            // One check lets go of the templates, the next of what they used.
+            for (var check = 0; check < 2; check++)
+            {
+                game.Step(2);
+                AssetsWeakMgr.Instance.checkGC(urgent: true);
+                game.StepSeconds(1);
+            }
+        }
+
+        ThrowOnErrors(game);
+        game.ClearLog();
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ShowAndDestroy(ContentFixture game, int first)
+    {
+        var instances = Enumerable.Range(first, TemplatesPerRound)
+            .Select(i => AssetLoader2.Instance.LoadResInstance($"t{i}.bundle", $"t{i}"))
+            .ToList();
+        game.Step();
+        if (((HeadlessGraphicsDevice)Drawing.Device).LiveTextures < TemplatesPerRound)
+        {
+            throw new InvalidOperationException("the instances were not drawn");
+        }
+
+        instances.ForEach(instance => instance?.Destroy());
+    }
+
+    private static void ThrowOnErrors(ContentFixture game)
+    {
+        if (game.Errors is [var error, ..])
+        {
+            throw new InvalidOperationException(error);
+        }
+    }
+}
