@@ -25,10 +25,11 @@ public sealed record BundleFile(string Id, IReadOnlyList<BundleEntry> Entries)
             throw new InvalidDataException("the bundle is cut short or damaged");
         }
 
+        var body = bytes.AsMemory(0, end);
         using var reader = new BinaryReader(new MemoryStream(bytes, 0, end) { Position = Signature.Length });
         try
         {
-            return new BundleFile(reader.ReadString(), ReadList(reader, () => ReadEntry(reader, bytes)));
+            return new BundleFile(reader.ReadString(), ReadList(reader, () => ReadEntry(reader, body)));
         }
         catch (Exception error) when (error is IOException or FormatException or ArgumentException)
         {
@@ -62,14 +63,14 @@ public sealed record BundleFile(string Id, IReadOnlyList<BundleEntry> Entries)
         return stream.ToArray();
     }
 
-    private static BundleEntry ReadEntry(BinaryReader reader, byte[] bytes)
+    private static BundleEntry ReadEntry(BinaryReader reader, ReadOnlyMemory<byte> body)
     {
         var name = reader.ReadString();
         var kind = reader.ReadString();
         var references = ReadList(reader, () => AssetAddress.Parse(reader.ReadString()));
         var length = reader.ReadInt32();
         var storedLength = reader.ReadInt32();
-        var stored = bytes.AsMemory((int)reader.BaseStream.Position, storedLength);
+        var stored = body.Slice((int)reader.BaseStream.Position, storedLength);
         reader.BaseStream.Position += storedLength;
         return new BundleEntry(name, kind, references, length, stored);
     }

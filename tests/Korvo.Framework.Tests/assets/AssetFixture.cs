@@ -26,19 +26,10 @@ public abstract class AssetFixture : ContentFixture
 
     protected void Record(EngineObject? asset, object?[]? param) => Answers.Add(asset);
 
-    protected void AwaitAnswers(int count) => StepUntil(() => Answers.Count >= count);
+    protected void AwaitAnswers(int count) => StepUntil(() => Answers.Count >= count, secondsEach: 0.001);
 
     protected void Damage(string fullName) =>
         File.WriteAllBytes(PackagedPath(fullName), File.ReadAllBytes(PackagedPath(fullName))[..^1]);
-
-    /// <summary>Does what a downloader does with a bundle of the servers.</summary>
-    protected void InstallDownloaded(string tree, string bundle)
-    {
-        var record = Assert.IsType<VerData>(VerMgr.Instance.GetVerData(tree, bundle)).CopyAt(VerData.ResPos.LOCAL);
-        var served = $"cdn/appres/android/release/{(tree == "ui" ? "data" : "res")}/{record.GetUrlName()}";
-        Folder.Write("data/" + record.GetFileName(), File.ReadAllBytes(Folder[served]));
-        VerMgr.Instance.UpdateVerDb(record);
-    }
 
     /// <summary>Runs the cache's check as often as it takes to work through users and their dependencies.</summary>
     protected void Collect()

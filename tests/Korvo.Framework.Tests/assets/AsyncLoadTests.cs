@@ -7,6 +7,8 @@ namespace Korvo.Framework.Tests.assets;
 
 public sealed class AsyncLoadTests : AssetFixture
 {
+    private readonly TaskCompletionSource serverMayAnswer = new();
+
     [Fact]
     public void Requests_get_rising_ids_their_own_assets_and_their_parameters()
     {
@@ -115,14 +117,14 @@ public sealed class AsyncLoadTests : AssetFixture
     {
         Write("delivery.json", """{ "background": ["ui/atlas/**"] }""");
         var loader = Install();
+        using var server = StartHeldServer();
 
         Assert.True(loader.LoadUIObjectAsync("panel.bundle", "Panel", null, Record) > 0);
-        Step(10);
+        StepUntil(() => server.Requests.Count > 0, secondsEach: 0);
         Assert.False(loader.CheckUIInLocal("Panel.bundle"));
         Assert.Empty(Answers);
 
-        InstallDownloaded("ui", "atlas/common.bundle");
-        CSEventTool.SendMain(CSEventType.DOWNLOAD_UI_COMPLETE, "panel.bundle");
+        serverMayAnswer.SetResult();
         AwaitAnswers(1);
 
         Assert.Equal("ok", (Answers[0] as SceneObject)?.GetComponent<Image>()?.Sprite?.Name);
@@ -133,20 +135,20 @@ public sealed class AsyncLoadTests : AssetFixture
     {
         Write("delivery.json", """{ "background": ["res/Town*"] }""");
         var loader = Install();
+        using var server = StartHeldServer();
         var old = new SceneObject("Old");
         var results = new List<string>();
         void Done(bool ok, object?[]? param) => results.Add($"{param?[0]} {ok}");
 
         loader.LoadScene("town.bundle", "Town", additive: true, Done, ["town"]);
         loader.LoadScene("Cave.bundle", "Cave", additive: false, Done, ["cave"]);
-        StepUntil(() => results.Count > 0);
+        StepUntil(() => results.Count > 0, secondsEach: 0);
         Step(5);
         Assert.Equal(["cave True"], results);
         Assert.False(old.IsAlive);
 
-        InstallDownloaded("res", "town.bundle");
-        CSEventTool.SendMain(CSEventType.DOWNLOAD_COMPLETE, "town.bundle");
-        StepUntil(() => results.Count > 1);
+        serverMayAnswer.SetResult();
+        StepUntil(() => results.Count > 1, secondsEach: 0);
 
         Assert.Equal(["cave True", "town True"], results);
         Assert.Equal(["Cave", "Town"], SceneSet.Loaded.Select(scene => scene.Name));
@@ -170,5 +172,16 @@ public sealed class AsyncLoadTests : AssetFixture
 
         Assert.False(result);
         Assert.True(old.IsAlive);
+    }
+
+    /// <summary>A content server for the background download, which answers only when the test lets it.</summary>
+    private WatchedContentServer StartHeldServer()
+    {
+        var server = new WatchedContentServer(Folder["cdn"])
+        {
+            Faults = _ => serverMayAnswer.Task.Wait(TimeSpan.FromSeconds(60)) ? Fault.None : Fault.Down,
+        };
+        (LocalConfig.cdnUrl, LocalConfig.cdnNum) = (server.Root, 1);
+        return server;
     }
 }

@@ -77,7 +77,10 @@ public sealed class SyncLoadTests : AssetFixture
         Assert.Equal("return 1"u8.ToArray(), AssetLoader2.decodeLua(script, "jar://x", false));
 
         // The servers' copy is plain, and so is a downloaded one.
-        InstallDownloaded("res", "tower.bundle");
+        var tower = Assert.IsType<VerData>(VerMgr.Instance.GetVerData("res", "tower.bundle"));
+        var served = File.ReadAllBytes(Folder["cdn/appres/android/release/res/" + tower.GetUrlName()]);
+        Folder.Write("data/" + tower.GetFileName(), served);
+        VerMgr.Instance.UpdateVerDb(tower.CopyAt(VerData.ResPos.LOCAL));
         Assert.NotNull(loader.LoadResObject("tower.bundle", "Tower"));
     }
 

@@ -35,7 +35,7 @@ public sealed partial class SubAssetLoader
 
     public void OnWaitAssetLoaded(object?[] args)
     {
-        if (args is [string name, ..] && waitToLoadBundles.Remove(name))
+        if (args is [string name, ..] && waitToLoadBundles.Remove(name) && CheckAssetInLocal(name))
         {
             LoadAssetBundle(name, isManifest: false);
         }
