@@ -25,19 +25,21 @@ public sealed class AssetBenchmark : IBenchmark
         new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
 
         // The best of a few runs, since noise and the first run's compiling only ever add.
-        var oneAsset = Enumerable.Range(0, 3).Min(_ => SlowestSingleLoad(game));
+        var oneAsset = TypicalSingleLoad(game);
         yield return Figure.Ratio(
             "longest frame of 500 asynchronous loads, to 20 ms and one asset's work", "ms",
             Enumerable.Range(0, 5).Min(_ => LongestFrame(game)), BudgetMilliseconds + oneAsset, atMost: 1);
 
         var device = (HeadlessGraphicsDevice)Drawing.Device;
         Restart(game);
-        PlayRounds(game, 10);
+
+        // The first rounds fill the tables that are kept by bundle name.
+        PlayRounds(game, Rounds);
         var (bundles, textures, bytes) = (Bundle.OpenCount, device.LiveTextures, Measure.LiveBytes());
         PlayRounds(game, Rounds);
-        yield return Figure.AtMost("bundles left open by 100 rounds of load and collect", "", Bundle.OpenCount - bundles, 0);
+        yield return Figure.AtMost("bundles left open by 100 load-collect rounds", "", Bundle.OpenCount - bundles, 0);
         yield return Figure.AtMost("textures left on the device by them", "", device.LiveTextures - textures, 0);
-        yield return Figure.Ratio("memory after them, to before", "KiB", Measure.LiveBytes() / 1024.0, bytes / 1024.0, 1.02);
+        yield return Figure.Ratio("memory after them, to before", "kB", Measure.LiveBytes() / 1e3, bytes / 1e3, 1.02);
     }
 
     private static void WriteContent(ContentFixture game)
@@ -51,10 +53,12 @@ public sealed class AssetBenchmark : IBenchmark
             game.Write($"ui/p{i}.png", file);
             game.Write($"ui/t{i}.template.json", $$"""{ "Image": { "Sprite": "p{{i}}.png" } }""");
             game.Write($"res/p{i}.png", file);
-            game.Write(
-                $"res/m{i}.material.json", $$"""{ "shader": "builtin:Unlit", "values": { "_MainTex": "p{{i}}.png" } }""");
+            game.Write($"res/m{i}.material.json", $$"""
+                { "shader": "builtin:Unlit", "values": { "_MainTex": "p{{i}}.png" } }
+                """);
             game.Write($"res/t{i}.template.json", $$"""
-                { "MeshFilter": { "SharedMesh": "builtin:Cube" }, "MeshRenderer": { "SharedMaterial": "m{{i}}.material.json" } }
+                { "MeshFilter": { "SharedMesh": "builtin:Cube" },
+                  "MeshRenderer": { "SharedMaterial": "m{{i}}.material.json" } }
                 """);
         }
     }
@@ -67,11 +71,13 @@ public sealed class AssetBenchmark : IBenchmark
         return AssetLoader2.Instance;
     }
 
-    private static double SlowestSingleLoad(ContentFixture game)
+    private static double TypicalSingleLoad(ContentFixture game)
     {
         var loader = Restart(game);
         return Enumerable.Range(0, Loads / 2)
-            .Max(i => Measure.Milliseconds(() => loader.LoadUIObject($"t{i}.bundle", $"t{i}")));
+            .Select(i => Measure.Milliseconds(() => loader.LoadUIObject($"t{i}.bundle", $"t{i}")))
+            .Order()
+            .ElementAt(Loads / 4);
     }
 
     private static double LongestFrame(ContentFixture game)

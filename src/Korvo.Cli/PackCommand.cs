@@ -33,8 +33,10 @@ internal static class PackCommand
         {
             Content, Out, Version,
         };
-        command.SetAction(parsed =>
-            Run(parsed.GetRequiredValue(Content).FullName, parsed.GetRequiredValue(Out).FullName, parsed.GetValue(Version)));
+        command.SetAction(parsed => Run(
+            parsed.GetRequiredValue(Content).FullName,
+            parsed.GetRequiredValue(Out).FullName,
+            parsed.GetValue(Version)));
         return command;
     }
 

@@ -36,7 +36,9 @@ public sealed class ContentPacker
         release = new Release(output, settings.GetValueOrDefault(Scrambling.ResourceKeySetting));
     }
 
-    /// <summary>Writes "package" and "cdn" into a folder. When it fails, what an earlier pack left there is untouched.</summary>
+    /// <summary>
+    /// Writes "package" and "cdn" into a folder. When it fails, what an earlier pack left there is untouched.
+    /// </summary>
     /// <param name="version">The version of both lists; without one, each list's follows from its content.</param>
     /// <param name="progress">Told the name of each file or bundle as its turn comes.</param>
     /// <exception cref="SetupException">A content file or the version is wrong.</exception>
@@ -125,7 +127,7 @@ public sealed class ContentPacker
                 && (isBackground || tree.Manifest.GetAllDependencies(bundle) is not []))
             {
                 throw files[0].Error(
-                    $"the update screen must be in the package and use only files in {name}/{BundleNames.VersionCheck}/");
+                    $"the update screen must be in the package and use only files in {name}/{bundle}/");
             }
         }
 

@@ -42,14 +42,16 @@ public sealed class ContentFormTests : ContentFixture
         Assert.Same(BuiltInMeshes.Cube, Assert.Single(tree.GetComponents<MeshFilter>()).SharedMesh);
         var bark = Assert.IsType<Material>(tree.GetComponent<MeshRenderer>()?.SharedMaterial);
         Assert.Equal((BuiltInShaders.Diffuse, 2100, true), (bark.Shader, bark.Queue, bark.HasKeyword("WIND")));
-        Assert.Equal((Color.Red, 0.5f, new Vector4(1, 2, 0, 0)), (bark.Color, bark.GetFloat("_Sway"), bark.GetVector("_Wind")));
+        Assert.Equal((Color.Red, 0.5f), (bark.Color, bark.GetFloat("_Sway")));
+        Assert.Equal(new Vector4(1, 2, 0, 0), bark.GetVector("_Wind"));
         Assert.Same(loader.LoadResRawTexture("texture/bark.bundle", null), bark.MainTexture);
 
         var crown = tree.Transform.GetChild(0).SceneObject;
         var probes = crown.GetComponents<Probe>();
+        var leaf = loader.LoadResObject("leaf.bundle", "Leaf");
         Assert.False(crown.ActiveSelf);
         Assert.Equal(
-            [crown, tree, tree.Transform.Find("Root/Tip")?.SceneObject, loader.LoadResObject("leaf.bundle", "Leaf"), null],
+            [crown, tree, tree.Transform.Find("Root/Tip")?.SceneObject, leaf, null],
             probes[0].objects.ToArray<EngineObject?>());
         Assert.Same(tree.Transform.GetChild(1).GetComponent<Probe>(), probes[0].peer);
         Assert.Equal((DayOfWeek.Friday, 9007199254740993), (probes[1].steps[0].day, probes[1].steps[0].big));
@@ -76,7 +78,8 @@ public sealed class ContentFormTests : ContentFixture
 
         var (edited, plain) = (box.GetChild(0), box.GetChild(1));
         Assert.Equal(("Button", 2, "Plain", 1), (edited.Name, edited.ChildCount, plain.Name, plain.ChildCount));
-        Assert.Equal((Color.Red, false), (edited.GetComponent<Image>()?.Color, edited.GetComponent<Image>()?.RaycastTarget));
+        Assert.Equal(Color.Red, edited.GetComponent<Image>()?.Color);
+        Assert.False(edited.GetComponent<Image>()?.RaycastTarget);
         Assert.Equal(Color.Blue, plain.GetComponent<Image>()?.Color);
         Assert.Null(edited.GetChild(0).GetComponent<Image>());
         Assert.Same(plain.GetChild(0).GetComponent<Probe>(), plain.GetComponent<Probe>()?.peer);
@@ -87,7 +90,7 @@ public sealed class ContentFormTests : ContentFixture
     [Fact]
     public void Atlas_keeps_every_pixel_pads_edges_and_spills_onto_further_textures()
     {
-        var sizes = new[] { (1500, 1200), (1400, 1100), (7, 3), (30, 50), (1, 1) };
+        var sizes = new[] { (1500, 1200), (1400, 1100), (7, 3), (30, 50), (2, 1) };
         foreach (var (i, (width, height)) in sizes.Index())
         {
             var picture = new PixelTexture(width, height);
@@ -99,7 +102,8 @@ public sealed class ContentFormTests : ContentFixture
         Write("ui/atlas/set/p3.png.json", """{ "border": [1, 2, 3, 4], "pivot": [0, 1] }""");
 
         var loader = Install();
-        var sprites = sizes.Select((_, i) => Assert.IsType<Sprite>(loader.LoadUISprite("Atlas/Set.bundle", $"p{i}"))).ToList();
+        var sprites = sizes.Select((_, i) => Assert.IsType<Sprite>(loader.LoadUISprite("Atlas/Set.bundle", $"p{i}")))
+            .ToList();
 
         Assert.Equal(2, sprites.DistinctBy(sprite => sprite.Texture).Count());
         Assert.Equal((new Vector4(1, 2, 3, 4), new Vector2(0, 1)), (sprites[3].Border, sprites[3].Pivot));
@@ -110,7 +114,7 @@ public sealed class ContentFormTests : ContentFixture
             Assert.Equal(sizes[i], ((int)rect.Width, (int)rect.Height));
             Assert.Equal(new Color32(1, 2, 3, 255), At(rect.X, rect.Y));
             Assert.Equal(At(rect.X, rect.Y), At(rect.X - 1, rect.Y - 1));
-            Assert.Equal(i == 4 ? At(rect.X, rect.Y) : new Color32((byte)(i * 50), 9, 9, 128), At(rect.XMax, rect.YMax));
+            Assert.Equal(new Color32((byte)(i * 50), 9, 9, 128), At(rect.XMax, rect.YMax));
         }
     }
 

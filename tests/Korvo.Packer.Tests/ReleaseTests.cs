@@ -23,7 +23,9 @@ public sealed class ReleaseTests : ContentFixture
         Write("res/scene/Town.scene.json", "{}");
         Write("res/scene/Cave.scene.json", "{}");
         Write("assets/texture/Bg.jpg", "outside");
-        Write("delivery.json", """{ "background": ["ui/**/Later.*", "res/scene/Cave*"], "compressed": ["data/big.db"] }""");
+        Write("delivery.json", """
+            { "background": ["ui/**/Later.*", "res/scene/Cave*"], "compressed": ["data/big.db"] }
+            """);
     }
 
     [Theory]
@@ -36,7 +38,8 @@ public sealed class ReleaseTests : ContentFixture
     [InlineData("ui/text/later.bundle", "data", ResType.UI_DOWM, false, true)]
     [InlineData("res/scene/town.bundle", "res", ResType.MODEL_INIT, true, true)]
     [InlineData("res/scene/cave.bundle", "res", ResType.MODEL_DOWN, false, true)]
-    public void Each_type_lies_where_the_client_looks_for_it(string name, string list, ResType type, bool packaged, bool served)
+    public void Each_type_lies_where_the_client_looks_for_it(
+        string name, string list, ResType type, bool packaged, bool served)
     {
         Pack();
 
@@ -58,8 +61,8 @@ public sealed class ReleaseTests : ContentFixture
         Assert.True(File.Exists(PackagedPath("lua/korvo/init.lua")));
         Assert.Equal("database", Inflate(PackagedPath("data/data.db")));
         Assert.Equal("compressed database", File.ReadAllText(PackagedPath("data/big.db")));
-        Assert.Equal(
-            "compressed database", Inflate(Folder[$"{Server}/data/{FileId.RelativePath(FileId.OfName("data/big.db"))}"]));
+        var big = FileId.RelativePath(FileId.OfName("data/big.db"));
+        Assert.Equal("compressed database", Inflate(Folder[$"{Server}/data/{big}"]));
         var video = Md5("ui/movie/intro.mp4"u8.ToArray())[..28] + ".mp4";
         Assert.Equal("video", File.ReadAllText(Folder[$"package/assets/{video[0]}/{video}"]));
         Assert.Equal("outside", File.ReadAllText(Folder["package/assets/texture/Bg.jpg"]));
@@ -83,8 +86,10 @@ public sealed class ReleaseTests : ContentFixture
         Write("res/scene/Town.scene.json", "{ /* only a comment */ }");
         var second = Pack();
 
-        var changed = Snapshot(Folder.Path).Except(before).Select(file => Path.GetFileName(file.Path)).Distinct().Order();
-        Assert.Equal([FileId.OfName("ui/text/rules.bundle"), "ver_data.dat", "ver_data.info"], changed);
+        var changed = Snapshot(Folder.Path).Except(before).Select(file => Path.GetFileName(file.Path));
+        Assert.Equal(
+            [FileId.OfName("ui/text/rules.bundle"), "ver_data.dat", "ver_data.info"],
+            changed.Distinct().Order());
         Assert.NotEqual(first.Data.Version, second.Data.Version);
 
         File.Delete(Folder["content/ui/text/Rules.txt"]);
@@ -117,7 +122,8 @@ public sealed class ReleaseTests : ContentFixture
     [InlineData("start.scene.json", """{"children": [{"Image": {"Sprite": "a.png"}}]}""", "cannot use other files")]
     [InlineData(
         "ui/template/VersionCheck.template.json", """{"Image": {"Sprite": "atlas/common/ok.png"}}""", "update screen")]
-    public void Mistake_is_named_with_its_place_and_leaves_the_earlier_output_whole(string path, string text, string message)
+    public void Mistake_is_named_with_its_place_and_leaves_the_earlier_output_whole(
+        string path, string text, string message)
     {
         Pack();
         var before = Snapshot(Folder.Path);

@@ -56,5 +56,6 @@ public class ContentFixture : FrameworkFixture
         VersionList.Read(File.ReadAllBytes(Folder[$"package/assets/ver_{list}.dat"]));
 
     /// <summary>The package's file of a bundle, named with its tree: "ui/atlas/common.bundle".</summary>
-    public string PackagedPath(string fullName) => Folder["package/assets/" + FileId.RelativePath(FileId.OfName(fullName))];
+    public string PackagedPath(string fullName) =>
+        Folder["package/assets/" + FileId.RelativePath(FileId.OfName(fullName))];
 }

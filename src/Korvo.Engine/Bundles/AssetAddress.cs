@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Bundles;
 
-/// <summary>Where a packed asset lies: the bundle's id ("ui/atlas/common.bundle"), the asset's name and its kind.</summary>
+/// <summary>
+/// Where a packed asset lies: the bundle's id ("ui/atlas/common.bundle"), the asset's name and its kind.
+/// </summary>
 public readonly record struct AssetAddress(string Bundle, string Name, string Kind)
 {
     public const char Separator = '|';

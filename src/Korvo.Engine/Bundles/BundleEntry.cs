@@ -21,8 +21,8 @@ public sealed record BundleEntry(
         }
 
         // Pictures and sounds are compressed already; inflating them again at every load would buy nothing.
-        var worthIt = buffer.Length < content.Length * 0.9;
-        return new BundleEntry(name, kind, [.. references.Distinct()], content.Length, worthIt ? buffer.ToArray() : content);
+        var stored = buffer.Length < content.Length * 0.9 ? buffer.ToArray() : content;
+        return new BundleEntry(name, kind, [.. references.Distinct()], content.Length, stored);
     }
 
     public byte[] ReadContent()

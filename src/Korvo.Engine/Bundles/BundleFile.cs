@@ -2,7 +2,9 @@ using System.Security.Cryptography;
 
 namespace Korvo.Engine.Bundles;
 
-/// <summary>The bundle container, as docs/formats/bundles.md describes it. Immutable, so any thread may use it.</summary>
+/// <summary>
+/// The bundle container, as docs/formats/bundles.md describes it. Immutable, so any thread may use it.
+/// </summary>
 /// <param name="Id">The tree's name, "/" and the bundle's name; other bundles refer to this one by it.</param>
 public sealed record BundleFile(string Id, IReadOnlyList<BundleEntry> Entries)
 {

@@ -12,7 +12,8 @@ internal sealed class PackedAsset(BundleEntry entry)
 
     public BundleEntry Entry => entry;
 
-    public EngineObject? Loaded => loaded is not null && loaded.TryGetTarget(out var asset) && asset.IsAlive ? asset : null;
+    public EngineObject? Loaded =>
+        loaded is not null && loaded.TryGetTarget(out var asset) && asset.IsAlive ? asset : null;
 
     /// <summary>Starts decoding those of the assets, and of all that they refer to, that are not loaded.</summary>
     public static Task DecodeInBackground(IEnumerable<PackedAsset> assets)
@@ -64,8 +65,9 @@ internal sealed class PackedAsset(BundleEntry entry)
             LoadedAssets.Add(asset);
             return asset;
         }
-        catch (Exception error) when (error is InvalidDataException or IOException or ContentException)
+        catch (Exception error)
         {
+            // Decoders and component setters of any origin run here, and whoever waits must get an answer.
             ConsoleLog.Error($"cannot load the {entry.Kind} {entry.Name}: {error.Message}");
             return null;
         }
@@ -76,6 +78,6 @@ internal sealed class PackedAsset(BundleEntry entry)
         }
     }
 
-    private AssetRecipe Decode() =>
-        (kind ?? throw new InvalidDataException("this client does not know the kind")).Decode(entry, entry.ReadContent());
+    private AssetRecipe Decode() => kind?.Decode(entry, entry.ReadContent())
+        ?? throw new InvalidDataException("this client does not know the kind");
 }

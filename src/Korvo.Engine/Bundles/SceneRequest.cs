@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Bundles;
 
-/// <summary>A scene that is being loaded. Scenes appear at the start of a frame, in the order they were asked for.</summary>
+/// <summary>
+/// A scene that is being loaded. Scenes appear at the start of a frame, in the order they were asked for.
+/// </summary>
 public sealed class SceneRequest : Operation
 {
     private static Task previous = Task.CompletedTask;

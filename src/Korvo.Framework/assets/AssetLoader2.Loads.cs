@@ -47,7 +47,8 @@ public sealed partial class AssetLoader2
     public byte[]? LoadAssetBytes(string bundle, string asset) =>
         uiLoader.LoadAssetSync<TextAsset>(bundle, asset)?.GetBytes();
 
-    public Sprite? LoadUISprite(string bundle, string asset) => uiLoader.LoadSpriteSync(bundle.ToLowerInvariant(), asset);
+    public Sprite? LoadUISprite(string bundle, string asset) =>
+        uiLoader.LoadSpriteSync(bundle.ToLowerInvariant(), asset);
 
     public Sprite? LoadUITexture(string bundle) => uiLoader.LoadTextureSync(bundle.ToLowerInvariant());
 
@@ -70,7 +71,8 @@ public sealed partial class AssetLoader2
         string bundle, string? asset, Type? type, LoadAssetCallback? callback, object?[]? param = null) =>
         uiLoader.LoadAsset(bundle, asset, type, callback, param);
 
-    public double LoadUISpriteAsync(string bundle, string? asset, LoadAssetCallback? callback, object?[]? param = null) =>
+    public double LoadUISpriteAsync(
+        string bundle, string? asset, LoadAssetCallback? callback, object?[]? param = null) =>
         uiLoader.LoadSpriteAsync(bundle.ToLowerInvariant(), asset, callback, param);
 
     public double LoadResObjectAsync(

@@ -3,7 +3,9 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.Packer;
 
-/// <summary>The pictures of one folder, set in rows on as few textures as they need, so that they are drawn together.</summary>
+/// <summary>
+/// The pictures of one folder, set in rows on as few textures as they need, so that they are drawn together.
+/// </summary>
 internal sealed class Atlas
 {
     private const int MaxSide = 2048;
@@ -16,8 +18,8 @@ internal sealed class Atlas
     public Atlas(string bundleId, IEnumerable<ContentFile> files, Func<ContentFile, PictureSettings> settingsOf)
     {
         this.bundleId = bundleId;
-        var waiting = new Queue<Cell>(
-            files.Select(file => new Cell(file, Decode(file), settingsOf(file))).OrderByDescending(cell => cell.Height));
+        var cells = files.Select(file => new Cell(file, Decode(file), settingsOf(file)));
+        var waiting = new Queue<Cell>(cells.OrderByDescending(cell => cell.Height));
         while (waiting.Count > 0)
         {
             AddSheet(waiting);
@@ -82,7 +84,8 @@ internal sealed class Atlas
         {
             Paint(sheet, cell, left, bottom);
             var rect = new Rect(left + Bleed, bottom + Bleed, cell.Picture.Width, cell.Picture.Height);
-            Sprites[cell.File] = cell.Settings.SpriteEntry(Path.GetFileNameWithoutExtension(cell.File.Path), rect, address);
+            var name = Path.GetFileNameWithoutExtension(cell.File.Path);
+            Sprites[cell.File] = cell.Settings.SpriteEntry(name, rect, address);
         }
 
         var filters = placed.Select(each => each.Cell.Settings.Filter).Distinct().ToList();

@@ -38,7 +38,9 @@ internal sealed class BundleTree
         var files = Bundles[bundle];
         if (IsVideo(bundle))
         {
-            return files is [var video] ? video.ReadBytes() : throw files[1].Error($"it has the name of {files[0].Path}");
+            return files is [var video]
+                ? video.ReadBytes()
+                : throw files[1].Error($"it has the name of {files[0].Path}");
         }
 
         var entries = new List<BundleEntry>();
@@ -58,7 +60,8 @@ internal sealed class BundleTree
         }
 
         entries.AddRange(atlases.Remove(bundle, out var atlas) ? atlas.Sheets : []);
-        var needed = entries.SelectMany(entry => entry.References).Select(address => address.Bundle[(name.Length + 1)..]);
+        var needed = entries.SelectMany(entry => entry.References)
+            .Select(address => address.Bundle[(name.Length + 1)..]);
         dependencies[bundle] = [.. needed.Except([bundle]).Order(StringComparer.Ordinal)];
         return new BundleFile(IdOf(bundle), entries).ToBytes();
     }
@@ -93,7 +96,8 @@ internal sealed class BundleTree
     public PictureSettings SettingsOf(ContentFile picture) => PictureSettings.Of(picture, content);
 
     private static bool IsVideo(string path) =>
-        path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal) && path.EndsWith(".mp4", StringComparison.Ordinal);
+        path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal)
+        && path.EndsWith(".mp4", StringComparison.Ordinal);
 
     private string IdOf(string bundle) => $"{name}/{bundle}";
 

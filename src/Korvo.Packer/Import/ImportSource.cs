@@ -2,14 +2,17 @@ using Korvo.Engine.Bundles;
 
 namespace Korvo.Packer;
 
-/// <summary>A file that is being imported, with its place in the output and the references found in it so far.</summary>
+/// <summary>
+/// A file that is being imported, with its place in the output and the references found in it so far.
+/// </summary>
 /// <param name="Name">The file's name without its ending.</param>
 /// <param name="Tree">None for the first scene, which is loaded before any tree exists.</param>
 internal sealed record ImportSource(ContentFile File, string Name, string BundleId, BundleTree? Tree)
 {
     private readonly List<AssetAddress> references = [];
 
-    public BundleEntry Entry(AssetKind kind, byte[] content) => BundleEntry.Create(Name, kind.Name, content, references);
+    public BundleEntry Entry(AssetKind kind, byte[] content) =>
+        BundleEntry.Create(Name, kind.Name, content, references);
 
     /// <summary>
     /// The packer's <see cref="ReferenceResolver"/>: it loads nothing, but checks a reference and rewrites it from the

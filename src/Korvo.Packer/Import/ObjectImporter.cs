@@ -4,7 +4,8 @@ using Korvo.Engine.Bundles;
 namespace Korvo.Packer;
 
 /// <summary>
-/// Imports templates and scenes. Includes, edits and shorthands are resolved here, so a client reads only plain objects.
+/// Imports templates and scenes. Includes, edits and shorthands are resolved here, so a client reads
+/// only plain objects.
 /// </summary>
 internal sealed class ObjectImporter(ImportSource source)
 {

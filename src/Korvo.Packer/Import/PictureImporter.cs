@@ -3,7 +3,9 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.Packer;
 
-/// <summary>Imports a picture that is in no atlas. Its file is kept as it is, so nothing is lost to encoding it again.</summary>
+/// <summary>
+/// Imports a picture that is in no atlas. Its file is kept as it is, so nothing is lost to encoding it again.
+/// </summary>
 internal static class PictureImporter
 {
     public static IEnumerable<BundleEntry> Import(ImportSource source)

@@ -24,9 +24,11 @@ internal sealed class PictureSettings
     [Stored]
     public TextureWrap Wrap { get; set; }
 
-    public static bool IsPicture(string path) => Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
+    public static bool IsPicture(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".png" or ".jpg" or ".jpeg";
 
-    public static bool IsSettingsFile(ContentFile file) => file.EndsWith(Ending) && IsPicture(file.Path[..^Ending.Length]);
+    public static bool IsSettingsFile(ContentFile file) =>
+        file.EndsWith(Ending) && IsPicture(file.Path[..^Ending.Length]);
 
     public static PictureSettings Of(ContentFile picture, ContentFolder content) =>
         content.Find(picture.Path + Ending) is { } file ? ValueForm.ReadPlain<PictureSettings>(file.ReadJson()) : new();

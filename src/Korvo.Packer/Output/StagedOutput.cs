@@ -24,7 +24,8 @@ internal sealed class StagedOutput : IDisposable
     {
         lengths[path] = bytes.Length;
         var present = new FileInfo(Path.Join(folder, path));
-        if (!present.Exists || present.Length != bytes.Length || !File.ReadAllBytes(present.FullName).SequenceEqual(bytes))
+        if (!present.Exists || present.Length != bytes.Length
+            || !File.ReadAllBytes(present.FullName).SequenceEqual(bytes))
         {
             File.WriteAllBytes(WithFolder(Path.Join(staging, path)), bytes);
         }
@@ -41,7 +42,11 @@ internal sealed class StagedOutput : IDisposable
     public int Commit()
     {
         var changed = lengths.Keys.Where(path => File.Exists(Path.Join(staging, path))).ToList();
-        changed.ForEach(path => File.Move(Path.Join(staging, path), WithFolder(Path.Join(folder, path)), overwrite: true));
+        foreach (var path in changed)
+        {
+            File.Move(Path.Join(staging, path), WithFolder(Path.Join(folder, path)), overwrite: true);
+        }
+
         return changed.Count + RemoveStale(Path.Join(folder, Package)) + RemoveStale(Path.Join(folder, Server));
     }
 

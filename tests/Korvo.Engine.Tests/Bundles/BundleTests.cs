@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Security.Cryptography;
+using System.Text;
 using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 
@@ -116,7 +117,7 @@ public sealed class BundleTests : EngineFixture
     private static MeshRenderer BuildWall()
     {
         var json = $$"""{ "shader": "builtin:Unlit", "values": { "_MainTex": "{{Stone}}" } }""";
-        var bundle = Open("b", BundleEntry.Create("wall", "material", System.Text.Encoding.UTF8.GetBytes(json), [Stone]));
+        var bundle = Open("b", BundleEntry.Create("wall", "material", Encoding.UTF8.GetBytes(json), [Stone]));
         var wall = new SceneObject();
         wall.AddComponent<MeshFilter>().SharedMesh = BuiltInMeshes.Cube;
         var renderer = wall.AddComponent<MeshRenderer>();

@@ -134,7 +134,8 @@ public sealed class CacheTests : AssetFixture
 
     // In frames of their own, so that no stack slot of the test keeps an asset in use.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void Hold(Func<EngineObject?> load) => held.Add(load() ?? throw new InvalidOperationException("not loaded"));
+    private void Hold(Func<EngineObject?> load) =>
+        held.Add(load() ?? throw new InvalidOperationException("not loaded"));
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void DestroyFirstHeld()

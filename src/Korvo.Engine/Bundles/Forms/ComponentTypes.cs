@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Korvo.Engine.Bundles;
 
-/// <summary>The classes of components and data assets that content may name; it can make no others. Any thread.</summary>
+/// <summary>
+/// The classes of components and data assets that content may name; it can make no others. Any thread.
+/// </summary>
 public static class ComponentTypes
 {
     private static readonly Lock Gate = new();

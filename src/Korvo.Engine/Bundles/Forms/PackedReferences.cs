@@ -5,7 +5,9 @@ namespace Korvo.Engine.Bundles;
 /// <summary>Answers the asset that a text in a content file names, or none when it is not to be had.</summary>
 public delegate EngineObject? ReferenceResolver(ContentNode reference, Type wanted);
 
-/// <summary>References as packed content holds them: an <see cref="AssetAddress"/>, or a built-in asset's name.</summary>
+/// <summary>
+/// References as packed content holds them: an <see cref="AssetAddress"/>, or a built-in asset's name.
+/// </summary>
 public static class PackedReferences
 {
     private const string BuiltInPrefix = "builtin:";

@@ -92,7 +92,8 @@ public sealed class ValueForm(ReferenceResolver resolve)
             return Color.TryParse(node.Text, out var color) ? color : throw node.Error("expected #rrggbb or #rrggbbaa");
         }
 
-        return Color.FromVector(new Vector4(node.Items.Count == 3 ? [.. node.Numbers(3), full] : node.Numbers(4)) / full);
+        float[] channels = node.Items.Count == 3 ? [.. node.Numbers(3), full] : node.Numbers(4);
+        return Color.FromVector(new Vector4(channels) / full);
     }
 
     private static object ReadEnum(ContentNode node, Type type)

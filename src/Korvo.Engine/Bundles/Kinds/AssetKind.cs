@@ -23,12 +23,16 @@ public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[],
     public static readonly AssetKind CubeMap = Whole("cube map", (_, content) => PictureForm.ReadCubeMap(content));
     public static readonly AssetKind Sprite = Linked<Sprite>("sprite", PictureForm.ReadSprite);
     public static readonly AssetKind Shader = Whole("shader", (_, content) => ReadShader(content));
-    public static readonly AssetKind Font = Whole("font", (entry, content) => Engine.Text.Font.FromBytes(entry.Name, content));
+    public static readonly AssetKind Font =
+        Whole("font", (entry, content) => Engine.Text.Font.FromBytes(entry.Name, content));
     public static readonly AssetKind InstalledFont = Whole("installed font", ReadInstalledFont);
     public static readonly AssetKind Sound = Whole("sound", (_, content) => AudioClip.Decode(content));
-    public static readonly AssetKind Mixer = Whole("mixer", (_, content) => AudioMixer.Parse(new TextAsset(content).Text));
-    public static readonly AssetKind Material = Json("material", node => MaterialForm.Build(node, PackedReferences.Load));
-    public static readonly AssetKind Template = Json("template", node => new ObjectForm(PackedReferences.Load).Build(node));
+    public static readonly AssetKind Mixer =
+        Whole("mixer", (_, content) => AudioMixer.Parse(new TextAsset(content).Text));
+    public static readonly AssetKind Material =
+        Json("material", node => MaterialForm.Build(node, PackedReferences.Load));
+    public static readonly AssetKind Template =
+        Json("template", node => new ObjectForm(PackedReferences.Load).Build(node));
     public static readonly AssetKind Scene = Json("scene", node => new PackedScene(node));
 
     public static AssetKind? Named(string name) =>

@@ -46,7 +46,9 @@ public sealed partial class AssetsWeakMgr
         }
     }
 
-    /// <summary>The live main asset of a bundle, whatever its name; of an atlas, the live sprite of that name.</summary>
+    /// <summary>
+    /// The live main asset of a bundle, whatever its name; of an atlas, the live sprite of that name.
+    /// </summary>
     public EngineObject? getMainAssets(string? tree, string bundle, string? assetName, Type? type)
     {
         if (type == typeof(TextAsset) || CacheOf(tree) is not { } cache)

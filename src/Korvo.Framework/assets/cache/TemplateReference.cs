@@ -3,7 +3,9 @@ namespace Korvo.Sys;
 /// <summary>Reports an instance's creation and destruction to the cache that holds its template.</summary>
 public sealed class TemplateReference : Component
 {
-    /// <summary>The template's instance id. A copy of the instance has 0: it was not counted, so it must not be taken off.</summary>
+    /// <summary>
+    /// The template's instance id. A copy of the instance has 0: it was not counted, so it must not be taken off.
+    /// </summary>
     public int objId { get; private set; }
 
     public EngineObject template

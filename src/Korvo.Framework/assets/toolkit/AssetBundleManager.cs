@@ -2,7 +2,9 @@ using Korvo.Engine.Bundles;
 using Korvo.Sys;
 using Korvo.util;
 
-/// <summary>The older registry of bundles, which opens them by path or URL and counts references. Main thread.</summary>
+/// <summary>
+/// The older registry of bundles, which opens them by path or URL and counts references. Main thread.
+/// </summary>
 public sealed partial class AssetBundleManager
 {
     /// <summary>References that were released before their load had finished.</summary>

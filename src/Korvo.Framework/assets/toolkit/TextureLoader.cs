@@ -6,7 +6,9 @@ namespace Korvo.Sys;
 
 public delegate void LoadTextureCallback(Texture? texture, TextureLoader loader, object?[]? param);
 
-/// <summary>A cache of one tree's textures that counts their owners and drops those long unowned. Main thread.</summary>
+/// <summary>
+/// A cache of one tree's textures that counts their owners and drops those long unowned. Main thread.
+/// </summary>
 public sealed class TextureLoader(SubAssetLoader loader)
 {
     private const double CollectEverySeconds = 10;
@@ -78,7 +80,8 @@ public sealed class TextureLoader(SubAssetLoader loader)
         }
 
         lastGCTm = now;
-        foreach (var item in cache.Values.Where(item => item.refcnt == 0 && now - item.tm > KeepUnownedSeconds).ToList())
+        var expired = cache.Values.Where(item => item.refcnt == 0 && now - item.tm > KeepUnownedSeconds).ToList();
+        foreach (var item in expired)
         {
             Forget(item);
             item.tex.DestroyNow();

@@ -20,7 +20,12 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
     private bool isLoadComplete;
 
     public AssetBundleLoadLevelOperation(
-        SubAssetLoader tree, string bundleName, string level, bool additive, LoadSceneCallback? callback, object?[]? param)
+        SubAssetLoader tree,
+        string bundleName,
+        string level,
+        bool additive,
+        LoadSceneCallback? callback,
+        object?[]? param)
         : base(tree, bundleName)
     {
         m_LevelName = level;

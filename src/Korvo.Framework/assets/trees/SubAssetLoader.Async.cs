@@ -17,7 +17,8 @@ public sealed partial class SubAssetLoader
     private const int RequestSlots = 5;
     private const float SlotTakeoverSeconds = 30;
 
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(20);
+    // Loading may take a frame to 20 ms; the last of them is left to the frame's other work.
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(19);
 
     private readonly Dictionary<string, BundleRequest> m_abCreateDict = [];
     private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
@@ -167,7 +168,7 @@ public sealed partial class SubAssetLoader
         }
     }
 
-    /// <param name="startedAt">The stopwatch timestamp from which the frame's budget counts; the trees share it.</param>
+    /// <param name="startedAt">The timestamp from which the frame's budget counts; the trees share it.</param>
     public void Update(long startedAt)
     {
         budgetStart = startedAt;

@@ -120,7 +120,9 @@ public sealed partial class SubAssetLoader
         ? PadAssetLoader.Instance.LoadAssetBundleByUrlAsync(url)
         : Bundle.OpenAsync(url, UnscramblerOf(url, pos));
 
-    /// <summary>Only the package's files are scrambled; a developer's outside copy merely reports their position.</summary>
+    /// <summary>
+    /// Only the package's files are scrambled; a developer's outside copy merely reports their position.
+    /// </summary>
     private Action<byte[]>? UnscramblerOf(string url, VerData.ResPos pos) =>
         pos == VerData.ResPos.ORIG && !url.StartsWith(localFileBase, StringComparison.Ordinal)
         && AssetLoader2.resEncryptKey is { } key
