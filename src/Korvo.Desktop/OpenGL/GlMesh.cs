@@ -38,11 +38,21 @@ internal sealed unsafe class GlMesh : IDisposable
         }
 
         var usage = version is null ? GLEnum.StaticDraw : GLEnum.DynamicDraw;
+        var patches = version is { } copied ? mesh.PatchesSince(copied) : [];
         version = mesh.Version;
         gl.BindVertexArray(array);
         gl.BindBuffer(GLEnum.ArrayBuffer, vertices);
-        gl.BufferData(GLEnum.ArrayBuffer, mesh.VertexData, usage);
-        gl.BufferData(GLEnum.ElementArrayBuffer, mesh.IndexData, usage);
+        if (patches.IsEmpty)
+        {
+            gl.BufferData(GLEnum.ArrayBuffer, mesh.VertexData, usage);
+            gl.BufferData(GLEnum.ElementArrayBuffer, mesh.IndexData, usage);
+        }
+
+        foreach (var (vertexRun, indexRun) in patches)
+        {
+            gl.BufferSubData(GLEnum.ArrayBuffer, vertexRun.Start.Value * sizeof(Vertex), mesh.VertexData[vertexRun]);
+            gl.BufferSubData(GLEnum.ElementArrayBuffer, indexRun.Start.Value * sizeof(int), mesh.IndexData[indexRun]);
+        }
     }
 
     /// <summary>Makes this the mesh to draw, with its own colours or those of another.</summary>
