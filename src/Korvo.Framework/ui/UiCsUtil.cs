@@ -1,6 +1,7 @@
 using System.Text;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
+using Korvo.Engine.Physics;
 using Korvo.Engine.Text;
 using Korvo.Engine.UI;
 using Korvo.Sys;
@@ -11,6 +12,9 @@ namespace Korvo.util;
 [Export]
 public static partial class UiCsUtil
 {
+    private const float TerrainRayTop = 1000;
+    private const float TerrainRayLength = 1500;
+
     public static bool isPlayingOrWillChangePlaymode = true;
 
     private static SceneObject? root;
@@ -61,6 +65,13 @@ public static partial class UiCsUtil
         }
 
         return Vector3.Zero;
+    }
+
+    /// <summary>0 where there is no terrain.</summary>
+    public static float GetTerrainHeight(float x, float z)
+    {
+        var down = new Ray(new Vector3(x, TerrainRayTop, z), -Space.Up);
+        return Casts.Ray(down, TerrainRayLength, LayerUtil.Terrain) is { } hit ? TerrainRayTop - hit.Distance : 0;
     }
 
     public static TextCharacter GetCharactersEle(IReadOnlyList<TextCharacter>? characters, int index) =>

@@ -1,5 +1,6 @@
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
+using Korvo.Engine.Physics;
 using Korvo.Engine.UI;
 using Korvo.Sys;
 using Korvo.Testing;
@@ -99,6 +100,17 @@ public sealed class BehaviourTests : WidgetFixture
         label.Text = "一二\n三";
 
         Assert.Equal(true, this.StartLua().Run($"local go = ...; return {claim}", label.SceneObject));
+    }
+
+    [Theory]
+    [InlineData(7, LayerUtil.TerrainLayer, 7.5)]
+    [InlineData(7, 0, 0)]
+    [InlineData(-600, LayerUtil.TerrainLayer, 0)]
+    public void The_terrain_height_is_that_of_the_terrain_layer_within_reach(float y, int layer, double height)
+    {
+        new SceneObject { Layer = layer }.AddComponent<BoxCollider>().Transform.Position = new Vector3(2, y, 3);
+
+        Assert.Equal(height, UiCsUtil.GetTerrainHeight(2, 3), 0.001);
     }
 
     [Fact]

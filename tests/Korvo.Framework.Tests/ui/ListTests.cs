@@ -188,7 +188,7 @@ public sealed class ListTests : WidgetFixture
             "return table.concat({ clicked, list.selectedIndex, list.preSelectedIndex, tostring(done) }, ' ')"));
         Assert.Equal(1 - 25_300.0 / 49_550, Assert.IsType<double>(lua.Run("return y")), 0.0001);
 
-        lua.Run("list.count = 40; list:ResetPosition()");
+        lua.Run("list:Select(-1); list.count = 40; list:ResetPosition()");
         Assert.Equal(0.0, lua.Run("return list:GetRendererLua(0).shows"));
         Assert.Empty(Errors);
     }
