@@ -104,7 +104,7 @@ public sealed class CanvasTests : EngineFixture
     }
 
     [Fact]
-    public void A_sliced_image_keeps_its_borders_until_they_no_longer_fit()
+    public void A_sliced_image_shrinks_borders_that_do_not_fit()
     {
         var image = canvas.Child("Panel", 128, 8).Add<Image>();
         image.Sprite = new Sprite(new PixelTexture(64, 64), new Rect(32, 0, 32, 32), default, new Vector4(4, 8, 8, 8));
@@ -112,7 +112,7 @@ public sealed class CanvasTests : EngineFixture
         Step();
 
         var vertices = image.Mesh.Vertices.ToArray();
-        Assert.Equal([(-64, 32), (-60, 36), (56, 56), (64, 64)], Cuts(vertex => (vertex.Position.X, vertex.Uv.X * 64)));
+        Assert.Equal([(-64, 32), (-62, 36), (60, 56), (64, 64)], Cuts(vertex => (vertex.Position.X, vertex.Uv.X * 64)));
         Assert.Equal([(-4, 0), (0, 8), (0, 24), (4, 32)], Cuts(vertex => (vertex.Position.Y, vertex.Uv.Y * 64)));
 
         IEnumerable<(float, float)> Cuts(Func<Vertex, (float, float)> cut) => vertices.Select(cut).Distinct().Order();

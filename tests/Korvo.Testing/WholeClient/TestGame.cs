@@ -24,12 +24,7 @@ public sealed class TestGame : IDisposable
         Urls = new UrlDirectory(SignKey, Main.Port, Backup.Port, LoginPort);
         directory = Task.Run(() => HttpServer.StartAsync(new IPEndPoint(IPAddress.Loopback, 0), Urls.HandleAsync)).Result;
 
-        var content = Path.Join(AppContext.BaseDirectory, "TestGame");
-        foreach (var file in Directory.GetFiles(content, "*", SearchOption.AllDirectories))
-        {
-            Folder.Write($"content/{Path.GetRelativePath(content, file)}", File.ReadAllBytes(file));
-        }
-
+        AddContent("TestGame");
         Folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "http://127.0.0.1:{{directory.Port}}/" }""");
     }
 
@@ -43,6 +38,16 @@ public sealed class TestGame : IDisposable
     public UrlDirectory Urls { get; }
 
     public int LoginPort => gameServers.Login.EndPoint.Port;
+
+    /// <summary>Lays the files of a folder beside the tests over the game's content.</summary>
+    public void AddContent(string folder)
+    {
+        var content = Path.Join(AppContext.BaseDirectory, folder);
+        foreach (var file in Directory.GetFiles(content, "*", SearchOption.AllDirectories))
+        {
+            Folder.Write($"content/{Path.GetRelativePath(content, file)}", File.ReadAllBytes(file));
+        }
+    }
 
     /// <summary>Packs the content as it is now.</summary>
     public void Pack(int release)

@@ -106,8 +106,9 @@ public class Image : Graphic, ILayoutElement
         var low = new Vector2(sprite.Border.X, sprite.Border.Y);
         var high = new Vector2(sprite.Border.Z, sprite.Border.W);
 
-        // Borders that do not fit shrink until they meet.
-        var pixel = Vector2.Min(new Vector2(UnitsPerPixel), area.Size / (low + high)) / area.Size;
+        // Borders that do not fit shrink until they meet, on both axes alike so that round corners stay round.
+        var room = area.Size / (low + high);
+        var pixel = new Vector2(MathF.Min(UnitsPerPixel, MathF.Min(room.X, room.Y))) / area.Size;
         var texel = Vector2.One / sprite.Rect.Size;
         ReadOnlySpan<Vector2> cuts = [Vector2.Zero, low * pixel, Vector2.One - high * pixel, Vector2.One];
         ReadOnlySpan<Vector2> uvCuts = [Vector2.Zero, low * texel, Vector2.One - high * texel, Vector2.One];

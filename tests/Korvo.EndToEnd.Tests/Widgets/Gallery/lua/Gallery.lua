@@ -10,11 +10,16 @@ local function caption(object, text)
     object.Transform:Find("Text"):GetComponent(Label).Text = text
 end
 
+local function paint(item, selected)
+    item:GetComponent(Image).Color = selected and Color.New(0.8, 0.5, 0.2, 1) or Color.New(0.29, 0.44, 0.69, 1)
+end
+
 local function fill(list, name)
-    list.onInitializeItem = function(item, _, real) caption(item, name .. " " .. real) end
-    list.OnRendererSelect = function(item, _, _, selected)
-        item:GetComponent(Image).Color = selected and Color.New(0.8, 0.5, 0.2, 1) or Color.New(0.29, 0.44, 0.69, 1)
+    list.onInitializeItem = function(item, _, real)
+        caption(item, name .. " " .. real)
+        paint(item, real == list.selectedIndex)
     end
+    list.OnRendererSelect = function(item, _, _, selected) paint(item, selected) end
     list.OnRendererClick = function(_, _, real) print(name .. " " .. real .. " clicked") end
     return list
 end
