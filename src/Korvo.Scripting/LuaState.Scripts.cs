@@ -87,19 +87,24 @@ public sealed partial class LuaState
     internal void RunBuiltIn(string name, IReadOnlyDictionary<string, HostCall> functions)
     {
         using var scope = Enter();
-        var stack = scope.Stack;
+        PushBuiltInResult(scope.Stack, name, functions);
+    }
+
+    /// <summary>The same, leaving what the script returns on the stack.</summary>
+    internal void PushBuiltInResult(LuaStack stack, string name, IReadOnlyDictionary<string, HostCall> functions)
+    {
         stack.Load(BaseScripts.Embedded($"{name}.lua"), $"[korvo]/{name}.lua");
         stack.PushTable(fields: functions.Count);
         var table = stack.Top;
         foreach (var (key, body) in functions)
         {
             stack.PushText(key);
-            stack.PushFunction($"{name}.{key}", body);
+            stack.PushFunction($"{Path.GetFileName(name)}.{key}", body);
             stack.PopPairInto(table);
         }
 
         stack.PushReference(Helpers.Table);
-        scope.Call();
+        stack.Call(2, 1);
     }
 
     private static int Log(Action<string> write, LuaStack stack)

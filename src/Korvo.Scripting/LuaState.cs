@@ -38,6 +38,9 @@ public sealed partial class LuaState : IDisposable
         RunBuiltIn("environment", EnvironmentFunctions);
     }
 
+    /// <summary>Lets a module give up what it holds outside the machine.</summary>
+    internal event Action? Closed;
+
     public bool IsAlive { get; private set; } = true;
 
     /// <summary>The memory that the scripts use, in kilobytes.</summary>
@@ -144,5 +147,6 @@ public sealed partial class LuaState : IDisposable
         hostFunctions.Clear();
         Objects.Clear();
         Callbacks.Clear();
+        Closed?.Invoke();
     }
 }

@@ -3,6 +3,7 @@ using System.Reflection;
 namespace ProtoCmd;
 
 /// <summary>The schema files that the message classes were generated from, for codecs that read them as text.</summary>
+[Export]
 public static class ProtocolSchema
 {
     /// <summary>The text of every file under its bare name, which is also how the files import one another.</summary>

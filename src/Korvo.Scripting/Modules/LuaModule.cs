@@ -1,4 +1,6 @@
 using Korvo.Scripting.Binding;
+using Korvo.Scripting.Modules.Protobuf;
+using Korvo.Scripting.Modules.Sqlite;
 using Korvo.Scripting.Native;
 
 namespace Korvo.Scripting.Modules;
@@ -28,9 +30,25 @@ public sealed class LuaModule
 
     public static LuaModule MimeCore { get; } = Native("mime.core", "liblua5.1-mime.so.2");
 
+    public static LuaModule Pb { get; } = Own("pb", _ => new ProtobufModule().Functions);
+
+    /// <summary>A second face of <see cref="Pb"/>, which must be open.</summary>
+    public static LuaModule ProtobufC { get; } = Own("protobuf_c", _ => []);
+
+    public static LuaModule Lsqlite3 { get; } = Own("lsqlite3", state => new SqliteModule(state).Functions);
+
+    public static LuaModule Pdb { get; } = Own("pdb", _ => []);
+
     public string Name { get; }
 
     internal void PushOpener(LuaStack stack) => pushOpener(stack);
+
+    private static LuaModule Own(string name, Func<LuaState, Dictionary<string, HostCall>> functions) =>
+        new(name, outer => outer.PushFunction(name, stack =>
+        {
+            stack.State.PushBuiltInResult(stack, $"modules/{name}", functions(stack.State));
+            return 1;
+        }));
 
     private static LuaModule Native(string name, string library) => new(name, stack =>
         LuaNative.lua_pushcclosure(stack.Thread, LuaLibrary.Opener(library, $"luaopen_{name.Replace('.', '_')}"), 0));

@@ -7,11 +7,15 @@ public sealed partial class LuaManager : Component
 {
     private static readonly LuaModule[] Modules =
     [
+        LuaModule.Pb,
+        LuaModule.ProtobufC,
         LuaModule.Lpeg,
         LuaModule.Cjson,
         LuaModule.CjsonSafe,
         LuaModule.Bit,
         LuaModule.SocketCore,
+        LuaModule.Lsqlite3,
+        LuaModule.Pdb,
     ];
 
     private readonly HashSet<string> requiredFiles = [];

@@ -1,0 +1,3 @@
+-- Protocol Buffers, driven by the schemas that a script loads. The codec itself is the host's.
+local host = ...
+return host
