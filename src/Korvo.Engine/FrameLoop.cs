@@ -77,6 +77,7 @@ public static class FrameLoop
         Destruction.Run();
         Destruction.Reset();
         Routine.Reset();
+        World2D.Reset();
         Component.ForgetFirstFrames();
         EventSystem.Reset();
         ColliderPresses.Reset();
@@ -130,6 +131,7 @@ public static class FrameLoop
         while (GameTime.TakeFixedStep())
         {
             HookList.FixedStep.Run();
+            World2D.Step();
             Routine.Resume(WaitKind.FixedStep);
         }
     }
