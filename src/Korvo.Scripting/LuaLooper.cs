@@ -3,6 +3,8 @@ namespace Korvo.Scripting;
 /// <summary>Raises the scripts' three per-frame events for as long as their machine exists. Main thread.</summary>
 public sealed class LuaLooper : Component
 {
+    private const int ObjectsInspectedPerFrame = 128;
+
     private Beat? update;
     private Beat? lateUpdate;
     private Beat? fixedUpdate;
@@ -24,12 +26,30 @@ public sealed class LuaLooper : Component
         }
     }
 
-    protected override void OnFrame() =>
-        Live(update)?.Raise.Call(update?.Event, GameTime.Delta, GameTime.UnscaledDelta);
+    protected override void OnFrame()
+    {
+        if (update is ({ IsAlive: true } beat, var raise))
+        {
+            raise.Call(beat, GameTime.Delta, GameTime.UnscaledDelta);
+        }
+    }
 
-    protected override void OnLateFrame() => Live(lateUpdate)?.Raise.Call(lateUpdate?.Event);
+    protected override void OnLateFrame()
+    {
+        if (lateUpdate is ({ IsAlive: true } beat, var raise))
+        {
+            beat.State.Objects.LoosenDestroyed(ObjectsInspectedPerFrame);
+            raise.Call(beat);
+        }
+    }
 
-    protected override void OnFixedStep() => Live(fixedUpdate)?.Raise.Call(fixedUpdate?.Event, GameTime.FixedDelta);
+    protected override void OnFixedStep()
+    {
+        if (fixedUpdate is ({ IsAlive: true } beat, var raise))
+        {
+            raise.Call(beat, GameTime.FixedDelta);
+        }
+    }
 
     protected override void OnDestroy()
     {
@@ -37,8 +57,6 @@ public sealed class LuaLooper : Component
         lateUpdate?.Dispose();
         fixedUpdate?.Dispose();
     }
-
-    private static Beat? Live(Beat? beat) => beat is { Event.IsAlive: true } ? beat : null;
 
     private Beat Fetch(string name) =>
         State?.GetGlobal<LuaTable>(name) is { } table && table.GetFunction("Raise") is { } raise

@@ -26,7 +26,7 @@ public readonly partial struct LuaStack
             return default;
         }
 
-        if (!Converter<T>.Instance.TryRead(this, index, out var value))
+        if (!Converter<T>.Instance.TryRead(this, index, out var value) && ObjectAt(index) is not DestroyedObject)
         {
             Refuse(index, typeof(T));
         }
@@ -93,12 +93,13 @@ public readonly partial struct LuaStack
         var type => type.ToString().ToLowerInvariant(),
     };
 
-    internal BadArgumentException Mismatch(int index, Type expected) => new(index, Expectation(index, expected));
+    internal BadArgumentException Mismatch(int index, Type expected) =>
+        ObjectAt(index) is DestroyedObject ? Destroyed(index) : new(index, Expectation(index, expected));
 
     internal string Expectation(int index, Type expected) =>
         $"{Converter.For(expected).Name} expected, got {Describe(index)}";
 
-    private BadArgumentException Destroyed(int index) => new(index, $"the {Describe(index)} has been destroyed");
+    private BadArgumentException Destroyed(int index) => new(index, "the object has been destroyed");
 
     [DoesNotReturn]
     private void Refuse(int index, Type expected) => throw Mismatch(index, expected);

@@ -70,6 +70,7 @@ public sealed partial class LuaState : IDisposable
     public void CollectGarbage()
     {
         using var scope = Enter(Helpers.Collect);
+        Objects.LoosenDestroyed(int.MaxValue);
         scope.Call();
     }
 

@@ -54,6 +54,8 @@ public class FrameworkFixture : EngineFixture
         LuaManager.Instance = null;
         LuaManager.DebuggerFolder = "";
         LuaMessenger.Cleanup();
+        LuaHelper.ResetState();
+        LuaUtil.luaPaths.Clear();
     }
 
     private static void ResetUpdate()

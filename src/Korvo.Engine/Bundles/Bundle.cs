@@ -37,9 +37,15 @@ public sealed class Bundle
 
     /// <summary>Reads, unscrambles and checks the file on a worker thread.</summary>
     public static BundleRequest OpenAsync(string path, Action<byte[]>? unscramble = null) =>
-        new(Task.Run(() => TryRead(path, () => ReadFile(path, unscramble))));
+        new(BackgroundLoading.Run(() => TryRead(path, () => ReadFile(path, unscramble))));
 
-    public static BundleRequest OpenAsync(byte[] bytes) => new(Task.Run(() => TryRead("in memory", () => bytes)));
+    public static BundleRequest OpenAsync(byte[] bytes) =>
+        new(BackgroundLoading.Run(() => TryRead("in memory", () => bytes)));
+
+    /// <summary>Replaces all scenes, at once, by the scene of that name in any open bundle.</summary>
+    public static Scene? LoadScene(string name) =>
+        (OpenById.Values.Select(copies => copies[^1].Load<PackedScene>(name)).FirstOrDefault(scene => scene is not null)
+            ?? throw new ArgumentException($"no open bundle holds a scene {name}")).Start(additive: false);
 
     /// <summary>The first asset of that name, in any case, and type; no type stands for any.</summary>
     public EngineObject? Load(string name, Type? type = null) => Find(name, type)?.Load();

@@ -25,7 +25,7 @@ internal sealed class PackedAsset(BundleEntry entry)
         {
             if (asset.Loaded is null && seen.Add(asset))
             {
-                work.Add(asset.decoding ??= Task.Run(asset.Decode));
+                work.Add(asset.decoding ??= BackgroundLoading.Run(asset.Decode));
                 asset.Entry.References.Select(Bundle.Find).OfType<PackedAsset>().ToList().ForEach(pending.Push);
             }
         }

@@ -9,7 +9,7 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
 
     /// <summary>Unique in the process; never 0.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref lastInstanceId);
+    public int InstanceId { get; private protected init; } = Interlocked.Increment(ref lastInstanceId);
 
     /// <summary>True until the object's destruction has finished, so also during its destruction hook.</summary>
     public bool IsAlive { get; private protected set; } = true;

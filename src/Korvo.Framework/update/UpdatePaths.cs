@@ -5,7 +5,7 @@ namespace Korvo.Sys;
 /// <summary>Where the update keeps its files; docs/formats/updates.md describes them.</summary>
 internal static class UpdatePaths
 {
-    private const string PackageScheme = "jar://";
+    public const string PackageScheme = "jar://";
 
     public static string Index => Local("ver.ini");
 

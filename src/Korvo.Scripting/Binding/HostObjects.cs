@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using static Korvo.Scripting.Native.LuaNative;
 
@@ -15,7 +16,9 @@ internal sealed unsafe class HostObjects
     private readonly List<object?> slots = [null];
     private readonly Stack<int> freeSlots = new();
     private readonly Dictionary<object, int> slotOf = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<object, Remains> remainsOf = [];
     private GCHandle<HostObjects> handle;
+    private int nextToInspect;
 
     public HostObjects(LuaStack stack)
     {
@@ -31,15 +34,18 @@ internal sealed unsafe class HostObjects
     public int Count => slotOf.Count;
 
     /// <summary>The host object at that stack position; null for every other value.</summary>
-    public object? At(LuaStack stack, int index) => BlockAt(stack.Thread, index) is not null and var block
-        ? slots[block->Slot]
-        : null;
+    public object? At(LuaStack stack, int index)
+    {
+        var block = BlockAt(stack.Thread, index);
+        var value = block == null ? null : slots[block->Slot];
+        return value is Remains remains ? remains.Target : value;
+    }
 
     public void Push(LuaStack stack, object value)
     {
         stack.PushReference(stack.State.Helpers.Objects);
         var known = stack.Top;
-        stack.PushItem(known, slotOf.GetValueOrDefault(value));
+        stack.PushItem(known, SlotOf(value));
 
         // Also nil for a userdata that waits for its finalizer: it keeps its slot, and the object gets another.
         if (stack.IsNil(-1))
@@ -51,6 +57,25 @@ internal sealed unsafe class HostObjects
         }
 
         lua_remove(stack.Thread, known);
+    }
+
+    /// <summary>
+    /// Inspects up to that many slots and stops holding the destroyed objects in them. A button holds its listener,
+    /// which holds the screen's table, which holds the button: neither collector could free that ring by itself.
+    /// </summary>
+    public void LoosenDestroyed(int most)
+    {
+        for (var left = Math.Min(most, slots.Count); left > 0; left--)
+        {
+            var slot = nextToInspect = (nextToInspect + 1) % slots.Count;
+            if (slots[slot] is EngineObject { IsAlive: false } destroyed && SlotOf(destroyed) == slot)
+            {
+                var remains = new Remains(destroyed, slot);
+                slotOf.Remove(destroyed);
+                remainsOf.AddOrUpdate(destroyed, remains);
+                slots[slot] = remains;
+            }
+        }
     }
 
     public void Clear()
@@ -78,6 +103,12 @@ internal sealed unsafe class HostObjects
         return 0;
     }
 
+    /// <summary>0, which is never used, for an object that has no slot.</summary>
+    private int SlotOf(object value) =>
+        slotOf.TryGetValue(value, out var slot) ? slot
+        : remainsOf.TryGetValue(value, out var remains) && slots[remains.Slot] == remains ? remains.Slot
+        : 0;
+
     private int PushNew(LuaStack stack, object value)
     {
         // Allocating may run finalizers, which free slots: take ours afterwards.
@@ -104,6 +135,16 @@ internal sealed unsafe class HostObjects
 
         slots[slot] = null;
         freeSlots.Push(slot);
+    }
+
+    private sealed class Remains(EngineObject original, int slot)
+    {
+        private readonly WeakReference<EngineObject> original = new(original);
+        private readonly DestroyedObject standIn = new(original);
+
+        public int Slot => slot;
+
+        public EngineObject Target => original.TryGetTarget(out var target) ? target : standIn;
     }
 
     private struct Block

@@ -10,7 +10,7 @@ public sealed record Parameter(Type Type, ParameterUse Use)
 
     internal Fit Rate(LuaStack stack, int index)
     {
-        if (stack.IsNil(index))
+        if (stack.IsNil(index) || stack.ObjectAt(index) is DestroyedObject)
         {
             return Use == ParameterUse.Required ? Converter.Rate(stack, index) : Fit.General;
         }

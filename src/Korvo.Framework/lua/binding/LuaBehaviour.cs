@@ -1,3 +1,5 @@
+using Korvo.Engine.Bundles;
+using Korvo.Engine.UI;
 using Korvo.Scripting;
 using Korvo.Sys;
 using Korvo.util;
@@ -9,6 +11,11 @@ using Korvo.util;
 [Export]
 public sealed partial class LuaBehaviour : Component
 {
+    private const string DebugConsoleFile = "view/gm/GMUI.lua";
+
+    // The display font of the source language, which only other languages replace.
+    private const string DisplayFontName = "Kalvorine";
+
     public Transform? LogTf;
     public string LogStr = "";
 
@@ -27,6 +34,7 @@ public sealed partial class LuaBehaviour : Component
     public bool instantiate = true;
 
     private readonly Dictionary<string, LuaFunction?> funcCache = [];
+    private Bundle? bundle;
     private bool hasAwake;
 
     public Action? closeAct { get; set; }
@@ -42,6 +50,12 @@ public sealed partial class LuaBehaviour : Component
     public void SetLuaFile(string? file) => luaFile = file;
 
     public void SetBindObjsInfo(List<BindItem?>? items) => bindObjs = items;
+
+    /// <summary>Hands the component a bundle, which it unloads at its destruction. The text has no use.</summary>
+    public void OnInit(Bundle? bundle, string? text = null) => this.bundle = bundle;
+
+    /// <summary>A template from the bundle that <see cref="OnInit"/> was given.</summary>
+    public SceneObject? GetSceneObject(string name) => bundle is null ? null : LuaUtil.LoadAsset(bundle, name);
 
     /// <summary>Makes the binding; on a bound component, with a new instance.</summary>
     public void OnAwake()
@@ -118,6 +132,7 @@ public sealed partial class LuaBehaviour : Component
     {
         if (!hasAwake)
         {
+            InitTextByLanguageType();
             OnAwake();
         }
     }
@@ -141,11 +156,41 @@ public sealed partial class LuaBehaviour : Component
             LoggerHelper.Warning($"关闭UI的时候有异常：{luaFile},msg:{error.Message}");
         }
 
+        bundle?.Unload(destroyLoaded: true);
+        bundle = null;
+        ClearClick();
         UnbindItems();
         ReleaseCachedFunctions();
         self?.Dispose();
         self = null;
         hasAwake = false;
+    }
+
+    private void InitTextByLanguageType()
+    {
+        if (luaFile == DebugConsoleFile)
+        {
+            return;
+        }
+
+        var language = MultipleLanguageCtrl.languageId;
+        var font = MultipleLanguageCtrl.LanguageFontDic.GetValueOrDefault(language);
+        foreach (var item in textCompList)
+        {
+            if (item?.obj is not Label { IsAlive: true } label)
+            {
+                continue;
+            }
+
+            var keepsFont = language == MultipleLanguageCtrl.SourceLanguage
+                && label.Font.FontNames is [] or [DisplayFontName, ..];
+            if (font is { IsAlive: true } && !keepsFont)
+            {
+                label.Font = font;
+            }
+
+            label.Text = MultipleLanguageCtrl.GetLanguage(item.name);
+        }
     }
 
     private LuaTable? ObtainTable(LuaManager host, string luaClass) => singleton

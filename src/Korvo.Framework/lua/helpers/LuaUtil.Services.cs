@@ -25,5 +25,8 @@ public static partial class LuaUtil
     {
     }
 
+    /// <summary>Adds a pair to what the crash reporter sends.</summary>
+    public static void SetGrivlyKey(string key, string value) => HomeMgr.Instance.SetGrivlyData(key, value);
+
     public static void SetSilentDownRate(double rate) => SilentDownloadMgr.Instance.maxDownRate = rate;
 }

@@ -1,4 +1,5 @@
 using Korvo.Scripting;
+using Korvo.Sys;
 
 /// <summary>Reads script files by module name from wherever the version index says they lie. Any thread.</summary>
 public sealed class LuaLoader : LuaFileLoader
@@ -6,8 +7,8 @@ public sealed class LuaLoader : LuaFileLoader
     /// <summary>Reads a script without making a loader, which would replace the installed one.</summary>
     public static byte[]? Read(string fileName)
     {
-        var path = $"{Korvo.util.Constants.ApplicationPersistentDataPath}/res/{BundleNameOf(fileName)}";
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        var path = LuaUtil.LuaPath(fileName, out var pos);
+        return ScriptFiles.Read(path, pos, fromAssetPack: LocalConfig.isPAD && pos == VerData.ResPos.ORIG);
     }
 
     public override byte[]? ReadFile(string fileName, out int len)
@@ -15,12 +16,5 @@ public sealed class LuaLoader : LuaFileLoader
         var bytes = Read(fileName);
         len = bytes?.Length ?? 0;
         return bytes;
-    }
-
-    internal static string BundleNameOf(string moduleName)
-    {
-        const string Extension = ".lua";
-        var hasExtension = moduleName.EndsWith(Extension, StringComparison.OrdinalIgnoreCase);
-        return $"lua/{(hasExtension ? moduleName[..^Extension.Length] : moduleName).Replace('.', '/')}{Extension}";
     }
 }

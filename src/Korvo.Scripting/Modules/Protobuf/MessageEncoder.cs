@@ -4,7 +4,10 @@ using static Google.Protobuf.Reflection.FieldDescriptorProto.Type;
 
 namespace Korvo.Scripting.Modules.Protobuf;
 
-/// <summary>Turns one Lua table into a message. Fields that are nil are left out.</summary>
+/// <summary>
+/// Turns one Lua table into a message, in the form that the game's servers expect: a field that is nil or at its
+/// default is left out, except that a packed list is always written, if only as its key and a length of zero.
+/// </summary>
 internal sealed class MessageEncoder(LuaStack stack)
 {
     private const int SlotsPerLevel = 4;
@@ -42,6 +45,10 @@ internal sealed class MessageEncoder(LuaStack stack)
             {
                 throw field.Fault("the field is required");
             }
+            else if (field.IsPacked)
+            {
+                writer.EndDelimited(writer.BeginDelimited(field.Number));
+            }
 
             stack.Pop();
         }
@@ -51,18 +58,28 @@ internal sealed class MessageEncoder(LuaStack stack)
 
     private void WriteField(MessageField field, int index)
     {
-        if (!field.IsRepeated)
-        {
-            WriteValue(field, index);
-        }
-        else if (field.IsMap)
+        if (field.IsMap)
         {
             WriteMap(field, TableAt(field, index));
         }
-        else
+        else if (field.IsRepeated)
         {
             WriteList(field, TableAt(field, index));
         }
+        else if (field.IsRequired || !IsDefault(field, index))
+        {
+            WriteValue(field, index);
+        }
+    }
+
+    private bool IsDefault(MessageField field, int index)
+    {
+        stack.Push(field.Default);
+        var isDefault = !stack.IsNil(-1) && (field.WireType == WireType.String
+            ? stack.TypeAt(index) == LuaType.String && stack.BytesAt(index).SequenceEqual(stack.BytesAt(-1))
+            : BitsOf(field, index) == BitsOf(field, stack.Top));
+        stack.Pop();
+        return isDefault;
     }
 
     private void WriteMap(MessageField field, int table)
@@ -76,7 +93,6 @@ internal sealed class MessageEncoder(LuaStack stack)
         }
     }
 
-    // An empty packed list is written too, as its key and a length of zero: the game's servers expect that.
     private void WriteList(MessageField field, int table)
     {
         int? packedStart = field.IsPacked ? writer.BeginDelimited(field.Number) : null;

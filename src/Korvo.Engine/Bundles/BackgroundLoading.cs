@@ -1,0 +1,39 @@
+namespace Korvo.Engine.Bundles;
+
+/// <summary>How much of the processor loading in the background may take from the frames.</summary>
+public enum LoadingPriority
+{
+    Low,
+    BelowNormal,
+    Normal,
+    High,
+}
+
+/// <summary>Runs the reading and decoding of bundles on as many workers as the priority allows. Main thread.</summary>
+public static class BackgroundLoading
+{
+    private static TaskScheduler scheduler = TaskScheduler.Default;
+
+    public static LoadingPriority Priority
+    {
+        get;
+        set
+        {
+            scheduler = value switch
+            {
+                LoadingPriority.Low => Workers(1),
+                LoadingPriority.BelowNormal => Workers(2),
+                LoadingPriority.Normal => Workers(4),
+                LoadingPriority.High => TaskScheduler.Default,
+                _ => throw new ArgumentOutOfRangeException(nameof(value), "not a loading priority"),
+            };
+            field = value;
+        }
+    } = LoadingPriority.High;
+
+    internal static Task<T> Run<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.DenyChildAttach, scheduler);
+
+    private static TaskScheduler Workers(int count) =>
+        new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, count).ConcurrentScheduler;
+}
