@@ -56,6 +56,8 @@ public sealed class LanguageSelectionTests : FrameworkFixture
     [InlineData("LanguageIdToISOMap.lua", "", "前端打印：LanguageIdToISOMap缺少配置语言id：3", 3)]
     public void Malformed_file_is_reported_and_start_up_goes_on(string file, string text, string error, int language)
     {
+        // With an index, empty as it is, the other files are simply absent and not looked for in the package.
+        VerMgr.Instance.PrepareDb2();
         this.WriteScript(Editions, """[2] = {2,"b",0,0,0,"1","3"}""");
         this.WriteScript(file, text);
 
