@@ -70,7 +70,7 @@ public readonly partial struct LuaStack
 
     /// <summary>The structure that a member was called on, in the place where the script's value keeps it.</summary>
     public ref T SelfInPlace<T>()
-        where T : struct => ref Unsafe.Unbox<T>(ObjectAt(1) is T and var box ? box : Argument<T>(1));
+        where T : struct => ref Unsafe.Unbox<T>(ObjectAt(1) is { } box && box is T ? box : Argument<T>(1));
 
     /// <summary>A value that a script handed back, where nil stands for the type's empty value.</summary>
     internal T? Result<T>(int index)

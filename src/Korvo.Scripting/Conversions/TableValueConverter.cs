@@ -22,7 +22,7 @@ internal sealed class TableValueConverter<T, TPart>(
 
     public override Fit Rate(LuaStack stack, int index) =>
         !TryRead(stack, index, out _) ? Fit.None
-        : stack.State.Classes.ValueTypeAt(stack, index) is not { } type ? Fit.Close
+        : stack.State.Classes.ValueTypeAt(stack, index) is not { } type ? RatePlain(stack, index)
         : type == typeof(T) ? Fit.Exact
         : Fit.Coerced;
 
@@ -64,6 +64,18 @@ internal sealed class TableValueConverter<T, TPart>(
         }
 
         stack.SetMetatable(stack.State.Classes.MetatableOf(typeof(T)));
+    }
+
+    // A table with X, Y and Z would also do for a Vector2, but not as well.
+    private Fit RatePlain(LuaStack stack, int table)
+    {
+        var entries = 0;
+        for (stack.PushNil(); stack.Next(table); stack.Pop())
+        {
+            entries++;
+        }
+
+        return entries == keys.Length ? Fit.Close : Fit.Coerced;
     }
 
     private bool TryReadPart(LuaStack stack, int table, int position, ref TPart part)
