@@ -73,7 +73,7 @@ public sealed class StartBenchmark : IBenchmark
         var after = Restart(Restarts);
         return
         [
-            Figure.Ratio("resident memory after 50 hot restarts, to before", "MB", after.Megabytes, before.Megabytes, 1.1),
+            Figure.Ratio("memory after 50 hot restarts, to before", "MB", after.Megabytes, before.Megabytes, 1.1),
             Figure.AtMost("threads left behind by them", "threads", after.Threads - before.Threads, 0),
             Figure.AtMost("events with listeners left behind", "events", int.Parse(report.Split(' ')[^1]), 0),
         ];
@@ -81,5 +81,6 @@ public sealed class StartBenchmark : IBenchmark
 
     // The runtime's own threads come and go with the load.
     private static int OwnThreads(int processId) => Directory.GetDirectories($"/proc/{processId}/task")
-        .Count(task => !Tools.FileManager.ReadFileText($"{task}/comm", true).StartsWith(".NET", StringComparison.Ordinal));
+        .Select(task => Tools.FileManager.ReadFileText($"{task}/comm", true))
+        .Count(name => !name.StartsWith(".NET", StringComparison.Ordinal));
 }

@@ -18,7 +18,7 @@ public sealed class UpdateBenchmark : IBenchmark
             "load 50,000 records, remove a tenth and save, to 5,000", "ms", Prune(50_000), Prune(5_000), atMost: 15);
         yield return Download();
         yield return Figure.Ratio(
-            "client's peak memory with a 200 MB file, to a 20 MB one", "MB", PeakMemory(200), PeakMemory(20), atMost: 1.1);
+            "peak memory with a 200 MB file, to 20 MB", "MB", PeakMemory(200), PeakMemory(20), atMost: 1.1);
     }
 
     private static double Prune(int count)
@@ -61,7 +61,8 @@ public sealed class UpdateBenchmark : IBenchmark
             GameLoader.DelLocalFileFolder();
         }
 
-        return Figure.Ratio("update of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", update, plain, 1.5);
+        return Figure.Ratio(
+            "update of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", update, plain, 1.5);
     }
 
     // From the URL directory's answer to the saved version, at the pace of a 60 Hz screen.

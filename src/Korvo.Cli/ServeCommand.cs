@@ -65,7 +65,8 @@ internal static class ServeCommand
 
         var folder = parsed.GetRequiredValue(Packed).FullName;
         var package = Path.Join(folder, "package");
-        var directory = new IPEndPoint(parsed.GetValue(Address) ?? IPAddress.Loopback, parsed.GetValue(Port) ?? PortOf(package));
+        var directory = new IPEndPoint(
+            parsed.GetValue(Address) ?? IPAddress.Loopback, parsed.GetValue(Port) ?? PortOf(package));
         await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory);
         foreach (var (name, endPoint) in backend.Servers)
         {

@@ -75,7 +75,8 @@ public sealed partial class GameLoader
     {
         ReadBaseConfig();
         ReadConfigOutside();
-        if (!Uri.TryCreate(LocalConfig.GetPhpUrl(), UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
+        if (!Uri.TryCreate(LocalConfig.GetPhpUrl(), UriKind.Absolute, out var url)
+            || url.Scheme is not ("http" or "https"))
         {
             var key = string.IsNullOrEmpty(LocalConfig.testPhpUrl) ? "baseUrl" : "testPhpUrl";
             throw new SetupException($"\"{key}\" is not an http or https address");
@@ -88,7 +89,8 @@ public sealed partial class GameLoader
     {
         try
         {
-            var config = JsonFields.Parse(BuiltInAssets.LoadText("config") ?? throw new FormatException("it is missing"));
+            var config = JsonFields.Parse(
+                BuiltInAssets.LoadText("config") ?? throw new FormatException("it is missing"));
             if (config.Find("testCdnUrl") is { } testRoot)
             {
                 LocalConfig.testCdnUrl = testRoot;

@@ -10,7 +10,8 @@ public sealed partial class LocalConfig
         versionTranslateDict = [];
         foreach (var line in (BuiltInAssets.LoadText("VersionCheckTranslate") ?? "").Split('\n'))
         {
-            if (line.AsSpan().ContainsAnyInRange('\u4e00', '\u9fa5') && line.Trim().Split('=') is [var from, var to, ..])
+            if (line.AsSpan().ContainsAnyInRange('\u4e00', '\u9fa5')
+                && line.Trim().Split('=') is [var from, var to, ..])
             {
                 versionTranslateDict[from] = to;
             }

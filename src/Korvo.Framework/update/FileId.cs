@@ -22,16 +22,18 @@ public static class FileId
     public static string OfBundle(string tree, string bundleName)
     {
         var id = OfName($"{tree}/{bundleName}");
-        return bundleName.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id[..^VideoSuffix.Length] + VideoSuffix : id;
+        return IsVideo(bundleName) ? id[..^VideoSuffix.Length] + VideoSuffix : id;
     }
 
     /// <summary>Ids become parts of paths, so one that comes from outside must pass this first.</summary>
     public static bool IsValid(string id)
     {
-        var digits = id.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id.Length - VideoSuffix.Length : id.Length;
+        var digits = IsVideo(id) ? id.Length - VideoSuffix.Length : id.Length;
         return id.Length == Length && !id.AsSpan(0, digits).ContainsAnyExcept(HexDigits);
     }
 
     /// <summary>Where the file lies below the package's assets, the persistent folder or a base address.</summary>
     public static string RelativePath(string id) => $"{id[0]}/{id}";
+
+    private static bool IsVideo(string name) => name.EndsWith(VideoSuffix, StringComparison.Ordinal);
 }

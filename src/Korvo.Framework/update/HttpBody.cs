@@ -41,7 +41,8 @@ internal sealed class HttpBody : IDisposable
         if (!response.IsSuccessStatusCode)
         {
             Dispose();
-            throw new WebException($"{(int)response.StatusCode} {response.ReasonPhrase}", WebExceptionStatus.ProtocolError);
+            throw new WebException(
+                $"{(int)response.StatusCode} {response.ReasonPhrase}", WebExceptionStatus.ProtocolError);
         }
     }
 

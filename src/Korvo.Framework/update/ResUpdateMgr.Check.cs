@@ -110,7 +110,8 @@ public sealed partial class ResUpdateMgr
             + $"remoteDataMd5:{dataList.Remote?.Checksum},localDataMd5:{dataList.Local?.Checksum}");
 
         // After an interruption the index may hold rows of a version that neither info file names.
-        var changed = IsUpdateUnfinished ? Lists : [.. Lists.Where(list => list.Remote?.Version != list.Local?.Version)];
+        var changed =
+            IsUpdateUnfinished ? Lists : [.. Lists.Where(list => list.Remote?.Version != list.Local?.Version)];
         foreach (var list in changed)
         {
             yield return DownVerFile(list);
@@ -166,7 +167,8 @@ public sealed partial class ResUpdateMgr
         TryStoring(path, () =>
         {
             // The mark precedes the first change, so no start takes a half-updated index for a finished one.
-            AtomicFile.Write(UpdatePaths.UnfinishedMark, LocalConfig.GetCdnNum().ToString(CultureInfo.InvariantCulture));
+            AtomicFile.Write(
+                UpdatePaths.UnfinishedMark, LocalConfig.GetCdnNum().ToString(CultureInfo.InvariantCulture));
             rows.ForEach(row => UpdateChangeFile(row, list.RemotePosition));
             VerMgr.Instance.Save();
             AtomicFile.Write(path, request.Bytes);

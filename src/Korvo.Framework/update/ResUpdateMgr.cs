@@ -41,8 +41,8 @@ public sealed partial class ResUpdateMgr : BaseComponent
     private TrackedList[] Lists => [dataList, resList];
 
     private static bool IsUpdateUnfinished =>
-        int.TryParse(TrackedList.ReadLocalText(UpdatePaths.UnfinishedMark), CultureInfo.InvariantCulture, out var number)
-        && number >= 0;
+        int.TryParse(TrackedList.ReadLocalText(UpdatePaths.UnfinishedMark), CultureInfo.InvariantCulture, out var cdn)
+        && cdn >= 0;
 
     public static void DisposeClass()
     {

@@ -8,14 +8,16 @@ namespace Korvo.EndToEnd.Tests.Updates;
 internal sealed class DeviceFiles(TestGame game)
 {
     /// <summary>The files that the index or the journal calls local.</summary>
-    public List<VerData> Local => [.. Records("ver.ini").Where(data => data.pos == ResPos.LOCAL), .. Records("vertemp.ini")];
+    public List<VerData> Local =>
+        [.. Records("ver.ini").Where(data => data.pos == ResPos.LOCAL), .. Records("vertemp.ini")];
 
     public List<VerData> Published => [.. PublishedOn("data"), .. PublishedOn("res")];
 
     public void AssertLocalFilesAreWhole() => Assert.All(Local, data =>
     {
         var isOwn = data.tp == ResType.DATA2;
-        var source = isOwn ? $"package/assets/{data.GetUrlName()}" : $"cdn/{Release.ServerPath}/data/{data.GetUrlName()}";
+        var source =
+            isOwn ? $"package/assets/{data.GetUrlName()}" : $"cdn/{Release.ServerPath}/data/{data.GetUrlName()}";
         using Stream stored = File.OpenRead(game.Folder[source]);
         using var expected = new MemoryStream();
         (isOwn || data.tp == ResType.DATA2_UPDATE ? new ZLibStream(stored, CompressionMode.Decompress) : stored)
@@ -27,7 +29,8 @@ internal sealed class DeviceFiles(TestGame game)
     public void AssertUpToDate()
     {
         var index = Records("ver.ini");
-        Assert.Equal(Published.Select(data => (data.id, data.ck)).Order(), index.Select(data => (data.id, data.ck)).Order());
+        Assert.Equal(
+            Published.Select(data => (data.id, data.ck)).Order(), index.Select(data => (data.id, data.ck)).Order());
         Assert.All(index, data => Assert.True(
             data.pos is ResPos.ORIG or ResPos.LOCAL || data.tp is ResType.UI_DOWM or ResType.MODEL_DOWN, $"{data}"));
         AssertLocalFilesAreWhole();

@@ -63,7 +63,8 @@ public sealed class KillTests : WholeClientTest
             case Phase.Download:
                 // The server holds back what follows the point, so the kill cannot come too late.
                 Game.Main.Faults = _ => Game.Main.FileRequests.Count > point ? Fault.Stall : Fault.None;
-                client.WaitUntil(() => Game.Main.FileRequests.Count > point && File.Exists(Game.Folder["data/vertemp.ini"]));
+                client.WaitUntil(() =>
+                    Game.Main.FileRequests.Count > point && File.Exists(Game.Folder["data/vertemp.ini"]));
                 break;
             case Phase.Commit:
                 client.WaitFor("Total Down Time:");

@@ -10,7 +10,8 @@ public sealed class StartTests : WholeClientTest
         Game.OneReleaseBehind(() => Game.Folder.Write("content/data/big/new.bin", new byte[3_000_000]));
 
         AssertNoErrors(Game.PlayThrough(2));
-        Assert.Equal(new[] { ReleaseScript, FileId.OfName("data/big/new.bin") }.Order(), Game.Main.FileRequests.Order());
+        Assert.Equal(
+            new[] { ReleaseScript, FileId.OfName("data/big/new.bin") }.Order(), Game.Main.FileRequests.Order());
         Device.AssertUpToDate();
 
         Game.Main.ClearRequests();

@@ -19,13 +19,14 @@ public sealed class ConfigurationTests : UpdateFixture
         SetManifestValue("baseUrl", "https://manifest/");
         Folder.Write(
             "package/builtin/AppConfig.txt",
-            "LanguageType 5\r\nuseSDK  true\r\nuseLocalUrl true extra\nnoDebug True\nappid\nsecretKey s3cret\nappkey k3y\n"
-            + "testPTID 1\ntestPTID 7\nunknown 1");
+            "LanguageType 5\r\nuseSDK  true\r\nuseLocalUrl true extra\nnoDebug True\nappid\n"
+            + "secretKey s3cret\nappkey k3y\ntestPTID 1\ntestPTID 7\nunknown 1");
 
         GameLoader.LoadConfig();
 
         Assert.Equal(("https://manifest/", "2.1"), (LocalConfig.GetPhpUrl(), LocalConfig.ver));
-        Assert.Equal((11, 7, 5, 3), (LocalConfig.ptid, LocalConfig.GetPTID(), LocalConfig.languageType, LocalConfig.defaultLanguage));
+        Assert.Equal(
+            (11, 7, 5, 3), (LocalConfig.ptid, LocalConfig.GetPTID(), LocalConfig.languageType, LocalConfig.defaultLanguage));
         Assert.Equal((false, true, false), (LocalConfig.useSDK, LocalConfig.useInsideLua, LocalConfig.noDebug));
         Assert.Equal((null, "s3cret"), (LocalConfig.appid, LocalConfig.secretKey));
         Assert.DoesNotContain(Log, line => line.Contains("s3cret") || line.Contains("k3y"));

@@ -50,7 +50,7 @@ public sealed class LoaderTests : UpdateFixture
         Application.SetPaused(true);
         Clock.Advance(90);
         Application.SetPaused(false);
-        Input.PressKey(Key.Escape);
+        Input.Add(new InputEvent.KeyChanged(Key.Escape, Down: true));
         Step(3);
 
         Assert.Equal(["ON_APP_PAUSE True", "ON_APP_PAUSE False", "away for 90", "ON_PHONE_KEY_PRESS esc"], events);
@@ -59,7 +59,8 @@ public sealed class LoaderTests : UpdateFixture
     [Fact]
     public void First_live_font_of_each_language_is_registered()
     {
-        var fonts = Enumerable.Range(0, 4).Select(i => Font.FromDescription($"{i}", """{ "families": ["Loma"] }""")).ToList();
+        var fonts = Enumerable.Range(0, 4)
+            .Select(i => Font.FromDescription($"{i}", """{ "families": ["Loma"] }""")).ToList();
         fonts[1].DestroyNow();
         loader.LanguageDicFont.AddRange(
             fonts.Select((font, i) => new LanguageFontAssets { languageId = i == 0 ? 0 : 4, fontAsset = font }));

@@ -11,7 +11,8 @@ public sealed class LoginFlowTests : UpdateFixture
         var shipped = new Release("2026010100");
         shipped.Install(Folder);
         shipped.Publish(Folder);
-        Array.ForEach(["ver_data.info", "ver_res.info"], name => File.Copy(Folder[$"package/assets/{name}"], Data(name)));
+        Array.ForEach(
+            ["ver_data.info", "ver_res.info"], name => File.Copy(Folder[$"package/assets/{name}"], Data(name)));
         CSEventMgr.Instance.Init();
         CSEventMgr.Instance.Init();
 

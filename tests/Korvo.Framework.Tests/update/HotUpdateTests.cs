@@ -65,7 +65,8 @@ public sealed class HotUpdateTests : UpdateFixture
 
         Assert.Equal([3, false, ""], Ask(CHECK_APP_VER));
 
-        Assert.All(["config/VerUnzip.txt", "ver_data.info", "ver_res.info"], name => Assert.False(File.Exists(Data(name))));
+        Assert.All(
+            ["config/VerUnzip.txt", "ver_data.info", "ver_res.info"], name => Assert.False(File.Exists(Data(name))));
         Assert.Equal(File.Exists(Data(Table.RelativePath)), PositionOf(Table) == ResPos.LOCAL);
         Assert.NotEmpty(ResUpdateMgr.Instance.ErrorCode);
     }
@@ -83,7 +84,8 @@ public sealed class HotUpdateTests : UpdateFixture
         var compressed = new ResourceFile("data/big", ResType.DATA2_UPDATE, new byte[2_000_000]);
         var unverified = new ResourceFile("data/free", ResType.DATA, "free") { Checksum = "" };
         var database = new ResourceFile("data/data.db", ResType.DATA, "theirs");
-        Check(new Release("2026020200", NewScript, Model, Table with { Content = [9] }, compressed, unverified, database));
+        Check(new Release(
+            "2026020200", NewScript, Model, Table with { Content = [9] }, compressed, unverified, database));
         Assert.Equal("3", File.ReadAllText(Data("cdn/cdn.txt")));
         Assert.Equal([6, true, "", 1L + 4 + compressed.Stored.Length], Ask(GET_DOWNLOAD_SIZE));
 
@@ -93,7 +95,8 @@ public sealed class HotUpdateTests : UpdateFixture
         ResourceFile[] fetched = [NewScript, compressed, unverified];
         Assert.Equal(fetched.Select(file => file.Id).Order(), Main.FileRequests.Order());
         StartAgain();
-        Assert.All(fetched, file => Assert.Equal(file.Content, File.ReadAllBytes(VerMgr.Instance.GetRealPath(file.Name))));
+        Assert.All(fetched, file =>
+            Assert.Equal(file.Content, File.ReadAllBytes(VerMgr.Instance.GetRealPath(file.Name))));
         Assert.Equal(
             [ResPos.NULL, ResPos.NULL, ResPos.NULL, ResPos.ORIG, ResPos.LOCAL],
             new[] { Screen, Cave, database, Model, Table }.Select(PositionOf));

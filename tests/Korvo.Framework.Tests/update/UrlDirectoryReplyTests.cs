@@ -16,7 +16,8 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
 
         Assert.True(Receive($$"""{ "errcode": null, "stat": 0, "data": { {{Required}}, {{members}} } }"""));
 
-        Assert.Equal(("a", "c", "m", "b"), (LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2));
+        Assert.Equal(
+            ("a", "c", "m", "b"), (LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2));
         Assert.Equal(
             (7, forced, divisor, auditingCode),
             (LocalConfig.cdnNum, LocalConfig.forceUpdate, LocalConfig.display_divisor, LocalConfig.isAuditingCode));

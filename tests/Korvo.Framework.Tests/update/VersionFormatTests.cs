@@ -13,7 +13,8 @@ public sealed class VersionFormatTests
     public void Record_has_the_known_71_bytes()
     {
         using var file = new MemoryStream();
-        new VerData { id = Id, ck = Sum, len = 0x01020304, pos = ResPos.LOCAL, tp = ResType.UI_DOWM, sub = 200 }.write(file);
+        new VerData { id = Id, ck = Sum, len = 0x01020304, pos = ResPos.LOCAL, tp = ResType.UI_DOWM, sub = 200 }
+            .write(file);
         Assert.Equal([.. Encoding.ASCII.GetBytes(Id + Sum), 4, 3, 2, 1, 2, 7, 200], file.ToArray());
 
         file.Position = 0;
@@ -41,7 +42,8 @@ public sealed class VersionFormatTests
     {
         var whole = VersionList.Write([new VerData { id = Id, ck = Sum }]);
         Assert.Single(VersionList.Read(whole));
-        byte[][] broken = [[], whole[..^3], [1, 2, 3], ResourceFile.Deflate(Encoding.UTF8.GetBytes($"{Id},{Sum},1,2,x"))];
+        byte[][] broken =
+            [[], whole[..^3], [1, 2, 3], ResourceFile.Deflate(Encoding.UTF8.GetBytes($"{Id},{Sum},1,2,x"))];
         Assert.All(broken, list => Assert.Throws<InvalidDataException>(() => VersionList.Read(list)));
     }
 

@@ -15,7 +15,8 @@ public sealed class VersionIndexTests : FrameworkFixture
     [Fact]
     public void Removal_closes_up_the_file_and_takes_duplicates_and_a_torn_tail_with_it()
     {
-        File.WriteAllBytes(IndexPath, [.. Bytes(Record("a"), Record("b"), Record("a", ResPos.LOCAL), Record("c")), 1, 2]);
+        File.WriteAllBytes(
+            IndexPath, [.. Bytes(Record("a"), Record("b"), Record("a", ResPos.LOCAL), Record("c")), 1, 2]);
         Reload();
         Assert.Equal((3, ResPos.LOCAL), (Index.GetVerDataCount(), Index.GetResPos("ui", "a")));
 

@@ -47,7 +47,8 @@ public sealed class KorvoProcess : IDisposable
         {
             while (waited.Elapsed < Patience)
             {
-                if (lines.FindIndex(linesSeen, line => line.Contains(text, StringComparison.Ordinal)) is >= 0 and var found)
+                var found = lines.FindIndex(linesSeen, line => line.Contains(text, StringComparison.Ordinal));
+                if (found >= 0)
                 {
                     linesSeen = found + 1;
                     return lines[found];

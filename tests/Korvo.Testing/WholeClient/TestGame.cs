@@ -22,7 +22,8 @@ public sealed class TestGame : IDisposable
         Main = new WatchedContentServer(Folder["cdn"]);
         Backup = new WatchedContentServer(Folder["cdn"]);
         Urls = new UrlDirectory(SignKey, Main.Port, Backup.Port, LoginPort);
-        directory = Task.Run(() => HttpServer.StartAsync(new IPEndPoint(IPAddress.Loopback, 0), Urls.HandleAsync)).Result;
+        var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
+        directory = Task.Run(() => HttpServer.StartAsync(anyPort, Urls.HandleAsync)).Result;
 
         AddContent("TestGame");
         Folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "http://127.0.0.1:{{directory.Port}}/" }""");
@@ -75,7 +76,7 @@ public sealed class TestGame : IDisposable
 
     /// <param name="display">The X display of the window; none runs headless.</param>
     public KorvoProcess Play(string script = Quit, string? display = null) => new(
-        ["play", "--package", Folder["package"], "--data", Folder["data"], .. display is null ? ["--headless"] : (string[])[]],
+        ["play", "--package", Folder["package"], "--data", Folder["data"], $"--headless={display is null}"],
         ("TEST_SCRIPT", script),
         ("DISPLAY", display));
 

@@ -14,7 +14,9 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         }) ?? throw new InvalidOperationException("Xvfb did not start");
-        Name = $":{server.StandardOutput.ReadLine() ?? throw new InvalidOperationException(server.StandardError.ReadToEnd())}";
+        Name = server.StandardOutput.ReadLine() is { } number
+            ? $":{number}"
+            : throw new InvalidOperationException(server.StandardError.ReadToEnd());
     }
 
     /// <summary>The value for DISPLAY.</summary>
