@@ -10,7 +10,7 @@ local function fail(reason)
 end
 
 local function enterFirstZone()
-    local request = WebRequest.Get(LocalConfig.GetPhpApiUrl() .. "/zones")
+    local request = WebRequest.Get(LocalConfig.GetPhpApiUrl() .. "zones")
     Yield(request)
     if request.Error then
         return fail("no zone list: " .. request.Error)

@@ -10,7 +10,7 @@ namespace Korvo.Backend.Web;
 /// </summary>
 public sealed class UrlDirectory(string signKey, int mainContentPort, int backupContentPort, int loginPort)
 {
-    private const string ApiPath = "/api";
+    private const string ApiPath = "/api/";
 
     /// <summary>Whether clients check for an update when they start, and not only when they log in.</summary>
     public bool ForceUpdate { get; set; } = true;
@@ -18,7 +18,7 @@ public sealed class UrlDirectory(string signKey, int mainContentPort, int backup
     public Task HandleAsync(HttpContext context)
     {
         var request = context.Request;
-        if (request.Path == $"{ApiPath}/zones")
+        if (request.Path == $"{ApiPath}zones")
         {
             return Reply(context.Response, StatusCodes.Status200OK, Zones(request.Host));
         }
@@ -45,7 +45,7 @@ public sealed class UrlDirectory(string signKey, int mainContentPort, int backup
         ["data"] = new JsonObject
         {
             ["apiUrl"] = $"http://{host}{ApiPath}",
-            ["commurl"] = $"http://{host}/common",
+            ["commurl"] = $"http://{host}/common/",
             ["forceUpdate"] = ForceUpdate ? 1 : 0,
             ["cdnUrl"] = $"http://{host.Host}:{mainContentPort}{ContentServer.RootPath}",
             ["cdn2"] = $"http://{host.Host}:{backupContentPort}{ContentServer.RootPath}",

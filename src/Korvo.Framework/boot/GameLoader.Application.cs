@@ -1,4 +1,5 @@
 using Korvo.Engine.Input;
+using Korvo.Engine.Media;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -33,10 +34,14 @@ public sealed partial class GameLoader
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        Sound.ConfigurationChanged -= OnAudioConfigurationChanged;
         Clean();
         SilentDownloadMgr.DisposeClass();
         VerMgr.Instance.SaveDeferred();
     }
+
+    private static void OnAudioConfigurationChanged(bool deviceWasChanged) =>
+        CSEventTool.Send(CSEventType.ON_AUDIO_CHANGE, [deviceWasChanged]);
 
     private static void CheckKeyInput()
     {

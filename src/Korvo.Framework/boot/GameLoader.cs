@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Globalization;
+using Korvo.Engine.Graphics;
+using Korvo.Engine.Media;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -104,6 +106,7 @@ public sealed partial class GameLoader : BaseComponent
         {
             PreStart();
             AndroidUtil.HideSplashScreen();
+            Sound.ConfigurationChanged += OnAudioConfigurationChanged;
         }
         catch (SetupException error)
         {
@@ -161,7 +164,7 @@ public sealed partial class GameLoader : BaseComponent
     private ResUpdateUI? ShowVersionCheck(Action onReady)
     {
         versionCheckGo = AssetLoader2.Instance.LoadUIInstance(BundleNames.VersionCheck, "VersionCheck");
-        versionCheckGo?.GetComponentInChildren<Engine.Graphics.Camera>()?.Depth = 10;
+        versionCheckGo?.GetComponentInChildren<Camera>()?.Depth = 10;
         resUpdateUI = versionCheckGo?.GetComponentInChildren<ResUpdateUI>();
         resUpdateUI?.OnReady = onReady;
         return resUpdateUI;
@@ -228,6 +231,7 @@ public sealed partial class GameLoader : BaseComponent
 
     private void AddTouchListener()
     {
+        SceneObject.GetOrAddComponent<RoleInput>();
         if (TouchCtrl is not { IsAlive: true })
         {
             AssetLoader2.Instance.LoadUIObjectAsync(

@@ -39,7 +39,7 @@ public sealed class StandInBackendTests : IDisposable
         Assert.NotEqual($"{data?["cdnUrl"]}", $"{data?["cdn2"]}");
         Assert.Equal("served", await client.GetStringAsync($"{data?["cdnUrl"]}{data?["cdnnum"]}/appres/list.dat"));
         Assert.Equal("served", await client.GetStringAsync($"{data?["cdn2"]}{data?["cdnnum"]}/appres/list.dat"));
-        var zone = JsonNode.Parse(await client.GetStringAsync($"{data?["apiUrl"]}/zones"))?[0];
+        var zone = JsonNode.Parse(await client.GetStringAsync($"{data?["apiUrl"]}zones"))?[0];
         Assert.Contains(("login server", IPEndPoint.Parse($"{zone?["ip"]}:{zone?["port"]}")), backend.Servers);
     }
 

@@ -26,7 +26,8 @@ public sealed class ConfigurationTests : UpdateFixture
 
         Assert.Equal(("https://manifest/", "2.1"), (LocalConfig.GetPhpUrl(), LocalConfig.ver));
         Assert.Equal(
-            (11, 7, 5, 3), (LocalConfig.ptid, LocalConfig.GetPTID(), LocalConfig.languageType, LocalConfig.defaultLanguage));
+            (11, 7, 5, 3),
+            (LocalConfig.ptid, LocalConfig.GetPTID(), LocalConfig.languageType, LocalConfig.defaultLanguage));
         Assert.Equal((false, true, false), (LocalConfig.useSDK, LocalConfig.useInsideLua, LocalConfig.noDebug));
         Assert.Equal((null, "s3cret"), (LocalConfig.appid, LocalConfig.secretKey));
         Assert.DoesNotContain(Log, line => line.Contains("s3cret") || line.Contains("k3y"));

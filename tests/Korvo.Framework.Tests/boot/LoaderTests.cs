@@ -1,4 +1,5 @@
 using Korvo.Engine.Input;
+using Korvo.Engine.Media;
 using Korvo.Engine.Text;
 using Korvo.Packer;
 using Korvo.Sys;
@@ -12,7 +13,7 @@ public sealed class LoaderTests : UpdateFixture
 
     public LoaderTests()
     {
-        ContentPacker.Pack(TestGame.ContentFolder, Folder.Path);
+        ContentPacker.Pack(Path.Join(AppContext.BaseDirectory, "TestGame"), Folder.Path);
         Main.Faults = _ => Fault.Stall;
         Folder.Write("package/builtin/config.txt", $$"""{ "baseUrl": "{{Main.Root}}" }""");
         Folder.Write("package/builtin/AppConfig.txt", "useSDK true");
@@ -37,23 +38,26 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
-    public void Pause_resume_and_the_back_key_reach_the_bus()
+    public void Pause_resume_the_back_key_and_a_new_sound_device_reach_the_bus()
     {
         Step();
         var events = new List<string>();
         Array.ForEach(
-            [CSEventType.ON_APP_PAUSE, CSEventType.ON_PHONE_KEY_PRESS],
+            [CSEventType.ON_APP_PAUSE, CSEventType.ON_PHONE_KEY_PRESS, CSEventType.ON_AUDIO_CHANGE],
             name => CSEventTool.Add(name, args => events.Add($"{name} {args[0]}")));
         CSEventTool.Add(CSEventType.ON_APP_PAUSE_RETURN, args =>
-            events.Add($"away for {Convert.ToDouble(args[1]) - Convert.ToDouble(args[0]):0}"));
+            events.Add($"away {Convert.ToDouble(args[1]) - Convert.ToDouble(args[0]):0}"));
 
         Application.SetPaused(true);
         Clock.Advance(90);
         Application.SetPaused(false);
         Input.Add(new InputEvent.KeyChanged(Key.Escape, Down: true));
         Step(3);
+        Sound.NotifyConfigurationChanged(deviceChanged: true);
 
-        Assert.Equal(["ON_APP_PAUSE True", "ON_APP_PAUSE False", "away for 90", "ON_PHONE_KEY_PRESS esc"], events);
+        Assert.Equal(
+            ["ON_APP_PAUSE True", "ON_APP_PAUSE False", "away 90", "ON_PHONE_KEY_PRESS esc", "ON_AUDIO_CHANGE True"],
+            events);
     }
 
     [Fact]
