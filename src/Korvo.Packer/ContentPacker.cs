@@ -3,6 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Korvo.Engine.Bundles;
+using Korvo.game.wordfilter;
 using Korvo.Scripting;
 using Korvo.Sys;
 
@@ -104,9 +105,12 @@ public sealed class ContentPacker
                 : delivery.IsCompressed(file) ? VerData.ResType.DATA2_UPDATE
                 : VerData.ResType.DATA_UPDATE;
 
+            var (path, bytes) = file.EndsWith(".words.txt")
+                ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(File.ReadAllText(file.FullPath)))
+                : (file.Path, file.ReadBytes());
+
             // SQLite opens a database by its path; everything else is read through the script reader.
-            var bytes = file.EndsWith(".db") ? file.ReadBytes() : Scrambling.Script(file.ReadBytes(), luaKey);
-            release.Add(FileId.OfName(file.Path), type, bytes);
+            release.Add(FileId.OfName(path), type, file.EndsWith(".db") ? bytes : Scrambling.Script(bytes, luaKey));
         }
     }
 

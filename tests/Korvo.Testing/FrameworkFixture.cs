@@ -75,7 +75,7 @@ public class FrameworkFixture : EngineFixture
         MultipleLanguageCtrl.ResetState();
         InitConfig.ResetState();
         game.EntryWordTool.ResetState();
-        game.wordfilter.WordFilter.Instance.Dispose();
+        game.wordfilter.WordFilter.Dispose();
     }
 
     private static void ResetCore()

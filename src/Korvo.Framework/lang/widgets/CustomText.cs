@@ -104,7 +104,7 @@ public sealed class CustomText : Label, IPressHandler, IHoverHandler, IClickHand
     protected override void BuildMesh(VertexBuilder mesh)
     {
         var layout = Generator;
-        AddGlyphs(mesh, layout, LineShifts(layout));
+        AddGlyphs(mesh, layout, GetComponent<EmojiField>() is { } emoji ? emoji.LineShifts(layout) : []);
         if (mesh.VertexCount > 0)
         {
             Hook(ref m_generatorAfterFunc, "CustomDraw")?.Call(m_lua, mesh);
@@ -138,28 +138,5 @@ public sealed class CustomText : Label, IPressHandler, IHoverHandler, IClickHand
     {
         LayoutGenerator.Populate(content, GetSettings(size));
         return LayoutGenerator;
-    }
-
-    /// <summary>A picture that is taller than wide lowers its line, and those below, by the difference.</summary>
-    private float[] LineShifts(TextGenerator layout)
-    {
-        if (GetComponent<EmojiField>()?.GetImageList() is not [_, ..] images || layout.Lines.Count == 0)
-        {
-            return [];
-        }
-
-        var shifts = new float[layout.Lines.Count];
-        foreach (var image in images)
-        {
-            ref var shift = ref shifts[layout.LineOf(image.charIndex)];
-            shift = Math.Abs(image.width - image.height) > Math.Abs(shift) ? image.width - image.height : shift;
-        }
-
-        for (var line = 1; line < shifts.Length; line++)
-        {
-            shifts[line] += shifts[line - 1];
-        }
-
-        return shifts;
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
+using Korvo.Engine.Text;
 using Korvo.Engine.UI;
 using Korvo.game.evt;
 using Korvo.Sys;
@@ -37,7 +39,9 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
 
     private readonly List<ImageItem> images = [];
     private readonly Queue<ImageItem> _imageQuene = [];
+    private readonly List<float> lineShifts = [];
     private double destroyAllListenId = NoListener;
+    private Routine? placing;
 
     public Label? textComponent => field ??= GetComponent<Label>();
 
@@ -81,14 +85,39 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
 
     public void SetLayoutVertical() => UpdateImagePosition();
 
+    /// <summary>How far to raise each line: a picture taller than wide lowers its line and those below.</summary>
+    internal ReadOnlySpan<float> LineShifts(TextGenerator layout)
+    {
+        if (images.Count == 0 || layout.Lines.Count == 0)
+        {
+            return [];
+        }
+
+        CollectionsMarshal.SetCount(lineShifts, layout.Lines.Count);
+        var shifts = CollectionsMarshal.AsSpan(lineShifts);
+        shifts.Clear();
+        foreach (var image in images)
+        {
+            ref var shift = ref shifts[layout.LineOf(image.charIndex)];
+            shift = Math.Abs(image.width - image.height) > Math.Abs(shift) ? image.width - image.height : shift;
+        }
+
+        for (var line = 1; line < shifts.Length; line++)
+        {
+            shifts[line] += shifts[line - 1];
+        }
+
+        return shifts;
+    }
+
     protected override void OnCreate() =>
         destroyAllListenId = CSEventTool.Add(UIEventType.DESTROY_ALL_NODE, _ => OnWillDesrtoyItem = null);
 
     protected override void OnLateFrame()
     {
-        if (images.Count > 0)
+        if (images.Count > 0 && placing is not { IsDone: false })
         {
-            StartRoutine(PlaceAtEndOfFrame());
+            placing = StartRoutine(PlaceAtEndOfEachFrame());
         }
     }
 
@@ -142,10 +171,13 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
         }
     }
 
-    private IEnumerator PlaceAtEndOfFrame()
+    private IEnumerator PlaceAtEndOfEachFrame()
     {
-        yield return Wait.EndOfFrame;
-        UpdateImagePosition();
+        while (images.Count > 0 && Enabled)
+        {
+            yield return Wait.EndOfFrame;
+            UpdateImagePosition();
+        }
     }
 
     private void UpdateImagePosition()
@@ -161,13 +193,16 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             LoggerHelper.Error("Populate text fail");
         }
 
+        var shifts = label is CustomText ? LineShifts(layout) : [];
         foreach (var item in images)
         {
             if (item.transform is { IsAlive: true } picture && (uint)item.charIndex < layout.Characters.Count)
             {
                 var (cursor, width) = layout.Characters[item.charIndex];
+                var lineAbove = layout.LineOf(item.charIndex) - 1;
+                var shift = new Vector2(0, (uint)lineAbove < shifts.Length ? shifts[lineAbove] : 0);
                 picture.SizeDelta = new Vector2(width / label.PixelsPerUnit, item.height);
-                picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit, 0);
+                picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit + shift, 0);
             }
         }
     }

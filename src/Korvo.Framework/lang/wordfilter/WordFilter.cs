@@ -41,7 +41,7 @@ public sealed class WordFilter : IWordFilter
     /// <summary><see cref="Replace"/> filters only while this is set. <see cref="LoadDict"/> does not set it.</summary>
     public bool readComplete { get; set; }
 
-    public void Dispose() => instance = null;
+    public static void Dispose() => instance = null;
 
     public void LoadData(ByteArray data)
     {

@@ -1,0 +1,144 @@
+using Korvo.Engine.Input;
+using Korvo.Engine.UI;
+using Korvo.Sys;
+
+namespace Korvo.Framework.Tests.lang;
+
+/// <summary>The label is five ideographs wide, with its origin at its top left.</summary>
+public sealed class EmojiTests : FrameworkFixture
+{
+    private readonly UiRect canvas = UiBuilder.NewCanvas();
+    private readonly CustomText label;
+    private readonly EmojiField emoji;
+    private readonly LuaManager lua;
+
+    public EmojiTests()
+    {
+        label = canvas.Child("Chat", 100, 100).Add<CustomText>();
+        label.UiRect.Pivot = Vector2.UnitY;
+        emoji = label.Add<EmojiField>();
+        lua = this.StartLua();
+        lua.Run(
+            """
+            label, emoji = ...
+            returned = 0
+            emoji.OnWillCreateItem = function(parent, code)
+                if code ~= 404 then return SceneObject.New("face" .. code):AddComponent(UiRect) end
+            end
+            emoji.OnWillDesrtoyItem = function() returned = returned + 1 end
+            """,
+            label,
+            emoji);
+    }
+
+    [Fact]
+    public void Markup_becomes_a_placeholder_with_a_picture()
+    {
+        var text = emoji.TransformText("Hi <size=30>□12</size>!<size=9.5>□404</size><size=*>□1</size>");
+
+        Assert.Equal(
+            "Hi <color=#00000000><size=30>一</size></color>!<color=#00000000><size=9>一</size></color><size=*>□1</size>",
+            text);
+        var item = Assert.Single(emoji.GetImageList());
+        Assert.Equal(("face12", 29, 30f, 30f), (item.sceneObject!.Name, item.charIndex, item.width, item.height));
+    }
+
+    [Theory]
+    [InlineData(1, 1, -24)]
+    [InlineData(2, 1, -23)]
+    [InlineData(1, 1.5f, -36)]
+    public void Picture_covers_its_own_placeholder(float scale, float lineSpacing, float top)
+    {
+        canvas.Add<CanvasScaler>().ReferenceSize = Screen.Size / scale;
+        label.LineSpacing = lineSpacing;
+        label.text = emoji.TransformText("<color=#00000000><size=20>一</size></color>二三四五六<size=20>□7</size>");
+        Step();
+
+        var picture = Assert.Single(emoji.GetImageList()).transform!;
+        Assert.Equal((new Vector3(20, top, 0), new Vector2(20)), (picture.LocalPosition, picture.SizeDelta));
+    }
+
+    [Fact]
+    public void Tallest_picture_lowers_its_line_and_those_below()
+    {
+        lua.Run("""
+            label:SetLuaGenerationTable({ CustomDraw = function(self, mesh)
+                tops = {}
+                for i = 0, mesh.VertexCount - 1, 4 do tops[#tops + 1] = mesh:GetVertex(i).Position.Y end
+            end })
+            """);
+        double[] Tops(string markup)
+        {
+            label.text = "";
+            label.text = emoji.TransformText(markup);
+            Step();
+            return [.. ((Scripting.LuaTable)lua.Run("return tops")!).ToArray().Cast<double>()];
+        }
+
+        var plain = Tops("国\n<size=24>□7</size><size=24>□7</size>\n<size=9>□7</size>");
+        var lowered = Tops("国\n<size=24>□7h34</size><size=24>□7h40</size>\n<size=9>□7</size>");
+
+        Assert.Equal([0, 16, 16, 16], plain.Zip(lowered, (before, after) => before - after));
+        Assert.Equal(label.Generator.Lines[2].Top - 16, emoji.GetImageList()[2].transform!.LocalPosition.Y);
+    }
+
+    [Fact]
+    public void Pictures_go_back_to_the_scripts_until_all_nodes_are_destroyed()
+    {
+        emoji.TransformText("<size=20>□1</size>");
+        emoji.TransformText("<size=20>□2</size>");
+        var second = emoji.GetImageList()[0].sceneObject!;
+        CSEventTool.Send("DESTROY_ALL_NODE");
+        emoji.TransformText("");
+        Step();
+
+        Assert.Equal((1.0, false), (lua.Run("return returned"), second.IsAlive));
+    }
+
+    [Fact]
+    public void Script_table_rewrites_the_text_hears_clicks_and_is_cleared()
+    {
+        lua.Run("""
+            hooks = { mark = "！" }
+            function hooks:HandleString(text) return text .. self.mark end
+            function hooks:Clear() heard = heard .. " cleared" end
+            label:SetLuaGenerationTable(hooks)
+            label.onClick = function() heard = label.text .. label.preferredWidth end
+            label.text = "好"
+            """);
+        Step();
+        this.Click(label);
+        label.SceneObject.DestroyNow();
+
+        Assert.Equal("好！40 cleared", lua.Run("return heard"));
+    }
+
+    [Theory]
+    [InlineData(120, "一二三四五六七八九...")]
+    [InlineData(20, "...")]
+    [InlineData(400, "before")]
+    public void Ellipsis_replaces_the_last_three_characters_that_fit(float width, string expected)
+    {
+        const string content = "一二三四五六七八九十一二三四五六七八九十";
+        (label.text, label.UiRect.SizeDelta) = ("before", new Vector2(width, 48));
+
+        label.SetTextWithEllipsis(content);
+
+        Assert.Equal(expected, label.text);
+        Assert.Equal(3, label.GetCharCountVisible(content, 60, 100));
+    }
+
+    [Fact]
+    public void Input_field_refuses_surrogates_and_encodes_symbols()
+    {
+        var input = canvas.Box("Field", 200, 30).Add<InputField>();
+        input.Add<EmojiInputField>();
+        input.ValueChanged.Calls = [new BoundCall { Target = input.SceneObject, Method = "OnValueChanged" }];
+        input.Focus();
+        Step();
+
+        this.Feed(new InputEvent.TextTyped("a😀\u2600\uFE0F"));
+
+        Assert.Equal(("a□001", 5), (input.Text, input.CaretPosition));
+    }
+}
