@@ -131,7 +131,7 @@ public sealed class Font : Asset
         return InstalledFonts.FindCovering(codePoint) ?? MainFace;
     }
 
-    /// <summary>On return the texture holds all the glyphs at once, whatever the listeners asked for meanwhile.</summary>
+    /// <summary>On return the texture holds all the glyphs, whatever the listeners asked for meanwhile.</summary>
     internal void Request(ReadOnlySpan<GlyphKey> keys)
     {
         while (true)

@@ -79,7 +79,9 @@ public sealed class TextGenerator
         var line = Math.Max(lines.FindLastIndex(candidate => candidate.Top >= point.Y), 0);
         var end = line + 1 < lines.Count ? lines[line + 1].StartIndex - 1 : characters.Count;
         var index = lines[line].StartIndex;
-        while (index < end && characters[index] is var (cursor, width) && (width == 0 || cursor.X + width / 2 < point.X))
+        while (index < end
+            && characters[index] is var (cursor, width)
+            && (width == 0 || cursor.X + width / 2 < point.X))
         {
             index++;
         }
@@ -104,7 +106,8 @@ public sealed class TextGenerator
             {
                 var (origin, line) = placed[i];
                 var tint = shaped.Glyphs[i].Unit.Color is { } tagged ? tagged * new Color(1, 1, 1, color.A) : color;
-                quads.Add(new GlyphQuad(bounds with { X = bounds.X + origin.X, Y = bounds.Y + origin.Y }, uv, tint, line));
+                var area = Rect.FromCorners(origin + bounds.Min, origin + bounds.Max);
+                quads.Add(new GlyphQuad(area, uv, tint, line));
             }
         }
 
@@ -217,7 +220,8 @@ public sealed class TextGenerator
             {
                 var min = pen + (shaped.Glyphs[i].Offset + ink.Min) * key.Size;
                 var max = min + ink.Size * key.Size;
-                covered = Rect.FromCorners(Vector2.Min(min, covered?.Min ?? min), Vector2.Max(max, covered?.Max ?? max));
+                covered = Rect.FromCorners(
+                    Vector2.Min(min, covered?.Min ?? min), Vector2.Max(max, covered?.Max ?? max));
             }
 
             pen.X += breaker.Advances[i];

@@ -3,7 +3,7 @@ using Korvo.Engine.UI;
 
 namespace Korvo.Engine.Tests.Text;
 
-/// <summary>The expected numbers rest on one fact of the default font: an ideograph is as wide as the font size.</summary>
+/// <summary>In the default font an ideograph is as wide as the font size, and a line of size 20 is 24 high.</summary>
 public sealed class TextGeneratorTests : EngineFixture
 {
     private readonly TextGenerator generator = new();
@@ -138,7 +138,10 @@ public sealed class TextGeneratorTests : EngineFixture
     public void Random_text_always_gives_a_character_for_each_unit()
     {
         string[] pieces =
-            ["<b>", "</b>", "<size=0>", "</size>", "<", "a", " ", "\n", "\0", "\ud83d", "😀", "่", "ำ", "好", "א", "\u200d"];
+        [
+            "<b>", "</b>", "<size=0>", "</size>", "<",
+            "a", " ", "\n", "\0", "\ud83d", "😀", "\u0e48", "ำ", "好", "\u05d0", "\u200d",
+        ];
         var random = new Random(4);
         for (var round = 0; round < 500; round++)
         {

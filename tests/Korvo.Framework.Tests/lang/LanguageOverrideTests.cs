@@ -36,7 +36,8 @@ public sealed class LanguageOverrideTests : FrameworkFixture
         Step();
 
         Assert.Equal([2, German], overrides.changeGroupList.Select(group => group.languageId));
-        Assert.Equal((14, Alignment.LowerRight, Color.Red, true), (copy.FontSize, copy.Alignment, copy.Color, copy.Enabled));
+        Assert.Equal(
+            (14, Alignment.LowerRight, Color.Red, true), (copy.FontSize, copy.Alignment, copy.Color, copy.Enabled));
         Assert.Equal(new Vector2(260.5f, 48), copy.UiRect.SizeDelta);
         Assert.Equal(turned.Z, copy.UiRect.LocalRotation.Z, 5);
         Assert.Equal(new Padding(1, 2, 3, 4), copy.GetComponent<GridLayoutGroup>()!.Padding);
@@ -74,7 +75,7 @@ public sealed class LanguageOverrideTests : FrameworkFixture
     [Theory]
     [InlineData(1, false)]
     [InlineData(German, true)]
-    public void Panel_swaps_layout_groups_and_shades_but_never_moves_or_follows_the_source_language(int id, bool applied)
+    public void Panel_applies_all_but_positions_and_only_in_a_translation(int id, bool applied)
     {
         var row = panel.Box("Row", 10, 10).Add<VerticalLayoutGroup>().Add<Gradient>().SceneObject;
         var entry = new MulLanguageObjComponent { go = row };
@@ -101,7 +102,8 @@ public sealed class LanguageOverrideTests : FrameworkFixture
 
         Assert.Equal((applied, Vector3.Zero), (group is HorizontalLayoutGroup, copy.Transform.LocalPosition));
         Assert.Equal(applied ? new Padding(3, 2, 0, 9) : default, group.Padding);
-        Assert.Equal(applied ? new Color32(1, 2, 3) : new Color32(255, 255, 255), copy.GetComponent<Gradient>()!.topColor);
+        Assert.Equal(
+            applied ? new Color32(1, 2, 3) : new Color32(255, 255, 255), copy.GetComponent<Gradient>()!.topColor);
         Assert.NotNull(row.GetComponent<VerticalLayoutGroup>());
     }
 
@@ -122,7 +124,7 @@ public sealed class LanguageOverrideTests : FrameworkFixture
     private static string Key<T>() => typeof(T).FullName!;
 
     private static MulLanguageParamData[] Params(string[] pairs) =>
-        [.. pairs.Select(pair => pair.Split('=')).Select(pair => new MulLanguageParamData { key = pair[0], value = pair[1] })];
+        MulLanguageParamData.FromMap(pairs.Select(pair => pair.Split('=')).ToDictionary(p => p[0], p => p[1]));
 
     private static MulLanguageChangeData Change<T>(params string[] pairs) =>
         new() { key = Key<T>(), saveParamList = Params(pairs) };

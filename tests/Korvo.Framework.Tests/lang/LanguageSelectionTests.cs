@@ -11,7 +11,9 @@ public sealed class LanguageSelectionTests : FrameworkFixture
     public LanguageSelectionTests()
     {
         (LocalConfig.languageType, LocalConfig.defaultLanguage) = (2, 1);
-        this.WriteScript("SystemToLanguageIdMap.lua", $$"""return { ["Elvish"] = 5, [ "{{DeviceInfo.Language}}" ]=3 }""");
+        this.WriteScript(
+            "SystemToLanguageIdMap.lua",
+            $$"""return { ["Elvish"] = 5, [ "{{DeviceInfo.Language}}" ]=3 }""");
         this.WriteScript("LanguageIdToISOMap.lua", """return { [1] = "zh", [3] = "old", [3] = "en", [5] = "id" }""");
         CSUpdateMgr.Instance.Init();
         CSEventTool.Add(CSEventType.CALL_EXTMOTHED, sdkCalls.Add);
@@ -24,7 +26,8 @@ public sealed class LanguageSelectionTests : FrameworkFixture
     public void Saved_choice_wins_over_an_offered_device_language_and_that_over_the_default(
         string offered, int? saved, int expected, string code)
     {
-        this.WriteScript(Editions, $$"""t = { [1] = {1,"a",0,0,0,"1","3"}, [2] = {2,"b,c",0,0,0,"1","{{offered}}"} }""");
+        this.WriteScript(
+            Editions, $$"""t = { [1] = {1,"a",0,0,0,"1","3"}, [2] = {2,"b,c",0,0,0,"1","{{offered}}"} }""");
         if (saved is { } id)
         {
             MultipleLanguageCtrl.SetLanguage(id);

@@ -22,8 +22,9 @@ public sealed class TextDrawingTests : OpenGLFixture
         label.Canvas!.Add<CanvasScaler>().ReferenceSize = Screen.Size / 1.5f;
         (label.FontSize, label.UiRect.AnchoredPosition) = (20, new Vector2(0.3f, -1.7f));
 
+        var scaled = Shoot().Pixels.Select(pixel => pixel.R).Order();
         Assert.Contains((byte)255, plain);
-        Assert.All(plain.Zip(Shoot().Pixels.Select(pixel => pixel.R).Order()), p => Assert.InRange(p.First - p.Second, -2, 2));
+        Assert.All(plain.Zip(scaled), pair => Assert.InRange(pair.First - pair.Second, -2, 2));
     }
 
     [Fact]

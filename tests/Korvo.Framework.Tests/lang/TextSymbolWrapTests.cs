@@ -63,8 +63,7 @@ public sealed class TextSymbolWrapTests : FrameworkFixture
         var ruler = label.Add<FontTestWidth>();
         ruler.font = Font.Default;
 
-        Assert.Equal(
-            (0f, 50f, 120f),
-            (ruler.GetFontPreferredSize(""), ruler.GetFontPreferredSize("一二"), ruler.GetFontPreferredSizeBySize("一二三", 40)));
+        Assert.Equal((0f, 50f), (ruler.GetFontPreferredSize(""), ruler.GetFontPreferredSize("一二")));
+        Assert.Equal(120, ruler.GetFontPreferredSizeBySize("一二三", 40));
     }
 }

@@ -63,14 +63,16 @@ public sealed class TranslationTests : FrameworkFixture
     {
         const int rows = 20_000;
         ReadLanguageTable();
-        WriteTables(string.Join('\n', Enumerable.Range(0, rows).Select(i => $$"""[{{i}}] = {{{i}},"源{{i}}","t{{i}}"},""")));
+        var lines = Enumerable.Range(0, rows).Select(i => $$"""[{{i}}] = {{{i}},"源{{i}}","t{{i}}"},""");
+        WriteTables(string.Join('\n', lines));
         var random = new Random(1);
 
         LanguageIdCfgTable();
         StepUntil(() =>
         {
             var row = random.Next(1, rows);
-            Assert.True(GetLanguageById($"源{row}", 2) == $"源{row}" || GetLanguageById($"源{row - 1}", 2) == $"t{row - 1}");
+            var pending = GetLanguageById($"源{row}", 2) == $"源{row}";
+            Assert.True(pending || GetLanguageById($"源{row - 1}", 2) == $"t{row - 1}");
             return Log.Any(line => line.StartsWith("LanguageIdCfgTable cost time in Task Thread"));
         });
 
@@ -98,7 +100,8 @@ public sealed class TranslationTests : FrameworkFixture
     [Fact]
     public void Index_file_names_its_keys_and_types()
     {
-        const string index = """local keys = { id = 0, en=3 } local types = { [0] = "int", 3="string", [9999999999]="x" }""";
+        const string index =
+            """local keys = { id = 0, en=3 } local types = { [0] = "int", 3="string", [9999999999]="x" }""";
 
         Assert.Equal(new() { ["id"] = 0, ["en"] = 3 }, LuaTableParser.ParseKeys(index));
         Assert.Equal(new() { [0] = "int", [3] = "string" }, LuaTableParser.ParseTypes(index));

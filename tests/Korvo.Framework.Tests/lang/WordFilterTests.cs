@@ -52,7 +52,8 @@ public sealed class WordFilterTests : FrameworkFixture
             Assert.Equal(all, Find(text, WordFilter.DM_OUT_ALL));
             Assert.Equal(all.Take(1), Find(text, WordFilter.DM_OUT_CONTAIN));
             Assert.Empty(Find(text, mode: 4));
-            var masked = text.Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit);
+            var masked = text
+                .Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit);
             Assert.Equal(string.Concat(masked), filter.Replace(text));
         }
     }

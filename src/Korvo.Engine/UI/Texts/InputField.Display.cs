@@ -29,7 +29,8 @@ public sealed partial class InputField
         label.HorizontalOverflow = MultiLine ? HorizontalOverflow.Wrap : HorizontalOverflow.Overflow;
         var settings = label.GetSettings(label.UiRect.Size) with { VerticalOverflow = VerticalOverflow.Overflow };
         var composition = IsFocused ? Controls.Composition : "";
-        var now = new Appearance(label, settings, Text, composition, editor.Caret, editor.Anchor, IsFocused, IsPassword);
+        var now = new Appearance(
+            label, settings, Text, composition, editor.Caret, editor.Anchor, IsFocused, IsPassword);
         if (now != shown)
         {
             shown = now;

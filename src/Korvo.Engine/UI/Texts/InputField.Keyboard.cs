@@ -97,7 +97,7 @@ public sealed partial class InputField
         }
     }
 
-    /// <summary>Each validator sees the text as it is without the selection and with what was accepted so far.</summary>
+    /// <summary>A validator sees the text with what was accepted so far in place of the selection.</summary>
     private char Validate(char unit, StringBuilder accepted)
     {
         foreach (var validator in Delegate.EnumerateInvocationList(Validator))

@@ -6,7 +6,7 @@ namespace Korvo.Engine.UI;
 /// <summary>Decides about a typed or pasted character: answers the one to insert, or 0 to refuse it.</summary>
 public delegate char InputValidator(string text, int index, char added);
 
-/// <summary>A control in which the player edits a text. It takes the keyboard while it is the selected object.</summary>
+/// <summary>A control in which the player edits a text. It has the keyboard while it is selected.</summary>
 [Export]
 public sealed partial class InputField : UiControl, ISelectionHandler, IDragHandler
 {

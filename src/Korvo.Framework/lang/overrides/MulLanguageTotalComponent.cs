@@ -3,7 +3,7 @@ using Korvo.Sys;
 
 namespace kivra.MulLanguage;
 
-/// <summary>Gives the objects of a panel the values stored for the current language, once, when it is created.</summary>
+/// <summary>Gives a panel's objects the values stored for the current language, once, when it is created.</summary>
 public sealed class MulLanguageTotalComponent : Component
 {
     public MulLanguageTargetData[] langTargetList = [];

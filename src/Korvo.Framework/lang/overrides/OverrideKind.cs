@@ -3,7 +3,7 @@ using Korvo.util;
 
 namespace kivra.MulLanguage;
 
-/// <summary>A kind of component, named by its full type name, whose properties a language captures and applies.</summary>
+/// <summary>A kind of component, named by its full type name, whose properties a language overrides.</summary>
 internal sealed class OverrideKind
 {
     private const string ExistKey = "exist";

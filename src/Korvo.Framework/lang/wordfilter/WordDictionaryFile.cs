@@ -3,7 +3,7 @@ using Korvo.util;
 
 namespace Korvo.game.wordfilter;
 
-/// <summary>The stored form of the word dictionary, for the client that reads it and the packer that writes it.</summary>
+/// <summary>The stored form of the word dictionary, which the packer writes and the client reads.</summary>
 public static class WordDictionaryFile
 {
     private const int RecordSize = 4 * sizeof(int);

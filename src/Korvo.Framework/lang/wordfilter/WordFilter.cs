@@ -1,4 +1,5 @@
 using System.Text;
+using CommonLib.zlib;
 using Korvo.util;
 
 namespace Korvo.game.wordfilter;
@@ -42,6 +43,15 @@ public sealed class WordFilter : IWordFilter
     public bool readComplete { get; set; }
 
     public static void Dispose() => instance = null;
+
+    /// <summary>Takes the dictionary from a script resource. A missing or damaged file changes nothing.</summary>
+    public void LoadDataPath(string path)
+    {
+        if (LuaUtil.LoadLuaBytes(path) is { } file && ZlibUtil.Decompress(file) is { } inflated)
+        {
+            LoadData(new ByteArray(inflated));
+        }
+    }
 
     public void LoadData(ByteArray data)
     {
