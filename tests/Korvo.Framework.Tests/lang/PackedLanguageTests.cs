@@ -38,7 +38,7 @@ public sealed class PackedLanguageTests : ContentFixture
               }]
             }
             """);
-        var template = (SceneObject)Install().LOADCALL!;
+        var template = (SceneObject)Install().LoadUIObject("template/name.bundle", "Name")!;
         MultipleLanguageCtrl.SetLanguage(4);
 
         var label = Template.Instantiate(template, UiBuilder.NewCanvas()).GetComponentInChildren<Label>()!;
