@@ -11,6 +11,7 @@ internal sealed class BundleTree
     private readonly Dictionary<ContentFile, string> bundleOf = [];
     private readonly Dictionary<ContentFile, List<BundleEntry>> imported = [];
     private readonly HashSet<ContentFile> importing = [];
+    private readonly Dictionary<ContentFile, byte[]> modelTemplates = [];
     private readonly Dictionary<string, Atlas> atlases = [];
     private readonly SortedDictionary<string, string[]> dependencies = new(StringComparer.Ordinal);
 
@@ -19,13 +20,15 @@ internal sealed class BundleTree
         this.name = name;
         this.content = content;
         Manifest = new BundleManifest(dependencies);
-        foreach (var file in content.Below(name).Where(file => !PictureSettings.IsSettingsFile(file)))
+        foreach (var file in content.Below(name).Where(IsAsset))
         {
             var bundle = bundleOf[file] = BundleNameOf(file);
             Bundles.TryAdd(bundle, []);
             Bundles[bundle].Add(file);
         }
     }
+
+    public ContentFolder Content => content;
 
     /// <summary>The files of each bundle, by its name. A video counts as a bundle of its own.</summary>
     public SortedDictionary<string, List<ContentFile>> Bundles { get; } = new(StringComparer.Ordinal);
@@ -78,22 +81,38 @@ internal sealed class BundleTree
             ? file
             : throw reference.Error($"dangling reference: there is no '{reference.Text}' in {name}/");
 
-    public AssetAddress AddressOf(ContentNode reference, Type wanted)
+    /// <param name="ownParts">What <paramref name="from"/> has been taken apart into so far, which it may refer to.</param>
+    public AssetAddress AddressOf(ContentNode reference, Type wanted, ContentFile from, List<BundleEntry>? ownParts)
     {
         var file = FileOf(reference);
-        if (importing.Contains(file))
+        var known = file == from ? ownParts : null;
+        if (known is null && importing.Contains(file))
         {
             throw reference.Error($"the reference to '{reference.Text}' leads round in a circle");
         }
 
         var part = reference.Text.Split('#', 2).ElementAtOrDefault(1);
-        var entry = Import(file).Find(candidate => wanted.IsAssignableFrom(AssetKind.Named(candidate.Kind)?.Type)
+        var entry = (known ?? Import(file)).Find(candidate =>
+                wanted.IsAssignableFrom(AssetKind.Named(candidate.Kind)?.Type)
                 && (part is null || candidate.Name.Equals(part, StringComparison.OrdinalIgnoreCase)))
             ?? throw reference.Error($"dangling reference: '{reference.Text}' is no {wanted.Name}");
         return new AssetAddress(IdOf(bundleOf[file]), entry.Name, entry.Kind);
     }
 
     public PictureSettings SettingsOf(ContentFile picture) => PictureSettings.Of(picture, content);
+
+    /// <summary>A new copy each time; a scene may include one model very often, so the file is read only once.</summary>
+    public ContentNode TemplateOfModel(ContentFile model)
+    {
+        if (!modelTemplates.TryGetValue(model, out var json))
+        {
+            json = modelTemplates[model] = GltfFile.Read(model, content, gltf => new ModelTemplate(gltf).Describe().ToJson());
+        }
+
+        return ContentNode.Parse(json, model.Path);
+    }
+
+    private static bool IsAsset(ContentFile file) => !PictureSettings.IsSettingsFile(file) && !GltfFile.IsCompanion(file);
 
     private static bool IsVideo(string path) =>
         path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal)

@@ -10,6 +10,10 @@ namespace Korvo.Packer;
 internal sealed record ImportSource(ContentFile File, string Name, string BundleId, BundleTree? Tree)
 {
     private readonly List<AssetAddress> references = [];
+    private List<BundleEntry>? earlierParts;
+
+    /// <summary>The source of one of several assets in the file, which may refer to those made before it.</summary>
+    public ImportSource Part(string name, List<BundleEntry> earlier) => new(File, name, BundleId, Tree) { earlierParts = earlier };
 
     public BundleEntry Entry(AssetKind kind, byte[] content) =>
         BundleEntry.Create(Name, kind.Name, content, references);
@@ -22,7 +26,7 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
     {
         if (PackedReferences.FindBuiltIn(reference, wanted) is null)
         {
-            var address = TreeFor(reference).AddressOf(reference, wanted);
+            var address = TreeFor(reference).AddressOf(reference, wanted, File, earlierParts);
             references.Add(address);
             reference.Text = address.ToString();
         }

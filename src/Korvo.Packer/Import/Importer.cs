@@ -10,7 +10,10 @@ internal sealed record Importer(string Ending, Func<ImportSource, IEnumerable<Bu
     [
         new(ObjectImporter.TemplateEnding, ObjectImporter.ImportTemplate),
         new(ObjectImporter.SceneEnding, ObjectImporter.ImportScene),
-        new(".material.json", ImportMaterial),
+        new(".material.json", source => [MaterialEntry(source, source.File.ReadJson())]),
+        new(".clip.json", ClipImporter.Import),
+        new(GltfFile.TextEnding, ModelImporter.Import),
+        new(GltfFile.BinaryEnding, ModelImporter.Import),
         new(".asset.json", ImportDataAsset),
         new(".cube.png", PictureImporter.ImportCubeMap),
         new(".png", PictureImporter.Import),
@@ -35,6 +38,12 @@ internal sealed record Importer(string Ending, Func<ImportSource, IEnumerable<Bu
         Array.Find(All, importer => file.EndsWith(importer.Ending))
         ?? throw file.Error($"unknown kind of file; known are {string.Join(" ", All.Select(known => known.Ending))}");
 
+    public static BundleEntry MaterialEntry(ImportSource source, ContentNode node)
+    {
+        MaterialForm.Build(node, source.Link);
+        return source.Entry(AssetKind.Material, node.ToJson());
+    }
+
     /// <summary>For a kind whose decoder reads the content file's own form.</summary>
     private static Importer AsItIs(string ending, AssetKind kind) => new(ending, source => [Tried(source, kind).Entry]);
 
@@ -58,12 +67,5 @@ internal sealed record Importer(string Ending, Func<ImportSource, IEnumerable<Bu
         var node = source.File.ReadJson();
         var type = DataAssetForm.Build(node, source.Link).GetType();
         return [source.Entry(AssetKind.OfDataAsset(type), node.ToJson())];
-    }
-
-    private static IEnumerable<BundleEntry> ImportMaterial(ImportSource source)
-    {
-        var node = source.File.ReadJson();
-        MaterialForm.Build(node, source.Link);
-        return [source.Entry(AssetKind.Material, node.ToJson())];
     }
 }

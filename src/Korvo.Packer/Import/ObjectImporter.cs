@@ -16,12 +16,15 @@ internal sealed class ObjectImporter(ImportSource source)
 
     private readonly HashSet<ContentFile> including = [source.File];
 
-    public static IEnumerable<BundleEntry> ImportTemplate(ImportSource source)
+    public static IEnumerable<BundleEntry> ImportTemplate(ImportSource source) =>
+        [TemplateEntry(source, source.File.ReadJson())];
+
+    public static BundleEntry TemplateEntry(ImportSource source, ContentNode node)
     {
-        var root = new ObjectImporter(source).Flatten(Named(source.File.ReadJson(), source.Name));
+        var root = new ObjectImporter(source).Flatten(Named(node, source.Name));
         Shorthands.Expand(root);
         new ObjectForm(source.Link).Build(root);
-        return [source.Entry(AssetKind.Template, root.ToJson())];
+        return source.Entry(AssetKind.Template, root.ToJson());
     }
 
     public static IEnumerable<BundleEntry> ImportScene(ImportSource source)
@@ -71,10 +74,12 @@ internal sealed class ObjectImporter(ImportSource source)
             return node;
         }
 
-        var file = source.TreeFor(include).FileOf(include);
-        if (!file.EndsWith(TemplateEnding))
+        var tree = source.TreeFor(include);
+        var file = tree.FileOf(include);
+        var isModel = GltfFile.IsModel(file.Path);
+        if (!isModel && !file.EndsWith(TemplateEnding))
         {
-            throw include.Error($"'{include.Text}' is no template");
+            throw include.Error($"'{include.Text}' is no template or model");
         }
 
         if (!including.Add(file))
@@ -82,7 +87,8 @@ internal sealed class ObjectImporter(ImportSource source)
             throw include.Error($"including '{include.Text}' leads round in a circle");
         }
 
-        var included = Flatten(Named(file.ReadJson(), file.FileName[..^TemplateEnding.Length]));
+        var root = isModel ? tree.TemplateOfModel(file) : file.ReadJson();
+        var included = Flatten(Named(root, file.FileName[..^Importer.For(file).Ending.Length]));
         including.Remove(file);
         Apply(included, node);
         return included;

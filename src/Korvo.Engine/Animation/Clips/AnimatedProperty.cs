@@ -14,6 +14,8 @@ public sealed record AnimatedProperty(
     public const string PositionName = "position";
     public const string ScaleName = "scale";
     public const string EulerName = "rotation";
+
+    /// <summary>The rotation as models key it.</summary>
     public const string QuaternionName = "quaternion";
 
     private const string ActiveName = "active";
@@ -21,7 +23,7 @@ public sealed record AnimatedProperty(
 
     private static readonly AnimatedProperty Rotation = new(
         typeof(Transform),
-        [3, 4],
+        [3],
         target => target.Transform.LocalRotation.AsVector4(),
         (target, value) => target.Transform.LocalRotation = value.AsQuaternion());
 

@@ -29,6 +29,9 @@ public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[],
     public static readonly AssetKind Sound = Whole("sound", (_, content) => AudioClip.Decode(content));
     public static readonly AssetKind Mixer =
         Whole("mixer", (_, content) => AudioMixer.Parse(new TextAsset(content).Text));
+    public static readonly AssetKind Mesh = Whole("mesh", (_, content) => ModelForm.ReadMesh(content));
+    public static readonly AssetKind Skin = Whole("skin", (_, content) => ModelForm.ReadSkin(content));
+    public static readonly AssetKind Clip = Whole("clip", (_, content) => ModelForm.ReadClip(content));
     public static readonly AssetKind Material =
         Json("material", node => MaterialForm.Build(node, PackedReferences.Load));
     public static readonly AssetKind Template =
