@@ -38,7 +38,11 @@ public sealed class StandInBackend : IAsyncDisposable
             backend.running.Push(game);
             backend.servers.AddRange(("login server", game.Login.EndPoint), ("gateway", game.Gateway.EndPoint));
             var urls = new UrlDirectory(signKey, main, backup, game.Login.EndPoint.Port);
-            await backend.ListenAsync("URL directory", directory, urls.HandleAsync);
+            var avatars = new AvatarStore(signKey);
+            await backend.ListenAsync("URL directory", directory, context =>
+                context.Request.Path.StartsWithSegments(AvatarStore.RootPath)
+                    ? avatars.HandleAsync(context)
+                    : urls.HandleAsync(context));
             return backend;
         }
         catch

@@ -26,6 +26,7 @@ public sealed partial class GameLoader
     private static void Clean()
     {
         ServerHandler.Instance.Dispose();
+        AudioManager.DisposeClass();
         SceneUtil.ClearNoDestroy();
         CloseScripts();
         LoggerHelper.Release();

@@ -224,6 +224,7 @@ public sealed partial class GameLoader : BaseComponent
         MultipleLanguageCtrl.Init();
         AssetLoader2.Dispose();
         AddTouchListener();
+        AudioManager.Instance.Init();
         SilentDownloadMgr.Instance.Init();
         CSEventTool.SendMain(CSEventType.CHECK_SILENT_DOWNLOAD);
         StartRoutine(InitLua());

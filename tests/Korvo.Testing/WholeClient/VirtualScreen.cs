@@ -23,10 +23,13 @@ public sealed class VirtualScreen : IDisposable
     public string Name { get; }
 
     /// <summary>Clicks at a point counted from the top left.</summary>
-    public void Click(int x, int y)
+    public void Click(int x, int y) => Drive($"mousemove {x} {y} click 1");
+
+    /// <summary>Runs xdotool commands.</summary>
+    public void Drive(string commands)
     {
         using var tool = Process.Start(
-            new ProcessStartInfo("xdotool", $"mousemove {x} {y} click 1") { Environment = { ["DISPLAY"] = Name } });
+            new ProcessStartInfo("xdotool", commands) { Environment = { ["DISPLAY"] = Name } });
         tool?.WaitForExit();
     }
 

@@ -1,0 +1,127 @@
+using System.Net;
+using Korvo.Backend.Web;
+using Korvo.Engine.Graphics;
+using Korvo.Sys;
+using Microsoft.AspNetCore.Http;
+
+namespace Korvo.Framework.Tests.Device;
+
+public sealed class AvatarTests : FrameworkFixture
+{
+    private const string SignKey = "0123456789abcdef0123456789abcdef";
+
+    private readonly AvatarStore store = new(SignKey);
+    private readonly List<string> requests = [];
+    private readonly List<uint> uploaded = [];
+    private readonly HttpServer server;
+    private readonly GalleryUtil gallery;
+    private RequestDelegate? scripted;
+
+    public AvatarTests()
+    {
+        server = Task.Run(() => HttpServer.StartAsync(new IPEndPoint(IPAddress.Loopback, 0), context =>
+        {
+            requests.Add($"{context.Request.Path}{context.Request.QueryString}");
+            return (scripted ?? store.HandleAsync)(context);
+        })).Result;
+        SetManifestValue("signKey", SignKey);
+        (LocalConfig.apiUrl, LocalConfig.zoneId, LocalConfig.roleId) = ($"http://127.0.0.1:{server.Port}/api/", "1", "勇 者");
+        CSEventTool.Add("UPLOAD_FACE_COMPLETE", args => uploaded.Add(Assert.IsType<uint>(args[0])));
+        Choose(ContentFixture.Picture(300, 200, Color.Red));
+        gallery = GalleryUtil.GetInstance();
+    }
+
+    public override void Dispose()
+    {
+        Task.Run(() => server.DisposeAsync().AsTask()).Wait();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_picked_picture_is_cut_round_uploaded_and_fetched_once_even_over_a_broken_cache()
+    {
+        var lua = this.StartLua();
+        lua.Run("GalleryUtil.GetInstance():SelectFaceImg(function(args) picked = args[1] end)");
+        StepUntil(() => uploaded.Count == 1);
+        Assert.IsType<Sprite>(lua.Run("return picked"));
+
+        var id = (int)uploaded[0];
+        var cached = Folder.Write($"data/face/{id}.png", "broken");
+        var answers = new List<object?[]>();
+        gallery.GetFaceSpriteById(id, _ => throw new InvalidOperationException("a failing script"));
+        Assert.Null(gallery.GetFaceSpriteById(id, answers.Add));
+        StepUntil(() => answers.Count == 1);
+
+        Assert.Equal([id, gallery.GetFaceSpriteById(id, null)], answers[0]);
+        var face = PixelTexture.Decode(File.ReadAllBytes(cached));
+        Assert.Equal((128, Color.Red, 0), (face.Width, face.GetPixel(64, 1), face.GetPixel(10, 10).A));
+        Assert.Equal(3, requests.Count);
+        Assert.EndsWith($"getPicture?imgid={id}&sign=d41d8cd98f00b204e9800998ecf8427e", requests[1]);
+    }
+
+    [Fact]
+    public void A_wrong_signature_and_a_file_that_is_no_picture_upload_nothing_and_block_nothing()
+    {
+        SetManifestValue("signKey", "another");
+        gallery.SelectFaceImg(null);
+        StepUntil(() => requests.Count == 1 && !gallery.uploading);
+        Assert.Empty(Errors);
+
+        Choose("no picture"u8.ToArray());
+        gallery.SelectFaceImg(null);
+        Step(2);
+
+        Assert.Single(Errors);
+        Assert.Equal((0, 1, false), (uploaded.Count, requests.Count, gallery.uploading));
+    }
+
+    [Theory]
+    [InlineData("""{"stat":"1"}""")]
+    [InlineData("""{"stat":0,"imgurl":"SELF"}""")]
+    [InlineData("""{"stat":"0","imgurl":"SELF"}""")]
+    [InlineData("""{"stat":"0","imgurl":"file://PICKED"}""")]
+    [InlineData("<html>")]
+    public void A_bad_lookup_or_image_answers_none_and_caches_nothing(string reply)
+    {
+        scripted = context => context.Response.WriteAsync(
+            reply.Replace("SELF", LocalConfig.apiUrl).Replace("PICKED", Folder["picked"]));
+        var answers = new List<object?[]>();
+
+        gallery.GetFaceSpriteById(GalleryUtil.DEFAULT_FACE_END_ID, answers.Add);
+        gallery.GetFaceSpriteById(GalleryUtil.DEFAULT_FACE_END_ID + 1, answers.Add);
+        StepUntil(() => answers.Count > 0);
+
+        Assert.Equal(new object?[] { 60000000, null }, Assert.Single(answers));
+        Assert.False(Directory.Exists(Folder["data/face"]));
+    }
+
+    [Fact]
+    public void A_game_photo_is_saved_and_added_to_the_album()
+    {
+        Activity.AlbumPath = Folder["album"];
+
+        gallery.SaveGamePhotograhImg(PixelTexture.Solid(Color.Blue), (path, error) => gallery.SaveImgToGallery(path + error));
+
+        var photo = PixelTexture.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder["album"]))));
+        Assert.True(Picture.Alike(Color.Blue, photo.GetPixel(0, 0)));
+        Assert.True(File.Exists(Folder["data/gamePhotograhImg/savePhotograhImg.jpg"]));
+    }
+
+    [Fact]
+    public void The_blocking_post_reads_its_reply_in_the_named_encoding()
+    {
+        scripted = context =>
+        {
+            context.Response.Headers.ContentEncoding = context.Request.Form["encoding"];
+            return context.Response.Body.WriteAsync(new byte[] { 0xD6, 0xD0 }).AsTask();
+        };
+
+        Assert.Equal("中", GalleryUtil.HttpPost(LocalConfig.apiUrl, "encoding=GBK"));
+    }
+
+    private void Choose(byte[] file)
+    {
+        var path = Folder.Write("picked", file);
+        Activity.PickPicture = chosen => chosen(path);
+    }
+}
