@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Korvo.Engine.Animation;
 using Korvo.Engine.Bundles;
+using Korvo.Engine.Diagnostics;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 using Korvo.Engine.Media;
@@ -50,6 +51,7 @@ public static class FrameLoop
     {
         mainThreadId = Environment.CurrentManagedThreadId;
         GameTime.BeginFrame();
+        Profiler.BeginFrame();
         Run(FramePhase.Input, ReadInput);
         Run(FramePhase.HostMessages, RunPosted);
         Run(FramePhase.FixedSteps, RunFixedSteps);
@@ -62,6 +64,7 @@ public static class FrameLoop
         Run(FramePhase.DebugGui, DrawDebugGui);
         Run(FramePhase.EndOfFrame, EndFrame);
         Run(FramePhase.Destruction, Destruction.Run);
+        Profiler.EndFrame();
     }
 
     /// <summary>Runs the quit hooks, destroys every object and saves the preferences.</summary>
@@ -84,6 +87,8 @@ public static class FrameLoop
         Gestures.Reset();
         Sound.Reset();
         LayoutSystem.Reset();
+        DebugGui.Reset();
+        Profiler.Stop();
 
         Bundle.CloseAll();
         LoadedAssets.DestroyAll();
@@ -108,6 +113,8 @@ public static class FrameLoop
         {
             ConsoleLog.Exception(new InvalidOperationException($"the frame's {phase} phase failed", error));
         }
+
+        Profiler.EndPhase(phase);
     }
 
     private static void ReadInput()
@@ -154,7 +161,7 @@ public static class FrameLoop
 
     private static void DrawDebugGui()
     {
-        HookList.DebugGui.Run();
+        DebugGui.RunPass();
         Drawing.DrawOverlays();
     }
 

@@ -24,14 +24,14 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
     {
         gl = GL.GetApi(getProcAddress);
         state = new GlState(gl);
-        Name = gl.GetStringS(StringName.Renderer);
+        Info = GlInfo.Read(gl);
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.Enable(EnableCap.TextureCubeMapSeamless);
         gl.Disable(EnableCap.Dither);
         gl.DepthFunc(DepthFunction.Lequal);
     }
 
-    public string Name { get; }
+    public GraphicsInfo Info { get; }
     public int DrawCalls { get; private set; }
     public int LiveTextures => textures.Count;
     public int LiveMeshes => meshes.Count;

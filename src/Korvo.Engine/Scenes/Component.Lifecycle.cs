@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Korvo.Engine.Diagnostics;
 
 namespace Korvo.Engine.Scenes;
 
@@ -52,7 +53,11 @@ public abstract partial class Component
 
     internal void CallLateFrame() => OnLateFrame();
 
-    internal void CallDebugGui() => OnDebugGui();
+    internal void CallDebugGui()
+    {
+        DebugGui.BeginHook();
+        OnDebugGui();
+    }
 
     internal void NotifyPause(bool paused) => Notify(paused ? static c => c.OnPause(true) : static c => c.OnPause(false));
 
@@ -133,7 +138,7 @@ public abstract partial class Component
     {
     }
 
-    /// <summary>After the cameras have drawn.</summary>
+    /// <summary>After the cameras have drawn; the place to call <see cref="DebugGui"/>.</summary>
     protected virtual void OnDebugGui()
     {
     }

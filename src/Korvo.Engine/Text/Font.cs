@@ -45,9 +45,7 @@ public sealed class Font : Asset
     public static event Action<Font>? TextureRebuilt;
 
     /// <summary>The installed fonts that cover the game's languages.</summary>
-    public static Font Default => standard is { IsAlive: true }
-        ? standard
-        : standard = new Font("Default", [.. InstalledFonts.Standard.Select(face => face.Family)], []);
+    public static Font Default => standard is { IsAlive: true } ? standard : standard = FromInstalled("Default");
 
     /// <summary>The families that the font was made from, the preferred one first.</summary>
     public string[] FontNames { get; }
@@ -115,6 +113,9 @@ public sealed class Font : Asset
 
     /// <summary>Whether the font or one of its fallbacks has a glyph for every character of the text.</summary>
     public bool HasGlyphs(string text) => KeysOf(text, 1, FontStyle.Normal).All(key => key.Id != 0);
+
+    internal static Font FromInstalled(string name) =>
+        new(name, [.. InstalledFonts.Standard.Select(face => face.Family)], []);
 
     internal static int ClampSize(int size) => Math.Clamp(size, 1, MaxPixelSize);
 

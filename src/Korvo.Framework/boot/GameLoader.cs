@@ -79,6 +79,10 @@ public sealed partial class GameLoader : BaseComponent
         CSEventMgr.Instance.Init();
     }
 
+    private static void CheckShowFps() => FpsMgr.Instance.ShowFps(LocalConfig.ShowFPS);
+
+    private static void OnShowFPS(object?[] args) => FpsMgr.Instance.ShowFps(args is [true, ..]);
+
     private static void InitSDK() => HomeMgr.Instance.Init();
 
     private static void QuitBySDK()
@@ -120,6 +124,7 @@ public sealed partial class GameLoader : BaseComponent
         SceneUtil.AddToNoDestroySys(SceneObject);
         InitClass();
         LoadConfig();
+        CheckShowFps();
         AddListen();
         MultipleLanguageCtrl.Init();
         RegisterFonts();
@@ -131,6 +136,7 @@ public sealed partial class GameLoader : BaseComponent
         AddEventListen(CSEventType.CHECK_HOT_RESTART_GAME, CheckHotShowVersion);
         AddEventListen(CSEventType.SDK_INIT_COMPLETE, OnSdkInitComplete);
         AddEventListen(CSEventType.REPAIR_CLIENT, OnRepairClient);
+        AddEventListen(CSEventType.SHOW_FPS, OnShowFPS);
     }
 
     private void RegisterFonts()

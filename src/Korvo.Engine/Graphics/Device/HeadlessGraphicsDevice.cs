@@ -10,7 +10,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public event Action<DrawCall>? Drawn;
 
-    public string Name => "Headless";
+    public GraphicsInfo Info { get; } = new("Headless", Api: "None");
     public int DrawCalls { get; private set; }
     public int LiveTextures => textures.Count;
     public int LiveMeshes => meshes.Count;

@@ -6,7 +6,7 @@ namespace Korvo.Engine.Graphics;
 /// </summary>
 public interface IGraphicsDevice
 {
-    string Name { get; }
+    GraphicsInfo Info { get; }
 
     /// <summary>The number of draws since the latest frame's drawing began.</summary>
     int DrawCalls { get; }

@@ -1,3 +1,4 @@
+using Korvo.Engine.Diagnostics;
 using Korvo.Engine.Input;
 
 namespace Korvo.Engine.UI;
@@ -44,11 +45,15 @@ public static class EventSystem
 
     internal static List<Raycaster> Raycasters { get; } = [];
 
-    /// <summary>Fills the list with everything under a screen point, the topmost first.</summary>
+    /// <summary>Fills the list with everything under a screen point, the topmost first. Debug windows hide all.</summary>
     [Export(false)]
     public static void Raycast(Vector2 screenPoint, List<PointerHit> hits)
     {
         hits.Clear();
+        if (DebugGui.Covers(screenPoint))
+        {
+            return;
+        }
 
         // Of two canvases with one sorting order, the later is drawn on top.
         for (var i = Raycasters.Count - 1; i >= 0; i--)

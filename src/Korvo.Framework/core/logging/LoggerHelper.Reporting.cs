@@ -39,7 +39,7 @@ public static partial class LoggerHelper
     /// <summary>From now on, posts every error line to <see cref="reportUrl"/> from a worker thread.</summary>
     public static void StartPostError()
     {
-        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:{Drawing.Device.Name}"
+        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:{Drawing.Device.Info.Name}"
             + $";m:{DeviceInfo.MemoryMegabytes}";
         postErrors ??= new ReportQueue("error post", (line, stop) => PostError(line, device, stop));
     }
