@@ -73,7 +73,8 @@ public sealed class UiBenchmark : IBenchmark
         void Scroll(UILoop list)
         {
             var middle = (list.listContainer?.Size.Y ?? 0) / 2;
-            list.listContainer?.AnchoredPosition = new Vector2(0, middle + 20 * Math.Abs(GameTime.FrameCount % 360 - 180) - 1800);
+            var swing = 20 * Math.Abs(GameTime.FrameCount % 360 - 180) - 1800;
+            list.listContainer?.AnchoredPosition = new Vector2(0, middle + swing);
             engine.Step();
         }
     }
@@ -108,7 +109,8 @@ public sealed class UiBenchmark : IBenchmark
         (loop.cell_x, loop.cell_y) = (600, 60);
 
         var list = view.Add<UILoop>();
-        list.onInitializeItem = (item, _, real) => item.GetComponent<Image>()?.Color = real % 2 == 0 ? Color.White : Color.Grey;
+        list.onInitializeItem = (item, _, real) =>
+            item.GetComponent<Image>()?.Color = real % 2 == 0 ? Color.White : Color.Grey;
         list.DrawList(rows);
         engine.Step(3);
         return list;

@@ -25,7 +25,9 @@ public static class UiBuilder
     public static T Add<T>(this Component beside)
         where T : Component, new() => beside.SceneObject.AddComponent<T>();
 
-    /// <summary>A masked scroll view in the parent's centre, whose content "Grid" hangs from its top-left corner.</summary>
+    /// <summary>
+    /// A masked scroll view in the parent's centre, whose content "Grid" hangs from its top-left corner.
+    /// </summary>
     public static (ScrollView View, UiRect Content) Scroller(this UiRect parent, Vector2 viewSize, Vector2 contentSize)
     {
         var view = parent.Box("Scroll", viewSize.X, viewSize.Y).Add<RectMask>().Add<ScrollView>();
@@ -40,7 +42,8 @@ public static class UiBuilder
     {
         var (rect, parent) = ((UiRect)child, ((UiRect?)child.Parent)?.Rect ?? default);
         var corner = rect.LocalPosition.AsVector2() + new Vector2(rect.Rect.X, rect.Rect.YMax);
-        return new Rect(Round(corner.X - parent.X), Round(parent.YMax - corner.Y), Round(rect.Size.X), Round(rect.Size.Y));
+        return new Rect(
+            Round(corner.X - parent.X), Round(parent.YMax - corner.Y), Round(rect.Size.X), Round(rect.Size.Y));
 
         static float Round(float value) => MathF.Round(value, 2);
     }

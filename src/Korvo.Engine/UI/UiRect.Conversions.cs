@@ -24,7 +24,9 @@ public sealed partial class UiRect
     /// <summary>The upright rectangle around this one in another transform's space.</summary>
     public Rect AreaIn(Transform space) => Transformed(Rect, Between(this, space));
 
-    /// <summary>Where a screen point meets the rectangle's plane; false when the plane is seen edge-on or not at all.</summary>
+    /// <summary>
+    /// Where a screen point meets the rectangle's plane; false when the plane is seen edge-on or not at all.
+    /// </summary>
     public bool TryScreenToLocal(Vector2 screenPoint, Camera? camera, out Vector2 local)
     {
         var ray = camera?.ScreenPointToRay(screenPoint) ?? new Ray(new Vector3(screenPoint, 0), Space.Forward);

@@ -28,7 +28,9 @@ public sealed partial class UiRect : Transform
         set => Place(anchorMin, value, anchoredPosition, sizeDelta);
     }
 
-    /// <summary>The point that the rectangle is placed by and turns around, as fractions from its bottom left.</summary>
+    /// <summary>
+    /// The point that the rectangle is placed by and turns around, as fractions from its bottom left.
+    /// </summary>
     [Stored]
     public Vector2 Pivot
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvo.Engine.Animation;
 using Korvo.Engine.UI;
 
 namespace Korvo.util;
@@ -39,6 +40,10 @@ public static partial class UiCsUtil
 
     public static Component[] GetComponentsInChildren(SceneObject go, Type type, bool includeInactive) =>
         go.GetComponentsInChildren(type, includeInactive);
+
+    /// <summary>False also while the animator is disabled or its object inactive.</summary>
+    public static bool CheckHasAnimatorState(Animator? animator, string? stateName) =>
+        !string.IsNullOrEmpty(stateName) && animator is { IsRunning: true } && animator.HasState(stateName);
 
     // Scripts know the engine's classes by their bare names.
     private static Type? EngineType(string name, Assembly library) =>

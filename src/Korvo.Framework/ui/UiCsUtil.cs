@@ -31,7 +31,9 @@ public static partial class UiCsUtil
         CSEventTool.Send(CSEventType.DESTROY_UI_ROOT);
     }
 
-    /// <summary>Matches the height on screens wider than the reference and else the width, so that all of it shows.</summary>
+    /// <summary>
+    /// Matches the height on screens wider than the reference and else the width, so that all of it shows.
+    /// </summary>
     public static void SetCanvasWidthHeightMatch()
     {
         if (GetCanvasScaler() is { ReferenceSize: var reference } scaler)
@@ -50,7 +52,9 @@ public static partial class UiCsUtil
             : Vector2.Zero;
 
     public static Vector2 ScreenPointToLocalPoint(UiRect? rect, Vector2 screenPoint, Camera? camera) =>
-        rect is { IsAlive: true } && camera is { IsAlive: true } && rect.TryScreenToLocal(screenPoint, camera, out var local)
+        rect is { IsAlive: true }
+        && camera is { IsAlive: true }
+        && rect.TryScreenToLocal(screenPoint, camera, out var local)
             ? local
             : Vector2.Zero;
 

@@ -97,7 +97,8 @@ public sealed class CanvasTests : EngineFixture
         FillMethod method, bool reversed, float amount, float x, float y, float width, float height)
     {
         var image = canvas.Child("Bar", 200, 100).Add<Image>();
-        (image.Mode, image.FillMethod, image.FillReversed, image.FillAmount) = (ImageMode.Filled, method, reversed, amount);
+        image.Mode = ImageMode.Filled;
+        (image.FillMethod, image.FillReversed, image.FillAmount) = (method, reversed, amount);
         Step();
 
         Assert.Equal(new Rect(x, y, width, height), image.MeshArea);

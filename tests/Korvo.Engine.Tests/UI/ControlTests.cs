@@ -37,7 +37,8 @@ public sealed class ControlTests : EngineFixture
     public void A_call_bound_in_a_template_reaches_the_instance()
     {
         var original = canvas.Box("Box", 100, 100).Add<Counter>();
-        original.Add<Button>().Clicked.Calls = [new() { Target = original.SceneObject, Method = nameof(Counter.Count) }];
+        original.Add<Button>().Clicked.Calls =
+            [new() { Target = original.SceneObject, Method = nameof(Counter.Count) }];
         var copy = Template.Instantiate(original.SceneObject, canvas).GetOrAddComponent<Counter>();
         Step();
 

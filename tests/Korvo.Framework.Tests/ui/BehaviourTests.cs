@@ -1,3 +1,4 @@
+using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 using Korvo.Engine.Physics;
@@ -77,7 +78,8 @@ public sealed class BehaviourTests : WidgetFixture
         this.Feed(new InputEvent.FingerChanged(3, true, new Vector2(7, 8)));
 
         Assert.Equal(0, Vector2.Distance(new(370, 190), UiCsUtil.WorldPossToUiPos(new(100, 20, 5), scaler)), 0.01);
-        Assert.Equal(0, Vector2.Distance(new(90, 20), UiCsUtil.ScreenPointToLocalPoint(rect, new(740, 380), camera)), 0.01);
+        var local = UiCsUtil.ScreenPointToLocalPoint(rect, new(740, 380), camera);
+        Assert.Equal(0, Vector2.Distance(new(90, 20), local), 0.01);
         Assert.Equal(Vector2.Zero, UiCsUtil.ScreenPointToLocalPoint(rect, new(740, 380), null));
         Assert.Equal([new(7, 8, 0), Vector3.Zero], [UiCsUtil.GetFingerPos(3), UiCsUtil.GetFingerPos(4)]);
     }
@@ -113,11 +115,25 @@ public sealed class BehaviourTests : WidgetFixture
         Assert.Equal(height, UiCsUtil.GetTerrainHeight(2, 3), 0.001);
     }
 
+    [Theory]
+    [InlineData("run", true, true)]
+    [InlineData("run", false, false)]
+    [InlineData("fly", true, false)]
+    [InlineData("", true, false)]
+    public void Only_a_running_animator_has_states(string name, bool enabled, bool found)
+    {
+        var animator = new SceneObject().AddComponent<Animator>();
+        (animator.States, animator.Enabled) = ([new() { Name = "run" }, new()], enabled);
+
+        Assert.Equal(found, UiCsUtil.CheckHasAnimatorState(animator, name));
+    }
+
     [Fact]
     public void Parenting_resets_the_object_except_during_a_restart()
     {
         var item = new SceneObject();
-        (item.Transform.LocalPosition, item.Transform.LocalScale, Root.SceneObject.Layer) = (Vector3.One, Vector3.Zero, 5);
+        (item.Transform.LocalPosition, item.Transform.LocalScale) = (Vector3.One, Vector3.Zero);
+        Root.SceneObject.Layer = 5;
 
         LocalConfig.gameLife = GameLifeType.RESTART;
         UiCsUtil.SetParentSceneObject(Root.SceneObject, item);
@@ -125,7 +141,8 @@ public sealed class BehaviourTests : WidgetFixture
 
         LocalConfig.gameLife = GameLifeType.PLAYING;
         UiCsUtil.SetParentSceneObject(Root.SceneObject, item);
-        Assert.Equal((Vector3.One, Vector3.One, 5), (item.Transform.LocalPosition, item.Transform.LocalScale, item.Layer));
+        Assert.Equal((Vector3.One, Vector3.One), (item.Transform.LocalPosition, item.Transform.LocalScale));
+        Assert.Equal(5, item.Layer);
     }
 
     [Fact]

@@ -22,8 +22,9 @@ public sealed class CanvasPixelTests : OpenGLFixture
         Paint(outer.Child("Inner", 40, 10).Add<RectMask>().UiRect.Child("Clipped", 99, 99), Color.Red);
         Paint(root.Child("Faded", 8, 8, 0, 20), Color.Green).Add<CanvasGroup>().Alpha = 0.5f;
 
-        var picture = Shoot().Expect(64, 64, Color.Blue).Expect(44, 54, Color.Red).Expect(64, 104, new Color(0, 0.5f, 0));
+        var picture = Shoot();
 
+        picture.Expect(64, 64, Color.Blue).Expect(44, 54, Color.Red).Expect(64, 104, new Color(0, 0.5f, 0));
         Assert.Equal(40 * 20 - 8 * 8, picture.Count(Color.Red));
     }
 

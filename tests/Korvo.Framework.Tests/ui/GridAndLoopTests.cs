@@ -147,7 +147,8 @@ public sealed class GridAndLoopTests : WidgetFixture
         Assert.Empty(Errors);
     }
 
-    private (GridAndLoop Grid, ScrollView Scroll) NewGrid(int count, bool horizontal = false, int perLine = 1, int view = 450)
+    private (GridAndLoop Grid, ScrollView Scroll) NewGrid(
+        int count, bool horizontal = false, int perLine = 1, int view = 450)
     {
         var (scroll, content) = Root.Scroller(new Vector2(view), Vector2.Zero);
         for (var i = 0; i < 6 * perLine; i++)
@@ -172,13 +173,14 @@ public sealed class GridAndLoopTests : WidgetFixture
         var view = grid.CurrentScrollRect?.UiRect.Size.X ?? 0;
         var first = (int)((offset + 1) / 100) * grid.ConstraintCount;
         var end = Math.Min(((int)((offset + view - 1) / 100) + 1) * grid.ConstraintCount, grid.dataNum);
-        var placed = grid.GetComponentsInChildren<Image>().Select(item => (shown[item.SceneObject], CellOf(item))).ToList();
+        var placed = grid.GetComponentsInChildren<Image>().Select(item => (shown[item.SceneObject], CellOf(item)));
         Assert.All(Enumerable.Range(first, end - first), index => Assert.Contains((index, index), placed));
 
         int CellOf(Image item)
         {
             var (column, row) = ((int)item.UiRect.LocalPosition.X / 100, (int)-item.UiRect.LocalPosition.Y / 100);
-            return grid.ScrollAxis == Axis.Vertical ? row * grid.ConstraintCount + column : column * grid.ConstraintCount + row;
+            var (line, place) = grid.ScrollAxis == Axis.Vertical ? (row, column) : (column, row);
+            return line * grid.ConstraintCount + place;
         }
     }
 }

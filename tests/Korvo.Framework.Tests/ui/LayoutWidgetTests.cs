@@ -55,7 +55,8 @@ public sealed class LayoutWidgetTests : WidgetFixture
         Assert.Equal(0, sum.preferredWidth);
         sum.elements = [new Entry()];
         Assert.Equal(0, sum.preferredWidth);
-        sum.elements = [new Entry { layoutType = RefLayoutElement.LayoutType.RectTransform, rectTransform = sum.UiRect }];
+        sum.elements =
+            [new Entry { layoutType = RefLayoutElement.LayoutType.RectTransform, rectTransform = sum.UiRect }];
         Assert.Equal(0, sum.preferredWidth);
 
         sum.elements =
@@ -155,7 +156,9 @@ public sealed class LayoutWidgetTests : WidgetFixture
         this.Drag(Centre, new Vector2(-40, 0));
 
         Assert.Collection(
-            Errors, error => Assert.Contains("scroll view", error), error => Assert.Contains("grid layout group", error));
+            Errors,
+            error => Assert.Contains("scroll view", error),
+            error => Assert.Contains("grid layout group", error));
     }
 
     private (ScrollView View, UiRect Content) Pages(Vector2 viewSize, Vector2 contentSize)

@@ -133,7 +133,8 @@ public partial class ScrollView : IDragHandler, IScrollHandler
 
         grip = null;
         var overshoot = Overshoot(Vector2.Zero);
-        var shift = new Vector2(Coast(Axis.Horizontal, overshoot.X, seconds), Coast(Axis.Vertical, overshoot.Y, seconds));
+        var shift = new Vector2(
+            Coast(Axis.Horizontal, overshoot.X, seconds), Coast(Axis.Vertical, overshoot.Y, seconds));
         if (Movement == ScrollMovement.Clamped && Overshoot(shift) is var excess && excess != Vector2.Zero)
         {
             shift -= excess;

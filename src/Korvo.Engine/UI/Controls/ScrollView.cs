@@ -40,7 +40,9 @@ public partial class ScrollView : UiBehaviour
     [Stored]
     public Scrollbar? VerticalScrollbar { get; set => Attach(ref field, value, onVerticalBar); }
 
-    /// <summary>Invoked with the normalized position, late in each frame in which the content moved or resized.</summary>
+    /// <summary>
+    /// Invoked with the normalized position, late in each frame in which the content moved or resized.
+    /// </summary>
     [Stored]
     public Vector2Event ValueChanged { get; private set; } = new();
 

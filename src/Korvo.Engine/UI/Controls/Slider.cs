@@ -1,13 +1,17 @@
 namespace Korvo.Engine.UI;
 
-/// <summary>A number between two limits, shown by a fill and a handle. Without interaction it is a progress bar.</summary>
+/// <summary>
+/// A number between two limits, shown by a fill and a handle. Without interaction it is a progress bar.
+/// </summary>
 [Export]
 public sealed class Slider : TrackControl
 {
     private float stored;
     private float grabOffset;
 
-    /// <summary>Stretched over the part of the track below the value; a filled image is filled that far instead.</summary>
+    /// <summary>
+    /// Stretched over the part of the track below the value; a filled image is filled that far instead.
+    /// </summary>
     [Stored]
     public UiRect? Fill { get; set => SetForParts(ref field, value); }
 

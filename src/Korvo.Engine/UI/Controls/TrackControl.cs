@@ -45,7 +45,9 @@ public abstract class TrackControl : UiControl, IDragHandler
         UpdateParts();
     }
 
-    /// <summary>The pointer went down at a place on the track, counted from 0 to 1 in the control's direction.</summary>
+    /// <summary>
+    /// The pointer went down at a place on the track, counted from 0 to 1 in the control's direction.
+    /// </summary>
     private protected abstract void Grab(float place, bool onHandle);
 
     private protected abstract void MoveTo(float place);

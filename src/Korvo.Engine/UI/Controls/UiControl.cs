@@ -23,7 +23,9 @@ public abstract class UiControl : UiBehaviour, IPressHandler, IHoverHandler
     [Stored]
     public Color DisabledTint { get; set => SetForTint(ref field, value); } = new(0.6f, 0.6f, 0.6f, 0.6f);
 
-    /// <summary>Whether it answers the player now: it runs, and neither it nor a canvas group above forbids it.</summary>
+    /// <summary>
+    /// Whether it answers the player now: it runs, and neither it nor a canvas group above forbids it.
+    /// </summary>
     public bool IsInteractable => IsRunning && Interactable && CanvasGroup.AllowsInteraction(Transform);
 
     [Export(false)]

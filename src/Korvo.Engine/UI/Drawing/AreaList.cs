@@ -26,7 +26,8 @@ internal sealed class AreaList
             runs.Add(area);
         }
 
-        runs[^1] = Rect.FromCorners(Vector2.MinNumber(runs[^1].Min, area.Min), Vector2.MaxNumber(runs[^1].Max, area.Max));
+        runs[^1] = Rect.FromCorners(
+            Vector2.MinNumber(runs[^1].Min, area.Min), Vector2.MaxNumber(runs[^1].Max, area.Max));
         areas.Add(area);
     }
 

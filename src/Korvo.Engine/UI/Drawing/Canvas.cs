@@ -28,7 +28,9 @@ public sealed class Canvas : UiBehaviour
     [Stored]
     public float PlaneDistance { get; set => SetForFit(ref field, value); } = 100;
 
-    /// <summary>Whether a canvas inside another has its own sorting order. Masks above it do not clip it then.</summary>
+    /// <summary>
+    /// Whether a canvas inside another has its own sorting order. Masks above it do not clip it then.
+    /// </summary>
     [Stored]
     public bool OverrideSorting
     {
@@ -126,7 +128,8 @@ public sealed class Canvas : UiBehaviour
         : Nearest(transform.Parent);
 
     // A canvas that comes or goes above others takes the root's role from them, or leaves it to them.
-    private void UpdateRoles() => Array.ForEach(GetComponentsInChildren<Canvas>(), static canvas => canvas.UpdateRole());
+    private void UpdateRoles() =>
+        Array.ForEach(GetComponentsInChildren<Canvas>(), static canvas => canvas.UpdateRole());
 
     private float ViewHeight(Camera camera) => 2 * (camera.IsOrthographic
         ? camera.OrthographicSize

@@ -29,6 +29,8 @@ internal sealed class CanvasBatcher(Canvas canvas) : IBatchSource
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(batches);
 
     private Canvas Root => canvas.Root;
+    private ReadOnlySpan<Vertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    private ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
 
     /// <summary>Something moved, came or went: the tree is walked and sorted again.</summary>
     public void MarkDirty() => dirty = true;
@@ -85,7 +87,8 @@ internal sealed class CanvasBatcher(Canvas canvas) : IBatchSource
                 && slots[i].State.Clip?.Contains(point) != false
                 && graphic.UiRect.ContainsScreenPoint(screenPoint, camera))
             {
-                hits.Add(new PointerHit(graphic.SceneObject, camera, SortingOrder, camera is null ? 0 : Root.PlaneDistance));
+                var distance = camera is null ? 0 : Root.PlaneDistance;
+                hits.Add(new PointerHit(graphic.SceneObject, camera, SortingOrder, distance));
             }
         }
     }
@@ -108,8 +111,7 @@ internal sealed class CanvasBatcher(Canvas canvas) : IBatchSource
             vertices.Clear();
             indices.Clear();
             slot.Write(vertices, indices);
-            mesh.Patch(
-                slot.FirstVertex, CollectionsMarshal.AsSpan(vertices), slot.FirstIndex, CollectionsMarshal.AsSpan(indices));
+            mesh.Patch(slot.FirstVertex, Vertices, slot.FirstIndex, Indices);
         }
 
         return true;
@@ -158,7 +160,7 @@ internal sealed class CanvasBatcher(Canvas canvas) : IBatchSource
             batches.Add(new Batch(mesh, firstIndex, count, Root.Transform.LocalToWorld, texture, material, clip));
         }
 
-        mesh.SetGeometry(CollectionsMarshal.AsSpan(vertices), CollectionsMarshal.AsSpan(indices));
+        mesh.SetGeometry(Vertices, Indices);
     }
 
     private void Visit(Transform transform, DrawState state)
@@ -183,7 +185,8 @@ internal sealed class CanvasBatcher(Canvas canvas) : IBatchSource
         for (var i = 0; i < transform.ChildCount; i++)
         {
             var child = transform.GetChild(i);
-            if (child.SceneObject.ActiveSelf && child.GetComponent<Canvas>() is null or { IsRunning: true, Batcher: null })
+            if (child.SceneObject.ActiveSelf
+                && child.GetComponent<Canvas>() is null or { IsRunning: true, Batcher: null })
             {
                 Visit(child, state with { ToCanvas = UiRect.ToParent(child) * state.ToCanvas });
             }

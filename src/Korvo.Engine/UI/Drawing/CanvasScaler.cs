@@ -17,7 +17,9 @@ public sealed class CanvasScaler : Component
         }
     } = new(1280, 720);
 
-    /// <summary>0 keeps the reference width on every screen and 1 the height; between them the scales are blended.</summary>
+    /// <summary>
+    /// 0 keeps the reference width on every screen and 1 the height; between them the scales are blended.
+    /// </summary>
     [Stored]
     public float Match
     {

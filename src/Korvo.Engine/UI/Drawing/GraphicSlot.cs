@@ -92,7 +92,8 @@ internal sealed class GraphicSlot(Graphic graphic)
         needed > room ? (room == 0 ? needed : needed * 3 / 2) : needed * 4 < room ? needed * 2 : room;
 
     private BatchKey? CurrentKey() =>
-        Graphic.Mesh.Indices.Length > 0 && State.Alpha > 0 && State.Visible(Graphic.MeshArea) is { Width: > 0, Height: > 0 }
+        Graphic.Mesh.Indices.Length > 0 && State.Alpha > 0
+        && State.Visible(Graphic.MeshArea) is { Width: > 0, Height: > 0 }
             ? new BatchKey(Graphic.MainTexture, Graphic.Material, State.Clip)
             : null;
 }

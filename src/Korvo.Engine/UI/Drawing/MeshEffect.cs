@@ -1,6 +1,8 @@
 namespace Korvo.Engine.UI;
 
-/// <summary>Changes the mesh of its object's graphic each time that was built, in the order of the components.</summary>
+/// <summary>
+/// Changes the mesh of its object's graphic each time that was built, in the order of the components.
+/// </summary>
 [Export]
 public abstract class MeshEffect : UiBehaviour
 {

@@ -9,7 +9,9 @@ namespace Korvo.Engine.UI;
 [Export]
 public readonly record struct PointerHit(SceneObject SceneObject, Camera? Camera, int SortingOrder, float Distance)
 {
-    /// <summary>Whether this is drawn over the other; false when nothing but their order of drawing parts them.</summary>
+    /// <summary>
+    /// Whether this is drawn over the other; false when nothing but their order of drawing parts them.
+    /// </summary>
     internal bool Covers(in PointerHit other) =>
         (Layer, SortingOrder, -Distance).CompareTo((other.Layer, other.SortingOrder, -other.Distance)) > 0;
 

@@ -1,6 +1,8 @@
 namespace Korvo.Engine.UI;
 
-/// <summary>A <see cref="UiEvent"/> that carries a value. Each use has a class of its own, which scripts can reach.</summary>
+/// <summary>
+/// A <see cref="UiEvent"/> that carries a value. Each use has a class of its own, which scripts can reach.
+/// </summary>
 [Export]
 [Stored]
 public abstract class UiEvent<T>

@@ -13,6 +13,8 @@ public interface ILayoutElement
     float PreferredHeight => -1;
     float FlexibleHeight => -1;
 
-    /// <summary>Among the elements of one object the highest priority is heard, and of those the largest value.</summary>
+    /// <summary>
+    /// Among the elements of one object the highest priority is heard, and of those the largest value.
+    /// </summary>
     int LayoutPriority => 0;
 }

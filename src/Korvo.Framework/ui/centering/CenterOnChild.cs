@@ -1,6 +1,8 @@
 using Korvo.Engine.UI;
 
-/// <summary>Centres one child of a horizontal scroll view after each drag; a short swipe advances by one child.</summary>
+/// <summary>
+/// Centres one child of a horizontal scroll view after each drag; a short swipe advances by one child.
+/// </summary>
 [Export]
 public sealed class CenterOnChild : CenteringScroll, IDragHandler
 {

@@ -1,6 +1,8 @@
 using Korvo.Engine.UI;
 
-/// <summary>A layout element whose preferred size is the sum of other components', such as a label and its icon.</summary>
+/// <summary>
+/// A layout element whose preferred size is the sum of other components', such as a label and its icon.
+/// </summary>
 public sealed class RefLayoutElement : LayoutElement
 {
     /// <summary>When set, it answers the preferred width instead of the elements; its argument is always 0.</summary>

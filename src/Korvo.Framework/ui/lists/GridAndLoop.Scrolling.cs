@@ -118,7 +118,8 @@ public sealed partial class GridAndLoop
 
     private void ApplyPosition(float position)
     {
-        if (mScroll is { IsAlive: true } && (ScrollRange <= 0 || !IsWithin(position - CurrentPosition, SamePosition, 1)))
+        if (mScroll is { IsAlive: true }
+            && (ScrollRange <= 0 || !IsWithin(position - CurrentPosition, SamePosition, 1)))
         {
             mScroll.SetPosition(ScrollAxis, Flip(position));
         }

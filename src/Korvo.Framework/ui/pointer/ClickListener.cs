@@ -4,7 +4,9 @@ using Korvo.util;
 
 namespace uiext;
 
-/// <summary>The click path of objects without a button: clicks, one-second long presses and raw pointer events.</summary>
+/// <summary>
+/// The click path of objects without a button: clicks, one-second long presses and raw pointer events.
+/// </summary>
 [Export]
 public sealed class ClickListener : Component, IClickHandler, IPressHandler, IHoverHandler
 {

@@ -4,7 +4,9 @@ using Korvo.Engine.UI;
 [Export]
 public sealed class EmptyClickClose : UiBehaviour, IPressHandler, IDropHandler, IHoverHandler
 {
-    /// <summary>Whether the panel is closed; otherwise only <see cref="OnClose"/> is invoked, in every such frame.</summary>
+    /// <summary>
+    /// Whether the panel is closed; otherwise only <see cref="OnClose"/> is invoked, in every such frame.
+    /// </summary>
     public bool DisableOnClose = true;
 
     [Stored(false)]

@@ -19,7 +19,9 @@ public sealed class EventListener
     public BaseEventDelegate? onSelect;
     public BaseEventDelegate? onDeselect;
 
-    /// <summary>Called with true once a press has outlasted the threshold, and with false when any press ends.</summary>
+    /// <summary>
+    /// Called with true once a press has outlasted the threshold, and with false when any press ends.
+    /// </summary>
     public Action<bool>? onRepeat;
 
     /// <summary>In unscaled seconds.</summary>
