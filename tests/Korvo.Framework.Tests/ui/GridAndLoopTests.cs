@@ -110,6 +110,18 @@ public sealed class GridAndLoopTests : WidgetFixture
     }
 
     [Fact]
+    public void Centring_the_pivot_of_the_view_leaves_it_in_place()
+    {
+        var (scroll, content) = Root.Scroller(new Vector2(450), Vector2.Zero);
+        scroll.UiRect.Pivot = Vector2.UnitY;
+        var before = scroll.UiRect.Cell();
+
+        content.Add<GridAndLoop>();
+
+        Assert.Equal((new Vector2(0.5f), before), (scroll.UiRect.Pivot, scroll.UiRect.Cell()));
+    }
+
+    [Fact]
     public void Added_items_take_the_next_cells_and_a_pool_that_cannot_fill_its_rows_is_logged()
     {
         var grid = Root.Scroller(new Vector2(450), Vector2.Zero).Content.Add<GridAndLoop>();

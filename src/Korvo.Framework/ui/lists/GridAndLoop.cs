@@ -160,7 +160,12 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
         if (mScroll is not null)
         {
             hasAwaked = true;
-            mScroll.UiRect.Pivot = new Vector2(0.5f);
+            var view = mScroll.UiRect;
+            var middle = new Vector2(0.5f);
+
+            // A new pivot alone would shift the view on the screen.
+            view.AnchoredPosition += view.SizeDelta * (middle - view.Pivot);
+            view.Pivot = middle;
             mScroll.ValueChanged.AddListener(WrapContent);
         }
     }

@@ -39,6 +39,9 @@ end
 fill(get("Loop", UILoop), "Row"):DrawListAndSelect(100000, 50000)
 fill(get("Bag", UIGrid), "Slot"):DrawList(20)
 fill(get("Pages/Cards", UICube), "Page"):DrawList()
+fill(get("Wheel/Days", UICube), "Day"):DrawList()
+get("Wheel", NewCenterOnChild):Initialize()
+get("Wheel", NewCenterOnChild):ScrollTargetPos(1)
 fill(get("Dropdown", UIDropdown), "Option")
 
 local function showFills(amount)
