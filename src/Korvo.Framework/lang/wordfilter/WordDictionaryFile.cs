@@ -13,7 +13,6 @@ public static class WordDictionaryFile
     public static byte[] Compile(string wordList)
     {
         var dictionary = WordFilterCfg.FromWords(wordList.Split('\n', StringSplitOptions.TrimEntries));
-        dictionary.Compact();
         using var file = new MemoryStream();
         using (var writer = new BinaryWriter(new BufferedStream(new ZLibStream(file, CompressionLevel.Optimal))))
         {

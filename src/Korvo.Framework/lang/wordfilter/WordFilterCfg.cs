@@ -5,6 +5,8 @@ namespace Korvo.game.wordfilter;
 /// <summary>The dictionary of forbidden words: a trie in which one modulo and one comparison find a child.</summary>
 public sealed class WordFilterCfg
 {
+    private const int BusyLevels = 2;
+
     public List<dm_entry_t> dentry { get; init; } = [];
 
     public List<sufentry> seinfo { get; init; } = [new sufentry(DM_DENTRY_FIRST, [DM_DENTRY_NULL])];
@@ -17,14 +19,25 @@ public sealed class WordFilterCfg
     /// <summary>The root's table.</summary>
     public int entrance { get; set; }
 
-    public static WordFilterCfg FromWords(IEnumerable<string?> words)
+    public static WordFilterCfg FromWords(IReadOnlyList<string?> words)
     {
         var dictionary = new WordFilterCfg();
+
+        // Nearly every step of a search is taken in the top levels. Made first, they lie together in the cache.
+        for (var depth = 1; depth <= BusyLevels; depth++)
+        {
+            foreach (var word in words)
+            {
+                word?.Take(depth).Aggregate(DM_DENTRY_FIRST, dictionary.InsertDentry);
+            }
+        }
+
         foreach (var word in words)
         {
             dictionary.AddLemma(word, prop: 0);
         }
 
+        dictionary.Compact();
         return dictionary;
     }
 
@@ -58,7 +71,7 @@ public sealed class WordFilterCfg
     }
 
     /// <summary>Drops the tables that were replaced by larger ones.</summary>
-    public void Compact()
+    private void Compact()
     {
         if (seinfo.Any(table => table.backsepos != DM_DENTRY_FIRST && (uint)table.backsepos >= dentry.Count))
         {
