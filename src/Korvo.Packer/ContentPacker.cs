@@ -141,8 +141,9 @@ public sealed class ContentPacker
     private void PackStartScene()
     {
         var file = content.Require(StartScene.Name + ObjectImporter.SceneEnding);
-        var source = new ImportSource(file, StartScene.Name, StartScene.FileName, Tree: null);
-        var bundle = new BundleFile(StartScene.FileName, [.. ObjectImporter.ImportScene(source)]);
+        var fonts = new StartFonts(content);
+        var source = new ImportSource(file, StartScene.Name, StartScene.FileName, Tree: null) { Fonts = fonts };
+        var bundle = new BundleFile(StartScene.FileName, [.. ObjectImporter.ImportScene(source), .. fonts.Entries]);
         output.Write($"{StagedOutput.Package}/{StartScene.FileName}", bundle.ToBytes());
     }
 }

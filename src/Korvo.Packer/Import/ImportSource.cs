@@ -1,4 +1,5 @@
 using Korvo.Engine.Bundles;
+using Korvo.Engine.Text;
 
 namespace Korvo.Packer;
 
@@ -11,6 +12,9 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
 {
     private readonly List<AssetAddress> references = [];
     private List<BundleEntry>? earlierParts;
+
+    /// <summary>Only the first scene has them.</summary>
+    public StartFonts? Fonts { get; init; }
 
     /// <summary>The source of one of several assets in the file, which may refer to those made before it.</summary>
     public ImportSource Part(string name, List<BundleEntry> earlier) => new(File, name, BundleId, Tree) { earlierParts = earlier };
@@ -26,7 +30,9 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
     {
         if (PackedReferences.FindBuiltIn(reference, wanted) is null)
         {
-            var address = TreeFor(reference).AddressOf(reference, wanted, File, earlierParts);
+            var address = Fonts is not null && wanted == typeof(Font)
+                ? Fonts.AddressOf(reference)
+                : TreeFor(reference).AddressOf(reference, wanted, File, earlierParts);
             references.Add(address);
             reference.Text = address.ToString();
         }
@@ -35,5 +41,6 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
     }
 
     public BundleTree TreeFor(ContentNode reference) =>
-        Tree ?? throw reference.Error($"dangling reference '{reference.Text}': the first scene cannot use other files");
+        Tree ?? throw reference.Error(
+            $"dangling reference '{reference.Text}': the first scene cannot use other files, except fonts");
 }

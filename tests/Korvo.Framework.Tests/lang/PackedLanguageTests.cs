@@ -1,3 +1,4 @@
+using Korvo.Engine.Bundles;
 using Korvo.Engine.UI;
 using Korvo.game.wordfilter;
 using Korvo.Sys;
@@ -20,6 +21,22 @@ public sealed class PackedLanguageTests : ContentFixture
         WordFilter.Instance.LoadDataPath("data/noise.bin");
         WordFilter.Instance.LoadDataPath("data/absent.words");
         Assert.Equal("** *****", this.StartLua().Run("return WordFilter.Instance:Replace('坏人 cheat')"));
+    }
+
+    [Fact]
+    public void First_scene_carries_the_fonts_that_it_names()
+    {
+        Write("ui/font/Thai.font", """{ "families": ["Loma"] }""");
+        Write("start.scene.json", """
+            { "children": [{ "name": "Ruler", "FontTestWidth": { "font": "ui/font/Thai.font" } }] }
+            """);
+        Pack();
+
+        StartScene.Load(typeof(FontTestWidth).Assembly);
+        Step();
+
+        var font = SceneObject.Find("Ruler")!.GetComponent<FontTestWidth>()!.font;
+        Assert.True(font is { IsAlive: true, FontNames: ["Loma"] });
     }
 
     [Fact]
