@@ -15,6 +15,9 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
     private readonly List<CallbackItem> callbacks = [];
     private readonly List<CallbackItem> pass = [];
     private readonly Dictionary<(string Name, Type? Type), AssetRequest> isLoadingRequest = [];
+
+    // A request can finish in the middle of a pass; its later callbacks must not overtake those already passed over.
+    private readonly HashSet<(string Name, Type? Type)> passedOver = [];
     private Bundle? requestedFrom;
     private bool isLocal;
 
@@ -83,6 +86,7 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
         }
 
         pass.Clear();
+        passedOver.Clear();
     }
 
     private bool TryLoad(Bundle bundle, CallbackItem item, out EngineObject? asset)
@@ -100,8 +104,9 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
             isLoadingRequest[key] = request;
         }
 
-        if (request is not { IsDone: true })
+        if (request is not { IsDone: true } || passedOver.Contains(key))
         {
+            passedOver.Add(key);
             asset = null;
             return false;
         }
