@@ -64,6 +64,7 @@ public sealed class ModelImportTests : ContentFixture
     [InlineData("\"scene\": 0,", "\"scene\": 0,,", "cannot be used")]
     [InlineData("\"joints\": [2, 3]", "\"joints\": [2]", "cannot be used")]
     [InlineData("\"children\": [3]", "\"children\": [2, 3]", "cannot be used")]
+    [InlineData("\"MAT4\"", "\"MAT5\"", "cannot be used")]
     [InlineData("\"mesh\": 0", "\"mesh\": 7", "cannot be used")]
     [InlineData("\"output\": 9", "\"output\": 8", "cannot be used")]
     [InlineData("\"extensionsUsed\"", "\"extensionsRequired\": [\"X_unknown\"], \"extensionsUsed\"", "X_unknown")]

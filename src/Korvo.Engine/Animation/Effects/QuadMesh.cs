@@ -17,10 +17,10 @@ internal sealed class QuadMesh
     public void Add(in Vertex a, in Vertex b, in Vertex c, in Vertex d)
     {
         var first = Vertices.Count;
-        Vertices.AddRange([a, b, c, d]);
+        Vertices.AddRange(a, b, c, d);
         if (Indices.Count < Vertices.Count / 4 * 6)
         {
-            Indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+            Indices.AddRange(first, first + 1, first + 2, first, first + 2, first + 3);
         }
     }
 

@@ -50,15 +50,17 @@ internal sealed class GltfFile
     public static bool IsCompanion(ContentFile file) => file.EndsWith(BufferEnding)
         || (file.EndsWith(ModelSettings.Ending) && IsModel(file.Path[..^ModelSettings.Ending.Length]));
 
-    /// <summary>The library reads lazily, so all use of a model goes through here, where its faults become the file's.</summary>
+    /// <summary>
+    /// The library reads lazily and throws all sorts of exceptions at a damaged file, so all use of a model goes
+    /// through here, where they become a complaint about the file.
+    /// </summary>
     public static T Read<T>(ContentFile file, ContentFolder content, Func<GltfFile, T> use)
     {
         try
         {
             return use(new GltfFile(file, content));
         }
-        catch (Exception error) when (error is ModelException or JsonException or InvalidDataException or IOException
-            or ArgumentException or InvalidOperationException or FormatException or NotSupportedException)
+        catch (Exception error) when (error is not ContentException)
         {
             throw file.Error($"the model cannot be used: {error.Message.ReplaceLineEndings(" ")}");
         }
