@@ -34,23 +34,28 @@ public sealed class AnimationBenchmark : IBenchmark
             }
         });
         yield return Figure.Ratio(
-            "frame with 60,000 vertices on four bones each, to moving them by one matrix", "us", frame / 1e3, floor / 1e3, 8);
+            "frame with 60,000 vertices on four bones each, to moving them by one matrix",
+            "us", frame / 1e3, floor / 1e3, 8);
 
         Array.ForEach(crowd, AddEffects);
-        yield return Figure.AtMost("allocated by that frame with fades, particles and trails", "B", Measure.AllocatedBytes(() =>
+        var allocated = Measure.AllocatedBytes(() =>
         {
             crowd[0].GetComponent<Animator>()?.CrossFade(GameTime.FrameCount % 20 < 10 ? "walk" : "stand", 0.3f);
             engine.Step();
-        }), 0);
+        });
+        yield return Figure.AtMost("allocated by that frame with fades, particles and trails", "B", allocated, 0);
     }
 
     private static SceneObject CreateCharacter()
     {
         var root = Template.CreateRoot("Character");
-        var bones = Enumerable.Range(0, BoneCount).Select(i => new SceneObject($"Bone{i}", root.Transform).Transform).ToArray();
+        var bones = Enumerable.Range(0, BoneCount)
+            .Select(i => new SceneObject($"Bone{i}", root.Transform).Transform).ToArray();
         var turn = new Keyframes([(0, Vector4.Zero), (1, new Vector4(0, 360, 0, 0))], Interpolation.Linear);
-        var walk = new AnimationClip([.. bones.Select(bone => new ClipTrack(bone.Name, AnimatedProperty.EulerName, turn))]);
-        root.AddComponent<Animator>().States = [new() { Name = "walk", Clip = walk, Loops = true }, new() { Name = "stand" }];
+        var walk = new AnimationClip(
+            [.. bones.Select(bone => new ClipTrack(bone.Name, AnimatedProperty.EulerName, turn))]);
+        root.AddComponent<Animator>().States =
+            [new() { Name = "walk", Clip = walk, Loops = true }, new() { Name = "stand" }];
 
         var renderer = root.AddComponent<SkinnedMeshRenderer>();
         var indices = Enumerable.Range(0, VertexCount).ToArray();

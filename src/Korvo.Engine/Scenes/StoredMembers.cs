@@ -6,7 +6,8 @@ using System.Runtime.CompilerServices;
 namespace Korvo.Engine.Scenes;
 
 /// <summary>A field or property that templates keep.</summary>
-public sealed record StoredMember(MemberInfo Declaration, Type Type, Func<object, object?> Get, Action<object, object?> Set)
+public sealed record StoredMember(
+    MemberInfo Declaration, Type Type, Func<object, object?> Get, Action<object, object?> Set)
 {
     public string Name => Declaration.Name;
 }

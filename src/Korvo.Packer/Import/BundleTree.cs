@@ -81,7 +81,7 @@ internal sealed class BundleTree
             ? file
             : throw reference.Error($"dangling reference: there is no '{reference.Text}' in {name}/");
 
-    /// <param name="ownParts">What <paramref name="from"/> has been taken apart into so far, which it may refer to.</param>
+    /// <param name="ownParts">The parts made of <paramref name="from"/> so far, which it may refer to.</param>
     public AssetAddress AddressOf(ContentNode reference, Type wanted, ContentFile from, List<BundleEntry>? ownParts)
     {
         var file = FileOf(reference);
@@ -101,18 +101,22 @@ internal sealed class BundleTree
 
     public PictureSettings SettingsOf(ContentFile picture) => PictureSettings.Of(picture, content);
 
-    /// <summary>A new copy each time; a scene may include one model very often, so the file is read only once.</summary>
+    /// <summary>
+    /// A new copy each time; a scene may include one model very often, so the file is read only once.
+    /// </summary>
     public ContentNode TemplateOfModel(ContentFile model)
     {
         if (!modelTemplates.TryGetValue(model, out var json))
         {
-            json = modelTemplates[model] = GltfFile.Read(model, content, gltf => new ModelTemplate(gltf).Describe().ToJson());
+            json = GltfFile.Read(model, content, gltf => new ModelTemplate(gltf).Describe().ToJson());
+            modelTemplates[model] = json;
         }
 
         return ContentNode.Parse(json, model.Path);
     }
 
-    private static bool IsAsset(ContentFile file) => !PictureSettings.IsSettingsFile(file) && !GltfFile.IsCompanion(file);
+    private static bool IsAsset(ContentFile file) =>
+        !PictureSettings.IsSettingsFile(file) && !GltfFile.IsCompanion(file);
 
     private static bool IsVideo(string path) =>
         path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal)

@@ -17,7 +17,8 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
     public StartFonts? Fonts { get; init; }
 
     /// <summary>The source of one of several assets in the file, which may refer to those made before it.</summary>
-    public ImportSource Part(string name, List<BundleEntry> earlier) => new(File, name, BundleId, Tree) { earlierParts = earlier };
+    public ImportSource Part(string name, List<BundleEntry> earlier) =>
+        new(File, name, BundleId, Tree) { earlierParts = earlier };
 
     public BundleEntry Entry(AssetKind kind, byte[] content) =>
         BundleEntry.Create(Name, kind.Name, content, references);

@@ -7,7 +7,7 @@ public sealed class ParticleSystemTests : EngineFixture
     private readonly ParticleSystem system = new SceneObject("Sparks").AddComponent<ParticleSystem>();
 
     private Vector3[] Positions =>
-        [.. system.Particles.ToArray().Select(particle => Vector3.Transform(particle.Position, system.SimulationToWorld))];
+        [.. system.Particles.ToArray().Select(each => Vector3.Transform(each.Position, system.SimulationToWorld))];
 
     [Theory]
     [InlineData(1)]

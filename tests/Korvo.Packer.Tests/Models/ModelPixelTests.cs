@@ -23,7 +23,8 @@ public sealed class ModelPixelTests
 
         model.Transform.EulerAngles = new Vector3(0, 180, 0);
         engine.Shoot()
-            .Expect(19, 81, Color.Red).Expect(31, 81, Color.Green).Expect(19, 69, Color.Blue).Expect(31, 69, Color.White)
+            .Expect(19, 81, Color.Red).Expect(31, 81, Color.Green)
+            .Expect(19, 69, Color.Blue).Expect(31, 69, Color.White)
             .Expect(60, 50, Color.Yellow).Expect(85, 50, Color.Yellow).Expect(70, 65, Color.Black);
 
         animator.Play("Raise", 0.999f);

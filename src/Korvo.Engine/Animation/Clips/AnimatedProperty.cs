@@ -61,8 +61,8 @@ public sealed record AnimatedProperty(
         var dot = name.LastIndexOf('.');
         if (dot < 0)
         {
-            throw new InvalidDataException(
-                $"'{name}' is none of {PositionName}, {EulerName}, {ScaleName}, {ActiveName}, material.NAME, COMPONENT.MEMBER");
+            throw new InvalidDataException($"'{name}' is none of {PositionName}, {EulerName}, {ScaleName}, "
+                + $"{ActiveName}, {MaterialPrefix}.NAME, COMPONENT.MEMBER");
         }
 
         var (owner, member) = (name[..dot], name[(dot + 1)..]);
@@ -89,7 +89,7 @@ public sealed record AnimatedProperty(
                 .FirstOrDefault(member => member.Name.Equals(name, StringComparison.OrdinalIgnoreCase))
             ?? throw new InvalidDataException($"{owner.Name} stores nothing named '{name}'");
         var form = NumberForm.Of(stored.Type)
-            ?? throw new InvalidDataException($"{owner.Name}.{stored.Name} is a {stored.Type.Name}, which cannot be animated");
+            ?? throw new InvalidDataException($"{stored.Name} is a {stored.Type.Name}, which cannot be animated");
 
         var target = Expression.Parameter(typeof(Component));
         var value = Expression.Parameter(typeof(Vector4));

@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Animation;
 
-/// <summary>A movement that an <see cref="Animator"/> can play on any tree with the objects that its tracks name.</summary>
+/// <summary>
+/// A movement that an <see cref="Animator"/> can play on any tree with the objects that its tracks name.
+/// </summary>
 public sealed class AnimationClip(IReadOnlyList<ClipTrack> tracks) : Asset
 {
     public IReadOnlyList<ClipTrack> Tracks => tracks;

@@ -24,7 +24,9 @@ public sealed class Animator : Component
         set => (field, rig, current, left) = (value, null, null, null);
     } = [];
 
-    /// <summary>Plays whenever the animator is enabled and no other state was asked for; empty means the first.</summary>
+    /// <summary>
+    /// Plays whenever the animator is enabled and no other state was asked for; empty means the first.
+    /// </summary>
     [Stored]
     public string DefaultState { get; set; } = "";
 
@@ -42,7 +44,8 @@ public sealed class Animator : Component
     public string? CurrentState => current?.State.Name;
 
     /// <summary>How many times the current state's clip has run through: 0.5 is half-way, 1 its end.</summary>
-    public float Progress => current is not { } playing ? 0 : playing.Length > 0 ? (float)playing.Time / playing.Length : 1;
+    public float Progress =>
+        current is not { } playing ? 0 : playing.Length > 0 ? (float)playing.Time / playing.Length : 1;
 
     public bool IsFading => fadeTime < fadeLength;
 
@@ -50,7 +53,9 @@ public sealed class Animator : Component
 
     public bool HasState(string? name) => IndexOf(name) >= 0;
 
-    /// <summary>Starts a state anew, at a fraction of its length. An unknown name is logged and changes nothing.</summary>
+    /// <summary>
+    /// Starts a state anew, at a fraction of its length. An unknown name is logged and changes nothing.
+    /// </summary>
     public void Play(string state, float progress = 0)
     {
         if (Find(state) is { } start)
@@ -79,7 +84,8 @@ public sealed class Animator : Component
         var step = seconds * Speed;
         (current, left) = (current?.After(step), left?.After(step));
         fadeTime += MathF.Abs(step);
-        if (current is { HasEnded: true, State: { Next.Length: > 0 } ended } && IndexOf(ended.Next) is >= 0 and var next)
+        if (current is { HasEnded: true, State: { Next.Length: > 0 } ended }
+            && IndexOf(ended.Next) is >= 0 and var next)
         {
             Enter(new Playback(States[next], next, 0), ended.NextFade);
         }

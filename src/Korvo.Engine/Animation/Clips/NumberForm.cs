@@ -18,6 +18,6 @@ internal sealed record NumberForm(int Width, LambdaExpression ToNumbers, LambdaE
 
     public static NumberForm? Of(Type type) => Array.Find(All, form => form.FromNumbers.ReturnType == type);
 
-    private static NumberForm Create<T>(int width, Expression<Func<T, Vector4>> to, Expression<Func<Vector4, T>> from) =>
-        new(width, to, from);
+    private static NumberForm Create<T>(
+        int width, Expression<Func<T, Vector4>> to, Expression<Func<Vector4, T>> from) => new(width, to, from);
 }

@@ -27,6 +27,9 @@ public sealed class AnimationCurve(params CurveKey[] keys)
         set => (field, frames) = (value, null);
     }
 
-    public float Evaluate(float time) =>
-        (frames ??= new Keyframes(keys.Select(key => (key.Time, new Vector4(key.Value))), Interpolation)).Sample(time).X;
+    public float Evaluate(float time)
+    {
+        frames ??= new Keyframes(keys.Select(key => (key.Time, new Vector4(key.Value))), Interpolation);
+        return frames.Sample(time).X;
+    }
 }

@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Animation;
 
-/// <summary>Up to four numbers that change over time; before and after the keys the nearest one holds. Immutable.</summary>
+/// <summary>
+/// Up to four numbers that change over time; before and after the keys the nearest one holds. Immutable.
+/// </summary>
 public sealed class Keyframes
 {
     private readonly float[] times;
@@ -41,7 +43,9 @@ public sealed class Keyframes
         return Vector4.Lerp(values[key], values[key + 1], t * t * (3 - 2 * t)) + slopes * t * (1 - t);
     }
 
-    /// <summary>Takes the values as quaternions, and turns from each to the next the shortest way at an even rate.</summary>
+    /// <summary>
+    /// Takes the values as quaternions, and turns from each to the next the shortest way at an even rate.
+    /// </summary>
     public Quaternion SampleRotation(float time)
     {
         var (key, t) = Locate(time);
@@ -75,6 +79,7 @@ public sealed class Keyframes
         var before = (values[key] - values[key - 1]) / (times[key] - times[key - 1]);
         var after = (values[key + 1] - values[key]) / (times[key + 1] - times[key]);
         var product = before * after;
-        return Vector4.ConditionalSelect(Vector4.GreaterThan(product, default), 2 * product / (before + after), default);
+        var keepsDirection = Vector4.GreaterThan(product, default);
+        return Vector4.ConditionalSelect(keepsDirection, 2 * product / (before + after), default);
     }
 }

@@ -57,7 +57,8 @@ public sealed partial class ParticleSystem
         }
     }
 
-    private Vector3 Pull() => (InWorldSpace ? Space.Up : Transform.ToLocalDirection(Space.Up)) * -Gravity * GravityModifier;
+    private Vector3 Pull() =>
+        (InWorldSpace ? Space.Up : Transform.ToLocalDirection(Space.Up)) * -Gravity * GravityModifier;
 
     private void MoveAll(float seconds)
     {

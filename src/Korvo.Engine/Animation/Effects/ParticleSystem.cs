@@ -54,7 +54,9 @@ public sealed partial class ParticleSystem : Component
     [Stored]
     public Color StartColor { get; set; } = Color.White;
 
-    /// <summary>The fraction by which each particle's lifetime, speed and size may lie above or below the values set.</summary>
+    /// <summary>
+    /// The fraction by which each particle's lifetime, speed and size may lie above or below the values set.
+    /// </summary>
     [Stored]
     public float Variation { get; set; }
 

@@ -2,7 +2,9 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.Engine.Animation;
 
-/// <summary>Draws the particles of the <see cref="ParticleSystem"/> on its object as squares that face the camera.</summary>
+/// <summary>
+/// Draws the particles of the <see cref="ParticleSystem"/> on its object as squares that face the camera.
+/// </summary>
 [Export]
 public sealed class ParticleSystemRenderer : Renderer
 {

@@ -3,13 +3,17 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.Engine.Animation;
 
-/// <summary>A mesh of four-cornered pieces that is built anew for each camera, in lists that all share. Main thread.</summary>
+/// <summary>
+/// A mesh of four-cornered pieces that is built anew for each camera, in lists that all share. Main thread.
+/// </summary>
 internal sealed class QuadMesh
 {
     private static readonly List<Vertex> Vertices = [];
     private static readonly List<int> Indices = [];
 
     private readonly Mesh mesh = new();
+
+    private static int IndexCount => Vertices.Count / 4 * 6;
 
     public void Begin() => Vertices.Clear();
 
@@ -18,7 +22,7 @@ internal sealed class QuadMesh
     {
         var first = Vertices.Count;
         Vertices.AddRange(a, b, c, d);
-        if (Indices.Count < Vertices.Count / 4 * 6)
+        if (Indices.Count < IndexCount)
         {
             Indices.AddRange(first, first + 1, first + 2, first, first + 2, first + 3);
         }
@@ -27,7 +31,7 @@ internal sealed class QuadMesh
     /// <summary>None when nothing was added.</summary>
     public Mesh? End()
     {
-        mesh.SetGeometry(CollectionsMarshal.AsSpan(Vertices), CollectionsMarshal.AsSpan(Indices)[..(Vertices.Count / 4 * 6)]);
+        mesh.SetGeometry(CollectionsMarshal.AsSpan(Vertices), CollectionsMarshal.AsSpan(Indices)[..IndexCount]);
         return Vertices.Count == 0 ? null : mesh;
     }
 

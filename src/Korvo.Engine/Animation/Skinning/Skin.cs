@@ -6,7 +6,7 @@ public sealed class Skin : Asset
     private readonly Matrix4x4[] bindPoses;
     private readonly BoneWeights[] weights;
 
-    /// <param name="bindPoses">For each bone, from the mesh's space into the bone's as it stood when it was bound.</param>
+    /// <param name="bindPoses">From the mesh's space into each bone's, as it stood when it was bound.</param>
     /// <param name="weights">One for each vertex.</param>
     /// <exception cref="InvalidDataException">A vertex hangs on a bone that is not there.</exception>
     public Skin(Matrix4x4[] bindPoses, BoneWeights[] weights)

@@ -36,7 +36,9 @@ internal static class GltfClips
     private static Keyframes ReadKeys<T>(Gltf.IAnimationSampler<T> sampler, Func<T, Vector4> convert)
     {
         var mode = sampler.InterpolationMode;
-        var keys = mode == Gltf.AnimationInterpolationMode.CUBICSPLINE ? SampleSpline(sampler) : sampler.GetLinearKeys();
+        var keys = mode == Gltf.AnimationInterpolationMode.CUBICSPLINE
+            ? SampleSpline(sampler)
+            : sampler.GetLinearKeys();
         return new Keyframes(
             keys.Select(key => (key.Key, convert(key.Value))),
             mode == Gltf.AnimationInterpolationMode.STEP ? Interpolation.Step : Interpolation.Linear);

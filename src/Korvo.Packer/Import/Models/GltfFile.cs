@@ -74,7 +74,8 @@ internal sealed class GltfFile
     /// <summary>How a content file of the model's tree refers to one of its parts.</summary>
     public string ReferenceTo(string name) => $"{file.Path[(file.Path.IndexOf('/') + 1)..]}#{name}";
 
-    public ContentNode ToContent(object value) => ContentNode.Parse(JsonSerializer.SerializeToUtf8Bytes(value), file.Path);
+    public ContentNode ToContent(object value) =>
+        ContentNode.Parse(JsonSerializer.SerializeToUtf8Bytes(value), file.Path);
 
     // Looked up among the content's files, so that a model cannot pull anything else of the disk into a package.
     private ArraySegment<byte> ReadBeside(string uri, ContentFolder content)

@@ -4,7 +4,9 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Korvo.Packer;
 
-/// <summary>Turns glTF meshes into the engine's, with one sub-mesh for each primitive that is made of triangles.</summary>
+/// <summary>
+/// Turns glTF meshes into the engine's, with one sub-mesh for each primitive that is made of triangles.
+/// </summary>
 internal static class GltfMeshes
 {
     public static IEnumerable<Gltf.MeshPrimitive> Surfaces(Gltf.Mesh mesh) => mesh.Primitives.Where(primitive =>
@@ -48,7 +50,7 @@ internal static class GltfMeshes
             Colors = [.. primitive.GetVertexAccessor("COLOR_0")?.AsColorArray().Select(GltfSpace.Color) ?? []],
 
             // glTF's fronts run anticlockwise.
-            Triangles = [.. primitive.GetTriangleIndices().SelectMany(corners => new[] { corners.A, corners.C, corners.B })],
+            Triangles = [.. primitive.GetTriangleIndices().SelectMany(face => new[] { face.A, face.C, face.B })],
         };
         if (primitive.GetVertexAccessor("NORMAL") is { } normals)
         {

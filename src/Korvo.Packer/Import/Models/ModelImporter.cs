@@ -42,8 +42,10 @@ internal sealed class ModelImporter(ImportSource source, GltfFile model)
             Add(model.NameOf(animation), AssetKind.Clip, ModelForm.WriteClip(GltfClips.Read(animation, model.Paths)));
         }
 
+        var template = new ModelTemplate(model).Describe();
+
         // The template comes first, so that it is what a load by name alone finds.
-        return [ObjectImporter.TemplateEntry(source.Part(source.Name, parts), new ModelTemplate(model).Describe()), .. parts];
+        return [ObjectImporter.TemplateEntry(source.Part(source.Name, parts), template), .. parts];
     }
 
     // Done on the settings' own values, so that a mistake is reported at its line.

@@ -5,7 +5,9 @@ using Gltf = SharpGLTF.Schema2;
 
 namespace Korvo.Packer;
 
-/// <summary>Describes a model as a template file would: one object above its nodes, with the animator if it moves.</summary>
+/// <summary>
+/// Describes a model as a template file would: one object above its nodes, with the animator if it moves.
+/// </summary>
 internal sealed class ModelTemplate(GltfFile model)
 {
     /// <summary>For the primitives that name no material.</summary>
