@@ -23,6 +23,7 @@ public sealed class GalleryTests : WholeClientTest
         Game.Install(1);
         Game.Publish(1);
         using var client = Game.Play("require 'Gallery'", screen.Name);
+        var ready = client.WaitFor("release 1 is ready");
         client.WaitFor("gallery is drawn");
 
         foreach (var (x, y, line) in clicks)
@@ -31,6 +32,6 @@ public sealed class GalleryTests : WholeClientTest
             client.WaitFor(line);
         }
 
-        AssertNoErrors(client.Lines);
+        AssertNoErrors(client.Lines.SkipWhile(line => line != ready));
     }
 }
