@@ -78,7 +78,10 @@ internal sealed class WrapperWriter
         var body = overloads.Length == 1
             ? AddFunction(bodies.Call(overloads[0]))
             : $"Overload.Choose({(isStatic ? 1 : 2)}, {string.Join(", ", choices)})";
-        AddEntry(name, overloads[0].MethodKind == MethodKind.UserDefinedOperator ? "Operator" : "Method", isStatic, body);
+        var kind = overloads[0].MethodKind == MethodKind.UserDefinedOperator ? "Operator"
+            : overloads.Any(method => method.Outputs().Any() || method.ReturnType.IsTupleType) ? "MethodWithResults"
+            : "Method";
+        AddEntry(name, kind, isStatic, body);
     }
 
     private void AddAccessor(bool exists, ISymbol member, string kind, Func<ISymbol, string> body)

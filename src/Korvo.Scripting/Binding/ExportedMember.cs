@@ -6,7 +6,9 @@ public sealed record ExportedMember(string Name, MemberKind Kind, bool IsStatic,
 /// <summary>What a script does to reach an <see cref="ExportedMember"/>.</summary>
 public enum MemberKind
 {
+    /// <summary>A method with at most one result.</summary>
     Method,
+    MethodWithResults,
     Getter,
     Setter,
     Adder,

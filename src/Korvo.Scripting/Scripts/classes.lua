@@ -4,6 +4,17 @@ local check, guard = core.check, core.guard
 local error, pairs, rawget, rawset, setmetatable, tostring, type = error, pairs, rawget, rawset, setmetatable, tostring,
     type
 
+-- Most calls have one result at most, so a second value can only be a message. This is much cheaper than guard.
+local function guardSingle(hostFunction)
+    return function(...)
+        local result, problem = hostFunction(...)
+        if problem then
+            error(problem, 2)
+        end
+        return result
+    end
+end
+
 local function objectMetatable(name)
     -- Hidden from getmetatable, so that no script can take the finalizer away or call it.
     return { __metatable = name, __gc = core.release, __tostring = host.text, __eq = host.equal }
@@ -57,7 +68,11 @@ local function completeInstances(metatable, name, side)
     function metatable.__index(object, key)
         local getter = getters[key]
         if getter then
-            return check(getter(object))
+            local value, problem = getter(object)
+            if problem then
+                error(problem, 2)
+            end
+            return value
         end
         return methods[key] or adders[key] and eventOf(adders[key], side.Remover[key], object)
     end
@@ -112,7 +127,11 @@ local function defineClass(name, members, base)
     for i = 1, #members, 4 do
         local key, kind, isStatic, hostFunction = members[i], members[i + 1], members[i + 2], members[i + 3]
         local side = isStatic and static or instance
-        side[kind][key] = (kind == "Method" or kind == "Operator") and guard(hostFunction) or hostFunction
+        if kind == "MethodWithResults" then
+            side.Method[key] = guard(hostFunction)
+        else
+            side[kind][key] = (kind == "Method" or kind == "Operator") and guardSingle(hostFunction) or hostFunction
+        end
     end
 
     local class = newClassTable(name, static)

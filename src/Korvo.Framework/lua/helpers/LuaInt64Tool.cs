@@ -48,9 +48,16 @@ public static class LuaInt64Tool
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
-    // Adding 0 turns a negative zero into the plain one.
-    private static string Quotient(double dividend, double divisor) =>
-        (dividend / divisor + 0).ToString("G15", CultureInfo.InvariantCulture);
+    private static string Quotient(double dividend, double divisor)
+    {
+        // Adding 0 turns a negative zero into the plain one.
+        var text = (dividend / divisor + 0).ToString("G15", CultureInfo.InvariantCulture);
+
+        // The scripts expect an exponent only below -5, one place later than the general format starts.
+        return text.EndsWith("E-05", StringComparison.Ordinal)
+            ? decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)
+            : text;
+    }
 
     private static string Remainder(long dividend, long divisor) => Text(divisor switch
     {

@@ -1,0 +1,111 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Korvo.Scripting;
+using Korvo.Scripting.Native;
+using Korvo.Testing;
+
+namespace Korvo.Bench;
+
+/// <summary>What the binding adds to a call from a script, and what a closed machine leaves behind.</summary>
+public sealed class LuaBenchmark : IBenchmark
+{
+    private const int CallsPerRun = 1000;
+    private const int Machines = 200;
+
+    public string Name => "lua";
+
+    public IEnumerable<Figure> Run()
+    {
+        using var engine = new FrameworkFixture();
+        return [.. Calls(engine), .. Lifetimes(engine)];
+    }
+
+    private static IEnumerable<Figure> Calls(FrameworkFixture engine)
+    {
+        var lua = engine.StartLua();
+        RegisterBareFunction(lua);
+        var floor = Loop(lua, "Bare(i, 2)");
+        foreach (var (what, expression, limit) in new[]
+        {
+            ("static call with two numbers", "Scalar.Wrap(i, 7)", 2.5),
+            ("property read on an object", "object.Layer", 4),
+        })
+        {
+            var loop = Loop(lua, expression);
+            var (value, bare) = Measure.Nanoseconds(loop, floor);
+            yield return Figure.Ratio($"{what}, to a bare C function", "ns", value / CallsPerRun, bare / CallsPerRun, limit);
+            yield return Figure.AtMost("allocated by 1,000 of them", "B", Measure.AllocatedBytes(loop), 0);
+        }
+
+        lua.SceneObject.DestroyNow();
+    }
+
+    private static IEnumerable<Figure> Lifetimes(FrameworkFixture engine)
+    {
+        const string Work = """
+            kept = { SceneObject.Find("Lua"), Preferences.HasKey, require("lsqlite3").open_memory() }
+            UpdateBeat:Add(function() return kept end)
+            local sum = 0
+            for i = 1, 10000 do sum = sum + i % 7 end
+            return jit.status() and require("jit.util").traceinfo(1) ~= nil
+            """;
+        var machines = new List<WeakReference>();
+        var interpreted = 0;
+        Cycle();
+        machines.Clear();
+        var (managed, resident) = (Measure.LiveBytes(), ResidentBytes());
+        Cycle();
+        GC.Collect();
+        var survivors = machines.Count(machine => machine.IsAlive);
+        machines.Clear();
+        yield return Figure.AtMost("machines whose compiler failed", "", interpreted, 0);
+        yield return Figure.AtMost("of 200 closed machines, still referenced", "", survivors, 0);
+        yield return Figure.AtMost("managed growth over those 200", "KB", (Measure.LiveBytes() - managed) / 1024.0, 100);
+
+        // One machine that leaked would be some 2 MB, and 200 of them 400.
+        yield return Figure.AtMost("resident growth over those 200", "MB", (ResidentBytes() - resident) / 1048576.0, 10);
+
+        void Cycle()
+        {
+            for (var i = 0; i < Machines; i++)
+            {
+                var lua = engine.StartLua();
+                machines.Add(new WeakReference(lua.luaState));
+                interpreted += lua.Run(Work) is true ? 0 : 1;
+                engine.Step();
+                lua.SceneObject.DestroyNow();
+                engine.ClearLog();
+            }
+        }
+    }
+
+    private static long ResidentBytes()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        using var process = Process.GetCurrentProcess();
+        return process.WorkingSet64;
+    }
+
+    private static Action Loop(LuaManager lua, string expression) => lua.Run($"""
+        local object = SceneObject.New()
+        return function()
+            local sum = 0
+            for i = 1, {CallsPerRun} do sum = sum + {expression} end
+            return sum
+        end
+        """) is LuaFunction loop ? loop.Call : throw new InvalidOperationException("the loop is no function");
+
+    private static unsafe void RegisterBareFunction(LuaManager lua)
+    {
+        using var scope = (lua.luaState ?? throw new InvalidOperationException("the Lua host is closed")).Enter();
+        LuaNative.lua_pushcclosure(scope.Stack.Thread, (nint)(delegate* unmanaged<nint, int>)&Bare, 0);
+        scope.Stack.PopIntoField(LuaNative.Globals, "Bare"u8);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int Bare(nint thread)
+    {
+        LuaNative.lua_pushnumber(thread, LuaNative.lua_tonumber(thread, 1) + LuaNative.lua_tonumber(thread, 2));
+        return 1;
+    }
+}
