@@ -151,7 +151,7 @@ public sealed class LuaBehaviourTests : FrameworkFixture
         label.Font.FontNames[0] = fontName;
         MultipleLanguageCtrl.languageId = language;
         MultipleLanguageCtrl.LanguageFontDic[language] = font;
-        MultipleLanguageCtrl.AddLanguage(["商店", "商店二"]);
+        MultipleLanguageCtrl.AddLanguage(["1", "商店", "商店二"]);
 
         Bind(file, behaviour => (behaviour.instantiate, behaviour.textCompList) =
             (false, [new() { obj = label.Transform }, null, new() { name = "商店", obj = label }]));
