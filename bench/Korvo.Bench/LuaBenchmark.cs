@@ -33,7 +33,8 @@ public sealed class LuaBenchmark : IBenchmark
         {
             var loop = Loop(lua, expression);
             var (value, bare) = Measure.Nanoseconds(loop, floor);
-            yield return Figure.Ratio($"{what}, to a bare C function", "ns", value / CallsPerRun, bare / CallsPerRun, limit);
+            yield return Figure.Ratio(
+                $"{what}, to a bare C function", "ns", value / CallsPerRun, bare / CallsPerRun, limit);
             yield return Figure.AtMost("allocated by 1,000 of them", "B", Measure.AllocatedBytes(loop), 0);
         }
 
@@ -60,10 +61,12 @@ public sealed class LuaBenchmark : IBenchmark
         machines.Clear();
         yield return Figure.AtMost("machines whose compiler failed", "", interpreted, 0);
         yield return Figure.AtMost("of 200 closed machines, still referenced", "", survivors, 0);
-        yield return Figure.AtMost("managed growth over those 200", "KB", (Measure.LiveBytes() - managed) / 1024.0, 100);
+        yield return Figure.AtMost(
+            "managed growth over those 200", "KB", (Measure.LiveBytes() - managed) / 1024.0, 100);
 
         // One machine that leaked would be some 2 MB, and 200 of them 400.
-        yield return Figure.AtMost("resident growth over those 200", "MB", (ResidentBytes() - resident) / 1048576.0, 10);
+        yield return Figure.AtMost(
+            "resident growth over those 200", "MB", (ResidentBytes() - resident) / 1048576.0, 10);
 
         void Cycle()
         {

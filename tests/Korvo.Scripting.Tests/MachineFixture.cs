@@ -3,7 +3,9 @@ using Korvo.Generated;
 
 namespace Korvo.Scripting.Tests;
 
-/// <summary>A started machine with the engine's classes and those of this assembly, over scripts kept in memory.</summary>
+/// <summary>
+/// A started machine with the engine's classes and those of this assembly, over scripts kept in memory.
+/// </summary>
 public abstract class MachineFixture : EngineFixture
 {
     private readonly MemoryLoader loader = new();

@@ -7,9 +7,8 @@ internal sealed class AnnotationTypes(IReadOnlyList<ScriptClass> classes)
 {
     private static readonly HashSet<string> Keywords =
     [
-        .. "and break do else elseif end false for function goto if in local nil not or repeat return then true".Split(' '),
-        "until",
-        "while",
+        .. "and break do else elseif end false for function goto if in local nil not or".Split(' '),
+        .. "repeat return then true until while".Split(' '),
     ];
 
     private readonly HashSet<INamedTypeSymbol> exported =
@@ -62,6 +61,7 @@ internal sealed class AnnotationTypes(IReadOnlyList<ScriptClass> classes)
     private string FunctionType(IMethodSymbol signature)
     {
         var parameters = signature.Parameters.Select(parameter => $"{NameOf(parameter)}: {NameOf(parameter.Type)}");
-        return $"fun({string.Join(", ", parameters)}){(signature.ReturnsVoid ? "" : ": " + NameOf(signature.ReturnType))}";
+        var result = signature.ReturnsVoid ? "" : ": " + NameOf(signature.ReturnType);
+        return $"fun({string.Join(", ", parameters)}){result}";
     }
 }

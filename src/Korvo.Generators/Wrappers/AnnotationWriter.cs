@@ -109,7 +109,7 @@ internal sealed class AnnotationWriter(IReadOnlyList<ScriptClass> classes)
         WriteSummary(method);
         foreach (var parameter in method.Inputs())
         {
-            var type = parameter is { IsParams: true, Type: IArrayTypeSymbol array } ? array.ElementType : parameter.Type;
+            var type = parameter is { IsParams: true, Type: IArrayTypeSymbol rest } ? rest.ElementType : parameter.Type;
             var mark = parameter.HasExplicitDefaultValue ? "?" : "";
             Line($"---@param {AnnotationTypes.NameOf(parameter)}{mark} {types.NameOf(type)}");
         }
@@ -126,8 +126,9 @@ internal sealed class AnnotationWriter(IReadOnlyList<ScriptClass> classes)
 
         var name = ScriptNames.Of(method);
         var parameters = method.Inputs().Select(AnnotationTypes.NameOf);
+        var withSelf = method.IsStatic ? parameters : parameters.Prepend("self");
         Line(AnnotationTypes.IsKeyword(name)
-            ? $"{owner}[\"{name}\"] = function({string.Join(", ", method.IsStatic ? parameters : parameters.Prepend("self"))}) end"
+            ? $"{owner}[\"{name}\"] = function({string.Join(", ", withSelf)}) end"
             : $"function {owner}{(method.TakesSelf() ? ':' : '.')}{name}({string.Join(", ", parameters)}) end");
     }
 

@@ -10,7 +10,8 @@ internal sealed class ExportFinder(Compilation compilation)
     private const string ComponentBase = "Korvo.Engine.Scenes.Component";
 
     // Served by metamethods, or of no use to a script.
-    private static readonly HashSet<string> UniversalMethods = ["Equals", "GetHashCode", "Deconstruct", "GetEnumerator"];
+    private static readonly HashSet<string> UniversalMethods =
+        ["Equals", "GetHashCode", "Deconstruct", "GetEnumerator"];
 
     private readonly HashSet<INamedTypeSymbol> visited = new(SymbolEqualityComparer.Default);
     private readonly List<ScriptClass> found = [];
@@ -42,7 +43,8 @@ internal sealed class ExportFinder(Compilation compilation)
         .SelectMany(member => member is INamedTypeSymbol type ? TypesIn(type).Prepend(type) : TypesIn(member));
 
     private static bool IsWhollyExported(INamedTypeSymbol type) => type.ExportMark()
-        ?? (type is { DeclaredAccessibility: Accessibility.Public, ContainingType: { } outer } && IsWhollyExported(outer));
+        ?? (type is { DeclaredAccessibility: Accessibility.Public, ContainingType: { } outer }
+            && IsWhollyExported(outer));
 
     private static bool IsMarked(ISymbol member) => member.DeclaredAccessibility == Accessibility.Public
         && (member.ExportMark() ?? IsWhollyExported(member.ContainingType));
@@ -54,7 +56,7 @@ internal sealed class ExportFinder(Compilation compilation)
         _ => (ISymbol?)null,
     } is { } overridden && (IsMarked(overridden) || OverridesExported(overridden));
 
-    private static bool HaveSameParameters(IMethodSymbol a, IMethodSymbol b) => a.Parameters.Select(p => p.Type)
+    private static bool Hides(IMethodSymbol a, IMethodSymbol b) => a.Name == b.Name && a.Parameters.Select(p => p.Type)
         .SequenceEqual<ITypeSymbol>(b.Parameters.Select(p => p.Type), SymbolEqualityComparer.Default);
 
     /// <summary>An indexer is reached through its accessors, as two methods.</summary>
@@ -91,20 +93,22 @@ internal sealed class ExportFinder(Compilation compilation)
         foreach (var generic in type.Bases().TakeWhile(candidate => candidate.IsGenericType))
         {
             var names = new HashSet<string>(members.Select(member => member.Name));
-            members.AddRange(Declared(generic).Where(member => member is not IMethodSymbol && !names.Contains(member.Name)));
+            members.AddRange(
+                Declared(generic).Where(member => member is not IMethodSymbol && !names.Contains(member.Name)));
             AddInherited(Declared(generic).OfType<IMethodSymbol>());
         }
 
         // Lua has one function for each name, which must therefore know the inherited overloads too.
         var methodNames = new HashSet<string>(members.OfType<IMethodSymbol>().Select(method => method.Name));
-        AddInherited(type.Bases().SelectMany(Declared).OfType<IMethodSymbol>().Where(m => methodNames.Contains(m.Name)));
+        AddInherited(type.Bases().SelectMany(Declared).OfType<IMethodSymbol>()
+            .Where(method => methodNames.Contains(method.Name)));
         return members;
 
         void AddInherited(IEnumerable<IMethodSymbol> methods)
         {
             foreach (var method in methods.Where(method => method.MethodKind != MethodKind.Constructor))
             {
-                if (!members.OfType<IMethodSymbol>().Any(own => own.Name == method.Name && HaveSameParameters(own, method)))
+                if (!members.OfType<IMethodSymbol>().Any(own => Hides(own, method)))
                 {
                     members.Add(method);
                 }

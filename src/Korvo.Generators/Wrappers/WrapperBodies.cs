@@ -5,7 +5,9 @@ using Microsoft.CodeAnalysis.CSharp;
 
 namespace Korvo.Generators.Wrappers;
 
-/// <summary>Writes the statements that read a script's arguments, use one member of a type and push the results.</summary>
+/// <summary>
+/// Writes the statements that read a script's arguments, use one member of a type and push the results.
+/// </summary>
 internal sealed class WrapperBodies(INamedTypeSymbol owner)
 {
     // Its members are the ones that still make sense on a destroyed object.
@@ -72,9 +74,10 @@ internal sealed class WrapperBodies(INamedTypeSymbol owner)
         {
             MethodKind.Constructor => $"new {target}({list})",
             MethodKind.PropertyGet => $"self[{list}]",
-            MethodKind.PropertySet => $"self[{string.Join(", ", arguments.Take(arguments.Count - 1))}] = {arguments.Last()}",
-            MethodKind.UserDefinedOperator =>
-                $"{(arguments.Count == 2 ? "p0 " : "")}{ScriptNames.Operators[method.Name].Token} p{arguments.Count - 1}",
+            MethodKind.PropertySet =>
+                $"self[{string.Join(", ", arguments.Take(arguments.Count - 1))}] = {arguments.Last()}",
+            MethodKind.UserDefinedOperator when arguments.Count == 1 => $"{ScriptNames.Operators[method.Name].Token}p0",
+            MethodKind.UserDefinedOperator => $"p0 {ScriptNames.Operators[method.Name].Token} p1",
             _ => $"{target}.@{method.Name}({list})",
         };
     }
@@ -96,12 +99,14 @@ internal sealed class WrapperBodies(INamedTypeSymbol owner)
     private static string DefaultOf(IParameterSymbol parameter)
     {
         var type = NameOf(parameter.Type);
-        return parameter.ExplicitDefaultValue switch
+        var literal = parameter.ExplicitDefaultValue switch
         {
-            null => $"default({type})",
-            (float or double) and var number => $"({type})({Literal(Convert.ToDouble(number, CultureInfo.InvariantCulture))})",
-            var value => $"({type})({SymbolDisplay.FormatPrimitive(value, quoteStrings: true, useHexadecimalNumbers: false)})",
+            null => "default",
+            float number => Literal(number),
+            double number => Literal(number),
+            var value => SymbolDisplay.FormatPrimitive(value, quoteStrings: true, useHexadecimalNumbers: false),
         };
+        return $"({type})({literal})";
     }
 
     private static string Literal(double number) =>

@@ -9,7 +9,9 @@ public sealed class Overload(HostCall body, params Parameter[] parameters)
 
     private readonly HostCall body = body;
 
-    /// <summary>A function that runs the overload that suits its arguments best; the earlier one of two equals.</summary>
+    /// <summary>
+    /// A function that runs the overload that suits its arguments best; the earlier one of two equals.
+    /// </summary>
     /// <param name="first">The stack position of the first argument: 2 when the object comes before it.</param>
     public static HostCall Choose(int first, params Overload[] overloads) => stack =>
     {

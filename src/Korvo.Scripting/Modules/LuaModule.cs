@@ -5,7 +5,9 @@ using Korvo.Scripting.Native;
 
 namespace Korvo.Scripting.Modules;
 
-/// <summary>A module that a machine can open: one of the system's C modules, or one that is part of the program.</summary>
+/// <summary>
+/// A module that a machine can open: one of the system's C modules, or one that is part of the program.
+/// </summary>
 public sealed class LuaModule
 {
     private const string CjsonLibrary = "liblua5.1-cjson.so.0";

@@ -11,6 +11,14 @@ local function resume(thread)
     end
 end
 
+local function stop(thread)
+    local routine = pending[thread]
+    if routine then
+        pending[thread] = nil
+        host.stop(routine)
+    end
+end
+
 local function waitFor(name, awaited)
     local thread = coroutine.running()
     if not thread then
@@ -18,7 +26,7 @@ local function waitFor(name, awaited)
     end
 
     -- An earlier wait is left when a script has resumed the thread by hand.
-    StopRoutine(thread)
+    stop(thread)
     pending[thread] = host.wait(awaited, function()
         pending[thread] = nil
         if coroutine.status(thread) == "suspended" then
@@ -35,14 +43,6 @@ function StartRoutine(body)
     local thread = coroutine.create(body)
     resume(thread)
     return thread
-end
-
-function StopRoutine(thread)
-    local routine = pending[thread]
-    if routine then
-        pending[thread] = nil
-        host.stop(routine)
-    end
 end
 
 function WaitSeconds(seconds)
@@ -64,4 +64,5 @@ function Yield(awaited)
     return waitFor("Yield", awaited)
 end
 
+StopRoutine = stop
 WrapLuaRoutine = host.wrap

@@ -86,12 +86,14 @@ public sealed class ExportSweepTests : FrameworkFixture
         {
             var concrete = ScriptExports.Classes.Select(other => other.Type)
                 .FirstOrDefault(type => !type.IsAbstract && type.IsAssignableTo(exported.Type), exported.Type);
-            foreach (var member in exported.Members.Where(m => m.Kind is not (MemberKind.Operator or MemberKind.Remover)))
+            foreach (var member in exported.Members)
             {
-                if (!Unsafe.Contains($"{exported.Name}.{member.Name}"))
+                if (member.Kind is not (MemberKind.Operator or MemberKind.Remover)
+                    && !Unsafe.Contains($"{exported.Name}.{member.Name}"))
                 {
+                    var type = member.IsStatic ? exported.Type : concrete;
                     calls += Assert.IsType<double>(
-                        lua.Run(Sweep, member.IsStatic ? exported.Type : concrete, member.Name, member.Kind.ToString(), member.IsStatic));
+                        lua.Run(Sweep, type, member.Name, member.Kind.ToString(), member.IsStatic));
                     Step();
                 }
             }
@@ -104,6 +106,17 @@ public sealed class ExportSweepTests : FrameworkFixture
     public void Every_class_is_the_global_of_its_name() => Assert.All(
         ScriptExports.Classes,
         exported => Assert.Equal(exported.Type, lua.luaState?.GetGlobal<Type>(exported.Name)));
+
+    [Fact]
+    public void The_annotations_are_Lua_and_describe_the_methods()
+    {
+        // The tests run from artifacts/bin/PROJECT/CONFIGURATION.
+        var annotations = File.ReadAllText(Path.Join(AppContext.BaseDirectory, "../../../lua/korvo.d.lua"));
+        lua.Run("assert(loadstring(...))", annotations);
+        Assert.Contains(
+            "---@return string\n---@return VerData.ResPos pos\nfunction LuaUtil.LuaPath(name) end",
+            annotations);
+    }
 
     [Fact]
     public void What_is_kept_from_the_scripts_is_out_of_their_reach() => lua.Run("""

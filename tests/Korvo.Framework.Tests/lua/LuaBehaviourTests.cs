@@ -34,7 +34,7 @@ public sealed class LuaBehaviourTests : FrameworkFixture
         var (icon, extra) = (new SceneObject("icon"), new SceneObject("extra"));
         var group = new SceneObject().AddComponent<LuaSubItem>();
         group.bindObjs = [new() { name = "extra", obj = extra }];
-        var child = Bind(null, child => (child.instantiate, child.bindObjs) = (false, [new() { name = "x", obj = icon }]));
+        var child = Bind(null, row => (row.instantiate, row.bindObjs) = (false, [new() { name = "x", obj = icon }]));
         var behaviour = Bind(ViewFile, parent => parent.bindObjs =
         [
             new() { name = "icon", obj = icon },
@@ -55,7 +55,10 @@ public sealed class LuaBehaviourTests : FrameworkFixture
         behaviour.SceneObject.DestroyNow();
         Assert.Equal("awake true, start, close screen", Notes);
         Assert.Matches("(?s)call method error:.*while closing", Assert.Single(Errors));
-        lua.Run("for key in pairs(view) do assert(key == 'own' or key == 'row', key) end assert(view.own and view.row.x)");
+        lua.Run("""
+            for key in pairs(view) do assert(key == "own" or key == "row", key) end
+            assert(view.own and view.row.x)
+            """);
     }
 
     [Theory]

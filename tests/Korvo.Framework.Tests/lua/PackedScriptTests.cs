@@ -34,7 +34,8 @@ public sealed class PackedScriptTests : ContentFixture
         Assert.NotNull(record);
         record.pos = VerData.ResPos.LOCAL;
         VerMgr.Instance.UpdateVerDb(record);
-        var updated = Encoding.UTF8.GetBytes("return 'updated'").Select((b, i) => (byte)(b ^ LuaKey[i % LuaKey.Length]));
+        var updated = Encoding.UTF8.GetBytes("return 'updated'")
+            .Select((b, i) => (byte)(b ^ LuaKey[i % LuaKey.Length]));
         Folder.Write("data/" + record.GetFileName(), [.. updated]);
         Assert.Equal("updated", lua.Run("return dofile('view.Login')"));
     }

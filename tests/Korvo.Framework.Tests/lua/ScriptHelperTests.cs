@@ -11,16 +11,36 @@ public sealed class ScriptHelperTests : FrameworkFixture
     [Theory]
     [InlineData("LuaUtil.Int(2.5), LuaUtil.Int(3.5), LuaUtil.Int(' -12'), LuaUtil.Int()", "2 4 -12 0")]
     [InlineData("LuaUtil.Long('9223372036854775807'), LuaUtil.Long(2^40)", "9223372036854775807 1099511627776")]
-    [InlineData("('%.3f %.3f %.3f'):format(LuaUtil.Float(0.125), LuaUtil.Float(1.235), LuaUtil.Float(2.675))", "0.120 1.240 2.670")]
-    [InlineData("LuaUtil.IsNumber(''), LuaUtil.IsNumber('12a'), LuaUtil.IsNumeric(''), LuaUtil.IsNumeric('٣½')", "true false false true")]
-    [InlineData("LuaUtil.Uid('1001_2002_3003'), LuaUtil.Uid('12345'), LuaUtil.RandomInt(4, 4), LuaUtil.RandomInt(4, 5)", "3003 12345 4 4")]
-    [InlineData("LuaUtil.Encode('剑'), LuaUtil.Decode('5YmR'), LuaUtil.md5('a')", "5YmR 剑 0cc175b9c0f1b6a831c399e269772661")]
-    [InlineData("LuaInt64Tool.Add('9223372036854775807', 1), LuaInt64Tool.Sub(' +5 ', 6e9)", "-9223372036854775808 -5999999995")]
-    [InlineData("LuaInt64Tool.Mod('7', 0), LuaInt64Tool.Mod('-7', '3'), LuaInt64Tool.Mod('-9223372036854775808', -1)", "7 -1 0")]
-    [InlineData("LuaInt64Tool.Div('10', 3), LuaInt64Tool.Div('-1', 0), LuaInt64Tool.Div('0', 0)", "3.33333333333333 -Infinity NaN")]
-    [InlineData("LuaInt64Tool.Div('1000000000000000', 1), LuaInt64Tool.Div('1', 1e6), LuaInt64Tool.Div('1', 1e5)", "1E+15 1E-06 0.00001")]
-    [InlineData("LuaInt64Tool.CompareLess('9007199254740992', '9007199254740993'), LuaInt64Tool.CompareEqu('07', 7)", "true true")]
-    [InlineData("LuaHelper.GetType('Korvo.util.TimeCtrl') == TimeCtrl, LuaHelper.GetType('System.IO.File')", "true nil")]
+    [InlineData(
+        "('%.3f %.3f %.3f'):format(LuaUtil.Float(0.125), LuaUtil.Float(1.235), LuaUtil.Float(2.675))",
+        "0.120 1.240 2.670")]
+    [InlineData(
+        "LuaUtil.IsNumber(''), LuaUtil.IsNumber('12a'), LuaUtil.IsNumeric(''), LuaUtil.IsNumeric('٣½')",
+        "true false false true")]
+    [InlineData(
+        "LuaUtil.Uid('1001_2002_3003'), LuaUtil.Uid('12345'), LuaUtil.RandomInt(4, 4), LuaUtil.RandomInt(4, 5)",
+        "3003 12345 4 4")]
+    [InlineData(
+        "LuaUtil.Encode('剑'), LuaUtil.Decode('5YmR'), LuaUtil.md5('a')",
+        "5YmR 剑 0cc175b9c0f1b6a831c399e269772661")]
+    [InlineData(
+        "LuaInt64Tool.Add('9223372036854775807', 1), LuaInt64Tool.Sub(' +5 ', 6e9)",
+        "-9223372036854775808 -5999999995")]
+    [InlineData(
+        "LuaInt64Tool.Mod('7', 0), LuaInt64Tool.Mod('-7', '3'), LuaInt64Tool.Mod('-9223372036854775808', -1)",
+        "7 -1 0")]
+    [InlineData(
+        "LuaInt64Tool.Div('10', 3), LuaInt64Tool.Div('-1', 0), LuaInt64Tool.Div('0', 0)",
+        "3.33333333333333 -Infinity NaN")]
+    [InlineData(
+        "LuaInt64Tool.Div('1000000000000000', 1), LuaInt64Tool.Div('1', 1e6), LuaInt64Tool.Div('1', 1e5)",
+        "1E+15 1E-06 0.00001")]
+    [InlineData(
+        "LuaInt64Tool.CompareLess('9007199254740992', '9007199254740993'), LuaInt64Tool.CompareEqu('07', 7)",
+        "true true")]
+    [InlineData(
+        "LuaHelper.GetType('Korvo.util.TimeCtrl') == TimeCtrl, LuaHelper.GetType('System.IO.File')",
+        "true nil")]
     [InlineData("LuaHelper.GetRotaByEuler(0, 90, 0) * Vector3.UnitZ == Vector3.UnitX", "true")]
     public void Helpers_answer(string expressions, string printed)
     {

@@ -15,7 +15,9 @@ public sealed class BadInputTests : MachineFixture
     [InlineData("Probe.Ask(function() return {} end)", "Probe.Ask: bad value from a script (string expected")]
     [InlineData("Animal.New().Speak(SceneObject.New())", "Animal.Speak: bad self (Animal expected, got SceneObject)")]
     [InlineData("Animal.New().Name = nil", "Animal.Name: bad argument #1 (string expected, got nil)")]
-    [InlineData("local o = SceneObject.New() o:DestroyNow() o.Tag = ''", "SceneObject.Tag: bad self (the object has been")]
+    [InlineData(
+        "local o = SceneObject.New() o:DestroyNow() o.Tag = ''",
+        "SceneObject.Tag: bad self (the object has been")]
     public void A_mistake_is_an_error_that_names_the_line_and_the_member(string code, string expected)
     {
         var error = Assert.Throws<LuaException>(() => Lua.DoString("\n" + code, "game.lua"));
@@ -130,7 +132,8 @@ public sealed class BadInputTests : MachineFixture
         Assert.False(button.IsAlive);
         Run("""
             assert(watched[1] == nil)
-            assert(not owner.IsAlive and owner.Name == "Ok" and owner.InstanceId == id and Probe.NameOf(owner) == "none")
+            assert(not owner.IsAlive and owner.Name == "Ok" and owner.InstanceId == id)
+            assert(Probe.NameOf(owner) == "none")
             fails("has been destroyed", owner.SetActive, owner, true)
             """);
     }

@@ -115,7 +115,8 @@ public static class Probe
         return a % b == 0;
     }
 
-    public static string Kinds(params object?[] values) => string.Join(' ', values.Select(v => v?.GetType().Name ?? "-"));
+    public static string Kinds(params object?[] values) =>
+        string.Join(' ', values.Select(v => v?.GetType().Name ?? "-"));
 
     public static object? Echo(object? value) => value;
 

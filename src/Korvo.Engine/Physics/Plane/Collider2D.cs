@@ -64,7 +64,10 @@ public abstract class Collider2D : Component
 
         if (Fixture is not null)
         {
-            (Fixture.Tag, Fixture.IsSensor, Fixture.Friction, Fixture.Restitution) = (this, IsTrigger, Friction, Bounciness);
+            Fixture.Tag = this;
+            Fixture.IsSensor = IsTrigger;
+            Fixture.Friction = Friction;
+            Fixture.Restitution = Bounciness;
         }
     }
 

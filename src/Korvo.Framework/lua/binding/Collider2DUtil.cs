@@ -31,6 +31,9 @@ public sealed class Collider2DUtil : Component, ICollisionListener2D, ITriggerLi
         }
     }
 
+    private static Dictionary<ContactPhase, LuaFunction?> FunctionsOf(LuaTable table, string kind) =>
+        Enum.GetValues<ContactPhase>().ToDictionary(phase => phase, phase => table.GetFunction($"On{kind}{phase}2D"));
+
     // Fixed steps come before the first frame's hooks, so an object that appears touching something needs them sooner.
     private void FindFunctions()
     {
@@ -41,9 +44,6 @@ public sealed class Collider2DUtil : Component, ICollisionListener2D, ITriggerLi
             triggerFuncs = FunctionsOf(table, "Trigger");
         }
     }
-
-    private static Dictionary<ContactPhase, LuaFunction?> FunctionsOf(LuaTable table, string kind) =>
-        Enum.GetValues<ContactPhase>().ToDictionary(phase => phase, phase => table.GetFunction($"On{kind}{phase}2D"));
 
     private void Forward<T>(LuaFunction? function, T contact)
     {

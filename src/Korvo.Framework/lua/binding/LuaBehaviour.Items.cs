@@ -24,6 +24,16 @@ public sealed partial class LuaBehaviour
         table[key] = value;
     }
 
+    private static LuaTable SubTable(LuaTable table, string name)
+    {
+        if (table.GetTable(name) is not { } sub)
+        {
+            table[name] = sub = LuaTable.Create(table.State);
+        }
+
+        return sub;
+    }
+
     private void BindOwnReferences(LuaTable table)
     {
         SetItem(table, "transform", Transform);
@@ -53,16 +63,6 @@ public sealed partial class LuaBehaviour
                     break;
             }
         }
-    }
-
-    private static LuaTable SubTable(LuaTable table, string name)
-    {
-        if (table.GetTable(name) is not { } sub)
-        {
-            table[name] = sub = LuaTable.Create(table.State);
-        }
-
-        return sub;
     }
 
     private void UnbindItems()

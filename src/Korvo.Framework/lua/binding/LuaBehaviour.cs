@@ -86,7 +86,9 @@ public sealed partial class LuaBehaviour : Component
         hasAwake = true;
     }
 
-    /// <summary>Calls the table's function of that name and answers its results; none when it is missing or fails.</summary>
+    /// <summary>
+    /// Calls the table's function of that name and answers its results; none when it is missing or fails.
+    /// </summary>
     public object?[]? CallMethod(string name, params object?[]? args)
     {
         using var function = FindFunction(name);

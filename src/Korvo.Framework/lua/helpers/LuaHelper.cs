@@ -4,7 +4,9 @@ using Korvo.Scripting;
 using Korvo.Sys;
 using Korvo.util;
 
-/// <summary>More services for the scripts: types, messages, the device, asset data and placement. Main thread.</summary>
+/// <summary>
+/// More services for the scripts: types, messages, the device, asset data and placement. Main thread.
+/// </summary>
 [Export]
 public static class LuaHelper
 {
@@ -70,7 +72,9 @@ public static class LuaHelper
         return stream;
     }
 
-    /// <summary>Cuts an asset into cells of rawCount bytes, keyed by row * 10000 + column; none when it is too short.</summary>
+    /// <summary>
+    /// Cuts an asset into cells of rawCount bytes, keyed by row * 10000 + column; none when it is too short.
+    /// </summary>
     public static Dictionary<int, List<byte>>? GetByteList(
         string assetBundleName, string assetName, int width, int height, int rawCount)
     {

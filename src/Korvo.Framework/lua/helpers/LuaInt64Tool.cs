@@ -1,6 +1,8 @@
 using System.Globalization;
 
-/// <summary>64-bit integer arithmetic on decimal texts, for values that a Lua number cannot hold. It wraps around.</summary>
+/// <summary>
+/// 64-bit integer arithmetic on decimal texts, for values that a Lua number cannot hold. It wraps around.
+/// </summary>
 [Export]
 public static class LuaInt64Tool
 {
@@ -55,7 +57,8 @@ public static class LuaInt64Tool
 
         // The scripts expect an exponent only below -5, one place later than the general format starts.
         return text.EndsWith("E-05", StringComparison.Ordinal)
-            ? decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture)
+            ? decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)
+                .ToString(CultureInfo.InvariantCulture)
             : text;
     }
 

@@ -3,7 +3,9 @@ using System.Security.Cryptography;
 using System.Text;
 using Korvo.util;
 
-/// <summary>Small services for the scripts; this part has conversions, encodings and preferences. Main thread.</summary>
+/// <summary>
+/// Small services for the scripts; this part has conversions, encodings and preferences. Main thread.
+/// </summary>
 [Export]
 public static partial class LuaUtil
 {

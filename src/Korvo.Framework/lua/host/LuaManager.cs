@@ -2,7 +2,9 @@ using Korvo.Generated;
 using Korvo.Scripting;
 using Korvo.Scripting.Modules;
 
-/// <summary>Owns the client's one Lua machine, from the end of an update to the next hot restart. Main thread.</summary>
+/// <summary>
+/// Owns the client's one Lua machine, from the end of an update to the next hot restart. Main thread.
+/// </summary>
 public sealed partial class LuaManager : Component
 {
     private static readonly LuaModule[] Modules =

@@ -15,7 +15,9 @@ internal static class ScriptFiles
 
     public static bool IsPackaged(string path) => path.StartsWith(UpdatePaths.PackageScheme, StringComparison.Ordinal);
 
-    /// <summary>The unscrambled content of the file at a path from the version index; none when there is none.</summary>
+    /// <summary>
+    /// The unscrambled content of the file at a path from the version index; none when there is none.
+    /// </summary>
     public static byte[]? Read(string path, VerData.ResPos pos, bool fromAssetPack)
     {
         var bytes = IsPackaged(path) ? ReadPackaged(path[UpdatePaths.PackageScheme.Length..], fromAssetPack)

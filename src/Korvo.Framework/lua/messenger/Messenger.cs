@@ -1,7 +1,9 @@
 using System.Reflection;
 using Korvo.util;
 
-/// <summary>Broadcasts events with typed arguments to the framework's listeners and to the scripts'. Main thread.</summary>
+/// <summary>
+/// Broadcasts events with typed arguments to the framework's listeners and to the scripts'. Main thread.
+/// </summary>
 public static class Messenger
 {
     private static readonly Dictionary<string, Delegate> eventTable = [];

@@ -26,6 +26,8 @@ internal sealed class MessageEncoder(LuaStack stack)
         return writer.ToArray();
     }
 
+    private static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
+
     private void WriteMessage(MessageType type, int table)
     {
         if (++depth > MessageType.DeepestNesting)
@@ -145,9 +147,10 @@ internal sealed class MessageEncoder(LuaStack stack)
         TypeDouble => BitConverter.DoubleToUInt64Bits(Read<double>(field, index)),
         TypeFloat => BitConverter.SingleToUInt32Bits(Read<float>(field, index)),
         TypeBool => Read<bool>(field, index) ? 1u : 0u,
-        TypeEnum when stack.TypeAt(index) == LuaType.String => field.Enum.TryGetValue(stack.TextAt(index), out var number)
-            ? (ulong)number
-            : throw field.Fault($"the enumeration has no member {stack.TextAt(index)}"),
+        TypeEnum when stack.TypeAt(index) == LuaType.String =>
+            field.Enum.TryGetValue(stack.TextAt(index), out var number)
+                ? (ulong)number
+                : throw field.Fault($"the enumeration has no member {stack.TextAt(index)}"),
         TypeInt32 or TypeSfixed32 or TypeEnum => (ulong)Read<int>(field, index),
         TypeInt64 or TypeSfixed64 => (ulong)Read<long>(field, index),
         TypeUint32 or TypeFixed32 => Read<uint>(field, index),
@@ -155,8 +158,6 @@ internal sealed class MessageEncoder(LuaStack stack)
         TypeSint64 => ZigZag(Read<long>(field, index)),
         _ => Read<ulong>(field, index),
     };
-
-    private static ulong ZigZag(long value) => (ulong)((value << 1) ^ (value >> 63));
 
     private T Read<T>(MessageField field, int index)
         where T : struct =>

@@ -8,7 +8,9 @@ using FieldType = Google.Protobuf.Reflection.FieldDescriptorProto.Type;
 
 namespace Korvo.Scripting.Modules.Protobuf;
 
-/// <summary>What the codec needs to know of one field. Named types are looked up late, as files load in any order.</summary>
+/// <summary>
+/// What the codec needs to know of one field. Named types are looked up late, as files load in any order.
+/// </summary>
 internal sealed class MessageField(Schema schema, string owner, FieldDescriptorProto descriptor, bool isProto3)
 {
     private readonly string typeName = descriptor.TypeName.TrimStart('.');

@@ -21,7 +21,8 @@ internal sealed class Schema
     {
         foreach (var file in set.Files)
         {
-            Add(file.Package.Length == 0 ? "" : file.Package + ".", file.MessageTypes, file.EnumTypes, file.Syntax == "proto3");
+            var prefix = file.Package.Length == 0 ? "" : file.Package + ".";
+            Add(prefix, file.MessageTypes, file.EnumTypes, file.Syntax == "proto3");
         }
     }
 

@@ -15,7 +15,8 @@ internal sealed class WireWriter
     public void WriteKey(int number, WireType type) => WriteBits(WireType.Varint, ((ulong)number << 3) | (uint)type);
 
     /// <summary>Writes the raw bits of a varint or of a fixed-width value.</summary>
-    public void WriteBits(WireType type, ulong bits) => bytes.AddRange(Format(type, bits, stackalloc byte[LongestVarint]));
+    public void WriteBits(WireType type, ulong bits) =>
+        bytes.AddRange(Format(type, bits, stackalloc byte[LongestVarint]));
 
     public void WriteBytes(ReadOnlySpan<byte> content) => bytes.AddRange(content);
 

@@ -32,7 +32,12 @@ local function framesFrom(level)
         if not info then
             break
         end
-        frames[#frames + 1] = { file = info.short_src, line = info.currentline, name = info.name, locals = localsAt(depth) }
+        frames[#frames + 1] = {
+            file = info.short_src,
+            line = info.currentline,
+            name = info.name,
+            locals = localsAt(depth),
+        }
     end
     return frames
 end
