@@ -13,7 +13,7 @@ public sealed class LoaderTests : UpdateFixture
 
     public LoaderTests()
     {
-        ContentPacker.Pack(Path.Join(AppContext.BaseDirectory, "TestGame"), Folder.Path);
+        ContentPacker.Pack(Path.Join(AppContext.BaseDirectory, TestGame.ContentFolder), Folder.Path);
         Main.Faults = _ => Fault.Stall;
         Folder.Write("package/builtin/config.txt", $$"""{ "baseUrl": "{{Main.Root}}" }""");
         Folder.Write("package/builtin/AppConfig.txt", "useSDK true");

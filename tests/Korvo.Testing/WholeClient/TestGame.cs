@@ -12,6 +12,9 @@ public sealed class TestGame : IDisposable
 {
     public const string Quit = "Application.Quit()";
 
+    /// <summary>The game's content, below the folder of the tests.</summary>
+    public const string ContentFolder = "WholeClient/Content";
+
     private const string SignKey = "00112233445566778899aabbccddeeff";
 
     private readonly HttpServer directory;
@@ -25,7 +28,7 @@ public sealed class TestGame : IDisposable
         var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
         directory = Task.Run(() => HttpServer.StartAsync(anyPort, Urls.HandleAsync)).Result;
 
-        AddContent("TestGame");
+        AddContent(ContentFolder);
         Folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "http://127.0.0.1:{{directory.Port}}/" }""");
     }
 
