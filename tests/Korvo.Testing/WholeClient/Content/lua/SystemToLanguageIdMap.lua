@@ -1,0 +1,1 @@
+return { ["ChineseSimplified"] = 1 }
