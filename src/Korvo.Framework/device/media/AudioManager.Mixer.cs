@@ -53,7 +53,9 @@ public sealed partial class AudioManager
 
     private void LoadMixer()
     {
-        if (AssetLoader2.Instance.CheckResInLocal(BundleOf(MixerName)))
+        // The loader's own check passes a bundle that does not exist, and a game need not have a mixer.
+        var position = VerMgr.Instance.GetResPos(BundleNames.ResTree, BundleOf(MixerName));
+        if (LocalConfig.useOutsideResource || VerMgr.CheckIsInLocalByPos(position))
         {
             LoadAsset<AudioMixer>(MixerName, OnMixerLoaded);
         }
