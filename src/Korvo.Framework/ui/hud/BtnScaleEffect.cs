@@ -1,0 +1,83 @@
+using Korvo.Engine.UI;
+using uiext;
+
+/// <summary>
+/// Makes a button grow while it is held, and snap back once it has been released and has finished growing. It takes
+/// over the raw pointer callbacks of the object's <see cref="ClickListener"/>.
+/// </summary>
+public sealed class BtnScaleEffect : Component
+{
+    /// <summary>In seconds.</summary>
+    public float Duration = 0.15f;
+
+    /// <summary>The grown scale, as a multiple of the object's own.</summary>
+    public float ScaleEase = 1.1f;
+
+    private ScaleTween? tweenScale;
+    private Button? _btn;
+    private bool isMouseEnter;
+    private bool isMouseDown;
+
+    private bool IsLocked => _btn is { IsAlive: true, Interactable: false };
+
+    protected override void OnFirstFrame()
+    {
+        _btn = GetComponent<Button>();
+        tweenScale = SceneObject.AddComponent<ScaleTween>();
+        tweenScale.Duration = Duration;
+        tweenScale.From = Transform.LocalScale;
+        tweenScale.To = Transform.LocalScale * ScaleEase;
+        tweenScale.Enabled = false;
+
+        var listener = SceneObject.GetOrAddComponent<ClickListener>();
+        listener.onDown = _ => SetDown(true);
+        listener.onUp = _ => SetDown(false);
+        listener.onEnter = _ => SetEntered(true);
+        listener.onExit = _ => SetEntered(false);
+    }
+
+    private void SetDown(bool down)
+    {
+        if (IsLocked)
+        {
+            return;
+        }
+
+        isMouseDown = down;
+        if (!isMouseEnter)
+        {
+            return;
+        }
+
+        if (!down)
+        {
+            tweenScale?.Finished.AddListener(SnapBack);
+        }
+
+        tweenScale?.PlayForward();
+    }
+
+    private void SetEntered(bool entered)
+    {
+        if (IsLocked)
+        {
+            return;
+        }
+
+        isMouseEnter = entered;
+        if (isMouseDown && entered)
+        {
+            tweenScale?.PlayForward();
+        }
+        else if (isMouseDown)
+        {
+            tweenScale?.PlayReverse();
+        }
+    }
+
+    private void SnapBack()
+    {
+        tweenScale?.Finished.RemoveListener(SnapBack);
+        tweenScale?.Rewind();
+    }
+}

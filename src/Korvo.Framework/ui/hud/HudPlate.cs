@@ -1,0 +1,8 @@
+using Korvo.Engine.UI;
+
+/// <summary>What the plates that follow objects of the scene have in common.</summary>
+internal static class HudPlate
+{
+    /// <summary>Moves the plate off the screen, which is cheaper than hiding it.</summary>
+    public static void Park(UiRect plate) => plate.AnchoredPosition = new Vector2(10000);
+}
