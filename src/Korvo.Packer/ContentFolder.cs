@@ -21,6 +21,8 @@ internal sealed class ContentFolder
         }
     }
 
+    public IEnumerable<ContentFile> AtTop => files.Values.Where(file => !file.Path.Contains('/'));
+
     public ContentFile? Find(string path) => files.GetValueOrDefault(path);
 
     public ContentFile Require(string path) =>

@@ -138,12 +138,6 @@ public sealed class ContentPacker
         release.Add(FileId.OfBundle(name, name), packaged, tree.BuildManifest());
     }
 
-    private void PackStartScene()
-    {
-        var file = content.Require(StartScene.Name + ObjectImporter.SceneEnding);
-        var fonts = new StartFonts(content);
-        var source = new ImportSource(file, StartScene.Name, StartScene.FileName, Tree: null) { Fonts = fonts };
-        var bundle = new BundleFile(StartScene.FileName, [.. ObjectImporter.ImportScene(source), .. fonts.Entries]);
-        output.Write($"{StagedOutput.Package}/{StartScene.FileName}", bundle.ToBytes());
-    }
+    private void PackStartScene() =>
+        output.Write($"{StagedOutput.Package}/{StartScene.FileName}", BundleTree.BuildStartBundle(content));
 }

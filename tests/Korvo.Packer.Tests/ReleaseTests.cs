@@ -119,7 +119,7 @@ public sealed class ReleaseTests : ContentFixture
     [InlineData("ui/text/rules.csv", "twin", "ui/text/Rules.txt is also the text 'rules'")]
     [InlineData("ui/a.psd", "", "ui/a.psd: unknown kind of file")]
     [InlineData("delivery.json", """{"background": ["lua/**"]}""", "delivery.json:1:17: 'lua/**' matches no file")]
-    [InlineData("start.scene.json", """{"children": [{"Image": {"Sprite": "a.png"}}]}""", "cannot use other files")]
+    [InlineData("start.scene.json", """{"children": [{"Image": {"Sprite": "a.png"}}]}""", "no 'a.png' in the")]
     [InlineData(
         "ui/template/VersionCheck.template.json", """{"Image": {"Sprite": "atlas/common/ok.png"}}""", "update screen")]
     public void Mistake_is_named_with_its_place_and_leaves_the_earlier_output_whole(

@@ -27,6 +27,8 @@ public sealed class Bundle
 
     public bool IsOpen { get; private set; } = true;
 
+    internal int SceneCount => assets.Count(asset => asset.Is(typeof(PackedScene)));
+
     /// <summary>None, with the reason on the console, when the file is missing, cut short or damaged.</summary>
     /// <param name="unscramble">Restores the file's bytes in place before they are read.</param>
     public static Bundle? Open(string path, Action<byte[]>? unscramble = null) =>

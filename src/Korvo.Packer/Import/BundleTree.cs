@@ -16,15 +16,18 @@ internal sealed class BundleTree
     private readonly SortedDictionary<string, string[]> dependencies = new(StringComparer.Ordinal);
 
     public BundleTree(string name, ContentFolder content)
+        : this(name, content, content.Below(name))
+    {
+    }
+
+    private BundleTree(string name, ContentFolder content, IEnumerable<ContentFile> files)
     {
         this.name = name;
         this.content = content;
         Manifest = new BundleManifest(dependencies);
-        foreach (var file in content.Below(name).Where(IsAsset))
+        foreach (var file in files.Where(IsAsset))
         {
-            var bundle = bundleOf[file] = BundleNameOf(file);
-            Bundles.TryAdd(bundle, []);
-            Bundles[bundle].Add(file);
+            Add(file);
         }
     }
 
@@ -35,6 +38,19 @@ internal sealed class BundleTree
 
     /// <summary>Covers the bundles built so far.</summary>
     public BundleManifest Manifest { get; }
+
+    private bool IsStart => name == StartScene.Name;
+
+    /// <summary>
+    /// The first scene and the scenes beside it. No tree is open when they load, so their bundle also gets a copy of
+    /// each file that they name, by its path in the content folder.
+    /// </summary>
+    public static byte[] BuildStartBundle(ContentFolder content)
+    {
+        var first = content.Require(StartScene.Name + ObjectImporter.SceneEnding);
+        var scenes = content.AtTop.Where(file => file.EndsWith(ObjectImporter.SceneEnding)).Union([first]);
+        return new BundleTree(StartScene.Name, content, scenes).Build(StartScene.FileName);
+    }
 
     public byte[] Build(string bundle)
     {
@@ -48,8 +64,11 @@ internal sealed class BundleTree
 
         var entries = new List<BundleEntry>();
         var owners = new Dictionary<(string Name, string Kind), ContentFile>();
-        foreach (var file in files)
+
+        // The start bundle's list grows while its files are imported.
+        for (var i = 0; i < files.Count; i++)
         {
+            var file = files[i];
             foreach (var entry in Import(file))
             {
                 var key = (entry.Name.ToLowerInvariant(), entry.Kind);
@@ -76,10 +95,22 @@ internal sealed class BundleTree
     }
 
     /// <summary>The file that "PATH" or "PATH#NAME" names.</summary>
-    public ContentFile FileOf(ContentNode reference) =>
-        content.Find($"{name}/{reference.Text.Split('#')[0]}") is { } file && bundleOf.ContainsKey(file)
-            ? file
-            : throw reference.Error($"dangling reference: there is no '{reference.Text}' in {name}/");
+    public ContentFile FileOf(ContentNode reference)
+    {
+        var (folder, place) = IsStart ? ("", "the content folder") : ($"{name}/", $"{name}/");
+        var file = content.Find(folder + reference.Text.Split('#')[0]);
+        if (file is null || !IsAsset(file))
+        {
+            throw reference.Error($"dangling reference: there is no '{reference.Text}' in {place}");
+        }
+
+        if (!bundleOf.ContainsKey(file))
+        {
+            Add(file);
+        }
+
+        return file;
+    }
 
     /// <param name="ownParts">The parts made of <paramref name="from"/> so far, which it may refer to.</param>
     public AssetAddress AddressOf(ContentNode reference, Type wanted, ContentFile from, List<BundleEntry>? ownParts)
@@ -121,6 +152,13 @@ internal sealed class BundleTree
     private static bool IsVideo(string path) =>
         path.StartsWith(BundleNames.MovieFolder, StringComparison.Ordinal)
         && path.EndsWith(".mp4", StringComparison.Ordinal);
+
+    private void Add(ContentFile file)
+    {
+        var bundle = bundleOf[file] = IsStart ? StartScene.FileName : BundleNameOf(file);
+        Bundles.TryAdd(bundle, []);
+        Bundles[bundle].Add(file);
+    }
 
     private string IdOf(string bundle) => $"{name}/{bundle}";
 

@@ -1,5 +1,4 @@
 using Korvo.Engine.Bundles;
-using Korvo.Engine.Text;
 
 namespace Korvo.Packer;
 
@@ -7,14 +6,10 @@ namespace Korvo.Packer;
 /// A file that is being imported, with its place in the output and the references found in it so far.
 /// </summary>
 /// <param name="Name">The file's name without its ending.</param>
-/// <param name="Tree">None for the first scene, which is loaded before any tree exists.</param>
-internal sealed record ImportSource(ContentFile File, string Name, string BundleId, BundleTree? Tree)
+internal sealed record ImportSource(ContentFile File, string Name, string BundleId, BundleTree Tree)
 {
     private readonly List<AssetAddress> references = [];
     private List<BundleEntry>? earlierParts;
-
-    /// <summary>Only the first scene has them.</summary>
-    public StartFonts? Fonts { get; init; }
 
     /// <summary>The source of one of several assets in the file, which may refer to those made before it.</summary>
     public ImportSource Part(string name, List<BundleEntry> earlier) =>
@@ -31,17 +26,11 @@ internal sealed record ImportSource(ContentFile File, string Name, string Bundle
     {
         if (PackedReferences.FindBuiltIn(reference, wanted) is null)
         {
-            var address = Fonts is not null && wanted == typeof(Font)
-                ? Fonts.AddressOf(reference)
-                : TreeFor(reference).AddressOf(reference, wanted, File, earlierParts);
+            var address = Tree.AddressOf(reference, wanted, File, earlierParts);
             references.Add(address);
             reference.Text = address.ToString();
         }
 
         return null;
     }
-
-    public BundleTree TreeFor(ContentNode reference) =>
-        Tree ?? throw reference.Error(
-            $"dangling reference '{reference.Text}': the first scene cannot use other files, except fonts");
 }

@@ -74,7 +74,7 @@ internal sealed class ObjectImporter(ImportSource source)
             return node;
         }
 
-        var tree = source.TreeFor(include);
+        var tree = source.Tree;
         var file = tree.FileOf(include);
         var isModel = GltfFile.IsModel(file.Path);
         if (!isModel && !file.EndsWith(TemplateEnding))

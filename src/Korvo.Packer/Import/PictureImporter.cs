@@ -21,7 +21,7 @@ internal static class PictureImporter
     private static (BundleEntry Entry, Texture Texture, PictureSettings Settings) ImportTexture(
         ImportSource source, AssetKind kind)
     {
-        var settings = source.Tree?.SettingsOf(source.File) ?? new PictureSettings();
+        var settings = source.Tree.SettingsOf(source.File);
         var content = PictureForm.WriteTexture(settings.Filter, settings.Wrap, source.File.ReadBytes());
         var entry = source.Entry(kind, content);
         return (entry, (Texture)kind.Decode(entry, content)(), settings);

@@ -14,7 +14,7 @@ internal sealed class ModelImporter(ImportSource source, GltfFile model)
 
     public static IEnumerable<BundleEntry> Import(ImportSource source) => GltfFile.Read(
         source.File,
-        source.Tree?.Content ?? throw source.File.Error("a model must lie in a bundle tree"),
+        source.Tree.Content,
         model => new ModelImporter(source, model).Import());
 
     private List<BundleEntry> Import()
