@@ -1,65 +1,97 @@
 using Korvo.Engine.Diagnostics;
+using Korvo.Engine.Graphics;
 using Korvo.Sys;
 using Korvo.Testing;
 
 namespace Korvo.Bench;
 
-/// <summary>
-/// What the diagnostics add to a frame of 200 shapes. It has no driver's work in it, which would only hide them.
-/// </summary>
+/// <summary>What the diagnostics add to a frame of 200 shapes.</summary>
 public sealed class DiagnosticsBenchmark : IBenchmark
 {
-    private const int Turns = 400;
+    private const int Turns = 60;
     private const int FramesPerTurn = 40;
 
     public string Name => "diag";
 
-    public IEnumerable<Figure> Run()
+    public IEnumerable<Figure> Run() => [.. WithoutDriver(), RecordingInTheWindow()];
+
+    // A driver's work would hide costs as small as these.
+    private static IEnumerable<Figure> WithoutDriver()
     {
         using var engine = new FrameworkFixture();
-        Stage.FlatCamera();
-        for (var i = 0; i < 200; i++)
-        {
-            Stage.Square(Color.White, new Vector3(0, 0, i));
-        }
-
-        yield return Compare("frame with the overlay off, to one that never had it", 1.02, engine, on =>
+        FillScene();
+        Action step = () => engine.Step(secondsEach: 0);
+        var (off, absent) = Compare(step, present =>
         {
             FpsMgr.Instance.ShowFps(false);
-            if (!on)
+            if (!present)
             {
                 FpsMgr.Instance.GetFpsComponent().SceneObject.DestroyNow();
             }
         });
-        yield return Compare("recorded frame, to one that is not", 1.05, engine, on =>
+        yield return Figure.Ratio("frame with the overlay off, to one without it", "us", off, absent, atMost: 1.02);
+
+        var (recorded, plain) = Compare(step, record =>
         {
             Profiler.Stop();
-            if (on)
+            if (record)
             {
                 Profiler.Record(engine.Folder["capture"]);
             }
         });
+        yield return Figure.AtMost("timing and logging one frame", "us", recorded - plain, 5);
 
-        // No time passes, so the overlay is between two refreshes of its text.
+        Profiler.Record(engine.Folder["capture"]);
         FpsMgr.Instance.ShowFps(true);
         engine.StepSeconds(1);
-        Profiler.Record(engine.Folder["capture"]);
-        var allocated = Measure.AllocatedBytes(() => engine.Step(secondsEach: 0));
-        yield return Figure.AtMost("allocated by a recorded frame with the overlay on", "B", allocated, 0);
+        yield return Figure.AtMost(
+            "allocated by a recorded frame between two refreshes of the overlay", "B", Measure.AllocatedBytes(step), 0);
     }
 
-    // Switching must stay out of the measured time, and short turns let both sides meet the same noise.
-    private static Figure Compare(string what, double atMost, EngineFixture engine, Action<bool> set)
+    private static Figure RecordingInTheWindow()
     {
-        var turns = Enumerable.Range(0, Turns).Select(_ => (On: Frame(true), Off: Frame(false))).ToList();
-        var (on, off) = turns.OrderBy(turn => turn.On / turn.Off).ElementAt(Turns / 2);
-        return Figure.Ratio(what, "us", on, off, atMost);
-
-        double Frame(bool switchedOn)
+        using var engine = new OpenGLFixture(480, 320);
+        FillScene();
+        var window = new SceneObject().AddComponent<CollectProfilerData>();
+        var pixels = new Color32[Screen.Width * Screen.Height];
+        var (recording, idle) = Compare(DrawnFrame, record =>
         {
-            set(switchedOn);
-            engine.Step(2);
-            return Measure.Milliseconds(() => engine.Step(FramesPerTurn)) * 1e3 / FramesPerTurn;
+            engine.Click(new Vector2(record ? 20 : 36, Screen.Height - 31));
+            if (window.collecting != record)
+            {
+                throw new InvalidOperationException("the click missed the profiler's button");
+            }
+        });
+        return Figure.Ratio("drawn frame while the window records, to idle", "us", recording, idle, atMost: 1.05);
+
+        // Reading the picture back waits for the driver, as showing it would.
+        void DrawnFrame()
+        {
+            engine.Step();
+            Drawing.Device.ReadPixels(null, pixels);
+        }
+    }
+
+    private static void FillScene()
+    {
+        Stage.FlatCamera();
+        for (var i = 0; i < 200; i++)
+        {
+            Stage.Square(Color.White, new Vector3(i % 20 / 10f - 1, i / 20 / 5f - 1, 0), scale: 0.1f);
+        }
+    }
+
+    /// <summary>Microseconds a frame, from the median of many short pairs of turns that meet the same noise.</summary>
+    private static (double On, double Off) Compare(Action frame, Action<bool> set)
+    {
+        var pairs = Enumerable.Range(0, Turns).Select(_ => (On: Turn(true), Off: Turn(false)));
+        return pairs.OrderBy(pair => pair.On / pair.Off).ElementAt(Turns / 2);
+
+        double Turn(bool on)
+        {
+            set(on);
+            frame();
+            return Enumerable.Range(0, FramesPerTurn).Average(_ => Measure.Milliseconds(frame)) * 1e3;
         }
     }
 }

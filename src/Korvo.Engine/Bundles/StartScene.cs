@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace Korvo.Engine.Bundles;
 
-/// <summary>The scene with which a package starts the game, and any others that are packed with it. Main thread.</summary>
+/// <summary>The scene with which a package starts the game, and any others packed with it. Main thread.</summary>
 public static class StartScene
 {
     public const string FileName = "start.bundle";

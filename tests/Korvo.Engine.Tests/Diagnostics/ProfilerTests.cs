@@ -36,7 +36,8 @@ public sealed class ProfilerTests : EngineFixture
         var capture = Capture.Read(new MemoryStream(bytes));
 
         var frame = Assert.Single(capture.Frames);
-        Assert.Equal(("Hi", 7, 256, 1000), (capture.Phases.Single(), frame.Number, frame.Start, frame.Durations.Single()));
+        Assert.Equal(["Hi"], capture.Phases);
+        Assert.Equal((7, 256, 1000), (frame.Number, frame.Start, frame.Durations.Single()));
         Assert.Throws<InvalidDataException>(() => Capture.Read(new MemoryStream(bytes[..8])));
         Assert.Throws<InvalidDataException>(() => Capture.Read(new MemoryStream(bytes[1..])));
     }

@@ -9,7 +9,7 @@ public sealed class OverlayTests() : OpenGLFixture(640, 320)
     [InlineData(30, 29.4, "FPS:29", true)]
     [InlineData(30, 29.6, "FPS:30", false)]
     [InlineData(-1, 5, "FPS:05", false)]
-    public void Rate_is_drawn_at_the_top_right_in_red_when_it_falls_short(int target, double rate, string line, bool red)
+    public void Rate_is_drawn_at_the_top_right_in_red_when_short(int target, double rate, string line, bool red)
     {
         Application.TargetFrameRate = target;
         FpsMgr.Instance.ShowFps(true);
@@ -19,7 +19,7 @@ public sealed class OverlayTests() : OpenGLFixture(640, 320)
 
         Assert.StartsWith(line + "\n", FpsMgr.Instance.GetFpsComponent().info);
         Assert.True(picture.Count(red ? Color.Red : Color.Green) > 500);
-        Assert.DoesNotContain(picture.Pixels.Index(), pixel => pixel.Item.R + pixel.Item.G > 0 && pixel.Index % 640 < 440);
+        Assert.DoesNotContain(picture.Pixels.Index(), at => at.Item.R + at.Item.G > 0 && at.Index % 640 < 440);
 
         FpsMgr.Instance.ShowOrHideFps();
         Assert.Equal(640 * 320, Shoot().Count(Color.Black));

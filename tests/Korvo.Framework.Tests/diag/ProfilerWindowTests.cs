@@ -33,7 +33,10 @@ public sealed class ProfilerWindowTests : FrameworkFixture
 
         Assert.Equal("upload success", Outcome());
         Assert.Equal(
-            [["2026031409_26_53/1.txt", "2026031409_26_53/2.txt", "2026031409_26_53/3.txt"], ["2026031409_27_05/1.txt"]],
+            [
+                ["2026031409_26_53/1.txt", "2026031409_26_53/2.txt", "2026031409_26_53/3.txt"],
+                ["2026031409_27_05/1.txt"],
+            ],
             archives.Select(archive => archive.Keys.ToArray()));
         Assert.Equal([250, 251, 100], archives[0].Values.Select(capture => capture.Frames.Count));
         var numbers = archives[0].Values.SelectMany(capture => capture.Frames).Select(frame => frame.Number).ToList();

@@ -21,6 +21,9 @@ public sealed class DebugWindow
 
     private readonly GuiPainter painter;
     private readonly GuiKeyboard keyboard = new();
+
+    // Drawn after all the window's faces, which makes a window two draw calls.
+    private readonly List<(GuiText Text, Vector2 TopLeft)> texts = [];
     private ControlId lastControl;
     private ControlId? held;
     private Vector2 pen;
@@ -91,6 +94,7 @@ public sealed class DebugWindow
 
     internal Rect LayOut(int id, Rect least, string title, Action<DebugWindow> contents)
     {
+        texts.Clear();
         var caption = painter.LayOut(title, FontSize);
         var bar = least with { Width = caption.Size.X + 2 * Padding, Height = LineHeight };
         var (backgroundShape, barShape) = (painter.Fill(least, Background), painter.Fill(bar, TitleBar));
@@ -102,6 +106,11 @@ public sealed class DebugWindow
         var area = Rect.FromCorners(least.Min, Vector2.Max(least.Max, reach + new Vector2(Gap)));
         painter.Move(backgroundShape, area);
         painter.Move(barShape, bar with { Width = area.Width });
+        foreach (var (text, topLeft) in texts)
+        {
+            painter.Write(text, topLeft, Color.White);
+        }
+
         return area;
     }
 
@@ -131,5 +140,5 @@ public sealed class DebugWindow
     }
 
     private void Write(GuiText text, Rect area, float indent) =>
-        painter.Write(text, new Vector2(area.X + indent, area.Center.Y - text.Size.Y / 2), Color.White);
+        texts.Add((text, new Vector2(area.X + indent, area.Center.Y - text.Size.Y / 2)));
 }

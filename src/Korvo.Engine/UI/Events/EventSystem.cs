@@ -45,7 +45,7 @@ public static class EventSystem
 
     internal static List<Raycaster> Raycasters { get; } = [];
 
-    /// <summary>Fills the list with everything under a screen point, the topmost first. Debug windows hide all.</summary>
+    /// <summary>Lists everything under a screen point, the topmost first; nothing under a debug window.</summary>
     [Export(false)]
     public static void Raycast(Vector2 screenPoint, List<PointerHit> hits)
     {

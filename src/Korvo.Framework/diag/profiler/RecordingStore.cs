@@ -37,7 +37,7 @@ internal sealed class RecordingStore(string dataDir)
             return [];
         }
 
-        var packed = Directory.EnumerateFiles(dataDir, "*" + ArchiveEnding).Select(path => path[..^ArchiveEnding.Length]);
+        var packed = Directory.GetFiles(dataDir, "*" + ArchiveEnding).Select(path => path[..^ArchiveEnding.Length]);
         return [.. Directory.GetDirectories(dataDir).Union(packed).Order(StringComparer.Ordinal)];
     }
 

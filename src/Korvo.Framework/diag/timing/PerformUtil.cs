@@ -13,7 +13,7 @@ public static class PerformUtil
 
     public static void Reset() => watch.Reset();
 
-    /// <summary>Deliberately silent, so that calls may stay in shipped code; the time is in <see cref="watch"/>.</summary>
+    /// <summary>Deliberately silent, so calls may stay in shipped code; read <see cref="watch"/>.</summary>
     public static void ShowTime(string prefix)
     {
     }
