@@ -26,6 +26,7 @@ public sealed class DiagnosticsTests : WholeClientTest
         Game.Publish(1);
         using var client = Game.Play(Script, screen.Name);
         client.WaitFor("overlay true");
+        Assert.True(File.Exists(Game.Folder["data/ver.ini"]), "the window's early log line moved the data folder");
 
         screen.Click(50, 70);
         client.WaitFor("profiler start:");

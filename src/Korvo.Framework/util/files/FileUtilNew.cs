@@ -27,6 +27,9 @@ public static class FileUtilNew
             {
                 RTPlatform.Android when persistent.Length == 0 => InternalGetPersistentDataPath(),
                 RTPlatform.Android or RTPlatform.IPhonePlayer => persistent,
+
+                // A component of the first scene may log before the loader has recorded the platform.
+                _ when Constants.ApplicationDataPath.Length == 0 => Application.PersistentDataPath,
                 _ => BesideDataFolder("LocalFile"),
             };
         }
