@@ -22,11 +22,21 @@ function Commands.Send(name, message)
     LuaUtil.SendCmd(command)
 end
 
--- A message has one handler; a later one replaces it.
+-- Answers a function that ends the subscription.
 function Commands.On(name, handler)
     local fullName, family, number = describe(name)
-    receivers[family * 256 + number] = function(bytes)
-        handler(pb.decode(fullName, bytes))
+    local key = family * 256 + number
+    receivers[key] = receivers[key] or { fullName = fullName }
+
+    local subscription = { handler = handler }
+    table.insert(receivers[key], subscription)
+    return function()
+        subscription.handler = nil
+        for index, other in ipairs(receivers[key]) do
+            if other == subscription then
+                table.remove(receivers[key], index)
+            end
+        end
     end
 end
 
@@ -34,9 +44,18 @@ end
 CmdHandler = {}
 
 function CmdHandler.OnRecvCmd(command)
-    local receive = receivers[command.cmdVal * 256 + command.paramVal]
-    if receive then
-        receive(command:ReadBuffer())
+    local subscriptions = receivers[command.cmdVal * 256 + command.paramVal]
+    if not subscriptions then
+        return
+    end
+
+    local message = pb.decode(subscriptions.fullName, command:ReadBuffer())
+
+    -- Over a copy, since a handler may open and close views.
+    for _, subscription in ipairs { unpack(subscriptions) } do
+        if subscription.handler then
+            subscription.handler(message)
+        end
     end
 end
 

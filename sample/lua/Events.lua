@@ -3,22 +3,23 @@ local Events = {}
 
 local names = {}
 
-function Events.On(name, handler)
-    local id = CSEventTool.Add(name, handler)
-    names[id] = name
-    return id
-end
-
-function Events.Off(id)
+local function remove(id)
     if names[id] then
         CSEventTool.Remove(names[id], id)
         names[id] = nil
     end
 end
 
+-- The handler gets the event's arguments as one array. Answers a function that ends the subscription.
+function Events.On(name, handler)
+    local id = CSEventTool.Add(name, handler)
+    names[id] = name
+    return function() remove(id) end
+end
+
 function Events.RemoveAll()
     for id in pairs(names) do
-        Events.Off(id)
+        remove(id)
     end
 end
 

@@ -1,5 +1,6 @@
 using System.Net;
 using Korvo.Backend.Game;
+using Korvo.Backend.Game.Sample;
 using Korvo.Backend.Web;
 using Microsoft.AspNetCore.Http;
 
@@ -36,6 +37,7 @@ public sealed class StandInBackend : IAsyncDisposable
             var backup = await backend.ListenAsync("backup content server", anyPort, content.HandleAsync);
             var game = GameServers.Start(directory.Address);
             backend.running.Push(game);
+            SampleGame.ServeOn(game.Gateway);
             backend.servers.AddRange(("login server", game.Login.EndPoint), ("gateway", game.Gateway.EndPoint));
             var urls = new UrlDirectory(signKey, main, backup, game.Login.EndPoint.Port);
             var avatars = new AvatarStore(signKey);

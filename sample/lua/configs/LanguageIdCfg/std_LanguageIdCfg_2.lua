@@ -1,0 +1,3 @@
+-- The texts of the bag, team, chat, character sheet and settings.
+return {
+}

@@ -1,0 +1,36 @@
+-- What lies over the village: the hero's health and gold, and a button for each screen.
+local Lang = require "Lang"
+local Player = require "Player"
+local Professions = require "configs.Professions"
+local Views = require "view.Views"
+
+local HudView = require("view.View").Define("HudView")
+HudView.layer = "Pages"
+
+function HudView:OnOpen()
+    self:SetText("Hero/Name", Player.role.name)
+    self:Get("Hero/Portrait/Emblem", Image).Sprite = Views.Sprite("common", Professions[Player.role.type].icon)
+    self:ShowStats()
+    self:Listen("PLAYER_CHANGED", self.ShowStats)
+
+    -- Each button is named after its screen.
+    local menu = self:Get("Menu").Transform
+    for index = 0, menu.ChildCount - 1 do
+        self:Click(menu:GetChild(index).SceneObject, function(_, button) Views.Open(button.Name) end)
+    end
+end
+
+function HudView:ShowBar(path, value, most)
+    self:Get(path, Slider).Value = value / most
+    self:SetText(path .. "/Text", ("%d / %d"):format(value, most))
+end
+
+function HudView:ShowStats()
+    local stats = Player.stats
+    self:SetText("Hero/Level", Lang.Text("{0}级", stats.level))
+    self:SetText("Gold/Amount", tostring(stats.moneys[1]))
+    self:ShowBar("Hero/Health", stats.hp, stats.maxhp)
+    self:ShowBar("Hero/Mana", stats.mp, stats.maxmp)
+end
+
+return HudView
