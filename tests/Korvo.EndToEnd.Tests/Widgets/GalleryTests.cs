@@ -17,18 +17,33 @@ public sealed class GalleryTests : WholeClientTest
             (700, 222, "slider at 0.2"),
             (638, 480, "character 0"),
         ];
+        Play("Gallery", "gallery is drawn", clicks.Select(at => ($"mousemove {at.X} {at.Y} click 1", at.Line)));
+    }
+
+    [Fact]
+    public void Lists_that_a_script_supplies_answer_drags_in_the_window() => Play("Lists", "lists are drawn",
+    [
+        ("mousemove 160 200 click --repeat 6 4", "message 80 of 100"),
+        ("mousemove 460 130 mousedown 1", "Task 1 is held"),
+        ("mousemove 460 270", "Task 1 moved to 3"),
+        ("mouseup 1", "Task 1 dropped at 3"),
+        ("mousemove 930 570 click 1", "card 12 is in the middle"),
+    ]);
+
+    private void Play(string script, string drawn, IEnumerable<(string Input, string Line)> steps)
+    {
         using var screen = new VirtualScreen();
         Game.AddContent("Widgets/Gallery");
         Game.Pack(1);
         Game.Install(1);
         Game.Publish(1);
-        using var client = Game.Play("require 'Gallery'", screen.Name);
+        using var client = Game.Play($"require '{script}'", screen.Name);
         var ready = client.WaitFor("release 1 is ready");
-        client.WaitFor("gallery is drawn");
+        client.WaitFor(drawn);
 
-        foreach (var (x, y, line) in clicks)
+        foreach (var (input, line) in steps)
         {
-            screen.Click(x, y);
+            screen.Drive(input);
             client.WaitFor(line);
         }
 
