@@ -41,7 +41,8 @@ public sealed class CarouselTests : PooledCellsFixture
             Near(1620, -300, new Vector2(Content.Size.X, Content.LocalPosition.X));
             Near(660, 30, 0, Shown[3].LocalPosition);
             Near(760, 12, 0, Shown[4].LocalPosition);
-            Assert.Equal([1, 1.1f, 1.2f, 1.5f, 1.2f, 1.1f, 1, 1], Shown.Values.Select(i => MathF.Round(i.LocalScale.X, 3)));
+            var scales = Shown.Values.Select(item => MathF.Round(item.LocalScale.X, 3));
+            Assert.Equal([1, 1.1f, 1.2f, 1.5f, 1.2f, 1.1f, 1, 1], scales);
             Assert.Equal([7, 6, 5, 4, 0, 1, 2, 3], Shown.Keys.OrderBy(index => Shown[index].SiblingIndex));
         }
 

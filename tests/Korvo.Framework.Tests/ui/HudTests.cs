@@ -76,6 +76,20 @@ public sealed class HudTests : WidgetFixture
     }
 
     [Fact]
+    public void The_UI_camera_stays_in_place_below_its_own_canvas()
+    {
+        var camera = new SceneObject("UICamera", Root).AddComponent<Camera>();
+        (camera.IsOrthographic, camera.Transform.Position) = (true, new Vector3(3.3f, 1.7f, -100));
+        var canvas = Root.SceneObject.GetOrAddComponent<Canvas>();
+        (canvas.Camera, canvas.Mode) = (camera, CanvasMode.Camera);
+
+        Step(5000);
+
+        Near(3.3f, 1.7f, -100, camera.Transform.Position);
+        Near(3.3f, 1.7f, 0, Root.Position);
+    }
+
+    [Fact]
     public void A_dropped_item_flies_in_paused_time_with_its_name_and_may_fly_on_from_its_callback()
     {
         Stage.FlatCamera("Main Camera");
@@ -85,7 +99,7 @@ public sealed class HudTests : WidgetFixture
         (drop.NameUI, drop.TargetModel, drop.NameOffest) = (item, model, new Vector3(0, 0.5f, 0));
         GameTime.Scale = 0;
 
-        drop.StartFly(Vector3.Zero, Vector3.UnitX * 0.25f, 0.25f, () => drop.StartFly(Vector3.Zero, Vector3.UnitY, 1, null));
+        drop.StartFly(default, Vector3.UnitX * 0.25f, 0.25f, () => drop.StartFly(default, Vector3.UnitY, 1, null));
         Step(13);
         Near(0.24f, 0, 0, model.Position);
         Near(320 + 0.24f * 180, 270, item.AnchoredPosition);

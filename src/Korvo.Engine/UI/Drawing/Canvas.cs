@@ -97,13 +97,20 @@ public sealed class Canvas : UiBehaviour
         var camera = ViewCamera;
         var pixels = Drawing.SizeOf(camera?.TargetTexture);
         var scale = GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFor(pixels) : 1;
+        var eye = camera?.Transform;
+        var eyePlacement = eye?.WorldPlacement ?? default;
         UiRect.Pivot = new Vector2(0.5f);
         UiRect.Place(Vector2.Zero, Vector2.Zero, UiRect.AnchoredPosition, pixels / scale);
 
-        var eye = camera?.Transform;
-        var centre = eye is null ? new Vector3(pixels / 2, 0) : eye.Position + eye.Forward * PlaneDistance;
+        var centre = eye is null ? new Vector3(pixels / 2, 0) : eyePlacement.Position + eye.Forward * PlaneDistance;
         var unit = scale * (camera is null ? 1 : ViewHeight(camera) / pixels.Y);
         UiRect.TakeWorldPlacement((centre, eye?.Rotation ?? Quaternion.Identity, new Vector3(unit)));
+        if (eye?.IsUnder(Transform) == true)
+        {
+            // A camera below its own canvas would be carried along, and the two would chase each other for ever.
+            eye.TakeWorldPlacement(eyePlacement);
+        }
+
         if (Change(ref scaleFactor, scale))
         {
             Array.ForEach(GetComponentsInChildren<Graphic>(), static graphic => graphic.MarkAllDirty());

@@ -1,6 +1,6 @@
 namespace kivra;
 
-/// <summary>Finds the inner corners of a band along the edges of a polygon of about unit size around the origin.</summary>
+/// <summary>Finds the inner corners of a band inside a polygon of about unit size around the origin.</summary>
 internal static class PolygonInset
 {
     private const float Negligible = 1e-5f;

@@ -1,7 +1,7 @@
 using Korvo.Engine.UI;
 using Korvo.util;
 
-/// <summary>Keeps a name plate, anchored at the screen's bottom left, over a dropped item, and flies the item.</summary>
+/// <summary>Keeps a name plate, anchored bottom left, over a dropped item, and flies the item.</summary>
 public sealed class SceneDropItemTween : Component
 {
     public UiRect? NameUI;

@@ -145,7 +145,8 @@ public sealed class SceneHurtTextItemTween : UiBehaviour
     private void Pulse(float elapsed)
     {
         var fromPeak = StageClock.Progress(MathF.Abs(elapsed - stage2ScaleAllTime), stage2ScaleAllTime);
-        content_text?.LocalScale = elapsed < stage2Time ? Vector3.Lerp(stage2Scale, Vector3.One, fromPeak) : Vector3.One;
+        content_text?.LocalScale =
+            elapsed < stage2Time ? Vector3.Lerp(stage2Scale, Vector3.One, fromPeak) : Vector3.One;
         if (elapsed >= stage2Time)
         {
             Enter(SceneHurtTextStage.Stage3Delay);

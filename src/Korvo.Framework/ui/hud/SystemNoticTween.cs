@@ -1,6 +1,6 @@
 using Korvo.Engine.UI;
 
-/// <summary>Moves a system notice through its banner: from right to left, or up into it and, after a stay, out.</summary>
+/// <summary>Moves a system notice through its banner: leftwards, or up into it and, after a stay, out.</summary>
 public sealed class SystemNoticTween : Component
 {
     public const int ScrollLeft = 10;

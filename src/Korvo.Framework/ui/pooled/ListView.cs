@@ -145,7 +145,7 @@ public partial class ListView : UiBehaviour
         }
     }
 
-    /// <summary>What the list does when it is destroyed: it lets go of its cells and of the scripts' callbacks.</summary>
+    /// <summary>Lets go of the cells and of the scripts' callbacks, as the list's destruction does.</summary>
     [Export]
     public virtual void Release()
     {

@@ -22,7 +22,7 @@ public sealed class ListViewItem
         set => RectTrans?.LocalPosition = new Vector3(value, 0);
     }
 
-    /// <summary>Also anchors the object by its centre at its parent's, which is what cell positions count from.</summary>
+    /// <summary>Also anchors the object by its centre at its parent's, which cell positions count from.</summary>
     public void SetSize(Vector2 size)
     {
         var centre = new Vector2(0.5f);
