@@ -31,12 +31,13 @@ public sealed class AssetBenchmark : IBenchmark
             Enumerable.Range(0, 5).Min(_ => LongestFrame(game)), BudgetMilliseconds + oneAsset, atMost: 1);
 
         var device = (HeadlessGraphicsDevice)Drawing.Device;
-        Restart(game);
 
-        // The first rounds fill the tables that are kept by bundle name.
-        PlayRounds(game, Rounds);
+        // A warm-up fills the process's own tables; the restart keeps what it leaves open out of the starting figures.
+        PlayRounds(game);
+        Restart(game);
+        game.Step();
         var (bundles, textures, bytes) = (Bundle.OpenCount, device.LiveTextures, Measure.LiveBytes());
-        PlayRounds(game, Rounds);
+        PlayRounds(game);
         yield return Figure.AtMost("bundles left open by 100 load-collect rounds", "", Bundle.OpenCount - bundles, 0);
         yield return Figure.AtMost("textures left on the device by them", "", device.LiveTextures - textures, 0);
         yield return Figure.Ratio("memory after them, to before", "kB", Measure.LiveBytes() / 1e3, bytes / 1e3, 1.02);
@@ -103,9 +104,9 @@ public sealed class AssetBenchmark : IBenchmark
         return longest;
     }
 
-    private static void PlayRounds(ContentFixture game, int rounds)
+    private static void PlayRounds(ContentFixture game)
     {
-        for (var round = 0; round < rounds; round++)
+        for (var round = 0; round < Rounds; round++)
         {
             ShowAndDestroy(game, round * TemplatesPerRound % (Loads / 2 - TemplatesPerRound));
 

@@ -99,11 +99,7 @@ public abstract partial class Component
         var created = IsCreated;
         stage = Stage.Ended;
         SetRunning(false);
-        if (created)
-        {
-            Guard(static c => c.OnDestroy());
-        }
-
+        Guard(created ? static c => c.OnDestroy() : static c => c.OnDiscard());
         StopAllRoutines();
         return true;
     }
@@ -150,6 +146,11 @@ public abstract partial class Component
 
     /// <summary>Once, and only for a component whose creation hook has run.</summary>
     protected virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>In place of <see cref="OnDestroy"/>, for a component whose object was never active.</summary>
+    protected virtual void OnDiscard()
     {
     }
 

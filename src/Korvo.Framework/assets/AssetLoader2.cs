@@ -48,6 +48,7 @@ public sealed partial class AssetLoader2 : Component
     /// <summary>Development switch: the texture cache records who owns each texture.</summary>
     public static bool debugTextureRef { get; set; }
 
+    [Export(false)]
     public string curMainAb { get; private set; } = "";
 
     internal SubAssetLoader uiLoader { get; }
@@ -87,6 +88,12 @@ public sealed partial class AssetLoader2 : Component
     public void ClearInLocalFinal(string? subName) => TreeNamed(subName)?.ClearInLocalFinal();
 
     public void SetMainUIAb(string ab) => curMainAb = ab;
+
+    /// <summary>Has no effect: the weak cache learns by itself which bundles the screens use.</summary>
+    [Export(false)]
+    public void AddUIAb(string name)
+    {
+    }
 
     public void UnloadUnusedAssets()
     {

@@ -127,6 +127,20 @@ public sealed partial class SilentDownloadMgr : BaseClass
         DisposeThread();
     }
 
+    /// <summary>Whether the bundle failed for good, so that no request fetches it before the next start.</summary>
+    internal static bool HasGivenUp(string tree, string name)
+    {
+        if (instance is not { } manager)
+        {
+            return false;
+        }
+
+        lock (manager.syncLock)
+        {
+            return manager.errorDownLoadList.Contains(new BundleName(tree, name));
+        }
+    }
+
     private static void Announce(BundleName bundle) => CSEventTool.SendMain(
         bundle.Tree == UiTree ? CSEventType.DOWNLOAD_UI_COMPLETE : CSEventType.DOWNLOAD_COMPLETE,
         [bundle.Name]);

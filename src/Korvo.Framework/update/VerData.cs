@@ -112,6 +112,7 @@ public sealed class VerData
     }
 
     /// <summary>The version-list row of this record; a position that is not known is left out.</summary>
+    [Export(false)]
     public string ToRow() => pos == ResPos.NULL
         ? string.Create(CultureInfo.InvariantCulture, $"{id},{ck},{len},{(int)tp}")
         : string.Create(CultureInfo.InvariantCulture, $"{id},{ck},{len},{(int)tp},{(int)pos}");

@@ -22,8 +22,10 @@ public sealed partial class VerMgr
     // A removal leaves a gap that the next save closes, so pruning takes linear time.
     private readonly List<VerData?> verDatas = [];
 
-    private bool isInit;
-    private bool dirty;
+    // A second index would save over the first one's file.
+    private VerMgr()
+    {
+    }
 
     public static VerMgr Instance
     {
@@ -35,6 +37,12 @@ public sealed partial class VerMgr
             }
         }
     }
+
+    /// <summary>Whether the index has been loaded.</summary>
+    public bool isInit { get; private set; }
+
+    /// <summary>Whether it has changes that are not saved yet.</summary>
+    public bool dirty { get; private set; }
 
     /// <summary>Forgets the index, with its unsaved changes; the next one starts unloaded.</summary>
     public static void Dispose()

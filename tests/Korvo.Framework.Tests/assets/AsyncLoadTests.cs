@@ -87,7 +87,9 @@ public sealed class AsyncLoadTests : AssetFixture
         var tree = Install().resLoader;
         var bundle = Assert.IsType<Bundle>(tree.LoadAssetBundleSync("stone.bundle"));
         var abandoned = Enumerable.Range(0, 5).Select(_ => tree.RequestAsyncLoad(bundle, "Stone", null)).ToList();
+        Assert.Null(tree.RequestAsyncLoad(bundle, "Stone", null));
         StepUntil(() => abandoned.TrueForAll(request => request is { IsDone: true }), secondsEach: 0);
+        Step();
 
         Assert.NotNull(tree.RequestAsyncLoad(bundle, "Stone", null));
     }
@@ -128,6 +130,28 @@ public sealed class AsyncLoadTests : AssetFixture
         AwaitAnswers(1);
 
         Assert.Equal("ok", (Answers[0] as SceneObject)?.GetComponent<Image>()?.Sprite?.Name);
+    }
+
+    [Fact]
+    public void Loads_that_wait_for_a_download_which_fails_for_good_are_answered()
+    {
+        Write("delivery.json", """{ "background": ["res/Stone.png"] }""");
+        var loader = Install();
+        using var server = StartHeldServer();
+        server.Faults = _ => Fault.Corrupt;
+        bool? sceneLoaded = null;
+
+        loader.LoadResObjectAsync("house.bundle", "House", Record);
+        loader.LoadScene("town.bundle", "Town", additive: true, (ok, _) => sceneLoaded = ok);
+        StepUntil(() => Answers.Count == 1 && sceneLoaded is not null, secondsEach: 0);
+        Assert.Null(Answers[0]);
+        Assert.False(sceneLoaded);
+
+        server.Faults = _ => Fault.None;
+        SilentDownloadMgr.Instance.Start();
+        loader.LoadResObjectAsync("house.bundle", "House", Record);
+        AwaitAnswers(2);
+        Assert.NotNull(Answers[1]);
     }
 
     [Fact]

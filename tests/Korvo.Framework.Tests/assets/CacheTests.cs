@@ -46,6 +46,76 @@ public sealed class CacheTests : AssetFixture
     }
 
     [Fact]
+    public void Instance_that_was_never_active_is_taken_off_the_count()
+    {
+        Write("res/Hidden.template.json", """{ "active": false }""");
+        var loader = Install();
+        Hold(() => loader.LoadResInstance("hidden.bundle", "Hidden"));
+        Collect();
+        Assert.Equal(1, Bundle.OpenCount);
+
+        DestroyFirstHeld();
+        Collect();
+
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Bundles_of_cancelled_and_failed_loads_are_closed()
+    {
+        var loader = Install();
+        Damage("ui/panel.bundle");
+        loader.RemoveResCallBack("house.bundle", loader.LoadResObjectAsync("house.bundle", "House", Record));
+        loader.LoadUIObjectAsync("panel.bundle", "Panel", null, Record);
+        loader.LoadResObject("cave.bundle", "Missing");
+        StepUntil(() => Answers.Count == 1 && Bundle.OpenCount == 5);
+
+        Collect();
+
+        Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Bundles_that_refer_to_each_other_are_closed_once_neither_is_used()
+    {
+        foreach (var (own, other) in new[] { ("a", "b"), ("b", "a") })
+        {
+            Write($"ui/{own}.bundle/icon.png", Picture(2, 2, Color.Red));
+            Write($"ui/{own}.bundle/Box.template.json", $$"""{ "Image": { "Sprite": "{{other}}.bundle/icon.png" } }""");
+        }
+
+        var loader = Install();
+        Hold(() => loader.LoadUIInstance("a.bundle", "Box"));
+        Hold(() => loader.LoadUIInstance("b.bundle", "Box"));
+
+        foreach (var openAfterwards in new[] { 2, 0 })
+        {
+            DestroyFirstHeld();
+            Collect();
+            Assert.Equal(openAfterwards, Bundle.OpenCount);
+        }
+    }
+
+    [Fact]
+    public void Shaders_stay_while_the_loader_lives_and_go_with_it()
+    {
+        Write("res/shader/Any.shader", "@shader Game/Glow\n@screenpass\nvoid main() { o_Color = vec4(1); }");
+        Install();
+        var counts = new List<int>();
+        for (var start = 0; start < 3; start++)
+        {
+            AssetLoader2.Dispose();
+            AssetLoader2.Instance.LoadShader();
+            Collect();
+            Hold(() => Shader.Find("Game/Glow"));
+            held.Clear();
+            counts.Add(LoadedAssets.Count);
+        }
+
+        Assert.Equal([3, 3, 3], counts);
+    }
+
+    [Fact]
     public void Closing_one_user_leaves_what_another_needs_through_a_different_path()
     {
         Write("res/Floor.material.json", """{ "shader": "builtin:Unlit", "values": { "_MainTex": "Stone.png" } }""");

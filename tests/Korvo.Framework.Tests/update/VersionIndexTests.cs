@@ -143,6 +143,25 @@ public sealed class VersionIndexTests : FrameworkFixture
         Assert.Equal([7], Index.GetUIFirstDownloadList().Select(data => (int)data.tp));
     }
 
+    [Fact]
+    public void Scripts_change_and_ask_the_index()
+    {
+        var answer = this.StartLua().Run($$"""
+            local index, record = VerMgr.Instance, VerData.New()
+            assert(record:FromStr("{{Record("a").id}},,5,5,3"))
+            index:UpdateVerDb(record)
+            assert(index.isInit and index.dirty and index:GetResPos("ui", "a") == VerData.ResPos.REMOTE_RES)
+            assert(index:GetSilentDownloadList()[1] == record and index:GetVerDataList()[record.id] == record)
+            local inLocal = ""
+            for pos = 0, 7 do
+                inLocal = inLocal .. (VerMgr.CheckIsInLocalByPos(pos) and pos or "")
+            end
+            return inLocal
+            """);
+
+        Assert.Equal("01257", answer);
+    }
+
     private static VerData Record(string bundle, ResPos pos = ResPos.ORIG, ResType type = ResType.UI) =>
         new() { id = FileId.OfBundle("ui", bundle), ck = FileId.OfName(bundle), pos = pos, tp = type };
 

@@ -116,10 +116,12 @@ public sealed partial class ContentNode
 
         private void ReadItems(ContentNode owner)
         {
+            // A tree's manifest is one object with a member for each of its thousands of bundles.
+            HashSet<string>? keys = owner.Kind == JsonValueKind.Object ? [] : null;
             while (reader.Read() && reader.TokenType is not (JsonTokenType.EndObject or JsonTokenType.EndArray))
             {
                 var item = ReadValue();
-                if (owner.Kind == JsonValueKind.Object && owner[item.Key] is not null)
+                if (keys?.Add(item.Key) == false)
                 {
                     throw item.Error($"'{item.Key}' is given twice");
                 }

@@ -14,7 +14,8 @@ public sealed class Shader : Asset
 
     public const int TransparentQueue = 3000;
 
-    private static readonly List<Shader> loaded = [];
+    // Weak, or no shader would ever be found unused and every hot restart would leave a set of them behind.
+    private static readonly List<WeakReference<Shader>> loaded = [];
 
     internal Shader(string name, int queue, ShaderValues defaults, string[] keywords, ShaderPass[] passes)
     {
@@ -36,7 +37,7 @@ public sealed class Shader : Asset
     /// <summary>Whether the device can compile every pass. Main thread only.</summary>
     public bool IsSupported => Drawing.Device.Supports(this);
 
-    /// <summary>Reads a shader file. <see cref="Find"/> knows the shader from now until it is destroyed.</summary>
+    /// <summary>Reads a shader file. <see cref="Find"/> knows the shader for as long as it is in use.</summary>
     /// <exception cref="InvalidDataException">A directive is wrong; the message names its line.</exception>
     [Export(false)]
     public static Shader Parse(string text)
@@ -44,7 +45,8 @@ public sealed class Shader : Asset
         var shader = ShaderParser.Parse(text);
         lock (loaded)
         {
-            loaded.Add(shader);
+            loaded.RemoveAll(entry => Living(entry) is null);
+            loaded.Add(new WeakReference<Shader>(shader));
         }
 
         return shader;
@@ -55,7 +57,8 @@ public sealed class Shader : Asset
     {
         lock (loaded)
         {
-            return loaded.FindLast(shader => shader.Name == name) ?? BuiltInShaders.Find(name);
+            return loaded.Select(Living).LastOrDefault(shader => shader is not null && shader.Name == name)
+                ?? BuiltInShaders.Find(name);
         }
     }
 
@@ -70,11 +73,6 @@ public sealed class Shader : Asset
         }
     }
 
-    protected override void OnRelease()
-    {
-        lock (loaded)
-        {
-            loaded.Remove(this);
-        }
-    }
+    private static Shader? Living(WeakReference<Shader> entry) =>
+        entry.TryGetTarget(out var shader) && shader.IsAlive ? shader : null;
 }

@@ -69,15 +69,6 @@ public sealed partial class AssetsWeakMgr
         }
     }
 
-    /// <summary>For a scene load that another overtook: its bundle opened only after it had been let go.</summary>
-    internal void ReleaseUnlessCurrentScene(string bundle)
-    {
-        if (bundle != currentSceneAssetbundleName)
-        {
-            RemoveLastSceneAsset(bundle);
-        }
-    }
-
     private void checkGCFun()
     {
         if (LocalConfig.isLowMemroy)
@@ -95,6 +86,8 @@ public sealed partial class AssetsWeakMgr
         }
 
         CheckUnloadDependAsset();
+        trees[BundleNames.UiTree].ReleaseUnclaimed(currentScene: null);
+        trees[BundleNames.ResTree].ReleaseUnclaimed(currentSceneAssetbundleName);
         LoadedAssets.UnloadUnused();
     }
 

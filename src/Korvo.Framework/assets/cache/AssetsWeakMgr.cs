@@ -26,8 +26,8 @@ public sealed partial class AssetsWeakMgr
     private AssetsWeakMgr()
     {
         InitData();
-        listeners.AddEventListen(CSEventType.OBJECT_ON_CREATE, args => EntryOf(args)?.AddCount());
-        listeners.AddEventListen(CSEventType.OBJECT_ON_DESTROY, args => EntryOf(args)?.ReduceCount());
+        listeners.AddEventListen(CSEventType.OBJECT_ON_CREATE, AddNumToAssetIdMap);
+        listeners.AddEventListen(CSEventType.OBJECT_ON_DESTROY, ReduceNumToAssetIdMap);
         listeners.AddEventListen(CSEventType.CLOSE_BATTLE_SCENE, CleanCurrentScene);
     }
 
@@ -135,7 +135,12 @@ public sealed partial class AssetsWeakMgr
 
     private TreeCache? CacheOf(string? tree) => tree is null ? null : trees.GetValueOrDefault(tree);
 
-    private AssetCountData? EntryOf(object?[] args) => args is [int id, ..] ? assetIdMap.GetValueOrDefault(id) : null;
+    private void AddNumToAssetIdMap(object?[] args) => GetAssetIdData(args)?.AddCount();
+
+    private void ReduceNumToAssetIdMap(object?[] args) => GetAssetIdData(args)?.ReduceCount();
+
+    private AssetCountData? GetAssetIdData(object?[] args) =>
+        args is [int id, ..] ? assetIdMap.GetValueOrDefault(id) : null;
 
     private void DropMainAsset(TreeCache cache, string bundle)
     {

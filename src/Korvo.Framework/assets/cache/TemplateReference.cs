@@ -18,4 +18,7 @@ public sealed class TemplateReference : Component
     }
 
     protected override void OnDestroy() => CSEventTool.SendMain(CSEventType.OBJECT_ON_DESTROY, objId);
+
+    // An instance that was never shown has been counted all the same.
+    protected override void OnDiscard() => OnDestroy();
 }

@@ -13,6 +13,8 @@ internal sealed class TreeCache(string tree)
 
     public bool CheckIsInDepend(string bundle) => dependCounts.ContainsKey(bundle);
 
+    public bool CheckAssetInMainDict(string bundle) => MainAssets.ContainsKey(bundle) || Atlases.ContainsKey(bundle);
+
     public void AddDependCount(string bundle)
     {
         if (AssetLoader2.ExistingTree(tree)?.GetDepends(bundle) is { } dependencies
@@ -35,7 +37,7 @@ internal sealed class TreeCache(string tree)
     {
         foreach (var (name, count) in dependCounts)
         {
-            if (count <= 0 && dependCounts.Remove(name) && !MainAssets.ContainsKey(name) && !Atlases.ContainsKey(name))
+            if (count <= 0 && dependCounts.Remove(name) && !CheckAssetInMainDict(name))
             {
                 Release(name, destroyLoaded);
             }
@@ -44,6 +46,12 @@ internal sealed class TreeCache(string tree)
 
     public void Release(string bundle, bool destroyLoaded) =>
         AssetLoader2.ExistingTree(tree)?.UnloadAssetBundle(bundle, destroyLoaded, isNow: false);
+
+    public void ReleaseUnclaimed(string? currentScene)
+    {
+        var inUse = MainAssets.Where(entry => entry.Value.isAlive()).Select(entry => entry.Key).Concat(Atlases.Keys);
+        AssetLoader2.ExistingTree(tree)?.UnloadUnclaimed(currentScene is null ? inUse : inUse.Append(currentScene));
+    }
 
     public void ForgetAssets()
     {

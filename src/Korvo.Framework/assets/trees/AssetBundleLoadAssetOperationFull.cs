@@ -33,7 +33,7 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
     {
         if (!isLocal && !LocalConfig.useInsideUI)
         {
-            isLocal = CheckIsLocal();
+            isLocal = CheckIsLocal() || loader.GivesUpWaitingFor(m_AssetBundleName);
             return callbacks.Count > 0;
         }
 

@@ -81,7 +81,6 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
     {
         Dispose();
         isLoadComplete = true;
-        AssetsWeakMgr.Instance.ReleaseUnlessCurrentScene(m_AssetBundleName);
         LoadCallbacks.Guard(m_AssetBundleName, () => callback?.Invoke(ok, param));
     }
 }

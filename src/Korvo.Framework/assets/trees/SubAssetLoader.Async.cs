@@ -146,8 +146,7 @@ public sealed partial class SubAssetLoader
         var now = GameTime.SinceStart;
         foreach (ref var slot in asyncLoadList.AsSpan())
         {
-            // A request whose callbacks were all cancelled has nobody to hand its slot back.
-            if (slot.req is null or { IsDone: true } || now - slot.tm > SlotTakeoverSeconds)
+            if (slot.req is null || now - slot.tm > SlotTakeoverSeconds)
             {
                 slot = new AsyncLoading(bundle.LoadAsync(asset, type), now);
                 return slot.req;
@@ -172,11 +171,24 @@ public sealed partial class SubAssetLoader
     public void Update(long startedAt)
     {
         budgetStart = startedAt;
+        FreeFinishedSlots();
         RecordFinishedOpens();
         StepOperations();
         if (toDelAsset.Count > 0 && toDelAssetBundleList.Count == 0)
         {
             host.StartRoutine(CheckUnloadAssetBundle());
+        }
+    }
+
+    // A request whose callbacks were all cancelled has nobody to hand its slot back, and holds what it has decoded.
+    private void FreeFinishedSlots()
+    {
+        foreach (var slot in asyncLoadList)
+        {
+            if (slot.req is { IsDone: true } finished)
+            {
+                AsyncLoadEnd(finished);
+            }
         }
     }
 

@@ -55,6 +55,27 @@ public sealed partial class SubAssetLoader
         }
     }
 
+    /// <summary>
+    /// True when the download of the bundle, or of one that it needs, has failed for good. That is not recorded as a
+    /// failed open, because the downloader tries again after its next start.
+    /// </summary>
+    internal bool GivesUpWaitingFor(string name)
+    {
+        if (!encryptPath || CheckAssetInLocal(name))
+        {
+            return false;
+        }
+
+        var needed = WithDependencies(name);
+        if (!Array.Exists(needed, part => !GetIsInLocal(part) && SilentDownloadMgr.HasGivenUp(SubName, part)))
+        {
+            return false;
+        }
+
+        waitToLoadBundles.ExceptWith(needed);
+        return true;
+    }
+
     private void OpenOrAwaitDownload(string name)
     {
         if (CheckAssetInLocal(name))

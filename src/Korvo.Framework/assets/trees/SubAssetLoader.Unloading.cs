@@ -49,6 +49,23 @@ public sealed partial class SubAssetLoader
         }
     }
 
+    /// <summary>
+    /// Lets go of the open bundles that neither those in use nor any load needs. The dependency counts miss them: those
+    /// of cancelled and failed loads were never cached, and bundles that refer to each other keep each other counted.
+    /// </summary>
+    internal void UnloadUnclaimed(IEnumerable<string> inUse)
+    {
+        var claimed = inUse
+            .Concat(m_InProgressOperations.Select(operation => operation.GetAssetBundleName()))
+            .Concat(preloadAssetBundles.Keys)
+            .Concat(toDelAsset.Keys)
+            .SelectMany(WithDependencies);
+        foreach (var name in m_LoadedAssetBundles.Keys.Except(claimed).ToList())
+        {
+            UnloadAssetBundle(name, unloadAll: false, isNow: false);
+        }
+    }
+
     private void Close(string name, LoadedAssetBundle record)
     {
         AssetsWeakMgr.Instance.ReduceDependUse(SubName, name);

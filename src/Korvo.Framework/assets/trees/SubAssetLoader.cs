@@ -38,6 +38,7 @@ public sealed partial class SubAssetLoader(string subName, Component host)
     public void Dispose()
     {
         IsDisposed = true;
+        m_Manifest = null;
         m_abCreateDict.Clear();
         m_InProgressOperations.ForEach(operation => operation.Dispose());
         m_InProgressOperations.Clear();
@@ -74,6 +75,12 @@ public sealed partial class SubAssetLoader(string subName, Component host)
     {
         if (m_DownloadingErrors.TryGetValue(name, out error))
         {
+            return null;
+        }
+
+        if (GivesUpWaitingFor(name))
+        {
+            error = OpenFailed;
             return null;
         }
 
@@ -154,6 +161,8 @@ public sealed partial class SubAssetLoader(string subName, Component host)
         pendingLoad.ForEach(OpenOrAwaitDownload);
         pendingLoad.Clear();
     }
+
+    private string[] WithDependencies(string name) => [name, .. GetDepends(name) ?? []];
 
     private string[] DependenciesToOpen(string name)
     {
