@@ -17,8 +17,8 @@ public sealed partial class SubAssetLoader
     private const int RequestSlots = 5;
     private const float SlotTakeoverSeconds = 30;
 
-    // Loading may take a frame to 20 ms; the last of them is left to the frame's other work.
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(19);
+    // Loading may take a frame to 20 ms; the last two are left to the frame's other work.
+    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(18);
 
     private readonly Dictionary<string, BundleRequest> m_abCreateDict = [];
     private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
