@@ -108,6 +108,10 @@ public sealed class ContentPacker
             var (path, bytes) = file.EndsWith(".words.txt")
                 ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(File.ReadAllText(file.FullPath)))
                 : (file.Path, file.ReadBytes());
+            if (path != file.Path && content.Find(path) is not null)
+            {
+                throw file.Error($"it is packed as {path}, which is there already");
+            }
 
             // SQLite opens a database by its path; everything else is read through the script reader.
             release.Add(FileId.OfName(path), type, file.EndsWith(".db") ? bytes : Scrambling.Script(bytes, luaKey));

@@ -25,9 +25,17 @@ internal sealed class BundleTree
         this.name = name;
         this.content = content;
         Manifest = new BundleManifest(dependencies);
-        foreach (var file in files.Where(IsAsset))
+        foreach (var file in files)
         {
-            Add(file);
+            if (IsAsset(file))
+            {
+                Add(file);
+            }
+            else if (PictureSettings.IsSettingsFile(file)
+                && content.Find(Path.ChangeExtension(file.Path, null)) is null)
+            {
+                throw file.Error("dangling reference: there is no picture for these settings");
+            }
         }
     }
 
