@@ -1,5 +1,6 @@
 -- What the server has said about the hero being played. "PLAYER_CHANGED" follows every change of the stats.
 local Commands = require "Commands"
+local Professions = require "configs.Professions"
 
 local Player = {
     role = nil, -- the chosen SelectUserInfo, with the name of its model
@@ -10,5 +11,11 @@ Commands.On("stMainUserDataUserCmd", function(message)
     Player.stats = message.data
     CSEventTool.Send("PLAYER_CHANGED")
 end)
+
+function Player.Choose(heroes, number)
+    Player.role = heroes[number]
+    Player.role.model = Professions[Player.role.type].model
+    Commands.Send("stLoginSelectUserCmd", { charNo = number - 1 })
+end
 
 return Player

@@ -58,8 +58,10 @@ end
 function View:OnClosed()
 end
 
+-- A view made from the kit's window is closed by its button and by the back key.
 function View:Awake()
-    if self.transform:Find("Window/Close") then
+    self.isWindow = self.transform:Find("Window/Close") ~= nil
+    if self.isWindow then
         self:Click("Window/Close", self.Close)
     end
 end

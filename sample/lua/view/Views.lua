@@ -55,7 +55,7 @@ end
 
 local function goBack()
     for index = #open, 1, -1 do
-        if open[index].layer == "Windows" or open[index].name == "Message" then
+        if open[index].isWindow then
             return open[index]:Close()
         end
     end
@@ -79,7 +79,6 @@ function Views.Start()
 end
 
 function Views.Stop()
-    Views.CloseAll()
     Screen.Resized:Remove(fit)
 end
 

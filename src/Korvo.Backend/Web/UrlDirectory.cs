@@ -55,11 +55,14 @@ public sealed class UrlDirectory(string signKey, int mainContentPort, int backup
         },
     };
 
-    private JsonArray Zones(HostString host) => new(new JsonObject
+    // Two ways into the one login server, so that there is a choice to make. The scripts translate the names.
+    private JsonArray Zones(HostString host) => new(Zone(host, "1", "柳溪村"), Zone(host, "2", "琥珀港"));
+
+    private JsonObject Zone(HostString host, string id, string name) => new()
     {
-        ["id"] = "1",
-        ["name"] = "Korvo",
+        ["id"] = id,
+        ["name"] = name,
         ["ip"] = host.Host.Trim('[', ']'),
         ["port"] = $"{loginPort}",
-    });
+    };
 }

@@ -46,7 +46,9 @@ public sealed class Kit : IArtwork
         Sprite(sample, $"{Atlas}/pill", 30, 30, 14, canvas => Plate(canvas, 30, 14, 0xE6181F38, 0x90E8B05C));
         Sprite(sample, $"{Atlas}/frame", 32, 32, 12, canvas => canvas.Stroke(Box(2, 2, 30, 30, 9), 3, LightGold, Gold));
         Sprite(sample, $"{Atlas}/glow", 64, 64, 0, canvas => canvas.Blur(Disc(32, 32, 16), 6, ~0u));
-        Sprite(sample, $"{Atlas}/rule", 256, 10, 0, canvas => canvas.Fill(Shape("M0 5Q128 3 256 5Q128 7 0 5Z"), Gold));
+        Sprite(sample, $"{Atlas}/rule", 256, 10, 0, Rule);
+        Sprite(sample, $"{Atlas}/chevron", 20, 20, 0, canvas => canvas.Stroke(Shape("M7 3L14 10L7 17"), 2.5f, Gold));
+        Sprite(sample, $"{Atlas}/lamp", 20, 20, 0, canvas => canvas.Fill(Disc(10, 10, 6), 0xFFA8EC88, 0xFF4FAA58));
         Sprite(sample, $"{Atlas}/disc", 96, 96, 0, Medallion);
         Sprite(sample, $"{Atlas}/knob", 32, 32, 0, Knob);
         Sprite(sample, $"{Atlas}/close", 44, 44, 0, Close);
@@ -72,6 +74,15 @@ public sealed class Kit : IArtwork
         var plate = Box(1, 1, side - 1, side - 1, radius);
         canvas.Fill(plate, fill);
         canvas.Stroke(plate, 1.2f, edge);
+    }
+
+    private static void Rule(SKCanvas canvas)
+    {
+        const uint ClearGold = Gold & 0xFFFFFF;
+
+        // Colours run downwards, so the line is drawn upright on a turned canvas.
+        canvas.RotateDegrees(-90, 5, 5);
+        canvas.Fill(Box(4, 0, 6, 256, 0), ClearGold, DarkGold, Gold, DarkGold, ClearGold);
     }
 
     private static void Medallion(SKCanvas canvas)
