@@ -16,6 +16,7 @@ local function showLogin(message)
     LocalConfig.ChangeGameLife(GameLifeType.READY)
     Views.Open("Backdrop")
     Views.Open("Login")
+    CSEventTool.Send("audio.play.bg", "village")
     if message then
         Views.Tell(message)
     end

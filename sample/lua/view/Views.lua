@@ -75,7 +75,7 @@ function Views.Start()
     Screen.Resized:Add(fit)
     Events.On("LANGUAGE_CHANGED", rebuild)
     Events.On("ON_PHONE_KEY_PRESS", goBack)
-    Events.On("PLAY_BTN_CLICK_AUDIO", function() CSEventTool.Send("audio.play.sound", "click.wav") end)
+    Events.On("PLAY_BTN_CLICK_AUDIO", function() CSEventTool.Send("audio.play.sound", "click") end)
 end
 
 function Views.Stop()

@@ -4,13 +4,13 @@ namespace Korvo.EndToEnd.Tests.Updates;
 public sealed class CommandTests : WholeClientTest
 {
     [Fact]
-    public void Play_updates_the_sample_and_logs_in()
+    public void Play_updates_the_sample_and_signs_in()
     {
         using var client = new KorvoProcess(["play", "--headless", "--data", Game.Folder["data"]]);
 
         client.WaitFor("下载热更新容量");
         client.WaitFor("release 1.1");
-        client.WaitFor("logged in as ");
+        client.WaitFor("signed in as ");
         client.AskToQuit();
 
         client.WaitForExit();

@@ -84,7 +84,7 @@ public sealed class Backdrop : IArtwork
 
         for (var firefly = 0; firefly < 26; firefly++)
         {
-            var (x, y) = (random.Next(1280), random.Next(540, 660));
+            var (x, y) = (random.Next(400) + firefly % 2 * 880, random.Next(540, 630));
             canvas.Blur(Disc(x, y, 3), 3, 0x90FFCF78);
             canvas.Fill(Disc(x, y, 1), Lamplight);
         }

@@ -5,8 +5,8 @@ Showcase.__index = Showcase
 local DEGREES_PER_SECOND = 24
 local FIRST_ANGLE = 150
 
--- Larger than it is shown, which smooths the model's edges.
-local PICTURE_SIDE = 900
+-- Twice as large as it is shown, which smooths the model's edges.
+local PICTURE_SIDE = 1240
 
 function Showcase.New(picture)
     local stage = AssetLoader2.Instance:LoadResInstance("template/showcase.bundle", "Showcase")
