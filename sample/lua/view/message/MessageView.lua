@@ -3,6 +3,7 @@ local MessageView = require("view.View").Define("MessageView")
 MessageView.layer = "Notices"
 
 function MessageView:OnOpen(text, onYes)
+    print("message: " .. text)
     self:SetText("Window/Body/Text", text)
     self:Get("Window/Body/Buttons/Cancel"):SetActive(onYes ~= nil)
     self:Click("Window/Body/Buttons/Cancel", self.Close)

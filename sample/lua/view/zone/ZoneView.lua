@@ -16,6 +16,7 @@ function ZoneView:OnOpen()
         Login.ChooseZone(Login.zones[index + 1])
         self:Close()
     end
+    list.OnListDrawCompleted:AddListener(function() print("zones are listed") end)
     list:DrawList(#Login.zones)
 end
 

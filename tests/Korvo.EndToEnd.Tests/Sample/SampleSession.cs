@@ -1,0 +1,87 @@
+using System.Net;
+using Korvo.Backend;
+using Tools;
+
+namespace Korvo.EndToEnd.Tests.Sample;
+
+/// <summary>
+/// A first start of the sample game in the real program, on a display and a back end of its own. Points count from the
+/// top left of a 1280 x 720 window, and every action waits for the line of output that shows its effect.
+/// </summary>
+internal sealed class SampleSession : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly VirtualScreen screen = new();
+    private readonly StandInBackend backend;
+
+    public SampleSession()
+    {
+        var sample = Path.Join(Repository.Root, "sample");
+        FileManager.CopyFolder(sample, folder["content"]);
+        Pack("published");
+
+        var signKey = Deployment.Read(Path.Join(sample, Deployment.FileName))["signKey"];
+        var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
+        backend = Task.Run(() => StandInBackend.StartAsync(folder["published/cdn"], signKey, anyPort)).Result;
+
+        FileManager.CopyFolder(Path.Join(sample, ".shipped"), folder["content"]);
+        folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "{{backend.BaseUrl}}" }""");
+        Pack("installed");
+        Client = new KorvoProcess(
+            ["play", "--package", folder["installed/package"], "--data", folder["data"], "--size", "1280x720"],
+            ("DISPLAY", screen.Name),
+            ("LC_ALL", "en_US.UTF-8"));
+    }
+
+    public KorvoProcess Client { get; }
+
+    public void Click(int x, int y, string effect) => Drive($"mousemove {x} {y} click 1", effect);
+
+    /// <summary>Rests before it lets go, so that nothing is flung.</summary>
+    public void Drag((int X, int Y) from, (int X, int Y) to, string effect)
+    {
+        const int Steps = 8;
+        var moves = Enumerable.Range(1, Steps).Select(step =>
+            $"mousemove {from.X + (to.X - from.X) * step / Steps} {from.Y + (to.Y - from.Y) * step / Steps} sleep 0.1");
+        Drive($"mousemove {from.X} {from.Y} mousedown 1 sleep 0.5 {string.Join(' ', moves)} sleep 0.5 mouseup 1", effect);
+    }
+
+    /// <param name="key">As X names it: "Escape", "Return".</param>
+    public void Press(string key, string effect) => Drive($"key {key}", effect);
+
+    /// <summary>Types into the focused field, and ends with the return key.</summary>
+    public void Type(string text, string effect)
+    {
+        screen.Drive($"type \"{text}\"");
+        Press("Return", effect);
+    }
+
+    /// <summary>Changes a file of the content and puts the result on the content servers.</summary>
+    public void Publish(string path, string text)
+    {
+        folder.Write($"content/{path}", text);
+        Pack("published");
+    }
+
+    public void StopServers() => Task.Run(() => backend.DisposeAsync().AsTask()).Wait();
+
+    public void Dispose()
+    {
+        Client.Dispose();
+        StopServers();
+        screen.Dispose();
+        folder.Dispose();
+    }
+
+    private void Drive(string commands, string effect)
+    {
+        screen.Drive(commands);
+        Client.WaitFor(effect);
+    }
+
+    private void Pack(string output)
+    {
+        using var packer = new KorvoProcess(["pack", folder["content"], "--out", folder[output]]);
+        packer.WaitForExit();
+    }
+}
