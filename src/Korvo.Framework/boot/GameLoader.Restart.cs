@@ -90,6 +90,9 @@ public sealed partial class GameLoader
         LocalConfig.gameLife = GameLifeType.RESTART;
         Clean();
         LoggerHelper.Resume();
+
+        // The whole game has just become garbage, and behind the update screen a pause costs nothing.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         StartGame();
     }
 

@@ -121,13 +121,13 @@ public sealed class VerData
     [Export(false)]
     public bool read(Stream stream)
     {
-        if (stream.Length - stream.Position < DATA_LEN)
+        Span<byte> bytes = stackalloc byte[DATA_LEN];
+        if (stream.ReadAtLeast(bytes, DATA_LEN, throwOnEndOfStream: false) is < DATA_LEN and var tail)
         {
+            stream.Position -= tail;
             return false;
         }
 
-        Span<byte> bytes = stackalloc byte[DATA_LEN];
-        stream.ReadExactly(bytes);
         id = Encoding.ASCII.GetString(bytes[..32]);
         ck = Encoding.ASCII.GetString(bytes[32..64].TrimEnd((byte)' '));
         len = BinaryPrimitives.ReadInt32LittleEndian(bytes[64..]);

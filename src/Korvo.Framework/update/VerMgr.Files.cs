@@ -24,7 +24,10 @@ public sealed partial class VerMgr
             var watch = Stopwatch.StartNew();
             try
             {
-                ReadRecords(UpdatePaths.Index).ForEach(Append);
+                var records = ReadRecords(UpdatePaths.Index);
+                dbVer.EnsureCapacity(records.Count);
+                verDatas.EnsureCapacity(records.Count);
+                records.ForEach(Append);
                 MergeJournal();
                 isInit = true;
             }
@@ -133,7 +136,8 @@ public sealed partial class VerMgr
         var records = new List<VerData>();
         if (File.Exists(path))
         {
-            using var file = new MemoryStream(File.ReadAllBytes(path));
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+            records.Capacity = (int)(file.Length / VerData.DATA_LEN);
             for (var data = new VerData(); data.read(file); data = new VerData())
             {
                 records.Add(data);

@@ -182,10 +182,17 @@ public sealed partial class VerMgr
             return;
         }
 
-        // An earlier duplicate of a removed id goes too, or the next load would bring the id back.
-        var kept = verDatas.OfType<VerData>().Where(data => dbVer.ContainsKey(data.id)).ToList();
-        verDatas.Clear();
-        dbVer.Clear();
-        kept.ForEach(Append);
+        var kept = 0;
+        for (var i = 0; i < verDatas.Count; i++)
+        {
+            // An earlier duplicate goes too, or the next load could bring back an id that was removed.
+            if (verDatas[i] is { } data && dbVer.TryGetValue(data.id, out var place) && place == i)
+            {
+                dbVer[data.id] = data.idx = kept;
+                verDatas[kept++] = data;
+            }
+        }
+
+        verDatas.RemoveRange(kept, verDatas.Count - kept);
     }
 }
