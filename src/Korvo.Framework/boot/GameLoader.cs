@@ -169,6 +169,8 @@ public sealed partial class GameLoader : BaseComponent
 
     private ResUpdateUI? ShowVersionCheck(Action onReady)
     {
+        // Two screens would each answer the manager, and start the game twice.
+        versionCheckGo?.DestroyNow();
         versionCheckGo = AssetLoader2.Instance.LoadUIInstance(BundleNames.VersionCheck, "VersionCheck");
         versionCheckGo?.GetComponentInChildren<Camera>()?.Depth = 10;
         resUpdateUI = versionCheckGo?.GetComponentInChildren<ResUpdateUI>();

@@ -45,7 +45,7 @@ public sealed partial class ResUpdateMgr
     {
         if (args is [VerData data, ..])
         {
-            AddUpdateDB(data);
+            AddUpdateDB([data]);
         }
     }
 
@@ -92,14 +92,11 @@ public sealed partial class ResUpdateMgr
         while (!isStop && !Array.TrueForAll(workers, worker => worker.ready))
         {
             ReportProgress(text, workers.Sum(worker => worker.curIdx), totalDownCount);
-            JournalOneOfEach(workers);
+            JournalFinished(workers);
             yield return null;
         }
 
-        while (JournalOneOfEach(workers))
-        {
-        }
-
+        JournalFinished(workers);
         LoggerHelper.Debug($"Total Down Time:{TimeCtrl.Instance.GetNowTimeMs() - startT}");
         yield return UpdateVerFile([.. loadedVerData]);
         AnswerBatch(downloadSuccess && Array.TrueForAll(workers, worker => worker.success));
@@ -122,27 +119,30 @@ public sealed partial class ResUpdateMgr
         return downResThreads;
     }
 
-    /// <returns>Whether any worker had a finished record.</returns>
-    private bool JournalOneOfEach(DownResThread[] workers)
+    // All that is finished, in one write: a fixed number for each frame would fall behind on small files.
+    private void JournalFinished(DownResThread[] workers)
     {
-        var before = loadedVerData.Count;
+        var finished = new List<VerData>();
         foreach (var worker in workers)
         {
-            if (worker.getLoaded() is { } data)
+            while (worker.getLoaded() is { } data)
             {
-                AddUpdateDB(data);
+                finished.Add(data);
             }
         }
 
-        return loadedVerData.Count > before;
+        if (finished.Count > 0)
+        {
+            AddUpdateDB(finished);
+        }
     }
 
-    private void AddUpdateDB(VerData data)
+    private void AddUpdateDB(List<VerData> finished)
     {
-        loadedVerData.Add(data);
+        loadedVerData.AddRange(finished);
 
         // The journal only spares a repeated download; it is the commit that decides the outcome.
-        TryStoring(UpdatePaths.Journal, () => VerMgr.Instance.SaveTempVerFile(data));
+        TryStoring(UpdatePaths.Journal, () => VerMgr.Instance.SaveTempVerFiles(finished));
     }
 
     private IEnumerator UpdateVerFile(VerData[] downloaded)

@@ -85,7 +85,9 @@ public sealed partial class VerMgr
     }
 
     /// <summary>Appends a downloaded file's record to the journal.</summary>
-    public void SaveTempVerFile(VerData data)
+    public void SaveTempVerFile(VerData data) => SaveTempVerFiles([data]);
+
+    internal void SaveTempVerFiles(List<VerData> records)
     {
         lock (lockobj)
         {
@@ -94,7 +96,7 @@ public sealed partial class VerMgr
 
             // The torn tail of a killed process is written over, so that the records stay aligned.
             journal.Position = journal.Length / VerData.DATA_LEN * VerData.DATA_LEN;
-            data.write(journal);
+            records.ForEach(data => data.write(journal));
         }
     }
 
