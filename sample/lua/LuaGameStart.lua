@@ -1,7 +1,10 @@
 -- The first script, run after every start and hot restart.
+local Bag = require "model.Bag"
+local Chat = require "model.Chat"
 local Events = require "Events"
 local Game = require "Game"
 local Release = require "Release"
+local Settings = require "model.Settings"
 local Views = require "view.Views"
 
 LuaGameStart = {}
@@ -11,6 +14,9 @@ function LuaGameStart.InitLua()
     MultipleLanguageCtrl.LanguageIdCfgTableMultiThread()
     AssetsWeakMgr.Instance:StartCheckGC()
     UpdateBeat:Add(function() TimerManager.Tick() end)
+    Settings.Start()
+    Bag.Start()
+    Chat.Start()
     Views.Start()
     Game.Start()
 end

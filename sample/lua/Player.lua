@@ -15,7 +15,12 @@ end)
 function Player.Choose(heroes, number)
     Player.role = heroes[number]
     Player.role.model = Professions[Player.role.type].model
+    LocalConfig.roleId = tostring(Player.role.id)
     Commands.Send("stLoginSelectUserCmd", { charNo = number - 1 })
+end
+
+function Player.ChangeFace(face)
+    Commands.Send("stChangeFaceUserCmd", { face = face })
 end
 
 return Player

@@ -30,6 +30,12 @@ function View:SetText(path, text)
     self:Get(path, Label).Text = text
 end
 
+-- Fills one of the kit's bars.
+function View:SetBar(path, value, most)
+    self:Get(path, Slider).Value = value / most
+    self:SetText(path .. "/Text", ("%d / %d"):format(value, most))
+end
+
 -- Calls handler(self, object), with the click sound. The target is a path or an object.
 function View:Click(target, handler)
     self.lb:AddSelfClick(type(target) == "string" and self:Get(target) or target, handler, self)

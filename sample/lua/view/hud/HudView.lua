@@ -1,7 +1,7 @@
 -- What lies over the village: the hero's health and gold, and a button for each screen.
+local Avatar = require "view.Avatar"
 local Lang = require "Lang"
 local Player = require "Player"
-local Professions = require "configs.Professions"
 local Views = require "view.Views"
 
 local HudView = require("view.View").Define("HudView")
@@ -9,7 +9,6 @@ HudView.layer = "Pages"
 
 function HudView:OnOpen()
     self:SetText("Hero/Name", Player.role.name)
-    self:Get("Hero/Portrait/Emblem", Image).Sprite = Views.Sprite("common", Professions[Player.role.type].icon)
     self:ShowStats()
     self:Listen("PLAYER_CHANGED", self.ShowStats)
 
@@ -20,17 +19,13 @@ function HudView:OnOpen()
     end
 end
 
-function HudView:ShowBar(path, value, most)
-    self:Get(path, Slider).Value = value / most
-    self:SetText(path .. "/Text", ("%d / %d"):format(value, most))
-end
-
 function HudView:ShowStats()
     local stats = Player.stats
+    Avatar.Show(self:Get("Hero/Avatar"), stats.face, stats.occupy)
     self:SetText("Hero/Level", Lang.Text("{0}级", stats.level))
     self:SetText("Gold/Amount", tostring(stats.moneys[1]))
-    self:ShowBar("Hero/Health", stats.hp, stats.maxhp)
-    self:ShowBar("Hero/Mana", stats.mp, stats.maxmp)
+    self:SetBar("Hero/Health", stats.hp, stats.maxhp)
+    self:SetBar("Hero/Mana", stats.mp, stats.maxmp)
 end
 
 return HudView

@@ -25,6 +25,12 @@ public sealed class Hero
 
     public void SendStats() => Send(new stMainUserDataUserCmd { data = Stats });
 
+    internal void ChangeFace(uint face)
+    {
+        Stats.face = face;
+        SendStats();
+    }
+
     internal SelectUserInfo Describe() => new()
     {
         id = Id,

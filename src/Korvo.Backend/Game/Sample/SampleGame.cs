@@ -32,6 +32,10 @@ public sealed class SampleGame
     public static SampleGame ServeOn(Gateway gateway)
     {
         var game = new SampleGame(gateway);
+        Bags.ServeOn(game);
+        Teams.ServeOn(game);
+        ChatRoom.ServeOn(game);
+        game.On<stChangeFaceUserCmd>((hero, change) => hero.ChangeFace(change.face));
         return game;
     }
 

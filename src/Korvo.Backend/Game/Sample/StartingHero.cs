@@ -27,6 +27,7 @@ internal sealed record StartingHero(
         wdStr = Strength,
         wdDex = Dexterity,
         wdInt = Intellect,
+        charm = Level * 6,
         hp = Constitution * 10,
         maxhp = Constitution * 10,
         mp = Intellect * 5,
