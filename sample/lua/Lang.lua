@@ -9,7 +9,7 @@ end
 
 -- Gives the labels of a new object the language's font and their translations.
 function Lang.Translate(object)
-    local font = MultipleLanguageCtrl.LanguageFontDic[MultipleLanguageCtrl.languageId]
+    local font = MultipleLanguageCtrl.LanguageFontDic[MultipleLanguageCtrl.GetLanguageId()]
     for _, label in ipairs(object:GetComponentsInChildren(Label, true)) do
         label.Font = font
         label.Text = MultipleLanguageCtrl.GetLanguage(label.Text)

@@ -30,7 +30,7 @@ function SettingsView:OnClosed()
 end
 
 function SettingsView:AddLanguage(id)
-    local original = self:Get(BODY .. (id == MultipleLanguageCtrl.languageId and "ChosenLanguage" or "OtherLanguage"))
+    local original = self:Get(BODY .. (id == MultipleLanguageCtrl.GetLanguageId() and "ChosenLanguage" or "OtherLanguage"))
     local button = Template.Instantiate(original, self:Get(BODY .. "Languages").Transform)
     button.Name = LanguageNames[id]
     button.Transform:Find("Caption"):GetComponent(Label).Text = LanguageNames[id]
