@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Korvo.Backend.Game;
+using Korvo.Backend.Game.Sample;
 using Korvo.net;
 using ProtoCmd;
 
@@ -105,6 +106,34 @@ public sealed class GameServersTests : IAsyncLifetime
         await TicketForAnn();
     }
 
+    [Fact]
+    public async Task The_sample_game_serves_only_a_client_that_has_chosen_one_of_its_own_heroes()
+    {
+        SampleGame.ServeOn(_servers.Gateway).On<c_sPlayerEnergyDataUserCmd>((hero, _) =>
+            hero.Send(new s_cPlayerDataUserCmd { data = new() { userName = hero.Name } }));
+        Client cheat = await Choose(3);
+        await cheat.Receive<stUserInfoUserCmd>();
+        await cheat.ExpectEnd();
+
+        Client player = await Choose(2);
+        var chosen = (await player.Receive<stUserInfoUserCmd>()).charInfo[2];
+        Assert.Equal(chosen.id, (await player.Receive<stMainUserDataUserCmd>()).data?.dwUserID);
+        await player.SkipTo<stEndOfInitDataDataUserCmd>();
+        Assert.Equal(chosen.name, (await player.Receive<s_cPlayerDataUserCmd>()).data?.userName);
+
+        async Task<Client> Choose(uint number)
+        {
+            Client client = Connect(
+                _servers.Gateway.EndPoint,
+                new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
+                new c_sPlayerEnergyDataUserCmd(),
+                new stLoginSelectUserCmd { charNo = number },
+                new c_sPlayerEnergyDataUserCmd());
+            await client.Receive<stGameTimeTimerUserCmd>();
+            return client;
+        }
+    }
+
     private async Task<uint> TicketForAnn() =>
         (await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>()).loginTempID;
 
@@ -141,6 +170,13 @@ public sealed class GameServersTests : IAsyncLifetime
             Assert.NotNull(command);
             Assert.Equal(typeof(T), CommandFactory.getType(command.cmdVal, command.paramVal));
             return CommandCodec.Decode<T>(command.ReadBuffer());
+        }
+
+        public async Task SkipTo<T>()
+        {
+            while (await Next() is { } command && CommandFactory.getType(command.cmdVal, command.paramVal) != typeof(T))
+            {
+            }
         }
 
         public async Task ExpectEnd()
