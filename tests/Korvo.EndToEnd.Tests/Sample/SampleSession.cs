@@ -43,7 +43,8 @@ internal sealed class SampleSession : IDisposable
         const int Steps = 8;
         var moves = Enumerable.Range(1, Steps).Select(step =>
             $"mousemove {from.X + (to.X - from.X) * step / Steps} {from.Y + (to.Y - from.Y) * step / Steps} sleep 0.1");
-        Drive($"mousemove {from.X} {from.Y} mousedown 1 sleep 0.5 {string.Join(' ', moves)} sleep 0.5 mouseup 1", effect);
+        screen.Drive($"mousemove {from.X} {from.Y} mousedown 1 sleep 0.5");
+        Drive($"{string.Join(' ', moves)} sleep 0.5 mouseup 1", effect);
     }
 
     /// <param name="key">As X names it: "Escape", "Return".</param>

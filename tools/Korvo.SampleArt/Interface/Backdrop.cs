@@ -6,14 +6,18 @@ namespace Korvo.SampleArt.Interface;
 /// <summary>The village at dusk, behind the update screen and the pages before the game. Drawn on 1280 x 720.</summary>
 public sealed class Backdrop : IArtwork
 {
+    private const string Picture = "assets/texture/loadingUI/beijing1.jpg";
     private const uint Lamplight = 0xFFFFCF78;
 
     private static readonly (float X, float Scale)[] Houses =
         [(196, 0.8f), (262, 1.1f), (338, 0.9f), (470, 0.75f), (800, 0.7f), (858, 0.95f), (1064, 0.8f)];
 
+    private static readonly (float X, float Scale)[] NearPines =
+        [(24, 2.9f), (104, 2.1f), (166, 1.3f), (1130, 1.2f), (1190, 2), (1262, 2.7f)];
+
     public string Name => "backdrop";
 
-    public void Write(SampleFolder sample) => sample.Paint("assets/texture/loadingUI/beijing1.jpg", 1920, 1080, canvas =>
+    public void Write(SampleFolder sample) => sample.Paint(Picture, 1920, 1080, canvas =>
     {
         var random = new Random(7);
         canvas.Scale(1.5f);
@@ -77,7 +81,7 @@ public sealed class Backdrop : IArtwork
     private static void Foreground(SKCanvas canvas, Random random)
     {
         Ridge(canvas, Bank, 0xFF161C36, Night);
-        foreach (var (x, scale) in new[] { (24, 2.9f), (104, 2.1f), (166, 1.3f), (1130, 1.2f), (1190, 2f), (1262, 2.7f) })
+        foreach (var (x, scale) in NearPines)
         {
             Stand(canvas, x, Bank(x) + 12, scale, () => Pine(canvas, 0xFF161C36));
         }

@@ -9,6 +9,7 @@ internal static class Brush
     public const uint LightGold = 0xFFFFDC96;
     public const uint Gold = 0xFFE8B05C;
     public const uint DarkGold = 0xFFB47A30;
+    public const uint LightSlate = 0xFF55679C;
     public const uint Slate = 0xFF34426A;
     public const uint DarkSlate = 0xFF1E2744;
     public const uint Night = 0xFF10162A;

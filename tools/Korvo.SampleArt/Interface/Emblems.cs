@@ -60,7 +60,8 @@ public sealed class Emblems : IArtwork
 
     private static void Chat(SKCanvas canvas)
     {
-        canvas.Fill(Shape("M18 10H46Q58 10 58 22V35Q58 47 46 47H30L16 58L18 47Q6 47 6 35V22Q6 10 18 10Z"), Cream, LightGold);
+        var bubble = Shape("M18 10H46Q58 10 58 22V35Q58 47 46 47H30L16 58L18 47Q6 47 6 35V22Q6 10 18 10Z");
+        canvas.Fill(bubble, Cream, LightGold);
         for (var x = 20; x <= 44; x += 12)
         {
             canvas.Fill(Disc(x, 29, 3.8f), Slate);
@@ -100,7 +101,8 @@ public sealed class Emblems : IArtwork
     private static void Hat(SKCanvas canvas)
     {
         canvas.Fill(Shape("M3 49Q32 36 61 49Q32 66 3 49Z"), 0xFF8C7BE0, 0xFF5C4AAE);
-        canvas.Fill(Shape("M16 47Q24 24 29 10Q36 0 52 13Q42 11 40 17Q42 32 48 47Q32 54 16 47Z"), 0xFFB4A4F6, 0xFF7A68D0);
+        var crown = Shape("M16 47Q24 24 29 10Q36 0 52 13Q42 11 40 17Q42 32 48 47Q32 54 16 47Z");
+        canvas.Fill(crown, 0xFFB4A4F6, 0xFF7A68D0);
         canvas.Fill(Shape("M18 41Q32 47 46 41L48 47Q32 54 16 47Z"), Gold);
         Sparkle(canvas, 32, 30, 8, Cream);
         Sparkle(canvas, 11, 19, 6, LightGold);

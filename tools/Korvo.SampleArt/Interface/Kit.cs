@@ -16,7 +16,8 @@ public sealed class Kit : IArtwork
     public string Name => "kit";
 
     /// <summary>Sizes are in the screens' units; the file has more pixels, for large windows.</summary>
-    public static void Sprite(SampleFolder sample, string path, int width, int height, int border, Action<SKCanvas> paint)
+    public static void Sprite(
+        SampleFolder sample, string path, int width, int height, int border, Action<SKCanvas> paint)
     {
         sample.Paint($"{path}.png", width * PixelsPerPoint, height * PixelsPerPoint, canvas =>
         {
@@ -37,7 +38,7 @@ public sealed class Kit : IArtwork
         {
             Sprite(sample, $"{folder}/panel", 64, 96, 24, Panel);
             Sprite(sample, $"{folder}/button", 40, 54, 16, canvas => Button(canvas, LightGold, Gold, 0xFF94601F));
-            Sprite(sample, $"{folder}/button_plain", 40, 54, 16, canvas => Button(canvas, 0xFF55679C, 0xFF3D4C7A, Night));
+            Sprite(sample, $"{folder}/button_plain", 40, 54, 16, canvas => Button(canvas, LightSlate, Slate, Night));
             Sprite(sample, $"{folder}/bar", 18, 18, 7, canvas => canvas.Fill(Box(0, 0, 18, 18, 7), ~0u, 0xFFD0D0D0));
         }
 
@@ -102,7 +103,7 @@ public sealed class Kit : IArtwork
 
     private static void Close(SKCanvas canvas)
     {
-        canvas.Fill(Disc(22, 22, 18), 0xFF55679C, Slate);
+        canvas.Fill(Disc(22, 22, 18), LightSlate, Slate);
         canvas.Stroke(Shape("M16 16L28 28M28 16L16 28"), 3, Cream);
     }
 }

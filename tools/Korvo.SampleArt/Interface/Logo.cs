@@ -33,6 +33,7 @@ public sealed class Logo : IArtwork
         canvas.Stroke(letters, 22, DarkGold, 0xFF7A4A1C);
         canvas.Translate(0, -1);
         canvas.Stroke(letters, 15, 0xFFFFF4D4, LightGold, Gold);
-        canvas.Fill(Shape("M70 158L262 155.5V160.5Z M498 158L306 155.5V160.5Z M284 147L295 158L284 169L273 158Z"), Gold);
+        canvas.Fill(Shape("M70 158L262 155.5V160.5Z M498 158L306 155.5V160.5Z"), Gold);
+        canvas.Fill(Shape("M284 147L295 158L284 169L273 158Z"), Gold);
     }
 }
