@@ -7,6 +7,10 @@ namespace Korvo.Bench;
 /// <summary>The engine's own share of drawing a frame, without a driver.</summary>
 public sealed class RenderBenchmark : IBenchmark
 {
+    // Many short turns of equal length, so that both crowds meet the same noise.
+    private const int Turns = 400;
+    private const int RenderersPerTurn = 10_000;
+
     private const string Caster = """
         @shader Caster
         @screenpass
@@ -28,13 +32,13 @@ public sealed class RenderBenchmark : IBenchmark
 
         var (few, many) = (Crowd(100, material), Crowd(2000, material));
         var (best, floor) = (double.MaxValue, double.MaxValue);
-        for (var round = 0; round < 3; round++)
+        for (var round = 0; round < Turns; round++)
         {
             floor = Math.Min(floor, FrameOf(few, engine));
             best = Math.Min(best, FrameOf(many, engine));
         }
 
-        yield return Figure.Ratio("frame for each of 2,000 visible casters, to each of 100", "ns", best, floor, 1.25);
+        yield return Figure.Ratio("frame for each of 2,000 visible casters, to each of 100", "ns", best, floor, 1);
         many.SetActive(true);
         yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
     }
@@ -57,7 +61,9 @@ public sealed class RenderBenchmark : IBenchmark
     private static double FrameOf(SceneObject crowd, EngineFixture engine)
     {
         crowd.SetActive(true);
-        var each = Measure.Nanoseconds(() => engine.Step()) / crowd.Transform.ChildCount;
+        engine.Step(2);
+        var frames = RenderersPerTurn / crowd.Transform.ChildCount;
+        var each = Measure.Milliseconds(() => engine.Step(frames)) * 1e6 / RenderersPerTurn;
         crowd.SetActive(false);
         return each;
     }

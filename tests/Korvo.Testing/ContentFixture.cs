@@ -10,6 +10,12 @@ public class ContentFixture : FrameworkFixture
     public const string LuaKey = "testkeyx";
 
     public ContentFixture()
+        : this(platform => platform)
+    {
+    }
+
+    public ContentFixture(Func<Platform, Platform> configure)
+        : base(configure)
     {
         Write("manifest.json", $$"""{ "luaKey": "{{LuaKey}}" }""");
         Write("start.scene.json", "{}");

@@ -78,7 +78,6 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             program = wanted;
         }
 
-        state.Apply(wanted.State, call.Mirrored, call.Scissor);
         wanted.SetValues(call);
         for (var unit = 0; unit < wanted.Samplers.Count; unit++)
         {
@@ -86,6 +85,8 @@ public sealed unsafe class OpenGLDevice : IGraphicsDevice
             BindTexture(unit, call.GetTexture(name), isCube);
         }
 
+        // After the textures, since the first use of a render texture clears it and so resets the state.
+        state.Apply(wanted.State, call.Mirrored, call.Scissor);
         var colors = call.ColorStream is { } stream ? CopyOf(stream) : null;
         CopyOf(call.Mesh).Bind(colors);
         var (first, count) = call.Indices;

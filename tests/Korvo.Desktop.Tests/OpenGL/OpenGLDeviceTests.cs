@@ -84,6 +84,17 @@ public sealed class OpenGLDeviceTests : OpenGLFixture
     }
 
     [Fact]
+    public void A_render_texture_that_nothing_has_drawn_into_is_clipped_in_its_first_frame()
+    {
+        camera.Background = Color.Red;
+        var (texture, opaque) = (new RenderTexture(4, 4), new Material(BuiltInShaders.Unlit));
+        var place = Matrix4x4.CreateScale(40) * Matrix4x4.CreateTranslation(30, 30, 0);
+        Drawing.Add(new Overlay(new Batch(BuiltInMeshes.Quad, 0, 6, place, texture, opaque, new Rect(0, 0, 1, 1))));
+
+        Assert.Equal(20 * 20, Shoot().Count(Color.Black));
+    }
+
+    [Fact]
     public void Diffuse_light_follows_the_angle_and_fog_the_depth()
     {
         Atmosphere.AmbientColor = new Color(0, 0, 0.2f);

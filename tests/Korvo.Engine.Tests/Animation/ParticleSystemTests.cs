@@ -28,6 +28,20 @@ public sealed class ParticleSystemTests : EngineFixture
         Assert.Equal(20 * 0.1 - 9.81 / 2 * 0.1 * 0.1, Positions.Min(position => position.Y), 2);
     }
 
+    [Theory]
+    [InlineData(1, 1e30f, 10)]
+    [InlineData(1e20f, 0.02f, 1000)]
+    public void A_huge_step_or_lifetime_does_not_hang(float lifetime, float seconds, int count)
+    {
+        system.Stop();
+        (system.Lifetime, system.Prewarms) = (lifetime, true);
+        system.Play();
+
+        system.Simulate(seconds);
+
+        Assert.InRange(system.ParticleCount, count - 1, count + 1);
+    }
+
     [Fact]
     public void One_round_ends_when_its_last_particle_has_and_can_be_played_again()
     {

@@ -61,6 +61,22 @@ public sealed class CameraTests : EngineFixture
     }
 
     [Fact]
+    public void A_crowd_is_drawn_in_order_and_ties_go_to_the_oldest_whenever_it_was_enabled()
+    {
+        Stage.FlatCamera();
+        var random = new Random(1);
+        var crowd = Enumerable.Range(0, 600)
+            .Select(i => Add($"{i}", random.Next(40) * 13.7f, Shader.TransparentQueue)).ToList();
+        crowd.ForEach(glass => (glass.SortingOrder, glass.Enabled) = (random.Next(-2, 2) * 200, false));
+        crowd.AsEnumerable().Reverse().ToList().ForEach(glass => glass.Enabled = true);
+
+        Step();
+
+        var expected = crowd.OrderBy(glass => glass.SortingOrder).ThenByDescending(glass => glass.Transform.Position.Z);
+        Assert.Equal(expected.Select(glass => glass.SharedMaterial?.Name), drawn);
+    }
+
+    [Fact]
     public void Cameras_draw_by_depth_and_a_hook_that_throws_stops_nothing()
     {
         var (late, early) = (Stage.FlatCamera(), Stage.FlatCamera());

@@ -79,10 +79,14 @@ public sealed class AnimatedEffectTests : FrameworkFixture
     [InlineData(0)]
     [InlineData(0.2)]
     [InlineData(5)]
-    public void A_shake_waits_follows_its_curve_and_returns_whenever_it_was_made(double madeAt)
+    public void A_shake_waits_follows_its_curve_and_returns_whenever_it_is_shown(double pause)
     {
-        StepSeconds(madeAt);
+        StepSeconds(pause);
         effect.AddComponent<y_shake>().startTime = 0.49f;
+        Step();
+        effect.SetActive(false);
+        StepSeconds(pause);
+        effect.SetActive(true);
 
         StepSeconds(0.5);
         Assert.Equal(Vector3.Zero, effect.Transform.Position);

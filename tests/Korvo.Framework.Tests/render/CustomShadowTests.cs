@@ -1,3 +1,4 @@
+using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Rendering.CustomShadowmap;
 
@@ -36,6 +37,24 @@ public sealed class CustomShadowTests : OpenGLFixture
         settings.m_ShadowStrength = 0.5f;
         Shoot().Expect(camera, new(-3, 0, 3), Color.Lerp(Shade, Sunlit, 0.5f)).Expect(camera, new(3, 0, 3), Sunlit);
         Assert.Empty(Log);
+    }
+
+    [Fact]
+    public void The_shadow_of_a_skinned_mesh_follows_its_bone_even_out_of_the_cameras_view()
+    {
+        caster.SceneObject.SetActive(false);
+        var (cube, bone) = (BuiltInMeshes.Cube, new SceneObject("Bone").Transform);
+        var weights = Enumerable.Repeat(new BoneWeights(0, 0, 0, 0, Vector4.UnitX), cube.VertexCount);
+        var body = new SceneObject("Body").AddComponent<SkinnedMeshRenderer>();
+        (body.SharedMesh, body.SharedMaterial) = (cube, caster.SharedMaterial);
+        (body.Skin, body.Bones) = (new Skin([Matrix4x4.Identity], [.. weights]), [bone]);
+        body.SceneObject.AddComponent<CastShadowObject>();
+
+        bone.Position = new Vector3(0, 3, 0);
+        Shoot().Expect(camera, new(3, 0, 0), Shade);
+
+        bone.Position = new Vector3(-12, 10, 2);
+        Shoot().Expect(camera, new(-2, 0, 2), Shade).Expect(camera, new(3, 0, 0), Sunlit);
     }
 
     [Fact]

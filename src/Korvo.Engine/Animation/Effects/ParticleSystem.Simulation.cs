@@ -6,6 +6,7 @@ namespace Korvo.Engine.Animation;
 public sealed partial class ParticleSystem
 {
     private const float ShortestRound = 0.01f;
+    private const float MostRoundsInOneStep = 10_000;
     private const float Gravity = 9.81f;
 
     // Oldest first, which is also the order in which they are drawn.
@@ -36,7 +37,7 @@ public sealed partial class ParticleSystem
         if (seconds > 0 && float.IsFinite(seconds) && IsPlaying)
         {
             MoveAll(seconds);
-            EmitDuring(seconds);
+            EmitDuring(MathF.Min(seconds, MostRoundsInOneStep * Duration));
         }
     }
 

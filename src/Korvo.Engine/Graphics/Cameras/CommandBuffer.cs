@@ -8,63 +8,68 @@ public sealed class CommandBuffer
 {
     private readonly List<Command> commands = [];
 
-    private delegate void Step(in Command command, Camera camera);
+    // Apart from the commands, of which thousands are draws that need none of this.
+    private readonly List<Settings> settings = [];
 
-    public int Count => commands.Count;
+    private delegate void Step(in Settings settings);
 
-    public void Clear() => commands.Clear();
+    public void Clear()
+    {
+        commands.Clear();
+        settings.Clear();
+    }
 
     /// <summary>Chooses where later commands draw; null is the screen.</summary>
-    public void SetTarget(RenderTexture? target) => commands.Add(
-        new Command(static (in c, _) => Drawing.SetTarget(c.Texture as RenderTexture)) { Texture = target });
+    public void SetTarget(RenderTexture? target) =>
+        Add(static (in s) => Drawing.SetTarget(s.Texture as RenderTexture), new Settings(Texture: target));
 
     /// <summary>Clears the target's depth and colour.</summary>
-    public void ClearTarget(Color color) => commands.Add(
-        new Command(static (in c, _) => Drawing.Device.Clear(c.Color)) { Color = color });
+    public void ClearTarget(Color color) =>
+        Add(static (in s) => Drawing.Device.Clear(s.Color), new Settings(Color: color));
 
-    public void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection) => commands.Add(
-        new Command(static (in c, _) => EngineUniforms.SetMatrices(c.Matrix, c.Projection))
-        {
-            Matrix = view,
-            Projection = projection,
-        });
+    public void SetMatrices(in Matrix4x4 view, in Matrix4x4 projection) => Add(
+        static (in s) => EngineUniforms.SetMatrices(s.Matrix, s.Projection),
+        new Settings(Matrix: view, Projection: projection));
 
-    public void SetGlobal(ShaderProperty name, in Matrix4x4 value) => commands.Add(
-        new Command(static (in c, _) => ShaderGlobals.Values.Set(c.Name, c.Matrix)) { Name = name, Matrix = value });
+    public void SetGlobal(ShaderProperty name, in Matrix4x4 value) =>
+        Add(static (in s) => ShaderGlobals.Values.Set(s.Name, s.Matrix), new Settings(name, Matrix: value));
 
-    public void SetGlobal(ShaderProperty name, Texture? value) => commands.Add(
-        new Command(static (in c, _) => ShaderGlobals.Values.Set(c.Name, c.Texture)) { Name = name, Texture = value });
+    public void SetGlobal(ShaderProperty name, Texture? value) =>
+        Add(static (in s) => ShaderGlobals.Values.Set(s.Name, s.Texture), new Settings(name, value));
 
     /// <summary>Draws a renderer as it is when the buffer runs, unless it or the material is gone by then.</summary>
-    public void DrawRenderer(Renderer renderer, Material material, int subMesh, int pass) => commands.Add(
-        new Command(Draw) { Renderer = renderer, Material = material, SubMesh = subMesh, Pass = pass });
+    public void DrawRenderer(Renderer renderer, Material material, int subMesh, int pass) =>
+        commands.Add(new Command(null, renderer, material, subMesh, pass));
 
     internal void Run(Camera camera)
     {
-        foreach (var command in commands)
+        var nextSettings = 0;
+        foreach (var (step, renderer, material, subMesh, pass) in commands)
         {
-            command.Step(command, camera);
+            if (step is not null)
+            {
+                step(settings[nextSettings++]);
+            }
+            else if (renderer is { IsAlive: true } && material is { IsAlive: true })
+            {
+                renderer.Draw(camera, material, subMesh, pass);
+            }
         }
     }
 
-    private static void Draw(in Command command, Camera camera)
+    private void Add(Step step, in Settings with)
     {
-        if (command is { Renderer: { IsAlive: true } renderer, Material: { IsAlive: true } material })
-        {
-            renderer.Draw(camera, material, command.SubMesh, command.Pass);
-        }
+        commands.Add(new Command(step, null, null, 0, 0));
+        settings.Add(with);
     }
 
-    private readonly record struct Command(Step Step)
-    {
-        public ShaderProperty Name { get; init; }
-        public Texture? Texture { get; init; }
-        public Color Color { get; init; }
-        public Matrix4x4 Matrix { get; init; }
-        public Matrix4x4 Projection { get; init; }
-        public Renderer? Renderer { get; init; }
-        public Material? Material { get; init; }
-        public int SubMesh { get; init; }
-        public int Pass { get; init; }
-    }
+    /// <summary>A step, which takes the next settings, or else a draw.</summary>
+    private readonly record struct Command(Step? Step, Renderer? Renderer, Material? Material, int SubMesh, int Pass);
+
+    private readonly record struct Settings(
+        ShaderProperty Name = default,
+        Texture? Texture = null,
+        Color Color = default,
+        Matrix4x4 Matrix = default,
+        Matrix4x4 Projection = default);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Korvo.Engine.Graphics;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Korvo.Engine.Graphics;
 internal sealed class DrawQueue
 {
     private readonly List<Item> items = [];
-    private readonly List<Key> keys = [];
+    private readonly DrawOrder sequence = new();
     private int opaqueCount;
 
     public void Add(Renderer renderer, float depth)
@@ -27,17 +25,17 @@ internal sealed class DrawQueue
     public void Add(IBatchSource source, float depth) =>
         Add(new Item(null, null, 0, source), source.SortingOrder, Shader.TransparentQueue, depth, 0);
 
-    public void Sort() => CollectionsMarshal.AsSpan(keys).Sort();
+    public void Sort() => sequence.Sort();
 
     public void DrawOpaque(Camera camera, in Matrix4x4 viewProjection) => Draw(0, opaqueCount, camera, viewProjection);
 
     public void DrawBlended(Camera camera, in Matrix4x4 viewProjection) =>
-        Draw(opaqueCount, keys.Count, camera, viewProjection);
+        Draw(opaqueCount, items.Count, camera, viewProjection);
 
     public void Clear()
     {
         items.Clear();
-        keys.Clear();
+        sequence.Clear();
         opaqueCount = 0;
     }
 
@@ -52,7 +50,7 @@ internal sealed class DrawQueue
             | (ulong)(Math.Clamp(order, short.MinValue, short.MaxValue) - short.MinValue) << 47
             | (ulong)Math.Clamp(queue, 0, short.MaxValue) << 32
             | (blended ? ~distance : distance);
-        keys.Add(new Key(rank, age, items.Count));
+        sequence.Add(rank, age);
         items.Add(item);
     }
 
@@ -60,7 +58,7 @@ internal sealed class DrawQueue
     {
         for (var i = from; i < to; i++)
         {
-            var item = items[keys[i].Index];
+            var item = items[sequence[i]];
             try
             {
                 if (item is { Renderer: { IsAlive: true } renderer, Material: { } material })
@@ -80,11 +78,4 @@ internal sealed class DrawQueue
     }
 
     private readonly record struct Item(Renderer? Renderer, Material? Material, int SubMesh, IBatchSource? Source);
-
-    /// <param name="Age">Settles ties the same way in every frame, so that overlapping things do not flicker.</param>
-    private readonly record struct Key(ulong Rank, int Age, int Index) : IComparable<Key>
-    {
-        public int CompareTo(Key other) =>
-            Rank != other.Rank ? Rank.CompareTo(other.Rank) : Age != other.Age ? Age - other.Age : Index - other.Index;
-    }
 }

@@ -17,11 +17,9 @@ public sealed class y_shake : Component
         new CurveKey(0.71f, -0.12f),
         new CurveKey(1, 0));
 
-    private double createdAt;
     private float timer;
+    private float shakeTime;
     private Vector3 shakePosition;
-
-    protected override void OnCreate() => createdAt = GameTime.Now;
 
     protected override void OnFixedStep()
     {
@@ -31,8 +29,9 @@ public sealed class y_shake : Component
             return;
         }
 
+        shakeTime += GameTime.FixedDelta;
         var thisPosition = Transform.Position - shakePosition;
-        shakePosition = curve.Evaluate(Speed * (float)(GameTime.Now - createdAt - timer)) * directionStrength;
+        shakePosition = curve.Evaluate(Speed * shakeTime) * directionStrength;
         Transform.Position = thisPosition + shakePosition;
     }
 }
