@@ -1,4 +1,5 @@
 using Korvo.Engine.Graphics;
+using Rendering.CustomShadowmap;
 
 namespace Korvo.Framework.Tests.Render;
 
@@ -82,10 +83,12 @@ public sealed class ScreenEffectTests : OpenGLFixture
         camera.AddComponent<WaterWaveEffect>();
         camera.AddComponent<CameraEffect>();
         camera.AddComponent<LightingSystem>();
+        camera.AddComponent<CustomShadowmapDemo>();
+        new SceneObject().AddComponent<CustomLineRender>();
 
         Assert.Equal(plain.Pixels, Shoot().Pixels);
         Assert.Equal(plain.Pixels, Shoot().Pixels);
-        Assert.Equal(4, Log.Count);
+        Assert.Equal(6, Log.Count);
         Assert.Empty(Errors);
     }
 

@@ -95,6 +95,26 @@ public sealed class UiEffectTests : OpenGLFixture
         Assert.Equal((3000, 5), (effect.SortingOrder, effect.SceneObject.Layer));
     }
 
+    [Fact]
+    public void Scripts_shape_a_ribbon_and_sort_it()
+    {
+        var panel = Panel(canvas.Transform, default);
+
+        this.StartLua().Run("""
+            local panel = ...
+            local line = panel:AddComponent(CustomLineRender)
+            line:SetPoints(Vector3.New(0, 0, 0), Vector3.New(0, 0, 2))
+            line.endWidth = 3
+            line:SetWidth(line.startWidth, line.endWidth)
+            panel:AddComponent(UIEffectDepthCtrl):RefreshDepth(4)
+            local depth = panel:AddComponent(ParticleDepth)
+            depth:SetOrder(depth.order + panel:GetComponent(MeshRenderer).SortingOrder, true)
+            """, panel);
+
+        Assert.Equal(3, panel.GetOrAddComponent<MeshFilter>().Mesh.Bounds.Size.X, 1e-4);
+        Assert.Equal(100 + 20 + 4, panel.GetOrAddComponent<MeshRenderer>().SortingOrder);
+    }
+
     private static SceneObject Panel(Transform parent, Rect area)
     {
         var rect = new SceneObject("Panel", parent).AddComponent<UiRect>();

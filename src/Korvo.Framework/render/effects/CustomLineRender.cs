@@ -56,6 +56,10 @@ public sealed class CustomLineRender : Component
     {
         RebuildCorners();
         RebuildColors();
+        if (meshRender?.SharedMaterial is not { IsAlive: true })
+        {
+            EffectSupport.Disable(this, "material");
+        }
     }
 
     private Mesh EnsureMesh()

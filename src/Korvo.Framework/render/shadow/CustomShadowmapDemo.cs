@@ -17,6 +17,15 @@ public sealed class CustomShadowmapDemo : Component
 
     protected override void OnCreate() => Core.instance.DoInit();
 
+    protected override void OnFirstFrame()
+    {
+        // It stays on, since code may give the direction to Core itself.
+        if (m_SceneLight is not { IsAlive: true })
+        {
+            ConsoleLog.Warning($"{this} has no light: shadows keep the direction that was set last");
+        }
+    }
+
     protected override void OnFrame()
     {
         var core = Core.instance;
