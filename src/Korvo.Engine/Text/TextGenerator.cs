@@ -164,7 +164,8 @@ public sealed class TextGenerator
         {
             var taken = settings.AlignByGeometry ? InkOf(line) : new Rect(0, 0, line.Width, line.Height);
             var left = MathF.Round((room.X - taken.Width) * across - taken.X - room.X * settings.Pivot.X);
-            PlaceLine(text, line, new Vector2(left, top - line.Depth));
+            var leading = MathF.Round(line.Height * settings.LineSpacing) - line.Height;
+            PlaceLine(text, line, new Vector2(left, top - line.Depth), leading);
         }
     }
 
@@ -180,7 +181,7 @@ public sealed class TextGenerator
         return count;
     }
 
-    private void PlaceLine(string text, BrokenLine line, Vector2 pen)
+    private void PlaceLine(string text, BrokenLine line, Vector2 pen, float leading)
     {
         var glyphs = shaped.Glyphs;
         var startIndex = characters.Count;
@@ -196,7 +197,7 @@ public sealed class TextGenerator
 
         // Tags at a break stay with the line above, so a line's first index is a character that shows.
         AddCharactersUpTo(line.End < glyphs.Length ? glyphs[line.End].Unit.Index : text.Length, pen);
-        lines.Add(new TextLine(startIndex, pen.Y, line.Height, pen.X));
+        lines.Add(new TextLine(startIndex, pen.Y, line.Height, pen.X, leading));
     }
 
     private void AddCharactersUpTo(int end, Vector2 cursor)

@@ -74,7 +74,7 @@ internal sealed class ExportFinder(Compilation compilation)
 
         Visit(type.ContainingType);
         Visit(type.Bases().FirstOrDefault(candidate => !candidate.IsGenericType));
-        if (type.TypeKind == TypeKind.Interface || !CanCross(type))
+        if (type.TypeKind == TypeKind.Interface || type.ExportMark() == false || !CanCross(type))
         {
             return;
         }

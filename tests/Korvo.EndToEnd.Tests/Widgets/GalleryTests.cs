@@ -30,6 +30,20 @@ public sealed class GalleryTests : WholeClientTest
         ("mousemove 930 570 click 1", "card 12 is in the middle"),
     ]);
 
+    [Fact]
+    public void Listeners_and_small_behaviours_work_in_the_window() => Play("Behaviours", "the toast is gone",
+    [
+        ("mousemove 120 60 click 4", "pad scrolled"),
+        ("mousedown 1", "pad held true"),
+        ("mousemove 160 70", "pad dragged"),
+        ("mousemove 360 60", "pad held false"),
+        ("mouseup 1", "bin got Pad"),
+        ("mousemove 600 60 click 1", "the button under the shade clicked"),
+        ("mousemove 840 60 click 1", "menu is open"),
+        ("mousemove 840 150 click 1", "entry clicked"),
+        ("mousemove 100 600 mousedown 1", "menu closed, background 1280, price 148"),
+    ]);
+
     private void Play(string script, string drawn, IEnumerable<(string Input, string Line)> steps)
     {
         using var screen = new VirtualScreen();

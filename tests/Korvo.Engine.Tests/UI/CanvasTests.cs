@@ -13,6 +13,24 @@ public sealed class CanvasTests : EngineFixture
     public CanvasTests() => ((HeadlessGraphicsDevice)Drawing.Device).Drawn += calls.Add;
 
     [Fact]
+    public void A_tilted_camera_below_its_canvas_neither_creeps_nor_causes_rebuilds()
+    {
+        canvas.Box("Panel", 100, 100);
+        var camera = new SceneObject("Eye", canvas).AddComponent<Camera>();
+        (camera.Transform.Position, camera.Transform.EulerAngles) = (new(3.3f, 1.7f, -10), new(20, 0, 0));
+        canvas.Add<CanvasScaler>().ReferenceSize = new Vector2(1000, 700);
+        var root = Assert.IsType<Canvas>(canvas.GetComponent<Canvas>());
+        (root.Mode, root.Camera) = (CanvasMode.Camera, camera);
+        var seen = new HashSet<(int Version, Vector3 Eye)>();
+        ((HeadlessGraphicsDevice)Drawing.Device).Drawn +=
+            call => seen.Add((call.Mesh.Version, camera.Transform.Position));
+
+        Step(50);
+
+        Assert.Single(seen);
+    }
+
+    [Fact]
     public void Rows_of_two_textures_are_two_draw_calls_and_what_the_mask_hides_is_left_out()
     {
         var (_, content) = canvas.Scroller(new Vector2(200, 400), new Vector2(200, 4000));

@@ -48,6 +48,19 @@ public sealed class LayoutWidgetTests : WidgetFixture
     }
 
     [Fact]
+    public void A_line_can_share_its_length_among_its_children_by_its_flags()
+    {
+        var row = Group<ScrollLoopHorizontal>(330, 80, children: 2);
+        (row.spacing, row.childControlWidth, row.childForceExpandWidth) = (10, true, true);
+        row.Transform.GetChild(0).Add<LayoutElement>().PreferredWidth = 120;
+
+        row.ArrangeByChildren(Axis.Horizontal);
+
+        Assert.Equal(new LayoutSizes(10, 130, 2), row.MeasureByChildren(Axis.Horizontal));
+        Assert.Equal((230, 100), (row.Transform.GetChild(1).Cell().X, row.Transform.GetChild(1).Cell().Width));
+    }
+
+    [Fact]
     public void A_reference_element_sums_its_entries_with_gaps()
     {
         var sum = Root.Child("Sum", 1, 1).Add<RefLayoutElement>();

@@ -125,6 +125,22 @@ public sealed class ListTests : WidgetFixture
     }
 
     [Fact]
+    public void A_disposal_callback_that_raises_does_not_spoil_the_next_pass()
+    {
+        var list = NewList<UIGrid, GridLayoutGroup>();
+        list.DrawList(3);
+        Step(3);
+        list.OnWillDestroyItem = (_, _, _) => throw new InvalidOperationException("broken");
+        list.onInitializeItem = (_, index, _) => Heard.Add($"{index}");
+
+        list.DrawList(2);
+        Step(3);
+
+        Assert.Equal(["0", "1"], Heard);
+        Assert.Equal(3, Errors.Count);
+    }
+
+    [Fact]
     public void A_callback_may_restart_the_pass_or_destroy_the_list()
     {
         var list = NewList<UIGrid, GridLayoutGroup>();

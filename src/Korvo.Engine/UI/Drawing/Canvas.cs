@@ -16,6 +16,7 @@ public sealed class Canvas : UiBehaviour
 
     private float scaleFactor = 1;
     private bool removed;
+    private Placement? fitted;
 
     [Stored]
     public CanvasMode Mode { get; set => SetForFit(ref field, value); }
@@ -98,17 +99,13 @@ public sealed class Canvas : UiBehaviour
         var pixels = Drawing.SizeOf(camera?.TargetTexture);
         var scale = GetComponent<CanvasScaler>() is { Enabled: true } scaler ? scaler.ScaleFor(pixels) : 1;
         var eye = camera?.Transform;
-        var eyePlacement = eye?.WorldPlacement ?? default;
-        UiRect.Pivot = new Vector2(0.5f);
-        UiRect.Place(Vector2.Zero, Vector2.Zero, UiRect.AnchoredPosition, pixels / scale);
-
-        var centre = eye is null ? new Vector3(pixels / 2, 0) : eyePlacement.Position + eye.Forward * PlaneDistance;
         var unit = scale * (camera is null ? 1 : ViewHeight(camera) / pixels.Y);
-        UiRect.TakeWorldPlacement((centre, eye?.Rotation ?? Quaternion.Identity, new Vector3(unit)));
-        if (eye?.IsUnder(Transform) == true)
+
+        // Placing is not exact for a camera below the canvas, which would creep if that were done in every frame.
+        if (fitted != PlacementWith(eye, pixels / scale, unit))
         {
-            // A camera below its own canvas would be carried along, and the two would chase each other for ever.
-            eye.TakeWorldPlacement(eyePlacement);
+            Cover(eye, pixels, scale, unit);
+            fitted = PlacementWith(eye, pixels / scale, unit);
         }
 
         if (Change(ref scaleFactor, scale))
@@ -133,6 +130,24 @@ public sealed class Canvas : UiBehaviour
         transform is null ? null
         : transform.GetComponent<Canvas>() is { removed: false } canvas ? canvas
         : Nearest(transform.Parent);
+
+    private Placement PlacementWith(Transform? eye, Vector2 size, float unit) =>
+        new(eye?.LocalToWorld, PlaneDistance, size, unit, UiRect.LocalToWorld, UiRect.Rect);
+
+    private void Cover(Transform? eye, Vector2 pixels, float scale, float unit)
+    {
+        var eyePlacement = eye?.WorldPlacement ?? default;
+        UiRect.Pivot = new Vector2(0.5f);
+        UiRect.Place(Vector2.Zero, Vector2.Zero, UiRect.AnchoredPosition, pixels / scale);
+
+        var centre = eye is null ? new Vector3(pixels / 2, 0) : eyePlacement.Position + eye.Forward * PlaneDistance;
+        UiRect.TakeWorldPlacement((centre, eye?.Rotation ?? Quaternion.Identity, new Vector3(unit)));
+        if (eye?.IsUnder(Transform) == true)
+        {
+            // A camera below its own canvas would be carried along, and the two would chase each other for ever.
+            eye.TakeWorldPlacement(eyePlacement);
+        }
+    }
 
     // A canvas that comes or goes above others takes the root's role from them, or leaves it to them.
     private void UpdateRoles() =>
@@ -172,4 +187,8 @@ public sealed class Canvas : UiBehaviour
             BatcherOf(Transform.Parent)?.MarkDirty();
         }
     }
+
+    /// <summary>All that a root canvas is placed by, and where it stands.</summary>
+    private readonly record struct Placement(
+        Matrix4x4? Eye, float Distance, Vector2 Size, float Unit, Matrix4x4 ToWorld, Rect Rect);
 }

@@ -5,7 +5,7 @@ namespace Korvo.Engine.UI;
 /// leaves up and then <see cref="Arrange"/> from the top down. Positions count from the left and the top edge.
 /// </summary>
 [Export]
-public abstract class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutController
+public abstract partial class LayoutGroup : UiBehaviour, ILayoutElement, ILayoutController
 {
     private readonly List<UiRect> children = [];
     private LayoutSizes width;

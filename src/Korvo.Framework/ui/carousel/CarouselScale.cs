@@ -9,7 +9,7 @@ internal readonly record struct CarouselScale(Vector2 Peak, Vector2 MiddleExtra,
     /// <summary>By how much the middle item is taller than an unscaled one.</summary>
     public float MiddleGrowth => Peak.Y + MiddleExtra.Y - 1;
 
-    public Vector2 At(int cellsFromMiddle) => cellsFromMiddle < Reach
+    public Vector2 CalScale(int cellsFromMiddle) => cellsFromMiddle < Reach
         ? Blend(1 - (float)cellsFromMiddle / Reach) + (cellsFromMiddle == 0 ? MiddleExtra : Vector2.Zero)
         : Vector2.One;
 

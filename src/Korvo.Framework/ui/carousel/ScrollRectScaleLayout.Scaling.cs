@@ -16,7 +16,9 @@ public sealed partial class ScrollRectScaleLayout
     private Vector2 CalItemPos(int index)
     {
         var distance = Math.Abs(index - (middleIndex ?? index));
-        var lift = distance == 0 ? positionOffset.Y : MathF.Max((Scale.At(distance).Y - 1) * LiftFactor(), 0);
+        var lift = distance == 0
+            ? positionOffset.Y
+            : MathF.Max((Scale.CalScale(distance).Y - 1) * LiftFactor(), 0);
         return new Vector2(MiddlePos + OffsetOf(index), lift);
     }
 
@@ -24,7 +26,7 @@ public sealed partial class ScrollRectScaleLayout
     {
         for (var index = cells.First; index <= cells.Last; index++)
         {
-            cells[index].SetScale(Scale.At(Math.Abs(index - middle)));
+            cells[index].SetScale(Scale.CalScale(Math.Abs(index - middle)));
         }
     }
 

@@ -6,7 +6,7 @@ namespace Qev.Script;
 public sealed partial class ScrollRectScaleLayout : IDragHandler
 {
     // A normalized position this near to 0 or 1 counts as that end.
-    private const float EndTolerance = 0.001f;
+    private const float _floatOffset = 0.001f;
 
     /// <summary>In units a second: a fling that is no faster gives way to the snap.</summary>
     public float stopSpeed = 800;
@@ -19,7 +19,7 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
 
     private float _startTime;
     private bool _isDrag;
-    private float targetX;
+    private Vector2 _targetPos;
     private int _jumpMiddleIndex = -1;
 
     // The way that the snap has left to go; 0 or less when there is no snap.
@@ -36,9 +36,9 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
         }
 
         index = Math.Clamp(index, 0, count - 1);
-        targetX = -MathF.Abs(OffsetOf(index));
+        _targetPos = new Vector2(-MathF.Abs(OffsetOf(index)), 0);
         var isEnd = index == 0 || index == count - 1;
-        _posDiff = isEnd && contentOffset > 0 ? contentOffset : MathF.Abs(targetX - ContentX);
+        _posDiff = isEnd && contentOffset > 0 ? contentOffset : MathF.Abs(_targetPos.X - ContentX);
         if (_posDiff <= 0)
         {
             InvokeJumpMiddle(index);
@@ -61,7 +61,7 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
             return;
         }
 
-        if (position is > EndTolerance and < 1 - EndTolerance)
+        if (position is > _floatOffset and < 1 - _floatOffset)
         {
             if (MathF.Abs(Speed) <= stopSpeed)
             {
@@ -74,7 +74,7 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
         }
         else
         {
-            var atStart = position <= EndTolerance;
+            var atStart = position <= _floatOffset;
             scroll.HorizontalPosition = atStart ? 0 : 1;
             FollowPosition();
             InvokeJumpMiddle(atStart ? 0 : count - 1);
@@ -109,15 +109,15 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
     {
         _startTime += GameTime.Delta;
         var step = _startTime * _smoothSpeed;
-        var arrives = step >= MathF.Abs(targetX - ContentX);
+        var arrives = step >= MathF.Abs(_targetPos.X - ContentX);
         _posDiff = (arrives ? 0 : _posDiff) - step;
         if (_posDiff > 0)
         {
-            ContentX = Scalar.MoveTowards(ContentX, targetX, step);
+            ContentX = Scalar.MoveTowards(ContentX, _targetPos.X, step);
             return;
         }
 
-        content?.LocalPosition = new Vector3(ViewportLeft + targetX, 0, 0);
+        content?.LocalPosition = new Vector3(ViewportLeft + _targetPos.X, _targetPos.Y, 0);
 
         // The last step of a long glide can pass several cells before the scroll view tells of it.
         FollowPosition();
@@ -129,7 +129,7 @@ public sealed partial class ScrollRectScaleLayout : IDragHandler
 
     private void SnapWhenSlow(float position)
     {
-        if (!_isDrag && _posDiff <= 0 && (MathF.Abs(Speed) <= stopSpeed || position is <= 0 or >= 1 - EndTolerance))
+        if (!_isDrag && _posDiff <= 0 && (MathF.Abs(Speed) <= stopSpeed || position is <= 0 or >= 1 - _floatOffset))
         {
             SmoothJumpIndex();
         }

@@ -44,6 +44,10 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     public UiRect? content;
 
     private readonly CellRun<ItemData> cells = new();
+
+    [Stored]
+    private float _middleRate = 0.5f;
+
     private float _averagePosOffsetY;
 
     // None until a drawing has succeeded.
@@ -56,8 +60,7 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     }
 
     /// <summary>The middle point, as a share of the view's width from its left edge.</summary>
-    [Stored]
-    public float MiddleRate { get; set; } = 0.5f;
+    public float MiddleRate { get => _middleRate; set => _middleRate = value; }
 
     public ScrollView? ScrollRectCom => field ??= GetComponent<ScrollView>();
 

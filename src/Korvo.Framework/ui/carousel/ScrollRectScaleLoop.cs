@@ -34,7 +34,7 @@ public sealed class ScrollRectScaleLoop : LayoutGroup
         for (var cell = LayoutChildren.Count - 1; cell >= 0; cell--)
         {
             var child = LayoutChildren[^(cell + 1)];
-            child.LocalScale = new Vector3(Scale.At(cell), 1);
+            child.LocalScale = new Vector3(Scale.CalScale(cell), 1);
             child.MoveToLastSibling();
             Place(child, Axis.Horizontal, left + cell * (cellSize.X + spaceing), cellSize.X);
             Place(child, Axis.Vertical, top - Lift(cell), cellSize.Y);
@@ -44,6 +44,6 @@ public sealed class ScrollRectScaleLoop : LayoutGroup
     private float Lift(int cell)
     {
         var growth = Scale.MiddleGrowth == 0 ? 1 : Scale.MiddleGrowth;
-        return cell == 0 ? positionOffset.Y : positionOffset.Y / growth * (Scale.At(cell).Y - 1);
+        return cell == 0 ? positionOffset.Y : positionOffset.Y / growth * (Scale.CalScale(cell).Y - 1);
     }
 }

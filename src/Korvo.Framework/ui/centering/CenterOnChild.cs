@@ -14,7 +14,7 @@ public sealed class CenterOnChild : CenteringScroll, IDragHandler
     private ScrollView? _scrollView;
     private GridLayoutGroup? grid;
     private int dragDirection = 1;
-    private float afterPointEventX;
+    private Vector2 afterPointEventPos;
     private float afterGrid_x;
     private int nowChildIndex;
 
@@ -25,51 +25,45 @@ public sealed class CenterOnChild : CenteringScroll, IDragHandler
     {
         if (grid is { IsAlive: true })
         {
-            ChildrenPos.Clear();
+            childrenPos.Clear();
             AppendPositions(grid, Axis.Horizontal);
         }
     }
 
     public void SetPosByIndex(int index)
     {
-        if (ChildrenPos.Count > 0)
+        if (childrenPos.Count > 0)
         {
-            GlideTo(Math.Clamp(index, 0, ChildrenPos.Count - 1));
+            GlideTo(Math.Clamp(index, 0, childrenPos.Count - 1));
         }
     }
 
     // A swipe is measured from where it starts, whatever moved the content there.
     void IDragHandler.OnBeginDrag(PointerEvent pointer)
     {
-        afterPointEventX = pointer.PressPosition.X;
-        if (Container is not null && ChildrenPos.Count > 0)
+        afterPointEventPos = pointer.PressPosition;
+        if (container is not null && childrenPos.Count > 0)
         {
-            afterGrid_x = Container.AnchoredPosition.X;
+            afterGrid_x = container.AnchoredPosition.X;
             nowChildIndex = NearestTo(afterGrid_x);
         }
     }
 
     public void OnDrag(PointerEvent pointer)
     {
-        IsCentering = false;
-        dragDirection = pointer.Position.X > afterPointEventX ? -1 : 1;
-        afterPointEventX = pointer.Position.X;
+        isCentering = false;
+        dragDirection = pointer.Position.X > afterPointEventPos.X ? -1 : 1;
+        afterPointEventPos = pointer.Position;
     }
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        if (Container is null || grid is null)
+        if (container is null || grid is null)
         {
             return;
         }
 
-        var x = Container.AnchoredPosition.X;
-        var index = NearestTo(x);
-        if (index == nowChildIndex && MathF.Abs(x - afterGrid_x) / grid.CellSize.X >= dragDistance)
-        {
-            index = Math.Clamp(index + dragDirection, 0, ChildrenPos.Count - 1);
-        }
-
+        var index = FindClosestPos(container.AnchoredPosition.X, grid.CellSize);
         GlideTo(index);
         if (ChildAt(index) is { } child)
         {
@@ -91,11 +85,20 @@ public sealed class CenterOnChild : CenteringScroll, IDragHandler
 
     protected override void OnFrame()
     {
-        if (IsCentering && Container is { IsAlive: true } content)
+        if (isCentering && container is { IsAlive: true } content)
         {
             // What is left of a fling would carry the content off again once the glide has ended.
             _scrollView?.StopMovement();
             content.AnchoredPosition = content.AnchoredPosition with { X = Glide(content.AnchoredPosition.X, 0.05f) };
         }
+    }
+
+    /// <summary>The index of the nearest position, or of the next one after a swipe that did not reach it.</summary>
+    private int FindClosestPos(float x, Vector2 cellSize)
+    {
+        var index = NearestTo(x);
+        return index == nowChildIndex && MathF.Abs(x - afterGrid_x) / cellSize.X >= dragDistance
+            ? Math.Clamp(index + dragDirection, 0, childrenPos.Count - 1)
+            : index;
     }
 }

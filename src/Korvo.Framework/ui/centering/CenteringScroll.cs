@@ -11,18 +11,18 @@ public abstract class CenteringScroll : UiBehaviour
     public float centerSpeed = 9;
 
     /// <summary>For each child, the content's position that centres it.</summary>
-    protected List<float> ChildrenPos { get; } = [];
+    protected List<float> childrenPos { get; } = [];
 
-    protected UiRect? Container { get; private set; }
+    protected UiRect? container { get; private set; }
 
-    protected float TargetPos { get; set; }
+    protected float targetPos { get; set; }
 
-    protected bool IsCentering { get; set; }
+    protected bool isCentering { get; set; }
 
     protected ScrollView? FindScrollView()
     {
         var scrollView = SceneObject.GetComponent<ScrollView>();
-        Container = scrollView?.Content;
+        container = scrollView?.Content;
         if (scrollView is null)
         {
             ConsoleLog.Error($"{GetType().Name} on {SceneObject.Name}: the scroll view is missing.");
@@ -33,7 +33,7 @@ public abstract class CenteringScroll : UiBehaviour
 
     protected GridLayoutGroup? FindGrid()
     {
-        var grid = Container?.SceneObject.GetComponent<GridLayoutGroup>();
+        var grid = container?.SceneObject.GetComponent<GridLayoutGroup>();
         if (grid is null)
         {
             ConsoleLog.Error($"{GetType().Name} on {SceneObject.Name}: the content has no grid layout group.");
@@ -51,28 +51,28 @@ public abstract class CenteringScroll : UiBehaviour
         var pitch = (grid.CellSize + grid.Spacing).Along(axis);
         for (var i = 0; i < Math.Max(grid.Transform.ChildCount, 1); i++)
         {
-            ChildrenPos.Add(sign * (first - pitch * i));
+            childrenPos.Add(sign * (first - pitch * i));
         }
     }
 
     /// <summary>The index of the nearest position; the first of equally near ones.</summary>
     protected int NearestTo(float position) =>
-        ChildrenPos.Index().MinBy(child => MathF.Abs(child.Item - position)).Index;
+        childrenPos.Index().MinBy(child => MathF.Abs(child.Item - position)).Index;
 
     protected void GlideTo(int index)
     {
-        TargetPos = ChildrenPos[index];
-        IsCentering = true;
+        targetPos = childrenPos[index];
+        isCentering = true;
     }
 
     /// <summary>One frame of the glide, which ends within <paramref name="arrival"/> of the target.</summary>
     protected float Glide(float position, float arrival)
     {
-        position = Scalar.Lerp(position, TargetPos, centerSpeed * GameTime.Delta);
-        IsCentering = MathF.Abs(position - TargetPos) >= arrival;
+        position = Scalar.Lerp(position, targetPos, centerSpeed * GameTime.Delta);
+        isCentering = MathF.Abs(position - targetPos) >= arrival;
         return position;
     }
 
     protected SceneObject? ChildAt(int index) =>
-        Container is not null && index < Container.ChildCount ? Container.GetChild(index).SceneObject : null;
+        container is not null && index < container.ChildCount ? container.GetChild(index).SceneObject : null;
 }

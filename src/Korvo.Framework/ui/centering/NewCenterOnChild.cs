@@ -19,8 +19,8 @@ public sealed class NewCenterOnChild : CenteringScroll, IDragHandler
 
     private float ContentPos
     {
-        get => Container?.LocalPosition[(int)Axis] ?? 0;
-        set => Container?.LocalPosition = Container.LocalPosition.WithElement((int)Axis, value);
+        get => container?.LocalPosition[(int)Axis] ?? 0;
+        set => container?.LocalPosition = container.LocalPosition.WithElement((int)Axis, value);
     }
 
     /// <summary>Appends the children's positions and starts to glide; called once the children exist.</summary>
@@ -29,25 +29,25 @@ public sealed class NewCenterOnChild : CenteringScroll, IDragHandler
         if (scrollView is not null && FindGrid() is { } grid)
         {
             AppendPositions(grid, Axis);
-            IsCentering = true;
+            isCentering = true;
         }
     }
 
     /// <summary>Centres a child at once.</summary>
     public void ScrollTargetPos(int index)
     {
-        if ((uint)index < ChildrenPos.Count)
+        if ((uint)index < childrenPos.Count)
         {
             // The glide that Initialize started would otherwise pull the content back.
-            ContentPos = TargetPos = ChildrenPos[index];
+            ContentPos = targetPos = childrenPos[index];
         }
     }
 
-    public void OnDrag(PointerEvent pointer) => IsCentering = false;
+    public void OnDrag(PointerEvent pointer) => isCentering = false;
 
     public void OnEndDrag(PointerEvent pointer)
     {
-        if (ChildrenPos.Count == 0)
+        if (childrenPos.Count == 0)
         {
             return;
         }
@@ -68,7 +68,7 @@ public sealed class NewCenterOnChild : CenteringScroll, IDragHandler
 
     protected override void OnFrame()
     {
-        if (IsCentering && Container is { IsAlive: true })
+        if (isCentering && container is { IsAlive: true })
         {
             scrollView?.StopMovement();
             ContentPos = Glide(ContentPos, 0.01f);

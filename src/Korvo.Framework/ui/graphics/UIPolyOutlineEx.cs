@@ -33,7 +33,7 @@ public sealed class UIPolyOutlineEx : Graphic
     public bool isChange;
 
     private readonly List<Vertex> vertexList = [];
-    private readonly List<(int A, int B, int C)> triangles = [];
+    private readonly List<(int A, int B, int C)> indexList = [];
 
     public void InitData(int sideCount, float r, float edge)
     {
@@ -95,7 +95,7 @@ public sealed class UIPolyOutlineEx : Graphic
     public void UpdatePoly()
     {
         vertexList.Clear();
-        triangles.Clear();
+        indexList.Clear();
         if (sideCount < MinSides)
         {
             return;
@@ -105,7 +105,7 @@ public sealed class UIPolyOutlineEx : Graphic
         for (var spoke = 0; spoke < sideCount; spoke++)
         {
             AddVertex(InnerCorner(spoke), insideColor);
-            triangles.Add((0, spoke + 1, Next(spoke) + 1));
+            indexList.Add((0, spoke + 1, Next(spoke) + 1));
         }
 
         if (edgeLen > 0)
@@ -135,7 +135,7 @@ public sealed class UIPolyOutlineEx : Graphic
             mesh.AddVertex(vertex);
         }
 
-        foreach (var (a, b, c) in triangles)
+        foreach (var (a, b, c) in indexList)
         {
             mesh.AddTriangle(a, b, c);
         }
@@ -151,8 +151,8 @@ public sealed class UIPolyOutlineEx : Graphic
             AddVertex(OuterCorner(spoke), edgeColor);
             AddVertex(InnerCorner(spoke), edgeColor);
             var (outer, nextOuter) = (first + 2 * spoke, first + 2 * Next(spoke));
-            triangles.Add((outer, nextOuter, outer + 1));
-            triangles.Add((outer + 1, nextOuter, nextOuter + 1));
+            indexList.Add((outer, nextOuter, outer + 1));
+            indexList.Add((outer + 1, nextOuter, nextOuter + 1));
         }
     }
 

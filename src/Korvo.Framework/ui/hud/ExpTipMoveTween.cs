@@ -16,9 +16,9 @@ public sealed class ExpTipMoveTween : Component
     public Action? showNextTip;
     public Action? endFunc;
 
-    private float showNextY;
-    private float changeAlphaY;
-    private float hideY;
+    private Vector2 showNextPos;
+    private Vector2 changeAlphaPos;
+    private Vector2 hidePos;
     private State curState;
     private Vector2 curPos;
     private bool isSend;
@@ -46,7 +46,9 @@ public sealed class ExpTipMoveTween : Component
     /// <summary>Takes the heights at which the next tip may come, the fading starts and the tip is gone.</summary>
     public void StartMove(float showNextY, float changeAlphaY, float hideY)
     {
-        (this.showNextY, this.changeAlphaY, this.hideY) = (showNextY, changeAlphaY, hideY);
+        showNextPos = new Vector2(0, showNextY);
+        changeAlphaPos = new Vector2(0, changeAlphaY);
+        hidePos = new Vector2(0, hideY);
         isMove = true;
     }
 
@@ -70,17 +72,17 @@ public sealed class ExpTipMoveTween : Component
 
     private Action? Rise()
     {
-        var makesRoom = !isSend && curPos.Y >= showNextY;
+        var makesRoom = !isSend && curPos.Y >= showNextPos.Y;
         isSend |= makesRoom;
-        curState = curPos.Y >= changeAlphaY ? State.Fading : State.Rising;
+        curState = curPos.Y >= changeAlphaPos.Y ? State.Fading : State.Rising;
         curPos.Y += moveSpeed * FrameStep;
         return makesRoom ? showNextTip : null;
     }
 
     private Action? Fade()
     {
-        isMove = curPos.Y < hideY;
-        SetAlpha(isMove ? 1 - Scalar.Fraction(showNextY, hideY, curPos.Y) : 0);
+        isMove = curPos.Y < hidePos.Y;
+        SetAlpha(isMove ? 1 - Scalar.Fraction(showNextPos.Y, hidePos.Y, curPos.Y) : 0);
         curPos.Y += hideMoveSpeed * FrameStep;
         return isMove ? null : endFunc;
     }

@@ -12,6 +12,12 @@ public sealed class RefLayoutElement : LayoutElement
     [Export]
     public Func<int, float>? calculatePreferHeight;
 
+    [Stored]
+    private LayoutObject?[] m_Elements = [];
+
+    [Stored]
+    private float m_Space;
+
     // An entry can lead back to this element, which then counts as 0.
     private bool measuring;
 
@@ -27,13 +33,11 @@ public sealed class RefLayoutElement : LayoutElement
     }
 
     [Export]
-    [Stored]
-    public LayoutObject?[] elements { get; set => SetForLayout(ref field, value); } = [];
+    public LayoutObject?[] elements { get => m_Elements; set => SetForLayout(ref m_Elements, value); }
 
     /// <summary>The gap between two elements.</summary>
     [Export]
-    [Stored]
-    public float space { get; set => SetForLayout(ref field, value); }
+    public float space { get => m_Space; set => SetForLayout(ref m_Space, value); }
 
     /// <summary>Writing it ignores the value, and has the layout take the current sum.</summary>
     [Export]
@@ -92,22 +96,34 @@ public sealed class RefLayoutElement : LayoutElement
     public sealed class LayoutObject
     {
         [Stored]
-        public LayoutType layoutType { get; set; }
+        private LayoutType m_LayoutType;
 
         [Stored]
-        public LayoutElement? layoutElement { get; set; }
+        private LayoutElement? m_LayoutElement;
 
         [Stored]
-        public Label? text { get; set; }
+        private Label? m_Text;
 
         [Stored]
-        public Image? image { get; set; }
+        private Image? m_Image;
 
         [Stored]
-        public LayoutGroup? layoutGroup { get; set; }
+        private LayoutGroup? m_LayoutGroup;
 
         [Stored]
-        public UiRect? rectTransform { get; set; }
+        private UiRect? m_RectTransform;
+
+        public LayoutType layoutType { get => m_LayoutType; set => m_LayoutType = value; }
+
+        public LayoutElement? layoutElement { get => m_LayoutElement; set => m_LayoutElement = value; }
+
+        public Label? text { get => m_Text; set => m_Text = value; }
+
+        public Image? image { get => m_Image; set => m_Image = value; }
+
+        public LayoutGroup? layoutGroup { get => m_LayoutGroup; set => m_LayoutGroup = value; }
+
+        public UiRect? rectTransform { get => m_RectTransform; set => m_RectTransform = value; }
 
         internal float PreferredSize(Axis axis)
         {

@@ -7,27 +7,57 @@ using Korvo.Engine.UI;
 public abstract class ScrollLoopLine(Axis line) : LayoutGroup
 {
     [Stored]
-    public Vector2 cellSize { get; set => SetForLayout(ref field, value); }
+    private Vector2 m_CellSize;
 
     [Stored]
-    public float spacing { get; set => SetForLayout(ref field, value); }
+    private float m_Spacing;
 
-    // Templates carry these four; cells of a fixed size leave them nothing to decide.
+    // These four count only where the children size the line; the layout passes use the fixed cells.
     [Stored]
-    public bool childForceExpandWidth { get; set => SetForLayout(ref field, value); }
-
-    [Stored]
-    public bool childForceExpandHeight { get; set => SetForLayout(ref field, value); }
+    private bool m_ChildForceExpandWidth;
 
     [Stored]
-    public bool childControlWidth { get; set => SetForLayout(ref field, value); }
+    private bool m_ChildForceExpandHeight;
 
     [Stored]
-    public bool childControlHeight { get; set => SetForLayout(ref field, value); }
+    private bool m_ChildControlWidth;
+
+    [Stored]
+    private bool m_ChildControlHeight;
+
+    public Vector2 cellSize { get => m_CellSize; set => SetForLayout(ref m_CellSize, value); }
+
+    public float spacing { get => m_Spacing; set => SetForLayout(ref m_Spacing, value); }
+
+    public bool childForceExpandWidth
+    {
+        get => m_ChildForceExpandWidth;
+        set => SetForLayout(ref m_ChildForceExpandWidth, value);
+    }
+
+    public bool childForceExpandHeight
+    {
+        get => m_ChildForceExpandHeight;
+        set => SetForLayout(ref m_ChildForceExpandHeight, value);
+    }
+
+    public bool childControlWidth { get => m_ChildControlWidth; set => SetForLayout(ref m_ChildControlWidth, value); }
+
+    public bool childControlHeight
+    {
+        get => m_ChildControlHeight;
+        set => SetForLayout(ref m_ChildControlHeight, value);
+    }
 
     protected int CellsThatFit => CellGridGroup.CellsWithin(InnerLength(line), cellSize.Along(line), spacing);
 
     private float Pitch => cellSize.Along(line) + spacing;
+
+    /// <summary>What the line would ask for if its children, and not the cells, gave the sizes.</summary>
+    public LayoutSizes MeasureByChildren(Axis axis) => MeasureLine(PassOver(axis));
+
+    /// <summary>Places the children by their own layout sizes, until the next layout puts them into cells.</summary>
+    public void ArrangeByChildren(Axis axis) => ArrangeLine(PassOver(axis), MeasureByChildren(axis));
 
     /// <summary>The group's size across the line, padding included.</summary>
     protected abstract float Breadth();
@@ -62,4 +92,8 @@ public abstract class ScrollLoopLine(Axis line) : LayoutGroup
             }
         }
     }
+
+    private LinePass PassOver(Axis axis) => axis == Axis.Horizontal
+        ? new LinePass(axis, axis == line, spacing, childControlWidth, childForceExpandWidth)
+        : new LinePass(axis, axis == line, spacing, childControlHeight, childForceExpandHeight);
 }

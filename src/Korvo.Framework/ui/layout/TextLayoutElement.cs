@@ -9,16 +9,20 @@ public sealed class TextLayoutElement : LayoutElement
     [Export]
     public bool autoAlignment = true;
 
+    [Stored]
+    private float m_MaxWidth = -1;
+
+    [Stored]
+    private float m_MaxHeight = -1;
+
     private Label? text;
 
     /// <summary>The largest preferred width; 0 or less sets no limit.</summary>
     [Export]
-    [Stored]
-    public float maxWidth { get; set => SetForLayout(ref field, value); } = -1;
+    public float maxWidth { get => m_MaxWidth; set => SetForLayout(ref m_MaxWidth, value); }
 
     [Export]
-    [Stored]
-    public float maxHeight { get; set => SetForLayout(ref field, value); } = -1;
+    public float maxHeight { get => m_MaxHeight; set => SetForLayout(ref m_MaxHeight, value); }
 
     [Export]
     public float minHeight => MinHeight;

@@ -125,12 +125,14 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
         mChild.Add(t);
         MeasurePool(reuse_item_count);
 
+        // Sized first, because the content carries its anchored children along as it grows.
+        SizeContent();
+
         // Its own place in the pool: the last of a pool still being filled would stack every new item on one cell.
         var index = mChild.Count - 1;
         t.LocalPosition = CellCentre(index / PerLine, index % PerLine);
         t.SceneObject.SetActive(IsShown(index));
         Report(index, index);
-        SizeContent();
     }
 
     public void OnBeginDrag(PointerEvent pointer) => mScroll?.OnBeginDrag(pointer);
@@ -144,6 +146,12 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
     [Export(false)]
     public static int sortByName(Transform a, Transform b) =>
         string.CompareOrdinal(a.SceneObject.Name, b.SceneObject.Name);
+
+    /// <summary>Does nothing: every layout sizes the content and reads the view's size itself.</summary>
+    [Export(false)]
+    public void UpdateRectsize()
+    {
+    }
 
     protected override void OnCreate() => SetUp();
 

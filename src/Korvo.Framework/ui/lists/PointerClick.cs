@@ -14,5 +14,6 @@ public sealed class PointerClick : UiBehaviour, IClickHandler
         CSEventTool.Send(CSEventType.CLICK_UIX_JUST, SceneObject);
     }
 
+    [Export(false)]
     public sealed class ClickEvent : UiEvent<PointerEvent>;
 }

@@ -238,7 +238,7 @@ public abstract partial class UIList : UiBehaviour
             var item = rendererList[i];
             if (OnWillDestroyItem is not null)
             {
-                OnWillDestroyItem(item, i, Index2RealIndex(i));
+                HandBack(OnWillDestroyItem, item, i);
             }
             else if (item.IsAlive)
             {
@@ -273,6 +273,19 @@ public abstract partial class UIList : UiBehaviour
                 DrawRenderer(item, index);
                 ListenForClicks(item);
             }
+        }
+        catch (Exception exception)
+        {
+            ConsoleLog.Exception(exception);
+        }
+    }
+
+    // A callback that raises must not leave the list half cleared.
+    private void HandBack(Action<SceneObject, int, int> dispose, SceneObject item, int index)
+    {
+        try
+        {
+            dispose(item, index, Index2RealIndex(index));
         }
         catch (Exception exception)
         {

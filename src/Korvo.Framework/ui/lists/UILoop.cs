@@ -95,9 +95,12 @@ public sealed class UILoop : UITemplateList
     private bool Bind(int n)
     {
         loop?.dataNum = n;
-        loop?.onInitializeItem = ReportItem;
+        loop?.onInitializeItem = OnInitializeLoopItem;
         return loop is not null;
     }
+
+    private void OnInitializeLoopItem(SceneObject renderer, int index, int realIndex) =>
+        ReportItem(renderer, index, realIndex);
 
     private void Repaint()
     {
