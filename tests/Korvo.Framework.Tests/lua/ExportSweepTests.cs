@@ -43,7 +43,10 @@ public sealed class ExportSweepTests : FrameworkFixture
         for i = 1, target and bad.n or 0 do
             local a, b = bad[i], bad[i % bad.n + 1]
             if kind == "Setter" then
+                -- A static member would keep the bad value for every later test.
+                local readable, before = pcall(function() return target[name] end)
                 attempt(function() target[name] = a end)
+                if readable and isStatic then pcall(function() target[name] = before end) end
             elseif kind == "Getter" then
                 attempt(function() return target[name] end)
             elseif kind == "Adder" then
