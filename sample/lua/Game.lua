@@ -3,7 +3,9 @@
 local Commands = require "Commands"
 local Lang = require "Lang"
 local Login = require "Login"
+local Player = require "Player"
 local Views = require "view.Views"
+local Village = require "world.Village"
 
 local Game = {}
 
@@ -30,11 +32,13 @@ local function enterVillage()
     Views.CloseAll()
     Views.Open("Backdrop", Lang.Text("正在进入村庄…"))
     inVillage = true
+    Village.Enter(Player.role, function()
         Views.CloseAll()
         Views.Open("Hud")
         LocalConfig.ChangeGameLife(GameLifeType.PLAYING)
         CSEventTool.Send("SET_CAN_DOWNLOAD_FIRST")
         CSEventTool.Send("SET_CAN_DOWNLOAD_ALL")
+    end)
 end
 
 function Game.Start()
@@ -48,6 +52,7 @@ function Game.Leave()
     Views.CloseAll()
     if inVillage then
         inVillage = false
+        Village.Leave()
         CSEventTool.Send("GAME_LEFT")
     end
 end

@@ -12,7 +12,7 @@ public static class Layout
     public const float YardRadius = 2.3f;
 
     /// <summary>The server lets nobody walk further out.</summary>
-    public const float WalkRadius = 17;
+    public const float WalkRadius = 15;
 
     public static Vector2 Pond { get; } = new(-8.6f, -1.2f);
 
@@ -72,9 +72,9 @@ public static class Layout
             new("Stall", Props.Stall(), new(6.3f, 4.3f), 38, 1.7f),
             new("Lamp", lamp, new(-4.7f, 2.6f), 0, 0.2f),
             new("Lamp", lamp, new(0.6f, 5.6f), 180, 0.2f),
-            new("Lamp", lamp, new(5.2f, -0.9f), 180, 0.2f),
-            new("Stores", stores, new(9.9f, -2.2f), 30, 0.95f),
-            new("Stores", stores, new(-5.6f, 7.9f), -60, 0.95f),
+            new("Lamp", lamp, new(9.2f, -0.4f), 180, 0.2f),
+            new("Stores", stores, new(10.3f, -2.4f), 30, 0.95f),
+            new("Stores", stores, new(-5.2f, 7.8f), -60, 0.95f),
             new("Hay", Props.Hay(), new(11.6f, -5.6f), 0, 1.3f),
             new("Garden", Props.Garden(), new(6.4f, -11), 12, 2.7f),
         ];
@@ -82,15 +82,15 @@ public static class Layout
 
     private static Landmark[] Gardens() =>
     [
-        Tree(Plants.Cherry, new(-11.9f, 3.9f), 1.1f),
+        Tree(Plants.Cherry, new(-12.2f, 3.9f), 1.1f),
         Tree(Plants.Maple, new(-15, -2.6f), 1.1f),
         Tree(Plants.Cherry, new(14.2f, -3), 0.95f),
         Tree(Plants.Oak, new(-8.2f, 14.6f), 1.3f),
         Tree(Plants.Maple, new(13, 9.4f), 1.15f),
         Tree(Plants.Oak, new(-10.5f, -10.5f), 1),
-        Bush(new(-7.4f, 4.2f)),
+        Bush(new(-7.2f, 4.5f)),
         Bush(new(4.5f, 14.6f)),
-        Bush(new(9.7f, 6.2f)),
+        Bush(new(9.9f, 6.4f)),
         Bush(new(-4.4f, -8.6f)),
         Bush(new(-14, 1.2f)),
     ];
@@ -105,7 +105,10 @@ public static class Layout
         var dice = new Dice(4);
         for (var attempt = 0; attempt < 190; attempt++)
         {
-            var place = dice.InRing(WalkRadius + 1, 28);
+            var place = dice.InRing(WalkRadius + 3, 28);
+
+            // The camera looks from the south at first, so the woods stand back there.
+            place.Y -= place.Y < -8 ? 6 : 0;
             var shape = dice.Pick(Plants.Oak, Plants.Oak, Plants.Pine, Plants.Pine, Plants.Pine, Plants.Maple);
             if (IsGrass(place, 1.6f) && landmarks.All(other => Vector2.Distance(other.Place, place) > other.Radius + 2.9f))
             {

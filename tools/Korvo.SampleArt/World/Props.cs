@@ -54,6 +54,14 @@ public static class Props
         Crate().Scaled(0.65f).Turned(0, -20, 0).At(0.4f, 0.76f, 0.1f),
         Barrel().Scaled(0.7f).At(-0.1f, 0, -0.6f));
 
+    /// <summary>Runs from the origin along z.</summary>
+    public static Shape Jetty()
+    {
+        var dice = new Dice(8);
+        return Shape.Repeat(7, i => Box(dice.Vary(Plank), dice.Between(1.2f, 1.35f), 0.08f, 0.3f).At(0, 0, i * 0.3f))
+            + Shape.Repeat(2, i => Rod(Timber, 0.08f, 1.1f).At(0.62f, -0.75f, i * 1.3f).Paired());
+    }
+
     public static Shape Hay() => Rod(Timber, 0.05f, 2.3f)
         + Shape.Repeat(3, i => Lathe(Straw * (0.92f + i * 0.06f), 9, (0, 0), (1.25f, 0), (1.05f, 0.6f), (0, 1.3f))
             .Scaled(1 - i * 0.2f).Turned(0, i * 20, 0).At(0, i * 0.55f, 0));

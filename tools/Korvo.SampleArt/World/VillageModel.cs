@@ -24,12 +24,13 @@ public sealed class VillageModel : IArtwork
 
         var landmarks = model.AddNode("Landmarks");
         model.Show(model.AddNode("Shore", landmarks, pond), Shore());
+        model.Show(model.AddNode("Jetty", landmarks, pond with { Y = 0 }, heading: 115), Props.Jetty().At(0, 0, 2.6f));
         AddLandmarks(model, landmarks);
 
         // A marker's scale is the radius that walkers keep clear of.
         var obstacles = model.AddNode("Obstacles");
         model.AddNode("PondEdge", obstacles, pond, scale: Layout.PondRadius);
-        foreach (var (index, mark) in Layout.Landmarks.Index().Where(each => each.Item.Place.Length() < Layout.WalkRadius))
+        foreach (var (index, mark) in Layout.Landmarks.Index().Where(each => each.Item.Place.Length() < Layout.WalkRadius + each.Item.Radius))
         {
             model.AddNode($"Around{mark.Name}{index}", obstacles, Terrain.At(mark.Place), scale: mark.Radius);
         }
@@ -61,7 +62,7 @@ public sealed class VillageModel : IArtwork
     {
         var dice = new Dice(7);
         var rocks = Shape.Repeat(24, _ => Plants.Rock(dice).Scaled(dice.Between(0.2f, 0.5f))
-            .At(0, 0.1f, Layout.PondRadius - 0.35f).Turned(0, dice.Between(130, 420), 0));
+            .At(0, 0.1f, Layout.PondRadius - 0.35f).Turned(0, dice.Between(138, 440), 0));
         var lilies = Shape.Repeat(9, i => Plants.Lily(dice, blooms: i % 3 == 0).Scaled(dice.Between(0.8f, 1.3f))
             .At(0, 0.02f + i * 0.004f, dice.Between(1.7f, 3)).Turned(0, 190 + i * 15, 0));
         return rocks + lilies;

@@ -36,6 +36,7 @@ public sealed class SampleGame
         Teams.ServeOn(game);
         ChatRoom.ServeOn(game);
         game.On<stChangeFaceUserCmd>((hero, change) => hero.ChangeFace(change.face));
+        VillageMap.ServeOn(game);
         return game;
     }
 
