@@ -76,9 +76,9 @@ public sealed partial class DesktopActivity : HostObject, IActivity
         Define("batterylevel", () => MachineState.BatteryPercent);
         Define("batteryChargeing", () => MachineState.IsOnMains ? 1 : 0);
         Define("getElectricValue", () => MachineState.BatteryMilliamperes);
-        Define("wifiBo", () => MachineState.IsConnected ? 1 : 0);
+        Define("wifiBo", () => Network.IsOnLocalNetwork ? 1 : 0);
         Define("wifiRssi", () => MachineState.SignalBars);
-        Define("getNetworkClass", () => MachineState.IsConnected ? 1 : 0);
+        Define("getNetworkClass", () => Network.IsReachable ? 1 : 0);
         Define("GetIP", () => MachineState.Address);
         Define("getUnixTimeByCalendar", () => GameTime.Clock.GetUtcNow().ToUnixTimeSeconds());
     }

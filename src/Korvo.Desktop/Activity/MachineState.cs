@@ -26,16 +26,13 @@ internal static class MachineState
     public static string MemoryReport => $"total:{SystemFiles.Kilobytes("/proc/meminfo", "MemTotal") >> 10}MB,"
         + $"available:{SystemFiles.Kilobytes("/proc/meminfo", "MemAvailable") >> 10}MB,used:{PrivateKilobytes >> 10}MB";
 
-    /// <summary>Any desktop connection counts as Wi-Fi: to the game that means "not metered".</summary>
-    public static bool IsConnected => NetworkInterface.GetIsNetworkAvailable();
-
     /// <summary>From 0 to 4; a cable gives 4.</summary>
     public static int SignalBars =>
         SystemFiles.Read("/proc/net/wireless")?.Split('\n') is [_, _, var link, ..]
         && link.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [_, _, var text, ..]
         && double.TryParse(text, CultureInfo.InvariantCulture, out var quality)
             ? (int)Math.Ceiling(Math.Clamp(quality / BestLinkQuality, 0, 1) * FullBars)
-            : IsConnected ? FullBars : 0;
+            : Network.IsReachable ? FullBars : 0;
 
     public static string Address => (NetworkInterface.GetAllNetworkInterfaces()
         .Where(adapter => adapter.OperationalStatus == OperationalStatus.Up)

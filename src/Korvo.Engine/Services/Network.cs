@@ -7,7 +7,7 @@ public static class Network
 {
     public static bool IsReachable => Links.Any();
 
-    /// <summary>Whether there is a link other than a carrier's mobile network.</summary>
+    /// <summary>Whether there is a link other than a carrier's metered network: a cable counts as Wi-Fi.</summary>
     public static bool IsOnLocalNetwork => Links.Any(link =>
         link.NetworkInterfaceType != NetworkInterfaceType.Ppp && !link.Name.StartsWith("ww", StringComparison.Ordinal));
 

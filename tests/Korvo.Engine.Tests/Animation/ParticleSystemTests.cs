@@ -29,12 +29,14 @@ public sealed class ParticleSystemTests : EngineFixture
     }
 
     [Theory]
-    [InlineData(1, 1e30f, 10)]
-    [InlineData(1e20f, 0.02f, 1000)]
-    public void A_huge_step_or_lifetime_does_not_hang(float lifetime, float seconds, int count)
+    [InlineData(1, 1e30f, 10, 10)]
+    [InlineData(1e20f, 0.02f, 10, 1000)]
+    [InlineData(0.5f, 30, 1e7f, 1000)]
+    [InlineData(0, 2e9f, 1e9f, 0)]
+    public void A_huge_step_lifetime_or_rate_does_not_hang(float lifetime, float seconds, float rate, int count)
     {
         system.Stop();
-        (system.Lifetime, system.Prewarms) = (lifetime, true);
+        (system.Lifetime, system.Rate, system.Prewarms) = (lifetime, rate, true);
         system.Play();
 
         system.Simulate(seconds);

@@ -21,6 +21,8 @@ public sealed partial class ParticleSystem
     internal Matrix4x4 SimulationToWorld =>
         InWorldSpace ? Matrix4x4.Identity : Space.Compose(Transform.Position, Transform.Rotation, Vector3.One);
 
+    private float LongestLife => Lifetime * (1 + MathF.Abs(Variation));
+
     /// <summary>Adds particles at once, whether or not the system is emitting.</summary>
     public void Emit(int count) => Spawn(count, 0, 0);
 
@@ -31,13 +33,13 @@ public sealed partial class ParticleSystem
         if (needsWarming)
         {
             needsWarming = false;
-            seconds += MathF.Ceiling(Lifetime * (1 + Variation) / Duration) * Duration;
+            seconds += MathF.Ceiling(LongestLife / Duration) * Duration;
         }
 
         if (seconds > 0 && float.IsFinite(seconds) && IsPlaying)
         {
             MoveAll(seconds);
-            EmitDuring(MathF.Min(seconds, MostRoundsInOneStep * Duration));
+            EmitDuring(seconds);
         }
     }
 
@@ -80,7 +82,7 @@ public sealed partial class ParticleSystem
     // Each particle is born at its own moment within the step, so that a slow frame makes no clumps.
     private void EmitDuring(float seconds)
     {
-        for (double left = seconds; left > 0 && IsEmitting;)
+        for (var left = WithoutBygoneRounds(seconds); left > 0 && IsEmitting;)
         {
             var span = (float)Math.Clamp(Duration - roundTime, 0, left);
             var endsRound = left >= Duration - roundTime;
@@ -107,8 +109,23 @@ public sealed partial class ParticleSystem
         }
     }
 
+    // Whole rounds that leave no living particle are dropped, so that the work does not grow with the time.
+    private double WithoutBygoneRounds(double seconds)
+    {
+        var needed = Duration + Math.Max(double.MinNumber(LongestLife, MostRoundsInOneStep * Duration), 0);
+        return Loops && seconds > needed ? needed + (seconds - needed) % Duration : seconds;
+    }
+
     private void Spawn(int count, float firstAge, float interval)
     {
+        // Those that would be dead by now are not made; without an interval that is all or none.
+        var bygone = firstAge < LongestLife ? 0 : MathF.Floor((firstAge - LongestLife) / interval) + 1;
+        if (!(LongestLife > 0 && bygone < count))
+        {
+            return;
+        }
+
+        (count, firstAge) = (count - (int)bygone, MathF.Min(firstAge - bygone * interval, LongestLife));
         var (origin, turn) = InWorldSpace ? (Transform.Position, Transform.Rotation) : (default, Quaternion.Identity);
         var (scale, pull) = (Transform.WorldScale, Pull());
         for (var i = 0; i < count && particles.Count < MaxParticles; i++)
