@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Korvo.Scripting;
 using Korvo.Scripting.Native;
@@ -9,6 +10,10 @@ namespace Korvo.Bench;
 /// <summary>What the binding adds to a call from a script, and what a closed machine leaves behind.</summary>
 public sealed class LuaBenchmark : IBenchmark
 {
+    /// <summary>Makes this program exit with the answer of <see cref="Compiles"/>.</summary>
+    public const string LaunchArgument = "--lua-launch";
+
+    private const int Launches = 100;
     private const int CallsPerRun = 1000;
     private const int Machines = 200;
 
@@ -17,7 +22,29 @@ public sealed class LuaBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new FrameworkFixture();
-        return [.. Calls(engine), .. Lifetimes(engine)];
+        return [.. Calls(engine), .. Lifetimes(engine), FailedLaunches()];
+    }
+
+    public static bool Compiles()
+    {
+        using var machine = new LuaState();
+        return machine.DoString("""
+            local sum = 0
+            for i = 1, 10000 do sum = sum + i % 7 end
+            return jit.status() and require("jit.util").traceinfo(1) ~= nil
+            """) is [true];
+    }
+
+    // Whether there is room for machine code depends on where the library lands, which only a new process changes.
+    private static Figure FailedLaunches()
+    {
+        var failed = Enumerable.Range(0, Launches).Count(_ =>
+        {
+            using var launch = Process.Start("dotnet", [typeof(LuaBenchmark).Assembly.Location, LaunchArgument]);
+            launch.WaitForExit();
+            return launch.ExitCode != 0;
+        });
+        return Figure.AtMost($"of {Launches} launches, without a working compiler", "", failed, 0);
     }
 
     private static IEnumerable<Figure> Calls(FrameworkFixture engine)
@@ -48,10 +75,8 @@ public sealed class LuaBenchmark : IBenchmark
             UpdateBeat:Add(function() return kept end)
             local sum = 0
             for i = 1, 10000 do sum = sum + i % 7 end
-            return jit.status() and require("jit.util").traceinfo(1) ~= nil
             """;
         var machines = new List<WeakReference>();
-        var interpreted = 0;
         Cycle();
         machines.Clear();
         var (managed, resident) = (Measure.LiveBytes(), ResidentBytes());
@@ -59,7 +84,6 @@ public sealed class LuaBenchmark : IBenchmark
         GC.Collect();
         var survivors = machines.Count(machine => machine.IsAlive);
         machines.Clear();
-        yield return Figure.AtMost("machines whose compiler failed", "", interpreted, 0);
         yield return Figure.AtMost("of 200 closed machines, still referenced", "", survivors, 0);
         yield return Figure.AtMost(
             "managed growth over those 200", "KB", (Measure.LiveBytes() - managed) / 1024.0, 100);
@@ -74,7 +98,7 @@ public sealed class LuaBenchmark : IBenchmark
             {
                 var lua = engine.StartLua();
                 machines.Add(new WeakReference(lua.luaState));
-                interpreted += lua.Run(Work) is true ? 0 : 1;
+                lua.Run(Work);
                 engine.Step();
                 lua.SceneObject.DestroyNow();
                 engine.ClearLog();
@@ -106,7 +130,11 @@ public sealed class LuaBenchmark : IBenchmark
     }
 
     [UnmanagedCallersOnly]
-    private static int Bare(nint thread)
+    private static int Bare(nint thread) => Add(thread);
+
+    // Not inlined, for the reason given at LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Add(nint thread)
     {
         LuaNative.lua_pushnumber(thread, LuaNative.lua_tonumber(thread, 1) + LuaNative.lua_tonumber(thread, 2));
         return 1;

@@ -2,6 +2,11 @@ using System.Globalization;
 using Korvo.Bench;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+if (args is [LuaBenchmark.LaunchArgument])
+{
+    return LuaBenchmark.Compiles() ? 0 : 1;
+}
+
 var all = typeof(IBenchmark).Assembly.GetTypes()
     .Where(type => type.IsClass && type.IsAssignableTo(typeof(IBenchmark)))
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)

@@ -53,7 +53,14 @@ public class LuaReference : IDisposable, IEquatable<LuaReference>
     }
 
     /// <summary>Enters the machine with the value pushed.</summary>
-    private protected LuaScope Enter() => State.Enter(Held());
+    private protected LuaScope Enter()
+    {
+        var scope = State.Enter(Held());
+
+        // Entering frees abandoned references, and the finalizer must not abandon this one before it is pushed.
+        GC.KeepAlive(this);
+        return scope;
+    }
 
     /// <summary>Enters the machine with a helper function pushed, and the value as its first argument.</summary>
     private protected LuaScope EnterWith(int helper)
@@ -61,6 +68,7 @@ public class LuaReference : IDisposable, IEquatable<LuaReference>
         var held = Held();
         var scope = State.Enter(helper);
         scope.Stack.PushReference(held);
+        GC.KeepAlive(this);
         return scope;
     }
 

@@ -90,6 +90,8 @@ public sealed class FrameTests : MachineFixture
     {
         Run("""
             fails("at once", StartRoutine, function() error("at once") end)
+            local function endless() StartRoutine(endless) end
+            fails("StartRoutine: stack overflow", endless)
             fails("only a routine can wait", WaitSeconds, 1)
             function Culprit() error("later") end
             StartRoutine(function() Yield() Culprit() end)

@@ -19,9 +19,14 @@ internal sealed unsafe class HostFunction(LuaState state, string name, HostCall 
     }
 
     [UnmanagedCallersOnly]
-    private static int Dispatch(nint thread) =>
-        GCHandle<HostFunction>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target.Run(thread);
+    private static int Dispatch(nint thread) => Called(thread).Run(thread);
 
+    // Neither this nor Run may be inlined, for the reason given at LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static HostFunction Called(nint thread) =>
+        GCHandle<HostFunction>.FromIntPtr((nint)lua_touserdata(thread, FirstUpvalue)).Target;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private int Run(nint thread)
     {
         var stack = new LuaStack(state, thread);

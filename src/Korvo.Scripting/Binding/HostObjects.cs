@@ -92,7 +92,11 @@ internal sealed unsafe class HostObjects
     }
 
     [UnmanagedCallersOnly]
-    private static int OnCollected(nint thread)
+    private static int OnCollected(nint thread) => Release(thread);
+
+    // Not inlined, for the reason given at LuaNative.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int Release(nint thread)
     {
         if (BlockAt(thread, 1) is not null and var block)
         {

@@ -7,6 +7,11 @@ namespace Korvo.Scripting.Native;
 /// metamethods or raise errors are deliberately absent: such work is done by Lua code under <see cref="lua_pcall"/>.
 /// Entries that can neither block nor run a finalizer skip the runtime's transition.
 /// </summary>
+/// <remarks>
+/// Those entries must not be called, or be inlined, in an <see cref="UnmanagedCallersOnlyAttribute"/> method itself.
+/// The compiler follows them with a poll for the collector, which it may place after the method's return to native
+/// mode. A collection at that moment leaves the thread in managed mode, and the next callback ends the process.
+/// </remarks>
 internal static unsafe partial class LuaNative
 {
     public const string Library = "libluajit-5.1.so.2";

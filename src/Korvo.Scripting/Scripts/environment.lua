@@ -76,7 +76,27 @@ end
 package.loaded["korvo.try"] = try
 
 -- A finalizer runs inside whichever allocation comes next, the host's too, where its error would end the process.
--- So a script is handed a front for the proxy's metatable, which passes on everything but __gc.
+local function shielded(finalizer)
+    return type(finalizer) == "function" and function(object)
+        try(finalizer, object)
+    end or finalizer
+end
+
+local openFfi = package.preload.ffi
+function package.preload.ffi(...)
+    local ffi = openFfi(...)
+    local gc, metatype = ffi.gc, ffi.metatype
+    function ffi.gc(object, finalizer)
+        return gc(object, shielded(finalizer))
+    end
+    function ffi.metatype(class, metatable)
+        metatable.__gc = shielded(metatable.__gc)
+        return metatype(class, metatable)
+    end
+    return ffi
+end
+
+-- A script is handed a front for the proxy's metatable, which passes on everything but __gc.
 local newproxy, metatableOf = newproxy, debug.getmetatable
 function _G.newproxy(model)
     local proxy = newproxy(model)
@@ -86,9 +106,7 @@ function _G.newproxy(model)
             __index = fields,
             __newindex = function(_, key, value)
                 fields[key] = value
-                metatable[key] = key == "__gc" and value and function(object)
-                    try(value, object)
-                end or value
+                metatable[key] = key == "__gc" and shielded(value) or value
             end,
         })
     end

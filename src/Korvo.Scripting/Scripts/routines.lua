@@ -4,8 +4,18 @@ local host = ...
 -- The host routine that each suspended thread waits on.
 local pending = setmetatable({}, { __mode = "k" })
 
+-- LuaJIT lets threads resume each other until the native stack overflows, which ends the process.
+local DEEPEST_NESTING = 120
+local nesting = 0
+
 local function resume(thread)
+    local outer = nesting
+    if outer >= DEEPEST_NESTING then
+        error("StartRoutine: stack overflow (routines start each other too deeply)", 3)
+    end
+    nesting = outer + 1
     local succeeded, problem = coroutine.resume(thread)
+    nesting = outer
     if not succeeded then
         error(debug.traceback(thread, tostring(problem)), 0)
     end

@@ -51,11 +51,14 @@ public sealed class BadInputTests : MachineFixture
         fails("stack overflow", inLua)
         """);
 
-    [Fact]
-    public void A_failing_finalizer_is_logged_even_when_the_host_sets_it_off()
+    [Theory]
+    [InlineData("getmetatable(newproxy(true)).__gc = fail")]
+    [InlineData("ffi.gc(ffi.new('int[1]'), fail)")]
+    [InlineData("ffi.metatype('struct { int a; }', { __gc = fail })()")]
+    public void A_failing_finalizer_is_logged_even_when_the_host_sets_it_off(string code)
     {
         var table = LuaTable.Create(Lua);
-        Run("getmetatable(newproxy(true)).__gc = function() error('in a finalizer') end");
+        Run("local ffi, fail = require('ffi'), function() error('in a finalizer') end " + code);
         for (var i = 0; i < 100_000 && Errors.Count == 0; i++)
         {
             table["text"] = new string('x', 1000) + i;
@@ -88,6 +91,24 @@ public sealed class BadInputTests : MachineFixture
         callback();
         Assert.Throws<LuaException>(function.Call);
         Assert.Collection(Errors, e => Assert.Contains("worker thread", e), e => Assert.Contains("was closed", e));
+    }
+
+    [Fact]
+    public void Calls_and_finalizers_survive_collections_that_another_thread_starts()
+    {
+        var collector = new Thread(() =>
+        {
+            for (var i = 0; i < 2000; i++)
+            {
+                GC.Collect(0);
+                Thread.SpinWait(2000);
+            }
+        });
+        collector.Start();
+        while (collector.IsAlive)
+        {
+            Run("for i = 1, 1000 do assert(Probe.Small(7) == 7 and Animal.New()) end");
+        }
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed class ProtobufTests : MachineFixture
     [InlineData("M", "f = '9007199254740993'", "308180808080808010", "m.f == '9007199254740993'")]
     [InlineData("M", "g = 1.5, h = -2", "3D0000C03F41FEFFFFFFFFFFFFFF", "m.g == 1.5 and m.h == -2")]
     [InlineData("M", "i = 'BLUE', k = false", "48055800", "m.i == pb.enum('t.Colour').BLUE and m.k == false")]
-    [InlineData("M", "j = { x = 1 }", "52050A01781001", "m.j.x == 1")]
+    [InlineData("M", "j = { nan = 1 }", "52070A036E616E1001", "m.j.nan == 1")]
     [InlineData("M", "a = 0, b = '', i = 3, k = true", "", "m.a == 0 and m.b == '' and m.i == 3 and m.k")]
     public void Tables_and_known_bytes_turn_into_each_other(string type, string fields, string hex, string check)
     {

@@ -36,7 +36,7 @@ public sealed class SqliteTests : MachineFixture
         assert(select(2, sqlite.open(path .. "/nowhere")) == sqlite.CANTOPEN)
         fails("no such table", db.rows, db, "SELECT * FROM other")
         fails("overflow", db:rows("SELECT abs(-9223372036854775807 - 1)"))
-        assert(db:prepare(""):step() == sqlite.MISUSE)
+        assert(select(2, db:prepare("-- nothing")) == sqlite.MISUSE)
 
         local query = db:prepare("SELECT 1")
         fails("no value in column 0", query.get_value, query, 0)

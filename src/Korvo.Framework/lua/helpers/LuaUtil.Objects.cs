@@ -23,6 +23,8 @@ public static partial class LuaUtil
         Child(go.Parent ?? throw new InvalidOperationException($"{go.Name} has no parent"), subnode);
 
     /// <summary>Destroys every child at the end of the frame.</summary>
+    public static void ClearChild(SceneObject? go) => ClearChild(go?.Transform);
+
     public static void ClearChild(Transform? go)
     {
         for (var i = go?.ChildCount ?? 0; i > 0; i--)

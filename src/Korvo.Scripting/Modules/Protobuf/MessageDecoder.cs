@@ -115,7 +115,7 @@ internal sealed class MessageDecoder(LuaStack stack)
     {
         var entry = stack.Top;
         stack.PushField(entry, "key"u8);
-        if (stack.IsNil(-1) || double.IsNaN(stack.NumberAt(-1)))
+        if (stack.IsNil(-1) || (stack.TypeAt(-1) == LuaType.Number && double.IsNaN(stack.NumberAt(-1))))
         {
             throw field.Fault("an entry has no usable key");
         }

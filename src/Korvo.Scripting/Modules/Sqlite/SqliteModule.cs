@@ -28,7 +28,7 @@ internal sealed class SqliteModule
         ["isopen"] = stack => stack.Return(!stack.Argument<sqlite3>(1).IsClosed),
         ["exec"] = stack => stack.Return(raw.sqlite3_exec(Database(stack), stack.Argument<string>(2))),
         ["errcode"] = stack => stack.Return(raw.sqlite3_errcode(Database(stack))),
-        ["errmsg"] = stack => stack.Return(raw.sqlite3_errmsg(Database(stack)).utf8_to_string()),
+        ["errmsg"] = stack => stack.Return(LastError(Database(stack))),
         ["changes"] = stack => stack.Return(raw.sqlite3_changes(Database(stack))),
         ["last_insert_rowid"] = stack => stack.Return(raw.sqlite3_last_insert_rowid(Database(stack))),
         ["prepare"] = Prepare,
@@ -55,17 +55,19 @@ internal sealed class SqliteModule
         ? open
         : throw new InvalidOperationException("the statement is finalized");
 
+    private static string LastError(sqlite3 database) => raw.sqlite3_errmsg(database).utf8_to_string();
+
     private static int Finish(Action close, LuaStack stack)
     {
         close();
         return stack.Return(raw.SQLITE_OK);
     }
 
-    private static int Refuse(LuaStack stack, int code, sqlite3 database)
+    private static int Refuse(LuaStack stack, int code, string message)
     {
         stack.PushNil();
         stack.Push(code);
-        stack.Push(raw.sqlite3_errmsg(database).utf8_to_string());
+        stack.Push(message);
         return 3;
     }
 
@@ -111,7 +113,7 @@ internal sealed class SqliteModule
         {
             using (database)
             {
-                return Refuse(stack, code, database);
+                return Refuse(stack, code, LastError(database));
             }
         }
 
@@ -125,7 +127,13 @@ internal sealed class SqliteModule
         var code = raw.sqlite3_prepare_v2(database, stack.Argument<string>(2), out var statement);
         if (code != raw.SQLITE_OK)
         {
-            return Refuse(stack, code, database);
+            return Refuse(stack, code, LastError(database));
+        }
+
+        // For blanks and comments SQLite reports success but makes no statement, which not all its functions check.
+        if (statement.IsInvalid)
+        {
+            return Refuse(stack, raw.SQLITE_MISUSE, "the text holds no statement");
         }
 
         statementsOf.GetOrCreateValue(database).Add(statement, database);

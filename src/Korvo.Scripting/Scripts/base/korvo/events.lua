@@ -1,4 +1,4 @@
--- The per-frame events, and the entries through which the host's looper raises them.
+-- The per-frame events, which the host's looper raises.
 local try = require("korvo.try")
 
 ---@class Beat
