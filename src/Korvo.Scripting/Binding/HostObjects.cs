@@ -31,8 +31,6 @@ internal sealed unsafe class HostObjects
         stack.Pop();
     }
 
-    public int Count => slotOf.Count;
-
     /// <summary>The host object at that stack position; null for every other value.</summary>
     public object? At(LuaStack stack, int index)
     {
