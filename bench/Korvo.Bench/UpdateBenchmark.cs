@@ -40,9 +40,6 @@ public sealed class UpdateBenchmark : IBenchmark
                 }
 
                 VerMgr.Instance.Save();
-
-                // The large index meets a collection on its way; the small one would leave that cost for later.
-                GC.Collect(0);
             });
         });
     }

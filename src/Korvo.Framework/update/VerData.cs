@@ -13,7 +13,7 @@ public sealed class VerData
 {
     public const int DATA_LEN = 71;
 
-    private const int TextWidth = 32;
+    internal const int TextWidth = 32;
 
     public string? assetBundleName;
     public string id = "";
@@ -128,12 +128,7 @@ public sealed class VerData
             return false;
         }
 
-        id = Encoding.ASCII.GetString(bytes[..32]);
-        ck = Encoding.ASCII.GetString(bytes[32..64].TrimEnd((byte)' '));
-        len = BinaryPrimitives.ReadInt32LittleEndian(bytes[64..]);
-        pos = (ResPos)bytes[68];
-        tp = (ResType)bytes[69];
-        sub = bytes[70];
+        Take(bytes);
         return true;
     }
 
@@ -159,6 +154,19 @@ public sealed class VerData
     }
 
     public override string ToString() => $"id:{id},pos:{pos},tp:{tp},ck:{ck},sub:{sub},filename:{fileName}";
+
+    internal static ResPos PositionIn(ReadOnlySpan<byte> record) => (ResPos)record[68];
+
+    /// <summary>Takes the fields of a stored record.</summary>
+    internal void Take(ReadOnlySpan<byte> bytes)
+    {
+        id = Encoding.ASCII.GetString(bytes[..32]);
+        ck = Encoding.ASCII.GetString(bytes[32..64].TrimEnd((byte)' '));
+        len = BinaryPrimitives.ReadInt32LittleEndian(bytes[64..]);
+        pos = PositionIn(bytes);
+        tp = (ResType)bytes[69];
+        sub = bytes[70];
+    }
 
     internal VerData CopyAt(ResPos position)
     {

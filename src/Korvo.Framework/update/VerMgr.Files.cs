@@ -24,10 +24,7 @@ public sealed partial class VerMgr
             var watch = Stopwatch.StartNew();
             try
             {
-                var records = ReadRecords(UpdatePaths.Index);
-                dbVer.EnsureCapacity(records.Count);
-                verDatas.EnsureCapacity(records.Count);
-                records.ForEach(Append);
+                records = new VersionTable(File.Exists(UpdatePaths.Index) ? File.ReadAllBytes(UpdatePaths.Index) : []);
                 MergeJournal();
                 isInit = true;
             }
@@ -35,8 +32,7 @@ public sealed partial class VerMgr
             {
                 if (!isInit)
                 {
-                    verDatas.Clear();
-                    dbVer.Clear();
+                    records = new VersionTable([]);
                     dirty = false;
                 }
             }
@@ -69,17 +65,12 @@ public sealed partial class VerMgr
             }
 
             var watch = Stopwatch.StartNew();
-            CloseGaps();
 
             // Not patched in place: a torn record could pair a new checksum with the old file's position.
-            AtomicFile.Write(UpdatePaths.Index, file => verDatas.ForEach(data => data?.write(file)));
-            foreach (var data in verDatas)
-            {
-                data?.dirty = false;
-            }
-
+            AtomicFile.Write(UpdatePaths.Index, records.Write);
+            records.MarkSaved();
             dirty = false;
-            LoggerHelper.Debug($"save db tm:{watch.ElapsedMilliseconds},ver count:{verDatas.Count}");
+            LoggerHelper.Debug($"save db tm:{watch.ElapsedMilliseconds},ver count:{records.Count}");
             DelTempVerFile();
         }
     }
@@ -87,7 +78,7 @@ public sealed partial class VerMgr
     /// <summary>Appends a downloaded file's record to the journal.</summary>
     public void SaveTempVerFile(VerData data) => SaveTempVerFiles([data]);
 
-    internal void SaveTempVerFiles(List<VerData> records)
+    internal void SaveTempVerFiles(List<VerData> downloaded)
     {
         lock (lockobj)
         {
@@ -96,7 +87,7 @@ public sealed partial class VerMgr
 
             // The torn tail of a killed process is written over, so that the records stay aligned.
             journal.Position = journal.Length / VerData.DATA_LEN * VerData.DATA_LEN;
-            records.ForEach(data => data.write(journal));
+            downloaded.ForEach(data => data.write(journal));
         }
     }
 
@@ -133,25 +124,24 @@ public sealed partial class VerMgr
         }
     }
 
-    private static List<VerData> ReadRecords(string path)
+    private static List<VerData> ReadJournal()
     {
-        var records = new List<VerData>();
-        if (File.Exists(path))
+        var downloaded = new List<VerData>();
+        if (File.Exists(UpdatePaths.Journal))
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
-            records.Capacity = (int)(file.Length / VerData.DATA_LEN);
-            for (var data = new VerData(); data.read(file); data = new VerData())
+            using var journal = File.OpenRead(UpdatePaths.Journal);
+            for (var data = new VerData(); data.read(journal); data = new VerData())
             {
-                records.Add(data);
+                downloaded.Add(data);
             }
         }
 
-        return records;
+        return downloaded;
     }
 
     private void MergeJournal()
     {
-        var downloaded = ReadRecords(UpdatePaths.Journal);
+        var downloaded = ReadJournal();
         if (downloaded.Count > 0)
         {
             downloaded.ForEach(data => Put(data.CopyAt(VerData.ResPos.LOCAL)));

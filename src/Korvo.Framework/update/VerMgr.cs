@@ -17,10 +17,7 @@ public sealed partial class VerMgr
 
     private static VerMgr? instance;
 
-    private readonly Dictionary<string, int> dbVer = [];
-
-    // A removal leaves a gap that the next save closes, so pruning takes linear time.
-    private readonly List<VerData?> verDatas = [];
+    private VersionTable records = new([]);
 
     // A second index would save over the first one's file.
     private VerMgr()
@@ -64,7 +61,7 @@ public sealed partial class VerMgr
     {
         lock (lockobj)
         {
-            return dbVer.TryGetValue(id, out var place) ? verDatas[place] : null;
+            return records.Find(id);
         }
     }
 
@@ -82,25 +79,20 @@ public sealed partial class VerMgr
     {
         lock (lockobj)
         {
-            return dbVer.Count;
+            return records.Count;
         }
     }
 
-    public Dictionary<string, VerData> GetVerDataList()
-    {
-        lock (lockobj)
-        {
-            return dbVer.Keys.Zip(dbVer.Values.Select(place => verDatas[place]).OfType<VerData>()).ToDictionary();
-        }
-    }
+    public Dictionary<string, VerData> GetVerDataList() =>
+        Select(_ => true).DistinctBy(data => data.id).ToDictionary(data => data.id);
 
     public List<VerData> GetHotDownloadList() =>
-        Select(data => data is { IsOnServer: true, IsBackground: false, tp: not ResType.DATA2 });
+        SelectRemote(data => data is { IsBackground: false, tp: not ResType.DATA2 });
 
-    public List<VerData> GetSilentDownloadList() => Select(data => data is { IsOnServer: true, IsBackground: true });
+    public List<VerData> GetSilentDownloadList() => SelectRemote(data => data.IsBackground);
 
     public List<VerData> GetUIFirstDownloadList() =>
-        Select(data => data is { pos: ResPos.REMOTE_DATA, tp: ResType.UI_DOWM });
+        SelectRemote(data => data is { pos: ResPos.REMOTE_DATA, tp: ResType.UI_DOWM });
 
     public void UpdateVerDb(VerData data)
     {
@@ -117,11 +109,7 @@ public sealed partial class VerMgr
         lock (lockobj)
         {
             PrepareDb2();
-            if (dbVer.Remove(id, out var place))
-            {
-                verDatas[place] = null;
-            }
-
+            records.Remove(id);
             dirty = true;
         }
     }
@@ -143,56 +131,27 @@ public sealed partial class VerMgr
     {
         lock (lockobj)
         {
-            return [.. dbVer.Values.Order().Select(place => verDatas[place]).OfType<VerData>().Where(matches)];
+            return [.. records.At(_ => true).Where(matches)];
+        }
+    }
+
+    private List<VerData> SelectRemote(Func<VerData, bool> matches)
+    {
+        lock (lockobj)
+        {
+            return [.. records.At(pos => pos is ResPos.REMOTE_RES or ResPos.REMOTE_DATA).Where(matches)];
         }
     }
 
     private void Put(VerData data)
     {
-        if (!dbVer.TryGetValue(data.id, out var place))
+        if (records.Find(data.id) is { } old && old.id != data.id)
         {
-            Append(data);
-        }
-        else
-        {
-            if (verDatas[place] is { } old && old.id != data.id)
-            {
-                LoggerHelper.Error($"invalid ver data orig:{old.id},cur:{data.id}");
-            }
-
-            data.idx = place;
-            verDatas[place] = data;
+            LoggerHelper.Error($"invalid ver data orig:{old.id},cur:{data.id}");
         }
 
+        records.Put(data);
         data.dirty = true;
         dirty = true;
-    }
-
-    private void Append(VerData data)
-    {
-        data.idx = verDatas.Count;
-        dbVer[data.id] = data.idx;
-        verDatas.Add(data);
-    }
-
-    private void CloseGaps()
-    {
-        if (!verDatas.Contains(null))
-        {
-            return;
-        }
-
-        var kept = 0;
-        for (var i = 0; i < verDatas.Count; i++)
-        {
-            // An earlier duplicate goes too, or the next load could bring back an id that was removed.
-            if (verDatas[i] is { } data && dbVer.TryGetValue(data.id, out var place) && place == i)
-            {
-                dbVer[data.id] = data.idx = kept;
-                verDatas[kept++] = data;
-            }
-        }
-
-        verDatas.RemoveRange(kept, verDatas.Count - kept);
     }
 }

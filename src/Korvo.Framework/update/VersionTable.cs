@@ -1,0 +1,144 @@
+using System.Text;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// The records of the version index, in their order and by id. One that was read from a file stays in its 71 bytes
+/// until it is asked for: a run touches few of a game's records, and objects for all would slow every collection.
+/// Guarded by the index's lock.
+/// </summary>
+internal sealed class VersionTable
+{
+    private readonly byte[] file;
+    private readonly Dictionary<Key, int> dbVer;
+    private readonly List<Row> verDatas;
+
+    // A removed row stays until the next write, so that pruning takes linear time.
+    private bool hasGaps;
+
+    /// <param name="file">A record file. A torn tail is ignored; of two with one id the later counts.</param>
+    public VersionTable(byte[] file)
+    {
+        this.file = file;
+        var count = file.Length / VerData.DATA_LEN;
+        dbVer = new(count);
+        verDatas = new(count);
+        var ids = new char[count * VerData.TextWidth];
+        for (var i = 0; i < count; i++)
+        {
+            var id = ids.AsMemory(i * VerData.TextWidth, VerData.TextWidth);
+            Encoding.ASCII.GetChars(file.AsSpan(i * VerData.DATA_LEN, VerData.TextWidth), id.Span);
+            Append(new Row(new Key(id), i * VerData.DATA_LEN, null));
+        }
+    }
+
+    public int Count => dbVer.Count;
+
+    public VerData? Find(string id) => dbVer.TryGetValue(new Key(id), out var place) ? RecordAt(place) : null;
+
+    /// <summary>The records at the positions that are wanted, in their order.</summary>
+    public IEnumerable<VerData> At(Func<VerData.ResPos, bool> isWanted) =>
+        dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(RecordAt);
+
+    /// <summary>Adds a record, or sets it in the place of the one with its id.</summary>
+    public void Put(VerData data)
+    {
+        var row = new Row(new Key(data.id), 0, data);
+        if (dbVer.TryGetValue(row.Id, out data.idx))
+        {
+            verDatas[data.idx] = row;
+        }
+        else
+        {
+            data.idx = verDatas.Count;
+            Append(row);
+        }
+    }
+
+    public void Remove(string id) => hasGaps |= dbVer.Remove(new Key(id));
+
+    public void Write(Stream stream)
+    {
+        if (hasGaps)
+        {
+            CloseGaps();
+        }
+
+        foreach (var row in verDatas)
+        {
+            if (row.Data is { } data)
+            {
+                data.write(stream);
+            }
+            else
+            {
+                stream.Write(BytesOf(row));
+            }
+        }
+    }
+
+    public void MarkSaved() => verDatas.ForEach(row => row.Data?.dirty = false);
+
+    private ReadOnlySpan<byte> BytesOf(Row row) => file.AsSpan(row.Offset, VerData.DATA_LEN);
+
+    private VerData.ResPos PositionOf(Row row) => row.Data?.pos ?? VerData.PositionIn(BytesOf(row));
+
+    private VerData RecordAt(int place)
+    {
+        var row = verDatas[place];
+        if (row.Data is not { } data)
+        {
+            data = new VerData { idx = place };
+            data.Take(BytesOf(row));
+            verDatas[place] = row with { Data = data };
+        }
+
+        return data;
+    }
+
+    private void Append(Row row)
+    {
+        dbVer[row.Id] = verDatas.Count;
+        verDatas.Add(row);
+    }
+
+    private void CloseGaps()
+    {
+        var kept = 0;
+        for (var i = 0; i < verDatas.Count; i++)
+        {
+            // An earlier duplicate goes too, or the next load could bring back an id that was removed.
+            var row = verDatas[i];
+            if (dbVer.TryGetValue(row.Id, out var place) && place == i)
+            {
+                row.Data?.idx = kept;
+                dbVer[row.Id] = kept;
+                verDatas[kept++] = row;
+            }
+        }
+
+        verDatas.RemoveRange(kept, verDatas.Count - kept);
+        hasGaps = false;
+    }
+
+    /// <param name="Offset">Where the record lies in the file; of no meaning once there is an object for it.</param>
+    private readonly record struct Row(Key Id, int Offset, VerData? Data);
+
+    /// <summary>An id that need not be a string of its own.</summary>
+    private readonly struct Key(ReadOnlyMemory<char> text) : IEquatable<Key>
+    {
+        private readonly ReadOnlyMemory<char> text = text;
+        private readonly int hash = string.GetHashCode(text.Span);
+
+        public Key(string id)
+            : this(id.AsMemory())
+        {
+        }
+
+        public bool Equals(Key other) => text.Equals(other.text) || text.Span.SequenceEqual(other.text.Span);
+
+        public override bool Equals(object? other) => other is Key key && Equals(key);
+
+        public override int GetHashCode() => hash;
+    }
+}
