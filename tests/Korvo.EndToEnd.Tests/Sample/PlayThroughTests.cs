@@ -13,7 +13,8 @@ public sealed class PlayThroughTests : IDisposable
         UpdateAndChooseAZone();
         game.Click(640, 628, "opened Heroes");
         ChooseAHero();
-        game.Click(90, 48, "opened Login");
+        game.Click(930, 602, "opened Hud");
+        SignOut();
 
         RestartIntoAChangedScript();
         game.Click(930, 602, "opened Hud");
@@ -37,6 +38,12 @@ public sealed class PlayThroughTests : IDisposable
         game.Drag((760, 265), (1120, 265), "Isolde is selected");
     }
 
+    private void SignOut()
+    {
+        game.Click(1216, 645, "opened Settings");
+        game.Click(858, 567, "opened Login");
+    }
+
     // The new scripts remember the zone, and finish the login by themselves.
     private void RestartIntoAChangedScript()
     {
@@ -52,10 +59,14 @@ public sealed class PlayThroughTests : IDisposable
         game.Client.WaitFor("opened Login");
         game.Client.WaitFor("The connection to the server was lost.");
         game.Click(640, 460, "closed Message");
+        Assert.DoesNotContain(game.Client.Lines, line => Complaints.Any(line.StartsWith));
+
+        // The framework rightly complains of the content servers from here on.
+        game.Click(640, 628, "The server cannot be reached.");
+        game.Press("Escape", "closed Message");
 
         game.Press("Escape", "Leave the game?");
         game.Click(752, 460, "closed Message");
         game.Client.WaitForExit();
-        Assert.DoesNotContain(game.Client.Lines, line => Complaints.Any(line.StartsWith));
     }
 }
