@@ -4,6 +4,9 @@ namespace Korvo.EndToEnd.Tests.Sample;
 
 public sealed partial class TextTests
 {
+    // The settings name each language in its own words.
+    private static readonly string[] LanguageNames = ["简体中文", "繁體中文"];
+
     [Fact]
     public void Every_Chinese_text_of_the_sample_and_its_server_has_a_translation()
     {
@@ -17,7 +20,7 @@ public sealed partial class TextTests
         var texts = sources.SelectMany(TextsOf).ToList();
 
         Assert.Contains("开始游戏", texts);
-        Assert.Empty(texts.Except(translated).Except(startTexts.Split('¤')));
+        Assert.Empty(texts.Except(LanguageNames).Except(translated).Except(startTexts.Split('¤')));
     }
 
     private static IEnumerable<string> Files(string folder, string pattern) =>
