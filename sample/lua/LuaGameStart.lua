@@ -12,6 +12,7 @@ LuaGameStart = {}
 function LuaGameStart.InitLua()
     print(("release %s: %s"):format(Release.number, Release.news))
     MultipleLanguageCtrl.LanguageIdCfgTableMultiThread()
+    AssetLoader2.Instance:LoadShader()
     AssetsWeakMgr.Instance:StartCheckGC()
     UpdateBeat:Add(function() TimerManager.Tick() end)
     Settings.Start()
