@@ -36,7 +36,8 @@ public sealed class SceneBenchmark : IBenchmark
                 counter.CallHook();
             }
         });
-        yield return Figure.Ratio("frame with 10,000 hooks, to a loop of virtual calls", "us", frame / 1e3, loop / 1e3, 3);
+        yield return Figure.Ratio(
+            "frame with 10,000 hooks, to a loop of virtual calls", "us", frame / 1e3, loop / 1e3, 3);
         yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
     }
 

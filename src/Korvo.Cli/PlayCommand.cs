@@ -65,6 +65,7 @@ internal static class PlayCommand
 
     private static void Run(ParseResult parsed)
     {
+        NativeLibraries.Load();
         var userData = Environment.GetFolderPath(
             Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         var options = new PlayerOptions

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Korvo.Cli;
 
-/// <summary>Starts the program afresh in place of itself, so that whoever waits for the process goes on waiting.</summary>
+/// <summary>
+/// Starts the program afresh in place of itself, so that whoever waits for the process goes on waiting.
+/// </summary>
 internal static partial class ProcessRestart
 {
     public static void Run()

@@ -15,16 +15,19 @@ public enum PlayerOutcome
     Restart,
 }
 
-/// <summary>Hosts the engine on the desktop, from opening the window to the last frame, on the calling thread.</summary>
+/// <summary>
+/// Hosts the engine on the desktop, from opening the window to the last frame, on the calling thread.
+/// </summary>
 public static class Player
 {
     private static readonly TimeSpan PausedPatience = TimeSpan.FromMilliseconds(100);
 
     /// <summary>Runs the game that <paramref name="start"/> puts into the started engine.</summary>
-    /// <exception cref="SetupException">The game cannot start, or ended through <see cref="Application.Fail"/>.</exception>
+    /// <exception cref="SetupException">The game cannot start, or called <see cref="Application.Fail"/>.</exception>
     public static PlayerOutcome Run(PlayerOptions options, Action start)
     {
-        var title = Deployment.Read(Path.Join(options.PackagePath, Deployment.FileName)).GetValueOrDefault("title", "Korvo");
+        var title = Deployment.Read(Path.Join(options.PackagePath, Deployment.FileName))
+            .GetValueOrDefault("title", "Korvo");
         using var window = options.Headless ? null : new DesktopWindow(title, options.Size.Width, options.Size.Height);
         using var speakers = options.Headless ? null : SpeakerOutput.Open();
         var activity = new DesktopActivity { PickPicture = window is null ? null : PictureDialog.Open };

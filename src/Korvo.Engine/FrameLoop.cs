@@ -56,10 +56,10 @@ public static class FrameLoop
         Run(FramePhase.HostMessages, RunPosted);
         Run(FramePhase.FixedSteps, RunFixedSteps);
         Run(FramePhase.FirstFrameHooks, Component.RunFirstFrames);
-        Run(FramePhase.FrameHooks, RunFrameHooks);
+        Run(FramePhase.FrameHooks, static () => HookList.Frame.Run());
         Run(FramePhase.Routines, static () => Routine.Resume(WaitKind.Frame));
         Run(FramePhase.LateHooks, RunLateHooks);
-        Run(FramePhase.Rebuilds, Rebuild);
+        Run(FramePhase.Rebuilds, Canvas.RebuildAll);
         Run(FramePhase.Cameras, Drawing.DrawCameras);
         Run(FramePhase.DebugGui, DrawDebugGui);
         Run(FramePhase.EndOfFrame, EndFrame);
@@ -143,20 +143,10 @@ public static class FrameLoop
         }
     }
 
-    private static void RunFrameHooks()
-    {
-        HookList.Frame.Run();
-    }
-
     private static void RunLateHooks()
     {
         Animator.AdvanceAll();
         HookList.LateFrame.Run();
-    }
-
-    private static void Rebuild()
-    {
-        Canvas.RebuildAll();
     }
 
     private static void DrawDebugGui()

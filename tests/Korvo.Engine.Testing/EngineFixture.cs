@@ -81,7 +81,8 @@ public class EngineFixture : IDisposable
         {
             if (waited.Elapsed > TimeSpan.FromSeconds(60))
             {
-                throw new TimeoutException($"the condition never held; console:\n{string.Join('\n', Log.TakeLast(20))}");
+                throw new TimeoutException(
+                    $"the condition never held; console:\n{string.Join('\n', Log.TakeLast(20))}");
             }
 
             Step(1, secondsEach);

@@ -7,7 +7,9 @@ using Microsoft.AspNetCore.Http;
 
 namespace Korvo.Backend.Web;
 
-/// <summary>The avatar endpoints: signed upload, lookup by face id, and the pictures, kept in memory. Any thread.</summary>
+/// <summary>
+/// The avatar endpoints: signed upload, lookup by face id, and the pictures, kept in memory. Any thread.
+/// </summary>
 public sealed class AvatarStore(string signKey)
 {
     public const string RootPath = "/api/Picture";
@@ -54,7 +56,8 @@ public sealed class AvatarStore(string signKey)
 
     private JsonObject Upload(IFormCollection form)
     {
-        var query = RequestSignature.Query(SignedFields.Select(name => KeyValuePair.Create(name, $"{form[name]}")), null);
+        var query = RequestSignature.Query(
+            SignedFields.Select(name => KeyValuePair.Create(name, $"{form[name]}")), null);
         if (!RequestSignature.Verify($"{query}&sign={Uri.EscapeDataString($"{form["sign"]}")}", signKey))
         {
             return Refusal("the signature is wrong");
@@ -62,7 +65,8 @@ public sealed class AvatarStore(string signKey)
 
         var text = $"{form["data"]}";
         var buffer = new byte[text.Length];
-        if (!Convert.TryFromBase64String(text, buffer, out var length) || !buffer.AsSpan(0, length).StartsWith(PngStart))
+        if (!Convert.TryFromBase64String(text, buffer, out var length)
+            || !buffer.AsSpan(0, length).StartsWith(PngStart))
         {
             return Refusal("the picture is no PNG");
         }
@@ -70,7 +74,8 @@ public sealed class AvatarStore(string signKey)
         // Clients cache a face for good, so an id must not come to mean another picture after this server restarts.
         var picture = buffer[..length];
         var id = BinaryPrimitives.ReadUInt32LittleEndian(SHA256.HashData(picture)) % IdCount + 1;
-        return (pictures.ContainsKey(id) || pictures.Count < MostPictures) && pictures.GetOrAdd(id, picture).SequenceEqual(picture)
+        return (pictures.ContainsKey(id) || pictures.Count < MostPictures)
+            && pictures.GetOrAdd(id, picture).SequenceEqual(picture)
             ? Success("data", $"{id}")
             : Refusal("there is no room for this picture");
     }

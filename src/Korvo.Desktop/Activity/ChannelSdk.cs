@@ -53,7 +53,8 @@ public sealed class ChannelSdk
         activity.Define("doExit", (string method) => Answer(SdkRequest.Exit, receivers.Object, method));
         activity.Define("doSendBIData", (string objectName, string method, string name, string json) =>
             Answer(SdkRequest.SendBI, objectName, method));
-        activity.Define("CallExtMethodVQ", (string json) => Answer(SdkRequest.ExtMethod, receivers.Object, "OnCallExtMethodResult"));
+        activity.Define("CallExtMethodVQ", (string json) =>
+            Answer(SdkRequest.ExtMethod, receivers.Object, "OnCallExtMethodResult"));
         activity.Define("GetVQGameId", () => Deployment.Get("vq_game_id") ?? "");
         activity.Define("GetVQSubGameId", () => Deployment.Get("vq_sub_game_id") ?? "");
 
@@ -90,7 +91,9 @@ public sealed class ChannelSdk
         return new JsonObject { ["resultCode"] = resultCode, ["data"] = data }.ToJsonString();
     }
 
-    /// <summary>Sets the texts that the next requests of a kind are answered with; none leaves one unanswered.</summary>
+    /// <summary>
+    /// Sets the texts that the next requests of a kind are answered with; none leaves one unanswered.
+    /// </summary>
     public void Script(SdkRequest request, params IEnumerable<string?> answers) => scripts[request] = new(answers);
 
     private static string AnswerFromManifest(string key, string code) => int.TryParse(code, out var resultCode)
@@ -105,7 +108,8 @@ public sealed class ChannelSdk
             Script(request, Deployment.Get(key)?.Split(',').Select(code => AnswerFromManifest(key, code)) ?? []);
         }
 
-        if ((scripts[request].TryDequeue(out var scripted) ? scripted : AnswerWith(SuccessCodes[request])) is { } answer)
+        var answer = scripts[request].TryDequeue(out var scripted) ? scripted : AnswerWith(SuccessCodes[request]);
+        if (answer is not null)
         {
             HostBridge.PostMessage(objectName, method, answer);
         }

@@ -5,7 +5,9 @@ public sealed partial class DesktopActivity
 {
     private const long LargestPicture = 64 << 20;
 
-    /// <summary>Lets the player choose a file, and calls back with its path on any thread. None without a window.</summary>
+    /// <summary>
+    /// Lets the player choose a file, and calls back with its path on any thread. None without a window.
+    /// </summary>
     public Action<Action<string>>? PickPicture { get; set; }
 
     public string AlbumPath { get; set; } =
@@ -20,7 +22,8 @@ public sealed partial class DesktopActivity
                 throw new IOException("it is too large for a picture");
             }
 
-            HostBridge.PostMessage("GalleryUtil", "SetFaceImgFromGalleryStr", Convert.ToBase64String(File.ReadAllBytes(path)));
+            HostBridge.PostMessage(
+                "GalleryUtil", "SetFaceImgFromGalleryStr", Convert.ToBase64String(File.ReadAllBytes(path)));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

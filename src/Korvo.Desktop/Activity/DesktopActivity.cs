@@ -46,7 +46,8 @@ public sealed partial class DesktopActivity : HostObject, IActivity
         Define("GetVersionCode", () => int.TryParse(Deployment.Get("versionCode"), out var code) ? code : 1);
         Define("getPackageName", () => Deployment.Get("packageName") ?? "korvo");
         Define("getFileDir", () => Application.PersistentDataPath);
-        Define("GetDownloadPath", () => Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Downloads"));
+        Define("GetDownloadPath", () =>
+            Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Downloads"));
     }
 
     private void DefineLife()

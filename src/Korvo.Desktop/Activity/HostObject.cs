@@ -1,6 +1,10 @@
+using System.Reflection;
+
 namespace Korvo.Desktop.Activity;
 
-/// <summary>An object of the stand-in host: a table of methods and fields by name. Filled before it is shared.</summary>
+/// <summary>
+/// An object of the stand-in host: a table of methods and fields by name. Filled before it is shared.
+/// </summary>
 public class HostObject(string className) : IHostObject
 {
     private readonly Dictionary<(string Name, int Arity), Delegate> methods = [];
@@ -26,18 +30,19 @@ public class HostObject(string className) : IHostObject
     {
         // As on the phone, a method is found by its exact argument types.
         if (!methods.TryGetValue((method, arguments.Length), out var body)
-            || !body.Method.GetParameters().Zip(arguments, (wanted, given) => Fits(wanted.ParameterType, given)).All(fits => fits))
+            || !body.Method.GetParameters().Zip(arguments, Fits).All(fits => fits))
         {
             var types = string.Join(", ", arguments.Select(argument => argument?.GetType().Name ?? "null"));
             throw new MissingMethodException($"{className} has no method {method}({types})");
         }
 
         Called?.Invoke(method, arguments);
-        return body.Method.Invoke(body.Target, System.Reflection.BindingFlags.DoNotWrapExceptions, null, arguments, null);
+        return body.Method.Invoke(body.Target, BindingFlags.DoNotWrapExceptions, null, arguments, null);
     }
 
     public object? GetField(string name) =>
         fields.TryGetValue(name, out var value) ? value : throw new MissingFieldException(className, name);
 
-    private static bool Fits(Type wanted, object? given) => given is null ? !wanted.IsValueType : wanted.IsInstanceOfType(given);
+    private static bool Fits(ParameterInfo wanted, object? given) =>
+        given is null ? !wanted.ParameterType.IsValueType : wanted.ParameterType.IsInstanceOfType(given);
 }

@@ -37,13 +37,14 @@ internal static class MachineState
     public static string Address => (NetworkInterface.GetAllNetworkInterfaces()
         .Where(adapter => adapter.OperationalStatus == OperationalStatus.Up)
         .SelectMany(adapter => adapter.GetIPProperties().UnicastAddresses, (_, unicast) => unicast.Address)
-        .FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address))
+        .FirstOrDefault(ip => ip.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(ip))
         ?? IPAddress.Loopback).ToString();
 
     // Mice and headsets report batteries too, with the scope "Device".
     private static string? Battery(string property) => Directory.Exists(PowerSupplies)
         && Directory.GetDirectories(PowerSupplies).FirstOrDefault(supply =>
-            SystemFiles.Read(supply + "/type") == "Battery" && SystemFiles.Read(supply + "/scope") != "Device") is { } battery
+            SystemFiles.Read(supply + "/type") == "Battery"
+            && SystemFiles.Read(supply + "/scope") != "Device") is { } battery
             ? SystemFiles.Read($"{battery}/{property}")
             : null;
 }

@@ -32,11 +32,12 @@ internal static class ScreenNotch
         _ => throw new SetupException($"{Deployment.FileName}: \"notch\" must be a size such as 80x300"),
     };
 
-    private static HostObject Rectangle(int left, int top, int right, int bottom) => new HostObject("android.graphics.Rect")
-        .DefineField("left", left)
-        .DefineField("top", top)
-        .DefineField("right", right)
-        .DefineField("bottom", bottom);
+    private static HostObject Rectangle(int left, int top, int right, int bottom) =>
+        new HostObject("android.graphics.Rect")
+            .DefineField("left", left)
+            .DefineField("top", top)
+            .DefineField("right", right)
+            .DefineField("bottom", bottom);
 
     private static HostObject ListOf(params HostObject[] items) => new HostObject("java.util.List")
         .Define("size", () => items.Length)

@@ -74,14 +74,7 @@ public sealed unsafe partial class DesktopWindow : IDisplay, IDisposable
 
     private static void StartVideo(bool visible)
     {
-        try
-        {
-            SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
-        }
-        catch (DllNotFoundException error)
-        {
-            throw new SetupException("cannot load libSDL3; delete the artifacts folder and build again", error);
-        }
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
         // The engine makes a mouse of fingers and a finger of the mouse itself, and draws composed text in its fields.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
@@ -92,6 +85,11 @@ public sealed unsafe partial class DesktopWindow : IDisplay, IDisposable
         {
             // A display need not keep the pixels of a hidden window, and there may be no display.
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        }
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR")))
+        {
+            // Wayland cannot be reached without that folder, and its library says so on standard error when tried.
+            SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "x11");
         }
 
         var started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);

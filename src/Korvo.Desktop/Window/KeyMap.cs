@@ -4,7 +4,9 @@ using static SDL.SDL_Keycode;
 
 namespace Korvo.Desktop.Window;
 
-/// <summary>The engine's names for SDL's keys and buttons. Keys follow the layout: Key.A is the one that types "a".</summary>
+/// <summary>
+/// The engine's names for SDL's keys and buttons. Keys follow the layout: Key.A is the one that types "a".
+/// </summary>
 internal static class KeyMap
 {
     public static MouseButton? ButtonOf(SDLButton button) => button switch

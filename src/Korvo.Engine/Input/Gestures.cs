@@ -80,7 +80,8 @@ public static class Gestures
             Report(GestureKind.TouchDown, track);
         }
 
-        if (track.Role == Role.Tapping && Vector2.Distance(track.Position, track.Start) > settings.TapTolerance * Screen.Dpi)
+        if (track.Role == Role.Tapping
+            && Vector2.Distance(track.Position, track.Start) > settings.TapTolerance * Screen.Dpi)
         {
             track.Role = Role.Swiping;
             Report(GestureKind.SwipeStart, track);

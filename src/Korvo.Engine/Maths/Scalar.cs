@@ -17,7 +17,8 @@ public static class Scalar
         from == to ? 0 : Clamp01((value - from) / (to - from));
 
     /// <summary>Wraps a value into [0, length), negative values included.</summary>
-    public static float Wrap(float value, float length) => Clamp(value - MathF.Floor(value / length) * length, 0, length);
+    public static float Wrap(float value, float length) =>
+        Clamp(value - MathF.Floor(value / length) * length, 0, length);
 
     public static float MoveTowards(float value, float target, float step) =>
         MathF.Abs(target - value) <= step ? target : value + MathF.CopySign(step, target - value);

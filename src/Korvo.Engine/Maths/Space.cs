@@ -58,7 +58,9 @@ public static class Space
             ? Quaternion.Identity
             : Quaternion.CreateFromAxisAngle(unit, float.DegreesToRadians(degrees));
 
-    /// <summary>The rotation whose z axis points along <paramref name="forward"/>, with y as near to up as it can.</summary>
+    /// <summary>
+    /// The rotation whose z axis points along <paramref name="forward"/>, with y as near to up as it can.
+    /// </summary>
     public static Quaternion Facing(Vector3 forward, Vector3 up)
     {
         var z = Normalized(forward);

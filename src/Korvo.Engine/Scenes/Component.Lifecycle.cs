@@ -59,7 +59,8 @@ public abstract partial class Component
         OnDebugGui();
     }
 
-    internal void NotifyPause(bool paused) => Notify(paused ? static c => c.OnPause(true) : static c => c.OnPause(false));
+    internal void NotifyPause(bool paused) =>
+        Notify(paused ? static c => c.OnPause(true) : static c => c.OnPause(false));
 
     internal void NotifyQuit() => Notify(static c => c.OnQuit());
 

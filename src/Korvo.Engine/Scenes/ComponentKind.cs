@@ -27,7 +27,9 @@ internal sealed class ComponentKind
 
     public Type[] Required { get; }
 
-    /// <summary>The recurring hooks that the type overrides. It is in no other list, and so costs nothing there.</summary>
+    /// <summary>
+    /// The recurring hooks that the type overrides. It is in no other list, and so costs nothing there.
+    /// </summary>
     public HookList[] Hooks { get; }
 
     public static ComponentKind Of(Type type) => Kinds.GetOrAdd(type, static type => new ComponentKind(type));

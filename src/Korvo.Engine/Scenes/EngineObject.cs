@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Scenes;
 
-/// <summary>Anything whose life the engine ends explicitly: scene objects, components and assets. Main thread.</summary>
+/// <summary>
+/// Anything whose life the engine ends explicitly: scene objects, components and assets. Main thread.
+/// </summary>
 [Export]
 public abstract class EngineObject
 {
@@ -17,7 +19,9 @@ public abstract class EngineObject
     /// <summary>Destroys the object at the end of the frame.</summary>
     public void Destroy() => Destruction.Schedule(this, 0);
 
-    /// <summary>Destroys the object at the end of the frame in which this many seconds of game time have passed.</summary>
+    /// <summary>
+    /// Destroys the object at the end of the frame in which this many seconds of game time have passed.
+    /// </summary>
     public void Destroy(float delay) => Destruction.Schedule(this, delay);
 
     /// <summary>Destroys the object before returning; does nothing when it is already destroyed.</summary>

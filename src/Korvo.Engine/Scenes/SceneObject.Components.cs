@@ -8,7 +8,9 @@ public sealed partial class SceneObject
 {
     private readonly List<Component> components = [];
 
-    /// <summary>The components in the order of their adding, the transform first. Run no hooks while walking it.</summary>
+    /// <summary>
+    /// The components in the order of their adding, the transform first. Run no hooks while walking it.
+    /// </summary>
     public ReadOnlySpan<Component> Components => CollectionsMarshal.AsSpan(components);
 
     public T AddComponent<T>()
@@ -134,7 +136,8 @@ public sealed partial class SceneObject
         using var receivers = CopyComponents();
         foreach (var component in receivers.Items)
         {
-            if (!ActiveInTree || !component.IsAlive || component.Kind.FindReceiver(methodName, argument) is not { } method)
+            if (!ActiveInTree || !component.IsAlive
+                || component.Kind.FindReceiver(methodName, argument) is not { } method)
             {
                 continue;
             }

@@ -6,7 +6,9 @@ public static class SceneSet
 {
     private static readonly List<Scene> Scenes = [new("")];
 
-    /// <summary>After the creation hooks of a loaded scene, before their first frame. The flag says "additive".</summary>
+    /// <summary>
+    /// After the creation hooks of a loaded scene, before their first frame. The flag says "additive".
+    /// </summary>
     public static event Action<Scene, bool>? SceneLoaded;
 
     public static IReadOnlyList<Scene> Loaded => Scenes;
@@ -97,7 +99,8 @@ public static class SceneSet
 
     private static void ReplaceAllBy(Scene scene)
     {
-        foreach (var old in Scenes.ToArray())
+        // The active scene goes last, because that is where the others' destruction hooks put what they make.
+        foreach (var old in Scenes.OrderBy(loaded => loaded == Active).ToArray())
         {
             old.DestroyAll();
         }

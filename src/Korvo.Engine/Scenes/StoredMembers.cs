@@ -30,7 +30,9 @@ public static class StoredMembers
 
     private static readonly ConcurrentDictionary<Type, StoredMember[]> Members = new();
 
-    /// <summary>Base classes first; within a class the fields, then the properties, each in declaration order.</summary>
+    /// <summary>
+    /// Base classes first; within a class the fields, then the properties, each in declaration order.
+    /// </summary>
     public static IReadOnlyList<StoredMember> Of(Type type) => Members.GetOrAdd(type, Collect);
 
     /// <summary>Whether values of the type are stored member by member.</summary>
@@ -47,7 +49,9 @@ public static class StoredMembers
         IsPlain(type) || type.IsAssignableTo(typeof(EngineObject)) || IsRecord(type)
         || (ElementType(type) is { } element && IsStorable(element));
 
-    /// <summary>Copies records and lists by value, and passes every reference through <paramref name="remap"/>.</summary>
+    /// <summary>
+    /// Copies records and lists by value, and passes every reference through <paramref name="remap"/>.
+    /// </summary>
     public static void Copy(object source, object target, Func<EngineObject, EngineObject> remap)
     {
         RuntimeHelpers.EnsureSufficientExecutionStack();
@@ -117,5 +121,6 @@ public static class StoredMembers
             : [.. members];
     }
 
-    private static bool? Marking(MemberInfo member) => member.GetCustomAttribute<StoredAttribute>(inherit: false)?.Stored;
+    private static bool? Marking(MemberInfo member) =>
+        member.GetCustomAttribute<StoredAttribute>(inherit: false)?.Stored;
 }

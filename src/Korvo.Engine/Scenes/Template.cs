@@ -8,7 +8,9 @@ namespace Korvo.Engine.Scenes;
 [Export]
 public static class Template
 {
-    /// <summary>Makes the top object of a new template; objects made under it belong to the template. Any thread.</summary>
+    /// <summary>
+    /// Makes the top object of a new template; objects made under it belong to the template. Any thread.
+    /// </summary>
     [Export(false)]
     public static SceneObject CreateRoot(string name) => new(name, typeof(Transform), null, null);
 
@@ -37,7 +39,9 @@ public static class Template
         return Wake(copy);
     }
 
-    /// <summary>A copy that is itself a template. Any thread, when the original is a template that nothing changes.</summary>
+    /// <summary>
+    /// A copy that is itself a template. Any thread, when the original is a template that nothing changes.
+    /// </summary>
     [Export(false)]
     public static SceneObject Copy(SceneObject original)
     {
@@ -55,7 +59,10 @@ public static class Template
     }
 
     private static SceneObject CopyShape(
-        SceneObject original, Transform? parent, Dictionary<EngineObject, EngineObject> copies, List<Component> components)
+        SceneObject original,
+        Transform? parent,
+        Dictionary<EngineObject, EngineObject> copies,
+        List<Component> components)
     {
         var copy = new SceneObject(original.Name, original.Transform.GetType(), null, parent)
         {

@@ -62,7 +62,9 @@ public partial class Transform : Component
         set => Rotation = Space.FromEuler(value);
     }
 
-    /// <summary>The product of the scales down to here; exact unless a rotated child sits under an uneven scale.</summary>
+    /// <summary>
+    /// The product of the scales down to here; exact unless a rotated child sits under an uneven scale.
+    /// </summary>
     public Vector3 WorldScale => parent is null ? localScale : parent.WorldScale * localScale;
 
     public Vector3 Right => ToWorldDirection(Space.Right);

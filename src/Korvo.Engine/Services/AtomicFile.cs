@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Services;
 
-/// <summary>Replaces a file so that, whenever the process dies, it holds all of the old or all of the new bytes.</summary>
+/// <summary>
+/// Replaces a file so that, whenever the process dies, it holds all of the old or all of the new bytes.
+/// </summary>
 public static class AtomicFile
 {
     /// <summary>Makes the folders above the file. One writer for a path at a time.</summary>

@@ -21,9 +21,11 @@ public static class Preferences
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    public static string GetString(string key, string fallback = "") => Values.GetValueOrDefault(key) as string ?? fallback;
+    public static string GetString(string key, string fallback = "") =>
+        Values.GetValueOrDefault(key) as string ?? fallback;
 
-    public static int GetInt(string key, int fallback = 0) => Values.GetValueOrDefault(key) is double n ? (int)n : fallback;
+    public static int GetInt(string key, int fallback = 0) =>
+        Values.GetValueOrDefault(key) is double n ? (int)n : fallback;
 
     public static float GetFloat(string key, float fallback = 0) =>
         Values.GetValueOrDefault(key) is double n ? (float)n : fallback;

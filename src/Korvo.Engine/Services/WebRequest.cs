@@ -39,7 +39,9 @@ public sealed class WebRequest : Operation, IDisposable
 
     public override bool IsDone => done;
 
-    /// <summary>Once done: none after a success, else what went wrong. A status outside 200 to 299 is an error.</summary>
+    /// <summary>
+    /// Once done: none after a success, else what went wrong. A status outside 200 to 299 is an error.
+    /// </summary>
     public string? Error { get; private set; }
 
     /// <summary>The HTTP status; 0 when there was no answer, and for a file.</summary>
@@ -84,7 +86,9 @@ public sealed class WebRequest : Operation, IDisposable
         }
         catch (OperationCanceledException)
         {
-            Error = abort.IsCancellationRequested || run.IsCancellationRequested ? "request aborted" : "request timed out";
+            Error = abort.IsCancellationRequested || run.IsCancellationRequested
+                ? "request aborted"
+                : "request timed out";
         }
         catch (Exception error)
         {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korvo.Scripting.Binding;
 using Korvo.Scripting.Modules.Protobuf;
 using Korvo.Scripting.Modules.Sqlite;
@@ -11,6 +12,8 @@ namespace Korvo.Scripting.Modules;
 public sealed class LuaModule
 {
     private const string CjsonLibrary = "liblua5.1-cjson.so.0";
+    private const string LpegLibrary = "liblua5.1-lpeg.so.2";
+    private const string SocketLibrary = "liblua5.1-socket.so.2";
 
     private readonly Action<LuaStack> pushOpener;
 
@@ -20,7 +23,7 @@ public sealed class LuaModule
         this.pushOpener = pushOpener;
     }
 
-    public static LuaModule Lpeg { get; } = Native("lpeg", "liblua5.1-lpeg.so.2");
+    public static LuaModule Lpeg { get; } = Native("lpeg", LpegLibrary);
 
     public static LuaModule Cjson { get; } = Native("cjson", CjsonLibrary);
 
@@ -28,7 +31,7 @@ public sealed class LuaModule
 
     public static LuaModule Bit { get; } = Native("bit", LuaNative.Library);
 
-    public static LuaModule SocketCore { get; } = Native("socket.core", "liblua5.1-socket.so.2");
+    public static LuaModule SocketCore { get; } = Native("socket.core", SocketLibrary);
 
     public static LuaModule MimeCore { get; } = Native("mime.core", "liblua5.1-mime.so.2");
 
@@ -42,6 +45,14 @@ public sealed class LuaModule
     public static LuaModule Pdb { get; } = Own("pdb", _ => []);
 
     public string Name { get; }
+
+    /// <summary>Loads LuaJIT and the usual C modules now, instead of when the first machine needs them.</summary>
+    /// <exception cref="DllNotFoundException">One is not installed.</exception>
+    public static void LoadLibraries()
+    {
+        LuaLibrary.Load();
+        Array.ForEach([CjsonLibrary, LpegLibrary, SocketLibrary], library => NativeLibrary.Load(library));
+    }
 
     internal void PushOpener(LuaStack stack) => pushOpener(stack);
 

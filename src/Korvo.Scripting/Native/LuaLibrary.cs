@@ -27,7 +27,7 @@ internal static partial class LuaLibrary
         var handle = dlopen(LuaNative.Library, BindNow | GlobalSymbols);
         return handle != 0
             ? handle
-            : throw new DllNotFoundException($"cannot load {LuaNative.Library}: is LuaJIT installed?");
+            : throw new DllNotFoundException($"cannot load '{LuaNative.Library}': is LuaJIT installed?");
     }
 
     [LibraryImport("libdl.so.2", StringMarshalling = StringMarshalling.Utf8)]

@@ -3,7 +3,9 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.EndToEnd.Tests.Hosting;
 
-/// <summary>The program as its user meets it: the window, the options, and the ways in which a start can fail.</summary>
+/// <summary>
+/// The program as its user meets it: the window, the options, and the ways in which a start can fail.
+/// </summary>
 public sealed class WindowTests : WholeClientTest
 {
     private const string Reporter = """
@@ -45,7 +47,9 @@ public sealed class WindowTests : WholeClientTest
     {
         Game.OneReleaseBehind();
         using var client = Game.Play("""
-            if Preferences.HasKey("again") then Application.Quit() else Preferences.SetInt("again", 1) AndroidUtil.Restart() end
+            if Preferences.HasKey("again") then return Application.Quit() end
+            Preferences.SetInt("again", 1)
+            AndroidUtil.Restart()
             """);
 
         client.WaitForExit();
@@ -63,7 +67,7 @@ public sealed class WindowTests : WholeClientTest
     {
         Game.OneReleaseBehind();
         using var client = Play(
-            options.Split(' ', StringSplitOptions.RemoveEmptyEntries), ("DISPLAY", null), ("WAYLAND_DISPLAY", "none"));
+            options.Split(' ', StringSplitOptions.RemoveEmptyEntries), ("DISPLAY", null), ("XDG_RUNTIME_DIR", null));
 
         client.WaitForExit(expectedCode: options == "" ? 1 : 2);
 
@@ -74,11 +78,26 @@ public sealed class WindowTests : WholeClientTest
     public void A_data_folder_that_cannot_be_written_gets_one_line()
     {
         Game.OneReleaseBehind();
-        using var client = new KorvoProcess(["play", "--headless", "--package", Game.Folder["package"], "--data", "/proc/korvo"]);
+        using var client = new KorvoProcess(
+            ["play", "--headless", "--package", Game.Folder["package"], "--data", "/proc/korvo"]);
 
         client.WaitForExit(expectedCode: 1);
 
         Assert.Contains("choose another with --data", Assert.Single(client.Complaints));
+    }
+
+    [Theory]
+    [InlineData("libluajit-5.1.so.2")]
+    [InlineData("liblua5.1-cjson.so.0")]
+    [InlineData("libfontconfig.so.1")]
+    public void A_native_library_that_does_not_load_gets_one_line(string library)
+    {
+        Game.Folder.Write($"libraries/{library}", "no library");
+        using var client = Play(["--headless"], ("LD_LIBRARY_PATH", Game.Folder["libraries"]));
+
+        client.WaitForExit(expectedCode: 1);
+
+        Assert.Contains("cannot load 'lib", Assert.Single(client.Complaints));
     }
 
     private KorvoProcess Play(string[] options, params (string, string?)[] environment) =>

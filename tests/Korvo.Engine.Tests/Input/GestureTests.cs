@@ -14,7 +14,8 @@ public sealed class GestureTests : EngineFixture
     [Fact]
     public void Clicks_and_a_drag_that_arrive_within_one_frame_are_all_seen_where_they_happened()
     {
-        var (down, up) = (new MouseButtonChanged(MouseButton.Left, true), new MouseButtonChanged(MouseButton.Left, false));
+        var (down, up) =
+            (new MouseButtonChanged(MouseButton.Left, true), new MouseButtonChanged(MouseButton.Left, false));
         Input.Add(new MouseMoved(new(10, 10)), down, up, down, up);
         Input.Add(new MouseMoved(new(50, 50)), down, new MouseMoved(new(90, 50)), up, new MouseMoved(new(0, 0)));
         Step(10);

@@ -31,7 +31,8 @@ public sealed class SoundTests : EngineFixture
     public void Groups_add_their_decibels_and_sounds_add_their_samples()
     {
         var mixer = AudioMixer.Parse("""{ "Master": { "BGM": {} } }""");
-        (source.Clip, source.Loop, source.Group) = (new AudioClip([16384, 16384], 1, 8000), true, mixer.FindGroup("BGM"));
+        (source.Clip, source.Loop, source.Group) =
+            (new AudioClip([16384, 16384], 1, 8000), true, mixer.FindGroup("BGM"));
         source.Play();
         mixer.SetDecibels("Master", -6.0206f);
         mixer.SetDecibels("BGM", -6.0206f);

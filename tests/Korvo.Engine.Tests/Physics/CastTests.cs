@@ -31,7 +31,9 @@ public sealed class CastTests : EngineFixture
     [Fact]
     public void The_nearest_running_collider_on_the_masks_layers_is_hit()
     {
-        var boxes = Enumerable.Range(0, 3).Select(i => new SceneObject { Layer = i }.AddComponent<BoxCollider>()).ToArray();
+        var boxes = Enumerable.Range(0, 3)
+            .Select(i => new SceneObject { Layer = i }.AddComponent<BoxCollider>())
+            .ToArray();
         Array.ForEach(boxes, box => box.Center = new Vector3(0, 0, 6 - 2 * box.SceneObject.Layer));
         var far = new Vector3(0, 0, 20);
 

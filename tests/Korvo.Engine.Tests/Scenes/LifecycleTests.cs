@@ -89,7 +89,8 @@ public sealed class LifecycleTests : EngineFixture
                 return;
             }
 
-            var (victim, other) = (random.Next(2) == 0 && self.IsAlive ? self : living[random.Next(living.Length)], living[^1]);
+            var (victim, other) =
+                (random.Next(2) == 0 && self.IsAlive ? self : living[random.Next(living.Length)], living[^1]);
             Action[] deeds =
             [
                 () => Probe.Spawn("child", Meddle, victim.Transform),
@@ -153,12 +154,14 @@ public sealed class LifecycleTests : EngineFixture
         var target = Spawn("a").SceneObject;
         TakeHeard();
 
-        Assert.True(target.SendMessage("Greet", "you") && target.SendMessage("Greet") && target.SendMessage("Greet", 7));
+        Assert.True(
+            target.SendMessage("Greet", "you") && target.SendMessage("Greet") && target.SendMessage("Greet", 7));
         Assert.False(target.SendMessage("OnDestroy"));
         Assert.Equal("greet you greet greet", TakeHeard());
     }
 
-    private Probe Spawn(string name, Transform? parent = null) => Probe.Spawn(name, (_, hook) => heard.Add(hook), parent);
+    private Probe Spawn(string name, Transform? parent = null) =>
+        Probe.Spawn(name, (_, hook) => heard.Add(hook), parent);
 
     private IEnumerator After(object? wait, string word)
     {

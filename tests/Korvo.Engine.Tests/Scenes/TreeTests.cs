@@ -6,7 +6,8 @@ public sealed class TreeTests : EngineFixture
     [InlineData(0, 90, 0, 1, 0, 0)]
     [InlineData(90, 0, 0, 0, -1, 0)]
     [InlineData(330, 90, 45, 0.8660f, 0.5f, 0)]
-    public void Euler_angles_apply_z_then_x_then_y_in_left_handed_space(float x, float y, float z, float fx, float fy, float fz)
+    public void Euler_angles_apply_z_then_x_then_y_in_left_handed_space(
+        float x, float y, float z, float fx, float fy, float fz)
     {
         var transform = new SceneObject().Transform;
         transform.EulerAngles = new Vector3(x, y, z);
@@ -84,6 +85,19 @@ public sealed class TreeTests : EngineFixture
         Assert.Equal((instance.Transform.Find("handle"), new Vector3(1, 2, 3)), copy.SeenAtCreation);
         Assert.Same(outside, copy.Links[1].Target);
         Assert.Equal([1, 2], copy.Links[0].Weights);
+    }
+
+    [Fact]
+    public void What_a_destruction_hook_makes_during_a_scene_load_goes_with_the_old_scenes()
+    {
+        var extra = Template.CreateRoot("extra");
+        SceneSet.Load("added", [extra], additive: true);
+        SceneObject? debris = null;
+        Probe.Spawn("barrel", (_, hook) => debris = hook == "destroy" ? new SceneObject() : null, extra.Transform);
+
+        SceneSet.Load("next", []);
+
+        Assert.False(debris?.IsAlive ?? true);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float within = 1e-3f) =>

@@ -8,7 +8,9 @@ public sealed class AndroidBridgeTests : FrameworkFixture
     [Fact]
     public void The_activity_answers_every_call_of_the_bridge()
     {
-        Array.ForEach(["versionName", "game_php_channel_id", "LanguageType", "defaultLanguage"], key => SetManifestValue(key, "3"));
+        Array.ForEach(
+            ["versionName", "game_php_channel_id", "LanguageType", "defaultLanguage"],
+            key => SetManifestValue(key, "3"));
         Folder.Write("package/assets/text", "x");
         Activity.Define("TestCrash", () => { });
         foreach (var method in typeof(AndroidUtil).GetMethods(BindingFlags.Public | BindingFlags.Static))
@@ -26,7 +28,8 @@ public sealed class AndroidBridgeTests : FrameworkFixture
     public void Meta_data_is_read_until_it_is_a_number_of_0_or_more_and_a_bad_value_names_its_key()
     {
         SetManifestValue("defaultLanguage", "en");
-        Assert.Contains("defaultLanguage", Assert.Throws<SetupException>(() => AndroidUtil.GetDefaultLanguage()).Message);
+        Assert.Contains(
+            "defaultLanguage", Assert.Throws<SetupException>(() => AndroidUtil.GetDefaultLanguage()).Message);
 
         Assert.Equal([-1, 4, 4], ((string[])["-1", "4", "5"]).Select(value =>
         {
@@ -62,7 +65,8 @@ public sealed class AndroidBridgeTests : FrameworkFixture
     public void In_the_editor_most_calls_are_skipped()
     {
         FrameLoop.Stop();
-        FrameLoop.Start(new Platform { PackagePath = Folder["package"], DataPath = Folder["data"], Kind = PlatformKind.WindowsEditor });
+        var phone = new Platform { PackagePath = Folder["package"], DataPath = Folder["data"] };
+        FrameLoop.Start(phone with { Kind = PlatformKind.WindowsEditor });
 
         AndroidUtil.ShowExit();
         Assert.Equal((2, "null"), (AndroidUtil.netWorkType, AndroidUtil.GetDCIMPath()));

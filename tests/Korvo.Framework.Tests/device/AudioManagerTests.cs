@@ -12,7 +12,9 @@ public sealed class AudioManagerTests : ContentFixture
         heard = MediaFiles.Listen();
         Folder.Steady("content/res/sound/Town.wav", 0.2f, 0.1f);
         Folder.Steady("content/res/sound/Click.wav", -0.5f, 0.2f);
-        Write("res/sound/GameMixer.mixer.json", """{ "Master": { "BGM": {}, "SoundEffect": {}, "UI": {}, "Dialog_UI": {} } }""");
+        Write(
+            "res/sound/GameMixer.mixer.json",
+            """{ "Master": { "BGM": {}, "SoundEffect": {}, "UI": {}, "Dialog_UI": {} } }""");
         Install();
         CSUpdateMgr.Instance.Init();
         CSUpdateMgr.Instance.AddToUpdate(TimerManager.Tick);
@@ -64,5 +66,20 @@ public sealed class AudioManagerTests : ContentFixture
         Assert.Equal(Vector2.Zero, heard[^1]);
     }
 
-    private void AwaitLevel(float level) => StepUntil(() => heard is [.., var last] && MathF.Abs(last.X - level) < 1e-3f);
+    [Fact]
+    public void A_dialog_that_is_still_loading_when_the_one_before_ends_is_played()
+    {
+        StepUntil(() => AudioManager.Instance.gameMixer is not null);
+        CSEventTool.Send("audio.play.dialog", "Click");
+        AwaitLevel(-0.5f * MathF.Pow(10, 1f / 20));
+
+        CSEventTool.Send("audio.play.dialog", "Town");
+        Clock.Advance(1);
+        TimerManager.Tick();
+
+        AwaitLevel(0.2f * MathF.Pow(10, 1f / 20));
+    }
+
+    private void AwaitLevel(float level) =>
+        StepUntil(() => heard is [.., var last] && MathF.Abs(last.X - level) < 1e-3f);
 }

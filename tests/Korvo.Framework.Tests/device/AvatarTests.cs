@@ -25,7 +25,8 @@ public sealed class AvatarTests : FrameworkFixture
             return (scripted ?? store.HandleAsync)(context);
         })).Result;
         SetManifestValue("signKey", SignKey);
-        (LocalConfig.apiUrl, LocalConfig.zoneId, LocalConfig.roleId) = ($"http://127.0.0.1:{server.Port}/api/", "1", "勇 者");
+        (LocalConfig.apiUrl, LocalConfig.zoneId, LocalConfig.roleId) =
+            ($"http://127.0.0.1:{server.Port}/api/", "1", "勇 者");
         CSEventTool.Add("UPLOAD_FACE_COMPLETE", args => uploaded.Add(Assert.IsType<uint>(args[0])));
         Choose(ContentFixture.Picture(300, 200, Color.Red));
         gallery = GalleryUtil.GetInstance();
@@ -100,7 +101,8 @@ public sealed class AvatarTests : FrameworkFixture
     {
         Activity.AlbumPath = Folder["album"];
 
-        gallery.SaveGamePhotograhImg(PixelTexture.Solid(Color.Blue), (path, error) => gallery.SaveImgToGallery(path + error));
+        gallery.SaveGamePhotograhImg(
+            PixelTexture.Solid(Color.Blue), (path, error) => gallery.SaveImgToGallery(path + error));
 
         var photo = PixelTexture.Decode(File.ReadAllBytes(Assert.Single(Directory.GetFiles(Folder["album"]))));
         Assert.True(Picture.Alike(Color.Blue, photo.GetPixel(0, 0)));

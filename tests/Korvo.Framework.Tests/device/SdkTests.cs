@@ -35,12 +35,14 @@ public sealed class SdkTests : FrameworkFixture
     public void The_first_channel_logs_in_on_request_logs_out_and_exits_and_no_log_holds_the_token()
     {
         LocalConfig.noDebug = false;
+        Activity.Sdk.Script(SdkRequest.Exit, $$"""{"resultCode":8,"accessToken":"{{Token}}"}""");
         Start("quilbo");
         Assert.Equal(["SDK_INIT_COMPLETE True"], events);
 
         Send("LOGIN_SDK", "x");
         Send("LOGIN_SDK", "x");
-        Assert.Equal(Enumerable.Repeat($"SEND_LOGIN_INFO quilbo,ShopA,12,c7,u1,shopa-c7,{Token},p,,,Ann", 2), events[1..]);
+        Assert.Equal(
+            Enumerable.Repeat($"SEND_LOGIN_INFO quilbo,ShopA,12,c7,u1,shopa-c7,{Token},p,,,Ann", 2), events[1..]);
         Assert.Single(calls, "doLogin(x)");
         Assert.Equal(("c7", "shopa-c7"), (Preferences.GetString("uid"), Preferences.GetString("phpuid")));
 
@@ -66,11 +68,17 @@ public sealed class SdkTests : FrameworkFixture
         Start("vq");
 
         Assert.Equal(
-            ["SDK_INIT_COMPLETE False", "SDK_INIT_COMPLETE True", $"SEND_LOGIN_INFO vq,ShopA,12,c7,u1,shopa-c7,{Token},p,g,s,Ann"],
+            [
+                "SDK_INIT_COMPLETE False",
+                "SDK_INIT_COMPLETE True",
+                $"SEND_LOGIN_INFO vq,ShopA,12,c7,u1,shopa-c7,{Token},p,g,s,Ann",
+            ],
             events);
         Assert.Equal(
-            "InitSDKCallBack InitSDKCallBackFail InitSDKCallBack InitSDKCallBackSuss1 InitSDKCallBackSuss2 OnSDKLoginCallBackSuss",
-            string.Join(' ', calls.Where(call => call.StartsWith("setBIData(")).Select(call => call.Split('(', ' ')[1])));
+            "InitSDKCallBack InitSDKCallBackFail InitSDKCallBack InitSDKCallBackSuss1 InitSDKCallBackSuss2 "
+            + "OnSDKLoginCallBackSuss",
+            string.Join(
+                ' ', calls.Where(call => call.StartsWith("setBIData(")).Select(call => call.Split('(', ' ')[1])));
         Assert.Equal("u1", LocalConfig.vquid);
     }
 
@@ -108,15 +116,28 @@ public sealed class SdkTests : FrameworkFixture
     }
 
     [Theory]
-    [InlineData("quilbo", "'EXTDATA_QB', {'a', 'PARTY_NAME', 'nil', 'k', 'nil', 'n', 3}", """setExtData({"ACTION":"a","PARTY_NAME":"无帮派","k":"","n":"3"})""")]
-    [InlineData("vq", "'EXTDATA_QB', {'cdnResourceFail', 'http://a/'}", """setBIData(cdnResourceFail {"ACTION":"cdnResourceFail","http://a/":""})""")]
+    [InlineData(
+        "quilbo",
+        "'EXTDATA_QB', {'a', 'PARTY_NAME', 'nil', 'k', 'nil', 'n', 3}",
+        """setExtData({"ACTION":"a","PARTY_NAME":"无帮派","k":"","n":"3"})""")]
+    [InlineData(
+        "vq",
+        "'EXTDATA_QB', {'cdnResourceFail', 'http://a/'}",
+        """setBIData(cdnResourceFail {"ACTION":"cdnResourceFail","http://a/":""})""")]
     [InlineData("vq", "'EXTDATA_QB', {'a', 'ACTION', 'b'}", null)]
-    [InlineData("vq", "'EXTDATA_VQ', {'m', 'k', 'v'}", """setVQExtData({"metric":"m","k":"v","gameVersion":"1.2.3"})""")]
+    [InlineData(
+        "vq",
+        "'EXTDATA_VQ', {'m', 'k', 'v'}",
+        """setVQExtData({"metric":"m","k":"v","gameVersion":"1.2.3"})""")]
     [InlineData("vq", "'CALL_EXTMOTHED', {'f', 2, true}", """CallExtMethodVQ(["f",2,true])""")]
-    [InlineData("quilbo", "'SEND_BI', {'n', 'a', 1, 'b', 2, 'a', 3}", """doSendBIData(BaseSDKRoot SendBIDataCallback n {"a":"3","b":"2"})""")]
+    [InlineData(
+        "quilbo",
+        "'SEND_BI', {'n', 'a', 1, 'b', 2, 'a', 3}",
+        """doSendBIData(BaseSDKRoot SendBIDataCallback n {"a":"3","b":"2"})""")]
     [InlineData("quilbo", "'PAY_SDK', {6.9, 'a', 'b', 'c', 4}", "doPay(6 a b c 4)")]
     [InlineData("quilbo", "'PAY_SDK', {'6', 'a', 'b', 'c', 'd'}", null)]
-    public void Records_from_the_scripts_reach_the_activity_or_fail_whole(string channel, string arguments, string? call)
+    public void Records_from_the_scripts_reach_the_activity_or_fail_whole(
+        string channel, string arguments, string? call)
     {
         Start(channel);
         calls.Clear();

@@ -18,7 +18,8 @@ public sealed class TouchInputTests : FrameworkFixture
         UiBuilder.NewCanvas().Box("button", 100, 100, x: -400);
         foreach (var name in typeof(CSEventType).GetFields().Select(field => $"{field.GetValue(null)}").Distinct())
         {
-            CSEventTool.Add(name, args => events.Add($"{name}({string.Join(' ', args.Select(arg => (arg as SceneObject)?.Name ?? arg))})"));
+            CSEventTool.Add(name, args =>
+                events.Add($"{name}({string.Join(' ', args.Select(arg => (arg as SceneObject)?.Name ?? arg))})"));
         }
 
         var input = new SceneObject().AddComponent<RoleInput>();
@@ -53,7 +54,8 @@ public sealed class TouchInputTests : FrameworkFixture
         this.MoveMouse(OnButton);
         this.Release();
         Assert.Equal(
-            "TOUCH_DOWN_START(640 360) ON_SWIPE_START(600 360) ON_SWIPE(600 360) ON_UI_SWIPE(240 360) ON_UI_SWIPE_END(240 360)",
+            "TOUCH_DOWN_START(640 360) ON_SWIPE_START(600 360) ON_SWIPE(600 360) "
+            + "ON_UI_SWIPE(240 360) ON_UI_SWIPE_END(240 360)",
             TakeEvents());
 
         this.Feed(new WheelTurned(1));
@@ -85,7 +87,13 @@ public sealed class TouchInputTests : FrameworkFixture
         var wall = new SceneObject("wall");
         wall.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 1);
         var lua = this.StartLua();
-        lua.Run("clicks = ''; (...):AddComponent(ColliderClickListener).onClick = function(o) clicks = clicks .. o.Name end", wall);
+        lua.Run(
+            """
+            clicks = ""
+            local listener = (...):AddComponent(ColliderClickListener)
+            listener.onClick = function(clicked) clicks = clicks .. clicked.Name end
+            """,
+            wall);
 
         this.Click(OnButton);
         this.Pull(Middle, new Vector2(0, 300));
@@ -119,7 +127,8 @@ public sealed class TouchInputTests : FrameworkFixture
     [InlineData(typeof(FingerSlip), 36, 10, 1)]
     [InlineData(typeof(FingerDirection), -101, 10, 1)]
     [InlineData(typeof(FingerDirection), -100, 10, 0)]
-    public void Detectors_fire_by_their_rules_and_drop_a_callback_that_throws(Type type, float moveX, int frames, int expected)
+    public void Detectors_fire_by_their_rules_and_drop_a_callback_that_throws(
+        Type type, float moveX, int frames, int expected)
     {
         var holder = new SceneObject().AddComponent<Finger>();
         var detector = holder.SceneObject.AddComponent(type);
@@ -136,7 +145,9 @@ public sealed class TouchInputTests : FrameworkFixture
         this.Release();
 
         Assert.Equal((expected, Math.Min(expected, 1)), (fired, Errors.Count));
-        Assert.True(detector is not FingerDirection flick || flick.Direction == (expected > 0 ? DIRECTION.LEFT : DIRECTION.NONE));
+        Assert.True(
+            detector is not FingerDirection flick
+            || flick.Direction == (expected > 0 ? DIRECTION.LEFT : DIRECTION.NONE));
     }
 
     private string TakeEvents()

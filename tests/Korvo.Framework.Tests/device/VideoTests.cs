@@ -39,7 +39,8 @@ public sealed class VideoTests : ContentFixture
         Assert.True(Shows(Color.Red, y: 4) && Shows(Color.Green, y: 28));
 
         StepUntil(() => Shows(Color.Blue, y: 4));
-        Assert.True(heard.Count(frame => frame.X > 0.2f) > 0.35 * Sound.SampleRate, "the picture ran ahead of the sound");
+        Assert.True(
+            heard.Count(frame => frame.X > 0.2f) > 0.35 * Sound.SampleRate, "the picture ran ahead of the sound");
         StepUntil(() => events.Count == 2);
         Assert.Equal(["ready Intro.mp4", "complete Intro.mp4"], events);
         Assert.Equal(Sound.SampleRate, heard.Count(frame => MathF.Abs(frame.X - 0.25f) < 0.01f));
@@ -49,7 +50,8 @@ public sealed class VideoTests : ContentFixture
     [Fact]
     public async Task A_clip_from_the_web_loops_pauses_mutes_and_leaves_no_decoder()
     {
-        var bytes = await File.ReadAllBytesAsync(Folder.Encode("long.mkv", "-stream_loop", "3", "-i", Folder.Video(), "-c", "copy"));
+        var bytes = await File.ReadAllBytesAsync(
+            Folder.Encode("long.mkv", "-stream_loop", "3", "-i", Folder.Video(), "-c", "copy"));
         await using var server = await HttpServer.StartAsync(
             new IPEndPoint(IPAddress.Loopback, 0), context => context.Response.Body.WriteAsync(bytes).AsTask());
         var url = $"http://127.0.0.1:{server.Port}/movies/long.mkv";
@@ -66,6 +68,12 @@ public sealed class VideoTests : ContentFixture
         StepUntil(() => player.Time > pausedAt + 0.2);
         Assert.Equal("ready long.mkv", events[^1]);
         Assert.All(heard[^2000..], frame => Assert.Equal(Vector2.Zero, frame));
+
+        pausedAt = player.Time;
+        Application.SetPaused(true);
+        Application.SetPaused(false);
+        Step(1, secondsEach: 60);
+        Assert.True(player.Time < pausedAt + 1, "the video ran on while the game was in the background");
 
         Assert.NotEqual(0, ProcessesNaming(url));
         plane.SceneObject.DestroyNow();
@@ -90,7 +98,8 @@ public sealed class VideoTests : ContentFixture
     }
 
     private static int ProcessesNaming(string text) =>
-        Directory.GetDirectories("/proc").Count(folder => SystemFiles.Read(folder + "/cmdline")?.Contains(text) == true);
+        Directory.GetDirectories("/proc")
+            .Count(folder => SystemFiles.Read(folder + "/cmdline")?.Contains(text) == true);
 
     private bool Shows(Color color, int y) =>
         player.Texture is { } texture && (texture.GetPixel(16, y) - color).ToVector().Length() < 0.15f;

@@ -13,7 +13,8 @@ public sealed class WebRequestTests : EngineFixture
         await using var server = await HttpServer.StartAsync(new IPEndPoint(IPAddress.Loopback, 0), async context =>
         {
             context.Response.StatusCode = context.Request.HasFormContentType ? 200 : 404;
-            await context.Response.WriteAsync(context.Request.HasFormContentType ? $"{context.Request.Form["a&b"]}" : "none");
+            await context.Response.WriteAsync(
+                context.Request.HasFormContentType ? $"{context.Request.Form["a&b"]}" : "none");
         });
         using var silent = new LoopbackServer();
         var url = $"http://127.0.0.1:{server.Port}/";
@@ -30,7 +31,8 @@ public sealed class WebRequestTests : EngineFixture
         StepUntil(() => requests.All(request => request.IsDone));
 
         Assert.Equal(["c+d=é", "text", "none", "", "", ""], requests.Select(request => request.Text));
-        Assert.Equal([null, null, "HTTP 404 Not Found", "request timed out"], requests[..4].Select(request => request.Error));
+        Assert.Equal(
+            [null, null, "HTTP 404 Not Found", "request timed out"], requests[..4].Select(request => request.Error));
         Assert.All(requests[4..], request => Assert.NotNull(request.Error));
     }
 }

@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Korvo.Engine.Media;
 
-/// <summary>A tree of named groups that sounds play through; each has a volume under its own name. Main thread.</summary>
+/// <summary>
+/// A tree of named groups that sounds play through; each has a volume under its own name. Main thread.
+/// </summary>
 [Export]
 public sealed class AudioMixer : Asset
 {
@@ -11,20 +13,27 @@ public sealed class AudioMixer : Asset
     /// <summary>Parents before their children.</summary>
     public IReadOnlyList<AudioGroup> Groups => groups;
 
-    /// <summary>Reads nested objects of group names: <c>{ "Master": { "BGM": {}, "UI": {} } }</c>. Any thread.</summary>
+    /// <summary>
+    /// Reads nested objects of group names: <c>{ "Master": { "BGM": {}, "UI": {} } }</c>. Any thread.
+    /// </summary>
     /// <exception cref="InvalidDataException">The text is not of that form.</exception>
     public static AudioMixer Parse(string json)
     {
         try
         {
             var mixer = new AudioMixer();
-            var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+            var options = new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            };
             mixer.AddGroups(JsonElement.Parse(json, options), null);
             return mixer;
         }
         catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
-            throw new InvalidDataException("a mixer is a JSON object of groups, each an object of further groups", error);
+            throw new InvalidDataException(
+                "a mixer is a JSON object of groups, each an object of further groups", error);
         }
     }
 

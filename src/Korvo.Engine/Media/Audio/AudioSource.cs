@@ -1,6 +1,8 @@
 namespace Korvo.Engine.Media;
 
-/// <summary>Plays one clip, and any number of one-shots beside it. It stops when it stops running. Main thread.</summary>
+/// <summary>
+/// Plays one clip, and any number of one-shots beside it. It stops when it stops running. Main thread.
+/// </summary>
 [Export]
 public sealed class AudioSource : Component
 {
@@ -14,7 +16,9 @@ public sealed class AudioSource : Component
     /// <summary>From -1, left only, to 1.</summary>
     public float Pan;
 
-    /// <summary>A 3D sound is panned by its direction, and fades with distance beyond <see cref="FullDistance"/>.</summary>
+    /// <summary>
+    /// A 3D sound is panned by its direction, and fades with distance beyond <see cref="FullDistance"/>.
+    /// </summary>
     public bool Is3D;
 
     public float FullDistance = 1;

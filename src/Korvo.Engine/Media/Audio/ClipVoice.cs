@@ -10,7 +10,8 @@ internal sealed class ClipVoice(AudioClip clip, float volume) : Voice
     /// <summary>This voice's own share of its source's volume.</summary>
     public float Volume => volume;
 
-    public void SetPlayback(float newPitch, bool loop) => (pitch, loops) = (newPitch > 0 ? MathF.Min(newPitch, 8) : 0, loop);
+    public void SetPlayback(float newPitch, bool loop) =>
+        (pitch, loops) = (newPitch > 0 ? MathF.Min(newPitch, 8) : 0, loop);
 
     protected override bool TryRead(out Vector2 frame)
     {

@@ -20,7 +20,9 @@ public static class Sound
         set => field = value > 0 ? MathF.Min(value, 1) : 0;
     } = 1;
 
-    /// <summary>For the output: fills a block with the next frames. All stands still while the game is paused.</summary>
+    /// <summary>
+    /// For the output: fills a block with the next frames. All stands still while the game is paused.
+    /// </summary>
     public static void Mix(Span<Vector2> block)
     {
         block.Clear();
@@ -47,7 +49,8 @@ public static class Sound
 
     /// <summary>For the host.</summary>
     [Export(false)]
-    public static void NotifyConfigurationChanged(bool deviceChanged) => Listeners.Raise(ConfigurationChanged, deviceChanged);
+    public static void NotifyConfigurationChanged(bool deviceChanged) =>
+        Listeners.Raise(ConfigurationChanged, deviceChanged);
 
     internal static void Play(Voice voice)
     {

@@ -40,6 +40,8 @@ internal abstract class Voice
         }
     }
 
-    /// <summary>The next frame at the mixer's rate; false when there is none for now, or after <see cref="End"/>.</summary>
+    /// <summary>
+    /// The next frame at the mixer's rate; false when there is none for now, or after <see cref="End"/>.
+    /// </summary>
     protected abstract bool TryRead(out Vector2 frame);
 }

@@ -64,7 +64,8 @@ internal sealed class DecoderProcess : IDisposable
         {
             using var process = new Process { StartInfo = start };
             string? complaint = null;
-            process.ErrorDataReceived += (_, line) => complaint = string.IsNullOrWhiteSpace(line.Data) ? complaint : line.Data;
+            process.ErrorDataReceived += (_, line) =>
+                complaint = string.IsNullOrWhiteSpace(line.Data) ? complaint : line.Data;
             process.Start();
             process.BeginErrorReadLine();
             using (stop.Token.Register(process.Kill))

@@ -16,19 +16,23 @@ internal sealed record VideoFormat(int Width, int Height, double FrameRate, int 
     {
         try
         {
-            var streams = (JsonNode.Parse(report)?["streams"] as JsonArray ?? []).ToLookup(stream => (string?)stream?["codec_type"]);
+            var streams = (JsonNode.Parse(report)?["streams"] as JsonArray ?? [])
+                .ToLookup(stream => (string?)stream?["codec_type"]);
             if (streams["video"].FirstOrDefault() is not { } video
-                || ((int?)video["width"], (int?)video["height"]) is not (int width and > 0 and <= LongestSide, int height and > 0 and <= LongestSide))
+                || (int?)video["width"] is not (int width and > 0 and <= LongestSide)
+                || (int?)video["height"] is not (int height and > 0 and <= LongestSide))
             {
                 return null;
             }
 
-            if (video["side_data_list"] is JsonArray sideData && sideData.Any(data => (int?)data?["rotation"] % 180 is 90 or -90))
+            if (video["side_data_list"] is JsonArray sideData
+                && sideData.Any(data => (int?)data?["rotation"] % 180 is 90 or -90))
             {
                 (width, height) = (height, width);
             }
 
-            return new VideoFormat(width, height, RateOf((string?)video["avg_frame_rate"]), Math.Min(streams["audio"].Count(), MostTracks));
+            var tracks = Math.Min(streams["audio"].Count(), MostTracks);
+            return new VideoFormat(width, height, RateOf((string?)video["avg_frame_rate"]), tracks);
         }
         catch (JsonException)
         {

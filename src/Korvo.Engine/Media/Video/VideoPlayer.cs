@@ -35,6 +35,7 @@ public sealed class VideoPlayer : Component
     private bool isRewinding;
     private bool owesPrepared;
     private bool owesStarted;
+    private int resumedAfterFrame = -1;
 
     /// <summary>The first picture is in the texture. Every call of <see cref="Prepare"/> is answered.</summary>
     public event Action? Prepared;
@@ -125,6 +126,8 @@ public sealed class VideoPlayer : Component
 
     protected override void OnDestroy() => Texture?.DestroyNow();
 
+    protected override void OnPause(bool paused) => resumedAfterFrame = GameTime.FrameCount;
+
     protected override void OnFrame()
     {
         if (!isOpen)
@@ -193,7 +196,9 @@ public sealed class VideoPlayer : Component
         else if (IsPlaying)
         {
             TuneTracks();
-            var resynced = current.Advance(GameTime.UnscaledDelta);
+
+            // The real time of the frame after the game's pause includes all of that pause.
+            var resynced = current.Advance(GameTime.FrameCount == resumedAfterFrame + 1 ? 0 : GameTime.UnscaledDelta);
             var due = current.Show(TextureFor(shape));
             if (resynced)
             {

@@ -31,7 +31,8 @@ internal sealed class VideoRun : IDisposable
     /// <summary>Every decoder has delivered something or ended.</summary>
     public bool IsPrimed => pictures.IsPrimed && Array.TrueForAll(Tracks, static track => track.Decoder.IsPrimed);
 
-    public bool HasEnded => pictures.IsDrained && Time >= NextPictureTime && Array.TrueForAll(Tracks, static track => track.HasEnded);
+    public bool HasEnded =>
+        pictures.IsDrained && Time >= NextPictureTime && Array.TrueForAll(Tracks, static track => track.HasEnded);
 
     public string? Error => pictures.Error
         ?? Array.Find(Tracks, static track => track.Decoder.Error is not null)?.Decoder.Error

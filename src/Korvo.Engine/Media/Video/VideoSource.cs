@@ -38,7 +38,11 @@ internal sealed class VideoSource
     /// <summary>Gives one block, which <see cref="VideoFormat.Parse"/> reads.</summary>
     public DecoderProcess Probe() => new(
         "ffprobe",
-        [.. input, "-show_entries", "stream=codec_type,width,height,avg_frame_rate:stream_side_data=rotation", "-of", "json"],
+        [
+            .. input,
+            "-show_entries", "stream=codec_type,width,height,avg_frame_rate:stream_side_data=rotation",
+            "-of", "json",
+        ],
         blockSize: 1 << 16,
         blocksAhead: 1);
 
@@ -46,13 +50,17 @@ internal sealed class VideoSource
     public DecoderProcess DecodePictures(VideoFormat format)
     {
         var filters = string.Create(
-            CultureInfo.InvariantCulture, $"fps={format.FrameRate}:start_time=0,scale={format.Width}:{format.Height},vflip");
-        return Decode(["-map", "0:v:0", "-vf", filters, "-pix_fmt", "rgba", "-f", "rawvideo"], format.Width * format.Height * 4, 4);
+            CultureInfo.InvariantCulture,
+            $"fps={format.FrameRate}:start_time=0,scale={format.Width}:{format.Height},vflip");
+        var pictureBytes = format.Width * format.Height * 4;
+        return Decode(["-map", "0:v:0", "-vf", filters, "-pix_fmt", "rgba", "-f", "rawvideo"], pictureBytes, 4);
     }
 
     /// <summary>Gives one track as the mixer's frames.</summary>
     public DecoderProcess DecodeSound(int track) => Decode(
-        ["-map", $"0:a:{track}", "-af", $"aresample={Sound.SampleRate}:first_pts=0", "-ac", "2", "-f", "f32le"], 1 << 15, 16);
+        ["-map", $"0:a:{track}", "-af", $"aresample={Sound.SampleRate}:first_pts=0", "-ac", "2", "-f", "f32le"],
+        blockSize: 1 << 15,
+        blocksAhead: 16);
 
     private DecoderProcess Decode(string[] output, int blockSize, int blocksAhead) =>
         new("ffmpeg", ["-nostdin", "-xerror", .. input, .. output, "pipe:1"], blockSize, blocksAhead);

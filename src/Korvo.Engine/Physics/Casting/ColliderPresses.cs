@@ -37,7 +37,8 @@ internal static class ColliderPresses
     private static SceneObject? ObjectUnderPointer() => Camera.All
         .Where(camera => camera.TargetTexture is null)
         .OrderByDescending(camera => camera.Depth)
-        .Select(camera => Casts.Ray(camera.ScreenPointToRay(Controls.MousePosition), camera.FarClip, camera.CullingMask))
+        .Select(camera =>
+            Casts.Ray(camera.ScreenPointToRay(Controls.MousePosition), camera.FarClip, camera.CullingMask))
         .FirstOrDefault(hit => hit is not null)?.SceneObject;
 
     private static void Tell(Action<IColliderPressHandler> call)

@@ -75,7 +75,8 @@ internal sealed class TriangleTree
 
         foreach (var (a, b, c) in triangles.AsSpan(node.Start, node.Count))
         {
-            sweep.TestTriangle(Vector3.Transform(a, toWorld), Vector3.Transform(b, toWorld), Vector3.Transform(c, toWorld));
+            sweep.TestTriangle(
+                Vector3.Transform(a, toWorld), Vector3.Transform(b, toWorld), Vector3.Transform(c, toWorld));
         }
     }
 

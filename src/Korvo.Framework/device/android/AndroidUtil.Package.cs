@@ -54,9 +54,10 @@ public static partial class AndroidUtil
     private static int CachedNumber(ref int cache, string key) =>
         cache >= 0 ? cache : cache = ParseNumber(key, GetMetaValue(key));
 
-    private static int ParseNumber(string key, string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number)
-        ? number
-        : throw new SetupException($"{Deployment.FileName}: \"{key}\" must be a whole number, not \"{text}\"");
+    private static int ParseNumber(string key, string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : throw new SetupException($"{Deployment.FileName}: \"{key}\" must be a whole number, not \"{text}\"");
 
     private static byte[]? ReadPackedFile(string name, Func<Exception, string> describe)
     {

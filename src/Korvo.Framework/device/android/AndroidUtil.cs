@@ -57,7 +57,8 @@ public static partial class AndroidUtil
 
     public static string getPackageName() => Ask("getPackageName", inEditor: "");
 
-    public static string getFileDir() => _fileDir.Length > 0 ? _fileDir : _fileDir = Activity.Call<string>("getFileDir");
+    public static string getFileDir() =>
+        _fileDir.Length > 0 ? _fileDir : _fileDir = Activity.Call<string>("getFileDir");
 
     public static string GetDownLoadPath() => Ask("GetDownloadPath", inEditor: "");
 

@@ -41,7 +41,9 @@ internal static class FacePictures
             return json.ValueKind == JsonValueKind.Object && Text("stat") == "0" ? Text(member) : null;
 
             string? Text(string name) =>
-                json.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+                json.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String
+                    ? value.GetString()
+                    : null;
         }
         catch (JsonException)
         {

@@ -71,7 +71,8 @@ public sealed partial class GalleryUtil
         try
         {
             // The lookup's signature is that of no parameters at all.
-            using var lookup = WebRequest.Get($"{LocalConfig.apiUrl}Picture/getPicture?imgid={id}&sign={LuaUtil.md5("")}");
+            using var lookup = WebRequest.Get(
+                $"{LocalConfig.apiUrl}Picture/getPicture?imgid={id}&sign={LuaUtil.md5("")}");
             yield return lookup;
             if (lookup.Error is { } error)
             {

@@ -12,7 +12,9 @@ public sealed partial class GalleryUtil
 
     public bool uploading { get; private set; }
 
-    /// <summary>The callback gets [sprite] once a picture is chosen; "UPLOAD_FACE_COMPLETE" then brings its id.</summary>
+    /// <summary>
+    /// The callback gets [sprite] once a picture is chosen; "UPLOAD_FACE_COMPLETE" then brings its id.
+    /// </summary>
     public void SelectFaceImg(CSEventTool.EventBack? callback)
     {
         if (HasStoragePermission() && !uploading)
@@ -54,14 +56,16 @@ public sealed partial class GalleryUtil
                 ["nowtime"] = $"{(long)TimeCtrl.Instance.GetNowTime()}",
             };
             using var request = WebRequest.Post(
-                LocalConfig.apiUrl + "Picture/newupload", [new("data", picture), .. signed, new("sign", GetArgsSignStr(signed))]);
+                LocalConfig.apiUrl + "Picture/newupload",
+                [new("data", picture), .. signed, new("sign", GetArgsSignStr(signed))]);
             yield return request;
 
             if (request.Error is { } error)
             {
                 LoggerHelper.Debug(" OnUploadWithSign www error : " + error);
             }
-            else if (uint.TryParse(FacePictures.ReadReply(request.Text, "data"), NumberStyles.None, null, out var faceId))
+            else if (uint.TryParse(
+                FacePictures.ReadReply(request.Text, "data"), NumberStyles.None, null, out var faceId))
             {
                 CSEventTool.Send(CSEventType.UPLOAD_FACE_COMPLETE, faceId);
             }

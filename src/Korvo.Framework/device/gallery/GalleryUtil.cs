@@ -5,7 +5,9 @@ using Korvo.util;
 
 namespace Korvo.Sys;
 
-/// <summary>Avatar pictures and game photos for the scripts: picking, uploading, fetching and saving. Main thread.</summary>
+/// <summary>
+/// Avatar pictures and game photos for the scripts: picking, uploading, fetching and saving. Main thread.
+/// </summary>
 [Export]
 public sealed partial class GalleryUtil : Component
 {

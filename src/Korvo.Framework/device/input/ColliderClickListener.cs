@@ -2,7 +2,9 @@ using Korvo.Engine.Physics;
 
 namespace Korvo.Sys;
 
-/// <summary>Reports a click on its object's collider, unless UI covers it or the press slides off. Main thread.</summary>
+/// <summary>
+/// Reports a click on its object's collider, unless UI covers it or the press slides off. Main thread.
+/// </summary>
 public sealed class ColliderClickListener : Component, IColliderPressHandler
 {
     [Export]

@@ -53,7 +53,8 @@ public sealed class RoleSpinWithMouse : Component
             var offset = Controls.MousePosition - previousPosition;
             previousPosition = Controls.MousePosition;
             var turned = target is { IsAlive: true } ? target : Transform;
-            turned.LocalRotation = Space.AroundAxis(Space.Up, offset.X * DegreesPerPixel * speed) * turned.LocalRotation;
+            turned.LocalRotation =
+                Space.AroundAxis(Space.Up, offset.X * DegreesPerPixel * speed) * turned.LocalRotation;
         }
     }
 }

@@ -71,7 +71,8 @@ public sealed partial class AudioManager : BaseClass
         AddEventListen(AudioEventType.START_RECORD, _ => StartRecord());
         AddEventListen(AudioEventType.STOP_RECORD, _ => StopRecord());
         AddEventListen(
-            AudioEventType.CHANGE_MIXER_VOLUME, args => ChangeMixerVolume(args[0] as string, Convert.ToSingle(args[1])));
+            AudioEventType.CHANGE_MIXER_VOLUME,
+            args => ChangeMixerVolume(args[0] as string, Convert.ToSingle(args[1])));
         AddEventListen(AudioEventType.ONPOOL_ROLE_SKILL_SOUND, OnPoolSkillSound);
         AddEventListen(MapEventType.ENTER_MAP_BEGIN, _ => ReturnEnvironment());
         AddEventListen(UIEventType.CHANGE_PLAYER, _ => ReturnEnvironment());
@@ -195,7 +196,7 @@ public sealed partial class AudioManager : BaseClass
                 DuckForDialog();
                 Play(dialogSource ??= m_pool.GetObject(), clip, AudioConstant.Dialog_UI);
                 TimerManager.DelTimer(dialogTimeId);
-                dialogTimeId = TimerManager.AddTimer(Milliseconds(clip), 0, StopDialog);
+                dialogTimeId = TimerManager.AddTimer(Milliseconds(clip), 0, EndDialog);
             }
         });
     }
@@ -203,6 +204,11 @@ public sealed partial class AudioManager : BaseClass
     private void StopDialog()
     {
         wantedDialog = null;
+        EndDialog();
+    }
+
+    private void EndDialog()
+    {
         TimerManager.DelTimer(dialogTimeId);
         RestoreAfterDialog();
         if (dialogSource is not null)

@@ -4,7 +4,9 @@ using Tools;
 
 namespace Korvo.Sys;
 
-/// <summary>Plays a video on a UI plane for the scripts, and tells them of its first frame and its end. Main thread.</summary>
+/// <summary>
+/// Plays a video on a UI plane for the scripts, and tells them of its first frame and its end. Main thread.
+/// </summary>
 [Export]
 public sealed class VideoPlayCtrl : Component
 {
@@ -19,7 +21,9 @@ public sealed class VideoPlayCtrl : Component
     private string m_FileName = "";
 
     private VideoPlayer Player =>
-        videoPlayer is { IsAlive: true } ? videoPlayer : throw new InvalidOperationException("VideoPlayer is not assigned.");
+        videoPlayer is { IsAlive: true }
+            ? videoPlayer
+            : throw new InvalidOperationException("VideoPlayer is not assigned.");
 
     public void Play(string? fileName, string? subtitle, int w, int h) =>
         Open(AssetLoader2.Instance.GetVideoUrl(fileName), fileName, w, h, loop: false);

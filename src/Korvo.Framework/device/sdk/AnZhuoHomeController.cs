@@ -2,7 +2,9 @@ using Korvo.util;
 
 namespace Korvo.Sys;
 
-/// <summary>What the Android channels share: the calls on the activity and the reading of its answers. Main thread.</summary>
+/// <summary>
+/// What the Android channels share: the calls on the activity and the reading of its answers. Main thread.
+/// </summary>
 public abstract class AnZhuoHomeController : BaseHomeController
 {
     public override void InitSDK(string objectName, string initCallBack, string loginCallBack, string zfCallBack) =>
@@ -10,7 +12,7 @@ public abstract class AnZhuoHomeController : BaseHomeController
 
     public override void InitSDKCallBack(string result)
     {
-        LoggerHelper.Debug("initCallback:" + result);
+        LoggerHelper.Debug("initCallback:" + SdkAnswer.ForLog(result));
         var answer = SdkAnswer.Parse(result);
         if (answer.ResultCode == HomeResultType.Type_Init_Success)
         {
@@ -65,7 +67,7 @@ public abstract class AnZhuoHomeController : BaseHomeController
 
     public override void ExitCallback(string result)
     {
-        LoggerHelper.Debug("exitCallback result:" + result);
+        LoggerHelper.Debug("exitCallback result:" + SdkAnswer.ForLog(result));
         if (SdkAnswer.Parse(result).ResultCode == HomeResultType.Type_Exit_Channel)
         {
             LoggerHelper.Debug("onChannelExit");

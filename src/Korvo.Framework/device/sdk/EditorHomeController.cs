@@ -2,7 +2,9 @@ using Korvo.util;
 
 namespace Korvo.Sys;
 
-/// <summary>Runs in place of a channel while the SDK is switched off, and plays its init and login. Main thread.</summary>
+/// <summary>
+/// Runs in place of a channel while the SDK is switched off, and plays its init and login. Main thread.
+/// </summary>
 public sealed class EditorHomeController : VQActivityController
 {
     private const float AnswerSeconds = 0.2f;

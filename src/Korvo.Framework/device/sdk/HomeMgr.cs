@@ -17,7 +17,9 @@ public sealed class HomeMgr : BaseComponent
     public static HomeMgr Instance =>
         _instance is { IsAlive: true } ? _instance : _instance = HostReceiver.FindOrCreate<HomeMgr>(RootName);
 
-    /// <summary>The manager, without creating one: for callers that may run while the scenes are being torn down.</summary>
+    /// <summary>
+    /// The manager, without creating one: for callers that may run while the scenes are being torn down.
+    /// </summary>
     internal static HomeMgr? Existing => _instance is { IsAlive: true } ? _instance : null;
 
     public bool isLogin
@@ -26,7 +28,9 @@ public sealed class HomeMgr : BaseComponent
         set => field = LocalConfig.isSDKLoginSuccess = value;
     }
 
-    /// <summary>Chooses the channel anew and asks its SDK to initialise; "SDK_INIT_COMPLETE" tells how it went.</summary>
+    /// <summary>
+    /// Chooses the channel anew and asks its SDK to initialise; "SDK_INIT_COMPLETE" tells how it went.
+    /// </summary>
     public void Init() => StartInitSDK();
 
     public string GetMetaValue(string key) => AndroidUtil.GetMetaValue(key);
@@ -89,5 +93,6 @@ public sealed class HomeMgr : BaseComponent
         AddEventListen(CSEventType.CALL_PROJECT_MOTHED, _ => { });
     }
 
-    private void InitSDK() => controller?.InitSDK(Name, nameof(InitCallBack), nameof(LoginCallBack), nameof(ZFCallBack));
+    private void InitSDK() =>
+        controller?.InitSDK(Name, nameof(InitCallBack), nameof(LoginCallBack), nameof(ZFCallBack));
 }

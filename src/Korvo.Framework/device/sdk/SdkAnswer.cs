@@ -6,6 +6,8 @@ namespace Korvo.Sys;
 /// <summary>A JSON object from the SDK. Asking for a member that is missing or of another type fails.</summary>
 internal readonly struct SdkAnswer
 {
+    private const string Withheld = "***";
+
     private readonly JsonElement json;
 
     private SdkAnswer(JsonElement json) =>
@@ -27,6 +29,9 @@ internal readonly struct SdkAnswer
             throw Malformed("is not JSON");
         }
     }
+
+    /// <summary>Any text from the SDK for a log line; one that mentions a token is withheld whole.</summary>
+    public static string ForLog(string text) => NamesToken(text) ? Withheld : text;
 
     public string Text(string name) => Member(name, JsonValueKind.String).ToString();
 
@@ -52,7 +57,7 @@ internal readonly struct SdkAnswer
                 var copy = new JsonObject();
                 foreach (var member in element.EnumerateObject())
                 {
-                    copy[member.Name] = NamesToken(member.Name) ? "***" : WithoutTokens(member.Value);
+                    copy[member.Name] = NamesToken(member.Name) ? Withheld : WithoutTokens(member.Value);
                 }
 
                 return copy;
@@ -61,7 +66,7 @@ internal readonly struct SdkAnswer
 
             // Some members are JSON texts themselves.
             case JsonValueKind.String when NamesToken(element.ToString()):
-                return "***";
+                return Withheld;
             default:
                 return JsonValue.Create(element);
         }

@@ -8,7 +8,8 @@ namespace Korvo.Sys;
 /// <summary>Turns a bus event's [name, key, value, key, value ...] into the JSON texts that the SDK takes.</summary>
 internal static class SdkRecords
 {
-    private static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Plain =
+        new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     public static string ToJson(JsonNode? node) => node?.ToJsonString(Plain) ?? "null";
 
@@ -63,7 +64,8 @@ internal static class SdkRecords
         _ => StringTools.TextOf(value),
     };
 
-    private static string ValueAt(object?[] args, int index) => TextAt(args, index) is not "nil" and var text ? text : "";
+    private static string ValueAt(object?[] args, int index) =>
+        TextAt(args, index) is not "nil" and var text ? text : "";
 
     private static JsonObject Pairs(string nameKey, object?[] args)
     {

@@ -9,7 +9,7 @@ public abstract class VQActivityController : AnZhuoHomeController
 
     public override void ExitCallback(string result)
     {
-        LoggerHelper.Debug("exitCallback result:" + result);
+        LoggerHelper.Debug("exitCallback result:" + SdkAnswer.ForLog(result));
         CommonUtil.ApplicationQuit();
     }
 
@@ -22,7 +22,8 @@ public abstract class VQActivityController : AnZhuoHomeController
         androidContext.Call("setVQExtData", SdkRecords.Metric(args, CommonUtil.GetAppVersionName()));
     }
 
-    public override void CallExtMethod(object?[] args) => androidContext.Call("CallExtMethodVQ", SdkRecords.Arguments(args));
+    public override void CallExtMethod(object?[] args) =>
+        androidContext.Call("CallExtMethodVQ", SdkRecords.Arguments(args));
 
     public override void ReportException(string exceptionName, string exceptionMsg, string stackTrace) =>
         androidContext.Call("ReportException", exceptionName, exceptionMsg, stackTrace);

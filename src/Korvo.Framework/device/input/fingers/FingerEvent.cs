@@ -4,8 +4,8 @@ using Korvo.util;
 namespace Korvo.Sys;
 
 /// <summary>
-/// A detector of one mouse gesture. It follows a press of the left button from its start until it lets go of it, and
-/// runs only while it has callbacks. Main thread.
+/// A detector of one mouse gesture. It follows a press of the left button from its start until it lets go of it. A
+/// new callback enables it, and the loss of its last disables it. Main thread.
 /// </summary>
 [Requires(typeof(ScreenRaycaster))]
 public abstract class FingerEvent : Component
