@@ -1,19 +1,16 @@
--- A character in the village: its model, its name plate, and where it stands and looks.
+-- A character in the village: its model, and where it stands and looks.
 local Map = require "world.Map"
-local NamePlate = require "world.NamePlate"
 
 local Actor = {}
 Actor.__index = Actor
 
 local DEGREES_PER_DIRECTION = 45 -- the server's directions run clockwise from north
 
--- `look` names the model, its folder unless that is "model", and the name. `placement` is the server's x, y and byDir.
-function Actor.New(parent, look, placement, nameColor)
+-- `look` names the model, and its folder unless that is "model". `placement` is the server's x, y and byDir.
+function Actor.New(parent, look, placement)
     local loader = AssetLoader2.Instance
     local object = loader:LoadResInstance("template/actor.bundle", "Actor")
     local model = loader:LoadResInstance(("%s/%s.bundle"):format(look.folder or "model", look.model:lower()), look.model)
-    local body = model:GetComponentInChildren(Renderer)
-    local height = body.Bounds.Size.Y
     object.Transform:SetParent(parent, false)
     model.Transform:SetParent(object.Transform, false)
     object:SetActive(true)
@@ -24,8 +21,6 @@ function Actor.New(parent, look, placement, nameColor)
         object = object,
         transform = object.Transform,
         animator = model:GetComponent(Animator),
-        plate = NamePlate.New(look.name, nameColor),
-        overhead = Vector3.UnitY * (height + 0.15),
         heading = heading,
         wantedHeading = heading,
     }, Actor)
@@ -43,11 +38,10 @@ function Actor:Face(place)
     self.wantedHeading = math.deg(math.atan2(way.X, way.Z))
 end
 
-function Actor:Update(camera, delta)
+function Actor:Turn(delta)
     local shortestTurn = (self.wantedHeading - self.heading + 180) % 360 - 180
     self.heading = self.heading + shortestTurn * (1 - math.exp(-14 * delta))
     self.transform.EulerAngles = Vector3.New(0, self.heading, 0)
-    self.plate:Follow(camera, self.position + self.overhead)
 end
 
 return Actor

@@ -11,6 +11,7 @@ local BLOW_LANDS, ATTACK_ENDS = 0.3, 0.65 -- seconds into the clip
 local MISSILE_FLIGHT = 0.15
 
 function Hero.New(actor, map, missile)
+    actor:MoveTo(map:FreePlace(actor.place))
     return setmetatable({ actor = actor, map = map, missile = actor.look.model ~= "Warrior" and missile }, Hero)
 end
 
@@ -43,17 +44,19 @@ function Hero:Update(delta)
     if self.goal and not self.attack then
         self:Walk(delta)
     end
+    self.actor:Turn(delta)
 end
 
 function Hero:Walk(delta)
     local actor = self.actor
     local place = self.map:Step(actor.place, self.goal, self.speed * math.min(delta, 0.1))
-    if place:Distance(self.goal) > 0.01 then
+    if place ~= self.goal then
         actor.animator:CrossFade("Walk", 0.12)
         actor:Face(place)
         actor:MoveTo(place)
     else
         actor.animator:CrossFade("Idle", 0.2)
+        actor:MoveTo(place)
         self:Arrive()
     end
 end
@@ -67,6 +70,9 @@ function Hero:Arrive()
 
     self.actor:Face(npc.place)
     if npc.look.greeting then
+        if not npc.look.isBusy then
+            npc:Face(self.actor.place)
+        end
         npc.plate:Say(npc.look.greeting)
         CSEventTool.Send("audio.play.sound", "greet")
         print("greeted " .. npc.look.model)

@@ -47,7 +47,11 @@ end
 -- The place itself or, if that is inside an obstacle, the nearest one on its rim.
 function Map:FreePlace(place)
     local obstacle = self:ObstacleAt(place)
-    return obstacle and obstacle.middle + (place - obstacle.middle):Normalized() * obstacle.radius or place
+    if not obstacle then
+        return place
+    end
+    local outwards = place == obstacle.middle and Vector3.UnitX or (place - obstacle.middle):Normalized()
+    return obstacle.middle + outwards * obstacle.radius
 end
 
 -- Where a step of this length leads: straight on, or along the rim of what is in the way. No two obstacles touch, so

@@ -54,7 +54,7 @@ function OrbitCamera:Follow(position, delta)
 
     local back = -self.transform.Forward
     local hit = Casts.Line(self.focus, self.focus + back * self.wantedDistance, LayerUtil.Model + LayerUtil.Tile)
-    self.distance = Scalar.Lerp(self.distance, hit and math.max(hit.Distance - 1, 2) or self.wantedDistance, ease)
+    self.distance = Scalar.Lerp(self.distance, hit and math.max(hit.Distance - 1, 3) or self.wantedDistance, ease)
     self.transform.Position = self.focus + back * self.distance
 end
 

@@ -26,7 +26,7 @@ local function onLoaded(succeeded)
     end)
 end
 
--- `role` has the hero's name and model. `done` is called when the hero stands in the village.
+-- `role` names the hero's model. `done` is called when the hero stands in the village.
 function Village.Enter(role, done)
     Village.Leave()
     visitor = { role = role, done = done }

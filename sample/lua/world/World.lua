@@ -4,13 +4,13 @@ local Commands = require "Commands"
 local Events = require "Events"
 local Hero = require "world.Hero"
 local Map = require "world.Map"
+local NamePlate = require "world.NamePlate"
 local Npcs = require "configs.Npcs"
 local OrbitCamera = require "world.OrbitCamera"
 
 local World = {}
 World.__index = World
 
-local HERO_COLOR, NPC_COLOR = Color.New(1, 0.82, 0.42), Color.New(0.96, 0.92, 0.82)
 local NPC_RADIUS = 0.35
 local TALL = 3.5 -- what is higher keeps the camera in front of it
 local CRITICAL_HIT, KNOCKOUT = 2, 3 -- event types of a combat report; 1 is a plain hit
@@ -21,7 +21,7 @@ function World.New(root, role, onReady)
         root = root,
         map = Map.New(root:Find("Valley/Obstacles")),
         view = OrbitCamera.New(root:Find("Main Camera").SceneObject),
-        actors = {},
+        plates = {},
         npcs = {}, -- by the server's id
     }, World)
 
@@ -43,27 +43,23 @@ function World.New(root, role, onReady)
     return self
 end
 
-function World:AddActor(look, placement, color)
-    local actor = Actor.New(self.root, look, placement, color)
-    table.insert(self.actors, actor)
-    return actor
-end
-
 function World:AddNpcs(placements)
     for _, placement in ipairs(placements) do
         local data = placement.parentfield.parentfield
-        local npc = self:AddActor(Npcs[data.dwNpcDataID], placement, NPC_COLOR)
+        local npc = Actor.New(self.root, Npcs[data.dwNpcDataID], placement)
         npc.id, npc.maxHealth = data.dwMapNpcTempID, data.maxhp
+        npc.plate = NamePlate.New(npc.look.name, npc.position)
         if data.maxhp > 0 then
             npc.plate:ShowHealth(data.hp / data.maxhp)
         end
         self.npcs[npc.id] = npc
+        table.insert(self.plates, npc.plate)
         self.map:Block(npc.place, NPC_RADIUS)
     end
 end
 
 function World:AddHero(role, placement)
-    local actor, view = self:AddActor(role, placement, HERO_COLOR), self.view
+    local actor, view = Actor.New(self.root, role, placement), self.view
     actor.object.Layer = LayerUtil.LayerSelf
     self.hero = Hero.New(actor, self.map, self.root:Find("Missile"))
 
@@ -89,14 +85,15 @@ end
 function World:Update(delta)
     self.hero:Update(delta)
     self.view:Follow(self.hero.actor.position, delta)
-    for _, actor in ipairs(self.actors) do
-        actor:Update(self.view.camera, delta)
+    for _, npc in pairs(self.npcs) do
+        npc:Turn(delta)
     end
+    NamePlate.Arrange(self.plates, self.view.camera)
 end
 
 function World:Translate()
-    for _, actor in ipairs(self.actors) do
-        actor.plate:Translate()
+    for _, plate in ipairs(self.plates) do
+        plate:Translate()
     end
 end
 
@@ -159,8 +156,8 @@ function World:Destroy()
     for _, unsubscribe in ipairs(self.subscriptions) do
         unsubscribe()
     end
-    for _, actor in ipairs(self.actors) do
-        actor.plate:Destroy()
+    for _, plate in ipairs(self.plates) do
+        plate:Destroy()
     end
     if self.hero then
         self.hero:Stop()

@@ -47,7 +47,7 @@ public sealed class PlayThroughTests : IDisposable
     // The new scripts remember the zone, and finish the login by themselves.
     private void RestartIntoAChangedScript()
     {
-        game.Publish("lua/Release.lua", """return { number = "1.2", news = "Published during the game." }""");
+        game.Release.Publish("lua/Release.lua", """return { number = "1.2", news = "Published during the game." }""");
         game.Click(640, 628, "release 1.2: Published during the game.");
         game.Client.WaitFor("zone 2 is chosen");
         game.Client.WaitFor("opened Heroes");
@@ -55,7 +55,7 @@ public sealed class PlayThroughTests : IDisposable
 
     private void LoseTheConnectionAndQuit()
     {
-        game.StopServers();
+        game.Release.StopServers();
         game.Client.WaitFor("opened Login");
         game.Client.WaitFor("The connection to the server was lost.");
         game.Click(640, 460, "closed Message");

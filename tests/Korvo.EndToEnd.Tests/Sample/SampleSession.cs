@@ -1,7 +1,3 @@
-using System.Net;
-using Korvo.Backend;
-using Tools;
-
 namespace Korvo.EndToEnd.Tests.Sample;
 
 /// <summary>
@@ -10,28 +6,14 @@ namespace Korvo.EndToEnd.Tests.Sample;
 /// </summary>
 internal sealed class SampleSession : IDisposable
 {
-    private readonly TempFolder folder = new();
     private readonly VirtualScreen screen = new();
-    private readonly StandInBackend backend;
 
     public SampleSession()
     {
-        var sample = Path.Join(Repository.Root, "sample");
-        FileManager.CopyFolder(sample, folder["content"]);
-        Pack("published");
-
-        var signKey = Deployment.Read(Path.Join(sample, Deployment.FileName))["signKey"];
-        var anyPort = new IPEndPoint(IPAddress.Loopback, 0);
-        backend = Task.Run(() => StandInBackend.StartAsync(folder["published/cdn"], signKey, anyPort)).Result;
-
-        FileManager.CopyFolder(Path.Join(sample, ".shipped"), folder["content"]);
-        folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "{{backend.BaseUrl}}" }""");
-        Pack("installed");
-        Client = new KorvoProcess(
-            ["play", "--package", folder["installed/package"], "--data", folder["data"], "--size", "1280x720"],
-            ("DISPLAY", screen.Name),
-            ("LC_ALL", "en_US.UTF-8"));
+        Client = Release.Play(screen.Name);
     }
+
+    public SampleRelease Release { get; } = new();
 
     public KorvoProcess Client { get; }
 
@@ -57,32 +39,16 @@ internal sealed class SampleSession : IDisposable
         Press("Return", effect);
     }
 
-    /// <summary>Changes a file of the content and puts the result on the content servers.</summary>
-    public void Publish(string path, string text)
-    {
-        folder.Write($"content/{path}", text);
-        Pack("published");
-    }
-
-    public void StopServers() => Task.Run(() => backend.DisposeAsync().AsTask()).Wait();
-
     public void Dispose()
     {
         Client.Dispose();
-        StopServers();
+        Release.Dispose();
         screen.Dispose();
-        folder.Dispose();
     }
 
     private void Drive(string commands, string effect)
     {
         screen.Drive(commands);
         Client.WaitFor(effect);
-    }
-
-    private void Pack(string output)
-    {
-        using var packer = new KorvoProcess(["pack", folder["content"], "--out", folder[output]]);
-        packer.WaitForExit();
     }
 }

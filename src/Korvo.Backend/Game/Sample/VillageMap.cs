@@ -11,7 +11,7 @@ internal sealed class VillageMap(Hero hero)
 {
     private const float WalkRadius = 1500;
     private const uint WalkSpeed = 420;
-    private const float Reach = 600;
+    private const float Reach = 700;
     private const uint DummyId = 4;
     private const uint DummyHealth = 1000;
     private const uint Prize = 25;
