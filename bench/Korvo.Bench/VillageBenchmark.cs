@@ -80,10 +80,10 @@ public sealed class VillageBenchmark : IBenchmark
     private static double FrameTime(KorvoProcess client, int frames)
     {
         var mean = Enumerable.Range(0, frames / FramesPerReport)
-            .Average(_ => double.Parse(client.WaitFor("milliseconds a frame").Split(' ')[^1], CultureInfo.InvariantCulture));
-        return client.Lines.FirstOrDefault(line => line.StartsWith("error: ") || line.StartsWith("exception: ")) is { } fault
-            ? throw new InvalidOperationException($"the village did not run as it should: {fault}")
-            : mean;
+            .Select(_ => client.WaitFor("milliseconds a frame").Split(' ')[^1])
+            .Average(number => double.Parse(number, CultureInfo.InvariantCulture));
+        var fault = client.Lines.FirstOrDefault(line => line.StartsWith("error: ") || line.StartsWith("exception: "));
+        return fault is null ? mean : throw new InvalidOperationException($"the village went wrong: {fault}");
     }
 
     private static double Megabytes(KorvoProcess client)

@@ -10,7 +10,8 @@ local DEGREES_PER_DIRECTION = 45 -- the server's directions run clockwise from n
 function Actor.New(parent, look, placement)
     local loader = AssetLoader2.Instance
     local object = loader:LoadResInstance("template/actor.bundle", "Actor")
-    local model = loader:LoadResInstance(("%s/%s.bundle"):format(look.folder or "model", look.model:lower()), look.model)
+    local bundle = ("%s/%s.bundle"):format(look.folder or "model", look.model:lower())
+    local model = loader:LoadResInstance(bundle, look.model)
     object.Transform:SetParent(parent, false)
     model.Transform:SetParent(object.Transform, false)
     object:SetActive(true)

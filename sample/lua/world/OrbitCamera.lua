@@ -1,4 +1,6 @@
 -- Circles the hero. A swipe turns it, the wheel or a pinch zooms, and it moves in while something tall is in the way.
+local Scenery = require "world.Scenery"
+
 local OrbitCamera = {}
 OrbitCamera.__index = OrbitCamera
 
@@ -23,7 +25,8 @@ function OrbitCamera:BeginSwipe(x, y)
     self.finger = Vector2.New(x, y)
 end
 
-function OrbitCamera:EndSwipe()
+function OrbitCamera:EndSwipe(x, y)
+    self:Swipe(x, y)
     self.finger = nil
 end
 
@@ -53,7 +56,7 @@ function OrbitCamera:Follow(position, delta)
     self.transform.EulerAngles = Vector3.New(self.pitch, self.yaw, 0)
 
     local back = -self.transform.Forward
-    local hit = Casts.Line(self.focus, self.focus + back * self.wantedDistance, LayerUtil.Model + LayerUtil.Tile)
+    local hit = Casts.Line(self.focus, self.focus + back * self.wantedDistance, Scenery.SOLID)
     self.distance = Scalar.Lerp(self.distance, hit and math.max(hit.Distance - 1, 3) or self.wantedDistance, ease)
     self.transform.Position = self.focus + back * self.distance
 end

@@ -7,12 +7,12 @@ local Map = require "world.Map"
 local NamePlate = require "world.NamePlate"
 local Npcs = require "configs.Npcs"
 local OrbitCamera = require "world.OrbitCamera"
+local Scenery = require "world.Scenery"
 
 local World = {}
 World.__index = World
 
 local NPC_RADIUS = 0.35
-local TALL = 3.5 -- what is higher keeps the camera in front of it
 local CRITICAL_HIT, KNOCKOUT = 2, 3 -- event types of a combat report; 1 is a plain hit
 
 -- Tells the server that the map is loaded; `onReady` is called when it has put the hero in.
@@ -25,13 +25,7 @@ function World.New(root, role, onReady)
         npcs = {}, -- by the server's id
     }, World)
 
-    for _, landmark in ipairs(root:Find("Valley/Landmarks").SceneObject:GetComponentsInChildren(MeshRenderer)) do
-        if landmark.Bounds.Size.Y > TALL then
-            landmark.SceneObject.Layer = LayerUtil.SceneModelLayer
-            landmark.SceneObject:AddComponent(MeshCollider)
-        end
-    end
-
+    Scenery.Prepare(root:Find("Valley"))
     self.subscriptions = {
         Commands.On("stMapNpcDataMapScreenUserCmd", function(message) self:AddNpcs(message.mnd) end),
         Commands.On("stAddUserAndPosMapScreenStateUserCmd", function(message)
@@ -67,8 +61,8 @@ function World:AddHero(role, placement)
         Events.On("CLICK_SCREEN", function(point) self:OnClick(point[1], point[2]) end),
         Events.On("ON_SWIPE_START", function(point) view:BeginSwipe(point[1], point[2]) end),
         Events.On("ON_SWIPE", function(point) view:Swipe(point[1], point[2]) end),
-        Events.On("ON_SWIPE_END", function() view:EndSwipe() end),
-        Events.On("ON_UI_SWIPE_END", function() view:EndSwipe() end),
+        Events.On("ON_SWIPE_END", function(point) view:EndSwipe(point[1], point[2]) end),
+        Events.On("ON_UI_SWIPE_END", function(point) view:EndSwipe(point[1], point[2]) end),
         Events.On("ON_PINCH_IN", function(amount) view:Zoom(amount[1]) end),
         Events.On("ON_PINCH_OUT", function(amount) view:Zoom(amount[1]) end),
         Events.On("LANGUAGE_CHANGED", function() self:Translate() end),
@@ -99,7 +93,7 @@ end
 
 function World:OnClick(x, y)
     local ray = self.view.camera:ScreenPointToRay(Vector3.New(x, y, 0))
-    local hit = Casts.Ray(ray, math.huge, LayerUtil.Npc + LayerUtil.Tile + LayerUtil.Model)
+    local hit = Casts.Ray(ray, math.huge, LayerUtil.Npc + Scenery.SOLID)
     if not hit then
         return
     end

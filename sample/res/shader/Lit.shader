@@ -1,8 +1,9 @@
 // Surfaces in the scene's light, with shadows and fog. The material's keywords:
-//   SWAY    foliage that bends in the wind, the more the higher it is in its mesh
-//   CUTOUT  holes where the texture is less opaque than _Cutoff
+//   SWAY        foliage that bends in the wind, the more the higher it is in its mesh
+//   CUTOUT      holes where the texture is less opaque than _Cutoff
+//   UNTEXTURED  only the mesh's colours, which is much cheaper without a graphics card
 @shader Korvo/Lit
-@keywords _USE_CUSTOM_SHADOWMAP USE_CUSTOM_BAKE SWAY CUTOUT
+@keywords _USE_CUSTOM_SHADOWMAP USE_CUSTOM_BAKE SWAY CUTOUT UNTEXTURED
 @texture _MainTex
 @color _Color 1 1 1 1
 @float _Cutoff 0.5
@@ -25,6 +26,8 @@ vec3 surfacePosition() {
 #endif
     return world;
 }
+#elif defined(UNTEXTURED)
+vec3 albedo() { return vec3(1.0); }
 #else
 vec3 albedo() {
     vec4 color = texture(_MainTex, uv);
@@ -121,7 +124,6 @@ void main() { o_Color = vec4(inFog(albedo() * (ambient + direct * (1.0 - shadow(
 
 // Writes the nearness to the light into red and green, so that the map's black means "no caster".
 @pass CustomShadow
-@cull off
 @vertex
 void main() {
     uv = tiled(a_Uv, _MainTex_Tiling);

@@ -134,6 +134,34 @@ public sealed class GameServersTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task The_village_keeps_a_hero_within_its_bounds_and_counts_only_blows_from_nearby()
+    {
+        SampleGame.ServeOn(_servers.Gateway);
+        var blow = new stReqDupRoleShootUserCmd { tempId = 4 };
+        Client player = Connect(
+            _servers.Gateway.EndPoint,
+            [
+                new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
+                new stLoginSelectUserCmd(),
+                new stUserMoveMoveUserCmd { toX = 3200, toY = uint.MaxValue },
+                blow,
+                new stUserMoveMoveUserCmd { toX = 3700, toY = 2840 },
+                .. Enumerable.Repeat(blow, 10),
+            ]);
+        await player.SkipTo<stEndOfInitDataDataUserCmd>();
+
+        Assert.Equal(4700u, (await player.Receive<stUserMoveMoveUserCmd>()).toY);
+        Assert.Equal(3700u, (await player.Receive<stUserMoveMoveUserCmd>()).toX);
+        var damage = uint.Parse((await player.Receive<s_DupFrameCombatReportUserCmd>()).data.Single().paramStr);
+        Assert.Equal(1000 - damage, (await player.Receive<stSetHPAndMPDataUserCmd>()).dwHP);
+
+        // The prize for the knockout.
+        await player.SkipTo<stMainUserDataUserCmd>();
+        Assert.Equal(3u, (await player.Receive<s_DupFrameCombatReportUserCmd>()).data[^1].eventType);
+        Assert.Equal(1000u, (await player.Receive<stSetHPAndMPDataUserCmd>()).dwHP);
+    }
+
     private async Task<uint> TicketForAnn() =>
         (await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>()).loginTempID;
 

@@ -18,6 +18,7 @@ public sealed class PlayThroughTests : IDisposable
 
         RestartIntoAChangedScript();
         game.Click(930, 602, "opened Hud");
+        new VillageTour(game).Run();
 
         LoseTheConnectionAndQuit();
     }

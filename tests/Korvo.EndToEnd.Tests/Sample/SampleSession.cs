@@ -6,12 +6,12 @@ namespace Korvo.EndToEnd.Tests.Sample;
 /// </summary>
 internal sealed class SampleSession : IDisposable
 {
-    private readonly VirtualScreen screen = new();
-
     public SampleSession()
     {
-        Client = Release.Play(screen.Name);
+        Client = Release.Play(Screen.Name);
     }
+
+    public VirtualScreen Screen { get; } = new();
 
     public SampleRelease Release { get; } = new();
 
@@ -25,7 +25,7 @@ internal sealed class SampleSession : IDisposable
         const int Steps = 8;
         var moves = Enumerable.Range(1, Steps).Select(step =>
             $"mousemove {from.X + (to.X - from.X) * step / Steps} {from.Y + (to.Y - from.Y) * step / Steps} sleep 0.1");
-        screen.Drive($"mousemove {from.X} {from.Y} mousedown 1 sleep 0.5");
+        Screen.Drive($"mousemove {from.X} {from.Y} mousedown 1 sleep 0.5");
         Drive($"{string.Join(' ', moves)} sleep 0.5 mouseup 1", effect);
     }
 
@@ -35,7 +35,7 @@ internal sealed class SampleSession : IDisposable
     /// <summary>Types into the focused field, and ends with the return key.</summary>
     public void Type(string text, string effect)
     {
-        screen.Drive($"type \"{text}\"");
+        Screen.Drive($"type \"{text}\"");
         Press("Return", effect);
     }
 
@@ -43,12 +43,12 @@ internal sealed class SampleSession : IDisposable
     {
         Client.Dispose();
         Release.Dispose();
-        screen.Dispose();
+        Screen.Dispose();
     }
 
     private void Drive(string commands, string effect)
     {
-        screen.Drive(commands);
+        Screen.Drive(commands);
         Client.WaitFor(effect);
     }
 }

@@ -23,7 +23,7 @@ internal sealed class VillageTour(SampleSession game)
         var south = StepBack() - start;
 
         game.Screen.Drive("mousemove 200 300 mousedown 1 sleep 0.5 mousemove 230 300 sleep 0.5");
-        game.Screen.Drive("mousemove 1094 300 sleep 0.5 mouseup 1 click --repeat 10 4 sleep 1");
+        game.Screen.Drive("mousemove 1094 300 sleep 0.5 mouseup 1 click --repeat 5 4 sleep 1");
         var north = StepBack() - start - south;
 
         Assert.InRange(south, -5, -2);

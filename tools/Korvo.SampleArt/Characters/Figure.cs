@@ -45,7 +45,8 @@ public sealed record Figure(Color Coat, Color Sleeves, Color Trousers, Color Hai
 
         var model = new ModelFile();
         var hips = model.AddNode(limbs[0].Name, position: Hips);
-        var bones = limbs.Skip(1).Select(limb => model.AddNode(limb.Name, hips, limb.Joint - Hips)).Prepend(hips).ToArray();
+        var bones = limbs.Skip(1).Select(limb => model.AddNode(limb.Name, hips, limb.Joint - Hips))
+            .Prepend(hips).ToArray();
         var body = model.AddNode("Body");
         model.Bind(body, bones);
         model.Show(body, Shape.Repeat(limbs.Length, i => limbs[i].Shape.At(limbs[i].Joint).OnBone(i)).Smooth());
@@ -88,7 +89,8 @@ public sealed record Figure(Color Coat, Color Sleeves, Color Trousers, Color Hai
         OnFace(Ball(Red * 0.8f, 0.04f, 6, 0.5f).Turned(0, 0, 180).Scaled(1.1f, 0.8f, 0.3f), 0, 21),
         Ball(Skin, 0.07f, 6).At(0.36f, -0.04f, 0).Paired());
 
-    private static Shape OnFace(Shape feature, float aside, float down) => feature.At(0, 0, 0.352f).Turned(down, aside, 0);
+    private static Shape OnFace(Shape feature, float aside, float down) =>
+        feature.At(0, 0, 0.352f).Turned(down, aside, 0);
 
     private Shape Arm(Shape held) =>
         Lathe(Sleeves, 8, (0, -0.35f), (0.1f, -0.35f), (0.085f, -0.15f), (0.095f, 0), (0.06f, 0.07f), (0, 0.09f))

@@ -50,7 +50,7 @@ public sealed class Heroes : IArtwork
     private static Figure Mage() => new(Blue, Blue * 1.15f, Ink, Rgb(0xEDE6F5))
     {
         OnHead = Ball(Rgb(0xEDE6F5), 0.12f).Scaled(0.9f, 2, 1).At(0.32f, -0.2f, -0.08f).Paired() + Shape.Join(
-            Lathe(Blue, 14, (0, 0), (0.58f, -0.03f), (0.58f, 0), (0.33f, 0.07f), (0.2f, 0.36f), (0.1f, 0.56f), (0, 0.74f))
+            Lathe(Blue, 14, (0, 0), (0.58f, -0.03f), (0.58f, 0), (0.33f, 0.07f), (0.15f, 0.46f), (0, 0.74f))
                 .Bent(p => p with { Z = p.Z - p.Y * p.Y * p.Y * 0.6f }),
             Lathe(Gold, 14, (0.345f, 0.06f), (0.305f, 0.16f), (0.28f, 0.16f))).At(0, 0.23f, 0).Turned(-17, 0, 0),
         OnBody = Shape.Join(
@@ -95,12 +95,14 @@ public sealed class Heroes : IArtwork
         ],
     };
 
-    private static Pose Lunge => new(Body: new(16, -22, 0), Head: new(-10, 18, 0), Stride: 26, Shift: new(0, -0.05f, 0.25f));
+    private static Pose Lunge =>
+        new(Body: new(16, -22, 0), Head: new(-10, 18, 0), Stride: 26, Shift: new(0, -0.05f, 0.25f));
 
     private static Pose Aim => new(Body: new(0, 50, 0), Head: new(0, -45, 0), LeftArm: new(-80, -45, 0), Stride: -14);
 
     private static Vector3 BowAt(int joint) => new(0, (joint - 4) * 0.14f, float.SinPi(joint / 8f) * 0.24f - 0.24f);
 
     private static Shape Cape(Color color) =>
-        Prism(color, 0.04f, (-0.33f, -0.78f), (-0.2f, 0), (0.2f, 0), (0.33f, -0.78f)).Turned(13, 0, 0).At(0, 1.08f, -0.22f);
+        Prism(color, 0.04f, (-0.33f, -0.78f), (-0.2f, 0), (0.2f, 0), (0.33f, -0.78f))
+            .Turned(13, 0, 0).At(0, 1.08f, -0.22f);
 }

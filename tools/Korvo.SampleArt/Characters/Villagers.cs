@@ -32,7 +32,8 @@ public sealed class Villagers : IArtwork
 
     private static Figure Grocer() => new(Rgb(0xE58A4A), Cream, Cream, Rgb(0x5A3426))
     {
-        OnHead = Ball(Rgb(0x5A3426), 0.15f).At(0.3f, 0.28f, -0.1f).Paired() + Ball(Pink, 0.07f, 6).At(0.27f, 0.28f, 0.16f),
+        OnHead = Ball(Rgb(0x5A3426), 0.15f).At(0.3f, 0.28f, -0.1f).Paired()
+            + Ball(Pink, 0.07f, 6).At(0.27f, 0.28f, 0.16f),
         OnBody = Lathe(Rgb(0xE58A4A), 12, (0, 0.24f), (0.39f, 0.24f), (0.27f, 0.62f)).Scaled(1, 1, 0.9f)
             + Box(Cream, 0.3f, 0.36f, 0.03f).Turned(-15, 0, 0).At(0, 0.28f, 0.345f),
         InLeftHand = Lathe(Straw, 8, (0, -0.3f), (0.14f, -0.3f), (0.2f, -0.1f), (0, -0.1f))

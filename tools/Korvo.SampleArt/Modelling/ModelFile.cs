@@ -15,7 +15,8 @@ public sealed class ModelFile
 
     public static Quaternion Rotation(Vector3 degrees) => Space.FromEuler(degrees * new Vector3(1, -1, -1));
 
-    public Node AddNode(string name, Node? parent = null, Vector3 position = default, float heading = 0, float scale = 1)
+    public Node AddNode(
+        string name, Node? parent = null, Vector3 position = default, float heading = 0, float scale = 1)
     {
         var node = parent?.CreateNode(name) ?? root.UseScene(0).CreateNode(name);
         node.LocalTransform = new(new Vector3(scale), Rotation(Vector3.UnitY * heading), Mirrored(position));

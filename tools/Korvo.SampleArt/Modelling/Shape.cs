@@ -1,6 +1,6 @@
 namespace Korvo.SampleArt.Modelling;
 
-/// <summary>Coloured triangles, three corners each, clockwise from the front. Every operation gives a new shape.</summary>
+/// <summary>Coloured triangles, three corners each, clockwise from the front. Operations give new shapes.</summary>
 public sealed class Shape(IEnumerable<Corner> corners)
 {
     public IReadOnlyList<Corner> Corners { get; } = [.. corners];

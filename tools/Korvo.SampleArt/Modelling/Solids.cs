@@ -45,7 +45,7 @@ public static class Solids
         return Rod(color, radius, way.Length(), 4).Turned(tilt, heading, 0).At(from);
     }
 
-    /// <summary>Centred on the origin. Less than the whole <paramref name="share"/> leaves a cap that is open below.</summary>
+    /// <summary>Centred on the origin. A <paramref name="share"/> below 1 leaves only a cap.</summary>
     public static Shape Ball(Color color, float radius, int sides = 8, float share = 1)
     {
         var rings = Math.Max((int)(sides * 0.65f * share), 2);

@@ -1,6 +1,6 @@
 namespace Korvo.SampleArt.Sounds;
 
-/// <summary>Instruments, as the wave's height by the seconds into a note. Pitches count semitones; 69 is 440 Hz.</summary>
+/// <summary>Instruments, as a wave's height by the seconds into a note. In semitones, pitch 69 is 440 Hz.</summary>
 public static class Voices
 {
     public static Func<double, double> Harp(int pitch) => time => Enumerable.Range(1, 5).Sum(partial =>

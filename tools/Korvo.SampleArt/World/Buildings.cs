@@ -19,7 +19,8 @@ public static class Buildings
             Box(Timber, Width + 0.1f, 0.18f, 0.14f).At(0, eaves - 0.1f, 0),
             Box(Timber, 0.22f, eaves, 0.22f).At(side - 0.06f, 0, 0.05f).Paired(),
             Beam(Timber, 0.08f, new(0.75f, eaves, 0), new(1.25f, eaves + 0.75f, 0)).Paired(),
-            (Rod(Timber, 0.42f, 0.08f, 10) + Rod(Gold * 1.1f, 0.3f, 0.1f, 10)).Turned(-90, 0, 0).At(0, eaves + 0.75f, 0),
+            (Rod(Timber, 0.42f, 0.08f, 10) + Rod(Gold * 1.1f, 0.3f, 0.1f, 10))
+                .Turned(-90, 0, 0).At(0, eaves + 0.75f, 0),
             eaves > 3
                 ? Box(Timber, Width, 0.16f, 0.12f).At(0, 2.15f, 0) + window.Scaled(0.8f).At(0.95f, 2.65f, 0).Paired()
                 : new([]));
@@ -32,7 +33,8 @@ public static class Buildings
             Door().At(-0.8f, 0, front - 0.1f),
             window.At(0.95f, 1.05f, front),
             Roof(roof, side + 0.5f, Depth + 0.8f, Gable / side).At(0, eaves + Gable + 0.08f, 0),
-            (Box(Stone, 0.6f, 1.8f, 0.6f) + Box(Stone * 0.8f, 0.76f, 0.18f, 0.76f).At(0, 1.8f, 0)).At(1.1f, eaves + 0.6f, 0.7f));
+            (Box(Stone, 0.6f, 1.8f, 0.6f) + Box(Stone * 0.8f, 0.76f, 0.18f, 0.76f).At(0, 1.8f, 0))
+                .At(1.1f, eaves + 0.6f, 0.7f));
         return new Landmark(name, shape.Shaded(0, 1.6f, 0.82f), place, heading, 2.85f)
         {
             Part = ("Chimney", new(1.1f, eaves + 2.6f, 0.7f), null),
@@ -50,9 +52,10 @@ public static class Buildings
             Beam(Timber, 0.16f, new(0, 4.7f, -1), new(0, 4.7f, -2.2f)));
         var sail = Box(Timber, 0.13f, 3.3f, 0.13f) + Box(Cream, 0.85f, 2.4f, 0.04f).At(0.45f, 0.8f, 0.03f)
             + Shape.Repeat(4, i => Box(Plank, 0.95f, 0.06f, 0.1f).At(0.45f, 0.8f + i * 0.79f, 0));
+        var sails = Shape.Repeat(4, i => sail.Turned(0, 0, i * 90 + 20)) + Ball(Red, 0.25f, 6);
         return new Landmark("Windmill", tower, place, 10, 2.6f)
         {
-            Part = ("Sails", new(0, 4.7f, -2.2f), Shape.Repeat(4, i => sail.Turned(0, 0, i * 90 + 20)) + Ball(Red, 0.25f, 6)),
+            Part = ("Sails", new(0, 4.7f, -2.2f), sails),
         };
     }
 

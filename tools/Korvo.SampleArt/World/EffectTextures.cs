@@ -11,7 +11,8 @@ public sealed class EffectTextures : IArtwork
     {
         Paint(sample, "puff", 64, point => Scalar.Fraction(1, 0.45f, point.Length()));
         Paint(sample, "ring", 128, point => Scalar.Fraction(0.1f, 0.06f, MathF.Abs(point.Length() - 0.85f)));
-        Paint(sample, "star", 64, point => Scalar.Fraction(1, 0.75f, Vector2.Sum(Vector2.SquareRoot(Vector2.Abs(point))) * 0.9f));
+        Paint(sample, "star", 64, point =>
+            Scalar.Fraction(1, 0.75f, Vector2.Sum(Vector2.SquareRoot(Vector2.Abs(point))) * 0.9f));
     }
 
     /// <param name="opacity">By the place in the picture, from -1 to 1.</param>
@@ -22,9 +23,10 @@ public sealed class EffectTextures : IArtwork
             for (var i = 0; i < side * side; i++)
             {
                 var pixel = new Vector2(i % side, i / side);
+                var alpha = opacity((pixel * 2 + Vector2.One) / side - Vector2.One);
 
                 // A pixel that is wholly clear would be stored black, and darken the edge when it is filtered.
-                paint.ColorF = new SKColorF(1, 1, 1, MathF.Max(opacity((pixel * 2 + Vector2.One) / side - Vector2.One), 0.004f));
+                paint.ColorF = new SKColorF(1, 1, 1, MathF.Max(alpha, 0.004f));
                 canvas.DrawRect(pixel.X, pixel.Y, 1, 1, paint);
             }
         });

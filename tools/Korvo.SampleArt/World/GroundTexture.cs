@@ -3,7 +3,7 @@ using static Korvo.SampleArt.Modelling.Solids;
 
 namespace Korvo.SampleArt.World;
 
-/// <summary>The village's ground from above. Its edge is plain grass, which the clamped texture carries outwards.</summary>
+/// <summary>The village's ground from above. Its edge is plain grass, which clamping carries outwards.</summary>
 public sealed class GroundTexture : IArtwork
 {
     private const int Pixels = 2048;
@@ -27,7 +27,8 @@ public sealed class GroundTexture : IArtwork
         PaintSquare(canvas, dice);
         foreach (var mark in Layout.Landmarks.Where(mark => mark.Place.Length() < 21))
         {
-            Blot(canvas, mark.Place, mark.Sways ? 1.2f : mark.Radius + 0.15f, Rgb(0x2F4A38) with { A = 0.3f }, blur: 0.35f);
+            var reach = mark.Sways ? 1.2f : mark.Radius + 0.15f;
+            Blot(canvas, mark.Place, reach, Rgb(0x2F4A38) with { A = 0.3f }, blur: 0.35f);
         }
     });
 
@@ -50,7 +51,7 @@ public sealed class GroundTexture : IArtwork
     {
         List<(Vector2 Place, float Radius)> patches =
         [
-            .. Layout.Lanes.SelectMany(Layout.Along).Select(point => (point + dice.InRing(0, 0.14f), 0.8f)),
+            .. Layout.Lanes.SelectMany(Layout.Along).Select(point => (point + dice.InRing(0, 0.14f), LaneRadius(point))),
             .. Ragged(default, Layout.SquareRadius + 0.25f),
             .. Ragged(Layout.Yard, Layout.YardRadius),
             .. Ragged(Layout.Pond, Layout.PondRadius + 0.15f),
@@ -73,6 +74,9 @@ public sealed class GroundTexture : IArtwork
             .Select(i => (middle + Layout.Heading(i * 9) * (radius - dice.Between(0.5f, 0.75f)), 0.65f))
             .Append((middle, radius - 0.4f));
     }
+
+    // The lane to the south peters out in the woods.
+    private static float LaneRadius(Vector2 point) => Scalar.Lerp(0.8f, 0.1f, Scalar.Fraction(-15, -22, point.Y));
 
     private static void PaintSquare(SKCanvas canvas, Dice dice)
     {

@@ -110,7 +110,8 @@ public static class Layout
             // The camera looks from the south at first, so the woods stand back there.
             place.Y -= place.Y < -8 ? 6 : 0;
             var shape = dice.Pick(Plants.Oak, Plants.Oak, Plants.Pine, Plants.Pine, Plants.Pine, Plants.Maple);
-            if (IsGrass(place, 1.6f) && landmarks.All(other => Vector2.Distance(other.Place, place) > other.Radius + 2.9f))
+            if (IsGrass(place, 1.6f)
+                && landmarks.All(other => Vector2.Distance(other.Place, place) > other.Radius + 2.9f))
             {
                 landmarks.Add(Tree(shape, place, dice.Between(0.85f, 1.25f)));
             }

@@ -27,12 +27,14 @@ public static class Plants
         (Lathe(color, 5, (1.6f, 0), (0, 3.6f)) + Lathe(color, 5, (1.15f, 2), (0, 5))).Shaded(0, 5, 0.75f).Smooth();
 
     public static Shape Rock(Dice dice) => Ball(dice.Vary(Stone, 0.1f), 1, 5)
-        .Scaled(dice.Between(0.8f, 1.3f), dice.Between(0.55f, 0.8f), 1).Turned(dice.Between(-15, 15), dice.Between(0, 360), 0);
+        .Scaled(dice.Between(0.8f, 1.3f), dice.Between(0.55f, 0.8f), 1)
+        .Turned(dice.Between(-15, 15), dice.Between(0, 360), 0);
 
     /// <summary>Blades that are lit like the ground from which they grow.</summary>
     public static Shape Tuft(Dice dice, float height) => Shape.Repeat(4, i =>
     {
-        Vector3[] blade = [new(-0.06f, 0, 0.03f), new(0, height * dice.Between(0.7f, 1.1f), 0.16f), new(0.06f, 0, 0.03f)];
+        Vector3[] blade =
+            [new(-0.06f, 0, 0.03f), new(0, height * dice.Between(0.7f, 1.1f), 0.16f), new(0.06f, 0, 0.03f)];
         var sides = Shape.Face(Green, blade) + Shape.Face(Green, blade[2], blade[1], blade[0]);
         return new Shape(sides.Turned(0, i * 90 + dice.Between(0, 70), 0).Corners.Select(corner => corner with
         {
@@ -42,15 +44,16 @@ public static class Plants
     });
 
     public static Shape Flower(Dice dice, Color petals) => Tuft(dice, 0.26f)
-        + (Lathe(petals, 5, (0, -0.07f), (0.11f, 0.02f), (0, 0)).Smooth() + Lathe(Gold, 3, (0.05f, 0.01f), (0, 0.05f)).Smooth())
-            .Turned(dice.Between(0, 25), dice.Between(0, 360), 0).At(0, 0.3f, 0);
+        + (Lathe(petals, 5, (0, -0.07f), (0.11f, 0.02f), (0, 0)) + Lathe(Gold, 3, (0.05f, 0.01f), (0, 0.05f)))
+            .Smooth().Turned(dice.Between(0, 25), dice.Between(0, 360), 0).At(0, 0.3f, 0);
 
     public static Shape Reed(Dice dice) => Tuft(dice, 1.1f)
         + (Lathe(Green, 3, (0.025f, 0), (0.015f, 1.1f)) + Ball(Leather, 0.05f, 4).Scaled(1, 3, 1).At(0, 1.15f, 0))
             .Turned(dice.Between(0, 10), dice.Between(0, 360), 0).Smooth();
 
     public static Shape Lily(Dice dice, bool blooms) => Lathe(dice.Vary(Rgb(0x68B056)), 7, (0.3f, 0), (0, 0))
-        + Shape.Repeat(blooms ? 6 : 0, i => Ball(Pink, 0.05f, 4).Scaled(1, 2.2f, 1).At(0, 0.1f, 0).Turned(45, i * 60, 0));
+        + Shape.Repeat(blooms ? 6 : 0, i =>
+            Ball(Pink, 0.05f, 4).Scaled(1, 2.2f, 1).At(0, 0.1f, 0).Turned(45, i * 60, 0));
 
     private static Shape LeafyTree(Color shade, Color light) => Shape.Join(
         Lathe(Timber * 1.15f, 6, (0.42f, -0.3f), (0.22f, 0.5f), (0.17f, 2.4f)),

@@ -34,7 +34,8 @@ public static class Props
 
         static Shape Awning(Color color) =>
             Box(color, 0.4f, 0.05f, 1.7f).Turned(-20, 0, 0).At(0, 2.38f, 0)
-            + Prism(color, 0.03f, (-0.2f, -0.14f), (-0.2f, 0), (0.2f, 0), (0.2f, -0.14f), (0, -0.25f)).At(0, 2.13f, -0.81f);
+            + Prism(color, 0.03f, (-0.2f, -0.14f), (-0.2f, 0), (0.2f, 0), (0.2f, -0.14f), (0, -0.25f))
+                .At(0, 2.13f, -0.81f);
 
         static Shape Tray(Color color) => Box(Straw, 0.66f, 0.12f, 0.66f)
             + (Ball(color, 0.12f, 6).At(0.19f, 0.18f, 0).Around(5) + Ball(color, 0.12f, 6).At(0, 0.32f, 0)).Smooth();
@@ -70,8 +71,9 @@ public static class Props
     {
         var pumpkin = Ball(Rgb(0xEE8A2E), 0.28f, 7).Scaled(1, 0.75f, 1).At(0, 0.28f, 0) + Rod(Green, 0.04f, 0.6f, 4);
         var cabbage = Ball(Rgb(0x9CCB62), 0.22f, 5).At(0, 0.25f, 0);
-        var fence = Shape.Repeat(5, i => Prism(Cream, 0.06f, (-0.07f, 0), (-0.07f, 0.7f), (0, 0.82f), (0.07f, 0.7f), (0.07f, 0))
-            .At(i * 0.72f - 1.62f, 0, 0)) + Box(Cream * 0.9f, 3.7f, 0.1f, 0.04f).At(0, 0.42f, 0.04f);
+        var picket = Prism(Cream, 0.06f, (-0.07f, 0), (-0.07f, 0.7f), (0, 0.82f), (0.07f, 0.7f), (0.07f, 0));
+        var fence = Shape.Repeat(5, i => picket.At(i * 0.72f - 1.62f, 0, 0))
+            + Box(Cream * 0.9f, 3.7f, 0.1f, 0.04f).At(0, 0.42f, 0.04f);
         return fence.At(0, 0, -1.85f).Around(4) + Shape.Repeat(3, row => Shape.Join(
             Box(Timber * 1.1f, 3, 0.12f, 0.7f),
             Shape.Repeat(4, i => (row == 1 ? cabbage : pumpkin).At(i * 0.72f - 1.08f, 0, 0))).At(0, 0, row - 1));

@@ -21,7 +21,10 @@ public sealed class SkyTexture : IArtwork
 
     public string Name => "sky";
 
-    public void Write(SampleFolder sample) => sample.Paint("res/texture/sky.cube.png", Side * Faces.Length, Side, canvas =>
+    public void Write(SampleFolder sample) =>
+        sample.Paint("res/texture/sky.cube.png", Side * Faces.Length, Side, Paint);
+
+    private static void Paint(SKCanvas canvas)
     {
         var puffs = Puffs();
         using var strip = new SKBitmap(Side * Faces.Length, Side);
@@ -38,7 +41,7 @@ public sealed class SkyTexture : IArtwork
 
         using var image = SKImage.FromBitmap(strip);
         canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
-    });
+    }
 
     private static (Vector3 Middle, float Radius)[] Puffs()
     {
@@ -59,7 +62,8 @@ public sealed class SkyTexture : IArtwork
         var cover = 0f;
         foreach (var (middle, radius) in puffs)
         {
-            cover += Scalar.Fraction(radius * 1.15f, radius * 0.7f, ((direction - middle) * new Vector3(1, 1.3f, 1)).Length());
+            var distance = ((direction - middle) * new Vector3(1, 1.3f, 1)).Length();
+            cover += Scalar.Fraction(radius * 1.15f, radius * 0.7f, distance);
         }
 
         var haze = Color.Lerp(Rgb(0xE4E9DC), Rgb(0xA5D3F0), direction.Y / 0.16f);

@@ -33,14 +33,16 @@ public static class Terrain
         var dice = new Dice(2);
         var woods = Shape.Repeat(260, _ => Plants.DistantPine(dice.Vary(dice.Pick(Rgb(0x4C9660), Rgb(0x6CAA58))))
             .Scaled(dice.Between(0.6f, 1.05f)).At(At(dice.InRing(30, 60))));
+        var mountain = Lathe(Rgb(0x6F93AE), 6, (1, 0), (0.5f, 0.55f), (0.22f, 0.78f))
+            + Lathe(Color.White, 6, (0.22f, 0.78f), (0, 1));
         var mountains = Shape.Repeat(26, i =>
-            (Lathe(Rgb(0x6F93AE), 6, (1, 0), (0.5f, 0.55f), (0.22f, 0.78f)) + Lathe(Color.White, 6, (0.22f, 0.78f), (0, 1)))
-                .Turned(0, dice.Between(0, 60), 0)
+            mountain.Turned(0, dice.Between(0, 60), 0)
                 .Scaled(dice.Between(16, 24), dice.Between(9, 18), 16)
                 .At(0, 0, dice.Between(88, 104))
                 .Turned(0, i * 360f / 26, 0));
         return woods + mountains;
     }
 
-    private static float Ease(float from, float to, float value) => (1 - float.CosPi(Scalar.Fraction(from, to, value))) / 2;
+    private static float Ease(float from, float to, float value) =>
+        (1 - float.CosPi(Scalar.Fraction(from, to, value))) / 2;
 }
