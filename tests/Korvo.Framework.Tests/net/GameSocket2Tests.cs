@@ -126,15 +126,12 @@ public sealed class GameSocket2Tests : FrameworkFixture
         Assert.Contains($"connect {host}:{_server.Port + extra}  error:", Assert.Single(Errors));
     }
 
-    [Fact]
+    [IPv6Fact]
     public void An_IPv6_literal_connects()
     {
-        if (Socket.OSSupportsIPv6 && File.ReadAllText("/proc/net/if_inet6").Contains(" lo"))
-        {
-            using var server = new LoopbackServer(IPAddress.IPv6Loopback);
-            _socket.start("::1", server.Port);
-            StepUntil(() => _connects == 1);
-        }
+        using var server = new LoopbackServer(IPAddress.IPv6Loopback);
+        _socket.start("::1", server.Port);
+        StepUntil(() => _connects == 1);
     }
 
     [Fact]

@@ -69,6 +69,25 @@ public sealed class GameSocketTests : FrameworkFixture
     }
 
     [Fact]
+    public void Garbage_under_a_known_key_is_decoded_or_closes_the_connection()
+    {
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var random = new Random(seed);
+            byte[] body = random.GetItems<byte>([0, 1, 2, 8, 0x20, 0x22, 0x23, 0x80, 0xFF], random.Next(12));
+            _received.Clear();
+            int errorsBefore = Errors.Count;
+            using (NetworkStream peer = Connect())
+            {
+                peer.WriteInRandomPieces(Wire.Frame(3, 1, body), random);
+            }
+
+            PollUntil(GameSocket.Stage.END);
+            Assert.True((_received.Count, Errors.Count - errorsBefore) is (2, 0) or (0, 1), $"seed {seed}");
+        }
+    }
+
+    [Fact]
     public void A_refused_connect_is_reported_once_and_a_new_start_works()
     {
         var gone = new LoopbackServer();

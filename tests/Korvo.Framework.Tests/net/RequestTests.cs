@@ -89,6 +89,19 @@ public sealed class RequestTests : FrameworkFixture
         Assert.False(_request.isDone);
     }
 
+    [Theory]
+    [InlineData("", "HTTP/1.1 100 Continue\r\n\r\n", "Response has too many interim answers")]
+    [InlineData("HTTP/1.1 200 OK\r\n", "a: b\r\n", "Response has too many headers")]
+    [InlineData("HTTP/1.1 200 OK\r\n", "aaaaaaaaaaaaaaaaaaaa", "Response line is too long")]
+    public async Task A_head_that_never_ends_fails_the_send(string opening, string repeated, string message)
+    {
+        Task<int> status = Send(Url(_server));
+
+        _server.Accept().Answer(opening + string.Concat(Enumerable.Repeat(repeated, 1100)));
+
+        Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
+    }
+
     [Fact]
     public async Task A_redirect_leaves_no_bytes_behind_and_takes_no_credentials_elsewhere()
     {
@@ -195,6 +208,51 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Equal(0, await status);
         Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + reason));
         Assert.Contains("SSL authentication failed.", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public async Task An_answer_cut_anywhere_under_TLS_is_never_a_success()
+    {
+        const string Answer = Chunked + "2\r\nab\r\n1\r\nc\r\n0\r\n\r\n";
+        using X509Certificate2 certificate = CertificateFor("localhost");
+        _request = new Request("get", "http://unused/") { Trust = Trusting(certificate), maximumRetryCount = 2 };
+        for (int cut = 0; cut < Answer.Length; cut++)
+        {
+            Task<int> status = Send($"https://localhost:{_server.Port}/");
+            using (var peer = new SslStream(_server.Accept()))
+            {
+                peer.AuthenticateAsServer(certificate);
+                peer.ReadRequest();
+                peer.WriteInRandomPieces(Encoding.ASCII.GetBytes(Answer[..cut]), new Random(cut));
+            }
+
+            if (Answer[..cut].Contains('\n'))
+            {
+                await Assert.ThrowsAsync<HTTPException>(() => status);
+            }
+            else
+            {
+                Assert.Equal(Response.NoResponse, await status);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task Garbage_in_place_of_a_handshake_fails_it()
+    {
+        for (int seed = 0; seed < 20; seed++)
+        {
+            var random = new Random(seed);
+            Task<int> status = Send($"https://localhost:{_server.Port}/");
+            using (NetworkStream peer = _server.Accept())
+            {
+                // Waits for the client's hello, and answers with what opens like a handshake record.
+                peer.ReadByte();
+                peer.Write([22, 3, 3, .. random.GetItems<byte>([0, 0, 1, 2, 3, 22, 255], random.Next(600))]);
+            }
+
+            Assert.Equal(Request.HandshakeFailed, await status);
+        }
     }
 
     private static string Url(LoopbackServer server, string path = "/") =>

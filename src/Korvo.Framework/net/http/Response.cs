@@ -10,6 +10,7 @@ public sealed class Response(Request request)
     public const int NoResponse = -1;
 
     private const int MostHeaderLines = 1000;
+    private const int MostInterimAnswers = 20;
 
     private readonly HeaderTable _headers = new();
     private readonly SpeedWindow _speed = new();
@@ -40,7 +41,7 @@ public sealed class Response(Request request)
     /// <summary>Reads up to the body. False when the connection ended before a status line.</summary>
     internal bool TryReadHead(HttpConnection connection)
     {
-        do
+        for (int interim = 0; interim <= MostInterimAnswers; interim++)
         {
             if (connection.ReadLine() is not { } statusLine)
             {
@@ -52,10 +53,13 @@ public sealed class Response(Request request)
                 : throw new HTTPException("Malformed status line");
             _headers.Clear();
             ReadHeaders(connection);
+            if (status >= 200)
+            {
+                return true;
+            }
         }
-        while (status < 200);
 
-        return true;
+        throw new HTTPException("Response has too many interim answers");
     }
 
     /// <summary>Streams the body out. Answers whether the connection can carry another request.</summary>
@@ -108,6 +112,10 @@ public sealed class Response(Request request)
     private static string RequireLine(HttpConnection connection) =>
         connection.ReadLine() ?? throw new HTTPException("Unterminated Stream Encountered.");
 
+    private static long ReadChunkSize(HttpConnection connection) =>
+        ParseNumber(RequireLine(connection).Split(';')[0], NumberStyles.HexNumber)
+        ?? throw new HTTPException("Malformed chunk size");
+
     private bool HeaderIs(string name, string value) =>
         GetHeader(name).Equals(value, StringComparison.OrdinalIgnoreCase);
 
@@ -138,8 +146,4 @@ public sealed class Response(Request request)
         // Trailers, if any, and the empty line that ends the answer.
         ReadHeaders(connection);
     }
-
-    private static long ReadChunkSize(HttpConnection connection) =>
-        ParseNumber(RequireLine(connection).Split(';')[0], NumberStyles.HexNumber)
-        ?? throw new HTTPException("Malformed chunk size");
 }
