@@ -49,6 +49,21 @@ public sealed class ZipTests : FrameworkFixture
     }
 
     [Fact]
+    public void Entry_with_a_changed_byte_is_a_failure()
+    {
+        var archive = Folder["a.zip"];
+        ZipHelper.ZipFileFromList([Folder.Write("a.txt", "payload")], archive, Folder["."], 0);
+        var bytes = File.ReadAllBytes(archive);
+        bytes[bytes.AsSpan().IndexOf("payload"u8)]++;
+        File.WriteAllBytes(archive, bytes);
+
+        Assert.Throws<InvalidDataException>(() => ZipHelper.UnZip(archive, Folder["out"]));
+        CSEventTool.OnUpdate();
+
+        Assert.Empty(results);
+    }
+
+    [Fact]
     public void Missing_archive_is_reported_on_the_bus_and_a_damaged_one_to_the_caller()
     {
         ZipHelper.UnZipFile("", Folder["out"]);

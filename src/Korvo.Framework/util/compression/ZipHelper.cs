@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.IO.Hashing;
 using Korvo.game.evt;
 using Korvo.Sys;
 using Tools;
@@ -122,16 +123,30 @@ public sealed class ZipHelper
             var name = StringTools.ChangePathFormat(entry.FullName);
             if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
-                FileManager.CheckFileSavePath(path);
-                using var input = entry.Open();
-                using var output = File.Create(path);
-                input.CopyTo(output);
+                ExtractEntry(entry, path);
                 written.Add(path);
             }
         }
 
         CSEventTool.SendMain(UIEventType.UNZIP_RESULT, true);
         return written;
+    }
+
+    // The library's reader does not compare the checksum.
+    private static void ExtractEntry(ZipArchiveEntry entry, string path)
+    {
+        FileManager.CheckFileSavePath(path);
+        using var input = entry.Open();
+        using var output = File.Create(path);
+        input.CopyTo(output);
+
+        var checksum = new Crc32();
+        output.Position = 0;
+        checksum.Append(output);
+        if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
+        {
+            throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
+        }
     }
 
     private static ZipArchive OpenArchive(string path) => System.IO.Compression.ZipFile.OpenRead(path);
