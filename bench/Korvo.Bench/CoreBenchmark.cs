@@ -72,6 +72,7 @@ public sealed class CoreBenchmark : IBenchmark
             }
         }));
 
+        LocalConfig.noDebug = false;
         BestBurst();
         var working = BestBurst();
         lock (LoggerHelper.LogWriter.FileLock)

@@ -70,6 +70,19 @@ public sealed class LoggerTests : FrameworkFixture
     }
 
     [Fact]
+    public void File_begins_with_the_start_line_when_it_is_switched_on_after_the_first_use()
+    {
+        LocalConfig.noDebug = true;
+        LoggerHelper.Info("before the settings", false);
+        Assert.Empty(Written());
+
+        LocalConfig.noDebug = false;
+        LoggerHelper.Info("i", false);
+
+        Assert.Equal($"start.....\n{Stamp} [INFO]: i\n", Written());
+    }
+
+    [Fact]
     public void Console_errors_are_recorded_without_an_echo()
     {
         LoggerHelper.Resume();

@@ -18,6 +18,7 @@ public sealed class LogWriter
     private readonly FileStream? m_fs;
     private readonly FileStream? m_fs1;
     private int flushScheduled;
+    private bool started;
     private volatile bool released;
 
     /// <summary>Opens the day's log and run log under the persistent folder.</summary>
@@ -26,7 +27,6 @@ public sealed class LogWriter
         var date = GameTime.Clock.GetLocalNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
         m_fs = Open(LogFolder, $"log_{date}.txt", FileMode.Append);
         m_fs1 = Open($"{FileUtilNew.GetPersisitPath()}/runlog/", $"runlog_{date}.txt", FileMode.Append);
-        WriteFirstLine();
     }
 
     /// <summary>Opens one file in a folder under the local root.</summary>
@@ -37,8 +37,6 @@ public sealed class LogWriter
         {
             LoggerHelper.ContextInfo = error;
         }
-
-        WriteFirstLine();
     }
 
     /// <summary>The folder that was opened last.</summary>
@@ -110,6 +108,13 @@ public sealed class LogWriter
             Interlocked.Exchange(ref flushScheduled, 0);
             while (pending.TryDequeue(out var entry))
             {
+                // Not when the file is opened: that is before the settings say whether it gets any line at all.
+                if (!started)
+                {
+                    started = true;
+                    Append(m_fs, new Entry("start.....", LogLevel.DEBUG, Mirrored: false));
+                }
+
                 Append(m_fs, entry);
             }
         }
@@ -164,8 +169,6 @@ public sealed class LogWriter
             Mirror(ConsoleLog.Error, $"{failure.Message}  {entry.Text} {entry.Level}    {entry.Mirrored}");
         }
     }
-
-    private void WriteFirstLine() => WriteLog("start.....", LogLevel.DEBUG, writeEditorLog: false);
 
     private FileStream? Open(string folder, string name, FileMode mode)
     {
