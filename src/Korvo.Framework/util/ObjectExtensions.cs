@@ -41,7 +41,8 @@ public static class ObjectExtensions
 
         private object CopyOf(object original)
         {
-            if (original is ValueType or string)
+            // Every dictionary keyed by text holds one of the platform's comparers, which cannot be constructed.
+            if (original is ValueType or string or IEqualityComparer<string>)
             {
                 return original;
             }

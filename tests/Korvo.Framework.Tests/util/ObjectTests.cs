@@ -31,6 +31,17 @@ public sealed class ObjectTests
     }
 
     [Fact]
+    public void Deep_copy_of_a_dictionary_keyed_by_text_is_one_of_its_own()
+    {
+        var original = new Dictionary<string, int> { ["a"] = 1 };
+
+        var copy = original.DeepCopy();
+        original["a"] = 2;
+
+        Assert.Equal(1, copy["a"]);
+    }
+
+    [Fact]
     public void Members_are_reached_by_name()
     {
         var rect = new IntRect();
