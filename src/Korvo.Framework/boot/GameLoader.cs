@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Text;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Media;
 using Korvo.util;
@@ -71,6 +72,9 @@ public sealed partial class GameLoader : BaseComponent
         var culture = CultureInfo.GetCultureInfo("en-US");
         CultureInfo.DefaultThreadCurrentCulture = CultureInfo.DefaultThreadCurrentUICulture = culture;
         CultureInfo.CurrentCulture = CultureInfo.CurrentUICulture = culture;
+
+        // Lets the scripts name GBK and the other code pages for their files.
+        Encoding.RegisterProvider(CodePagesEncodingProvider.Instance);
     }
 
     private static void InitClass()

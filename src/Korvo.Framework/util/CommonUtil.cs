@@ -72,7 +72,7 @@ public static partial class CommonUtil
         return boolCondition;
     }
 
-    public static int countArray(IEnumerable arr) => arr.Cast<object?>().Count();
+    public static int countArray(IEnumerable<object?> arr) => arr.Count();
 
     /// <summary>A public field or property by name; none when it is missing or cannot be read.</summary>
     public static object? getObjectValue(string id, object? obj)
@@ -92,8 +92,7 @@ public static partial class CommonUtil
     public static void setObjectValue(string id, object obj, object? data)
     {
         var field = obj.GetType().GetField(id) ?? throw new MissingFieldException(obj.GetType().Name, id);
-        var fits = field.FieldType.IsInstanceOfType(data);
-        field.SetValue(obj, fits ? data : Convert.ChangeType(data, field.FieldType, CultureInfo.InvariantCulture));
+        field.SetValue(obj, Converted(data, field.FieldType));
     }
 
     /// <summary>An opaque colour from "rrggbb".</summary>
@@ -120,9 +119,22 @@ public static partial class CommonUtil
 
     public static void CopyArray<T>(List<T> lst, IEnumerable<T> arr) => lst.AddRange(arr);
 
+    /// <summary>The scripts' form: appends a sequence to a list of the host, converting the elements.</summary>
+    public static void CopyArray(IList lst, IEnumerable<object?> arr)
+    {
+        var elementType = lst.GetType().GenericTypeArguments is [var only] ? only : typeof(object);
+        foreach (var element in arr.Select(each => Converted(each, elementType)).ToList())
+        {
+            lst.Add(element);
+        }
+    }
+
     internal static void ResetState()
     {
         (ConnectGatewayTime, SocketBeginPassCmdTime, SocketStopPassCmdTime) = (1, 2000, 500);
         SetKey(null);
     }
+
+    private static object? Converted(object? value, Type type) =>
+        type.IsInstanceOfType(value) ? value : Convert.ChangeType(value, type, CultureInfo.InvariantCulture);
 }

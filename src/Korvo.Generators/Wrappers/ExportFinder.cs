@@ -28,6 +28,8 @@ internal sealed class ExportFinder(Compilation compilation)
             Visit(type);
         }
 
+        found.AddRange(compilation.Assembly.GetAttributes().SelectMany(LibraryClassOf));
+
         // An engine enumeration that an exported member takes or gives would be bare numbers without its names.
         var used = found.SelectMany(exported => exported.Members).SelectMany(SymbolRules.Signature)
             .SelectMany(SymbolRules.Parts).OfType<INamedTypeSymbol>()
@@ -86,6 +88,20 @@ internal sealed class ExportFinder(Compilation compilation)
         }
     }
 
+    private IEnumerable<ScriptClass> LibraryClassOf(AttributeData mark)
+    {
+        if (mark.AttributeClass?.Name == "ExportLibraryTypeAttribute"
+            && mark.ConstructorArguments[0].Value is INamedTypeSymbol type)
+        {
+            var members = mark.ConstructorArguments[1].Values
+                .SelectMany(name => type.Bases().Prepend(type)
+                    .Select(owner => owner.GetMembers($"{name.Value}"))
+                    .First(named => !named.IsEmpty))
+                .Where(member => member.DeclaredAccessibility == Accessibility.Public);
+            yield return new ScriptClass(type, [.. Expressible(members)]);
+        }
+    }
+
     private List<ISymbol> MembersOf(INamedTypeSymbol type)
     {
         // A generic base has no class table of its own, so its members are taken over.
@@ -116,8 +132,11 @@ internal sealed class ExportFinder(Compilation compilation)
         }
     }
 
-    private IEnumerable<ISymbol> Declared(INamedTypeSymbol type) => type.GetMembers()
-        .Where(member => IsMarked(member) && IsExpressible(member) && !OverridesExported(member))
+    private IEnumerable<ISymbol> Declared(INamedTypeSymbol type) =>
+        Expressible(type.GetMembers().Where(member => IsMarked(member) && !OverridesExported(member)));
+
+    private IEnumerable<ISymbol> Expressible(IEnumerable<ISymbol> members) => members
+        .Where(IsExpressible)
         .SelectMany(Expand)
         .Where(member => member.Signature().All(CanCross));
 

@@ -8,6 +8,8 @@ namespace Korvo.Scripting.Binding;
 /// </summary>
 internal sealed class ScriptCallback(LuaFunction function)
 {
+    private bool reportedOrphan;
+
     public LuaFunction Function => function;
 
     private LuaFunction? Usable
@@ -19,8 +21,14 @@ internal sealed class ScriptCallback(LuaFunction function)
                 return function;
             }
 
-            var reason = function.State.IsAlive ? "on a worker thread" : "after its machine was closed";
-            ConsoleLog.Error($"a Lua callback was called {reason}\n{Environment.StackTrace}");
+            // Only once, or a repeating timer left over from before a hot restart would fill the log.
+            if (!reportedOrphan)
+            {
+                reportedOrphan = !function.State.IsAlive;
+                var reason = reportedOrphan ? "after its machine was closed" : "on a worker thread";
+                ConsoleLog.Error($"a Lua callback was called {reason}\n{Environment.StackTrace}");
+            }
+
             return null;
         }
     }

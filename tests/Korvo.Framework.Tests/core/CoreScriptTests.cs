@@ -30,7 +30,45 @@ public sealed class CoreScriptTests : FrameworkFixture
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void Repeating_timer_that_outlives_its_machine_is_reported_once()
+    {
+        var lua = this.StartLua();
+        CSUpdateMgr.Instance.Init();
+        lua.Run("TimeCtrl.Instance:SetEveryMs(function() end)");
+
+        lua.Close();
+        Step(3);
+
+        Assert.Contains("after its machine was closed", Assert.Single(Errors));
+    }
+
+    [Fact]
+    public void Scripts_can_supply_encodings_streams_and_lists() => this.StartLua().Run(
+        """
+        local path = ...
+        FileManager.SaveFileByCode(path, "中", Encoding.GetEncoding("utf-16"))
+        assert(FileManager.ReadFileBytes(path) == "\255\254\45\78")
+        assert(FileManager.ReadFileTextByEncode(path, Encoding.Unicode) == "中")
+
+        local stream = MemoryStream.New()
+        local inflated, total = ZlibUtil.DecompressToStream(ZlibUtil.Compress("abc"), stream)
+        assert(inflated and total == 3 and stream:ToArray() == "abc")
+
+        local list = StringTools.Split2("a", ",")
+        CommonUtil.CopyArray(list, {"b", 3})
+        CommonUtil.CopyArray(list, StringTools.Split("d", ","))
+        assert(table.concat(list:ToTable()) == "ab3d" and CommonUtil.countArray(list) == 4)
+        """,
+        Folder["text.txt"]);
+
     [Theory]
+    [InlineData("StringTools.GetFirstMatchStruct('ab12', '[0-9]').Index", 2.0)]
+    [InlineData("StringTools.GetFirstMatchStruct('ab12', '([a-z]+)1').Groups:GetItem(1).Value", "ab")]
+    [InlineData("StringTools.GetAllMatchsStruct('a1b2', '.(?<n>[0-9])')[2].Groups:GetItem('n').Value", "2")]
+    [InlineData("TimerManager.UnixConvertDate('86400').Day", 2.0)]
+    [InlineData("TimerManager.UnixConvertDate('90061'):ToString('yyyy MM dd HH mm')", "1970 01 02 01 01")]
+    [InlineData("CommonUtil.countArray({1, 'a'})", 2.0)]
     [InlineData("StringTools.FormatTable('{0}-{1}', {'a', 2})", "a-2")]
     [InlineData("StringTools.AppendString('a', 1, true)", "a1True")]
     [InlineData("StringTools.Split('a,b', ',')[2]", "b")]

@@ -3,6 +3,7 @@ using Korvo.Engine.Graphics;
 namespace Korvo.util;
 
 /// <summary>Finds shaders by name, with a fallback for one that is missing or unsupported. Main thread only.</summary>
+[Export]
 public static class LShaderUtil
 {
     private static readonly Dictionary<string, Shader> shaderCache = [];

@@ -1,6 +1,7 @@
 using Korvo.util;
 
 /// <summary>A third root for objects that outlive scene loads, which nothing ever clears. Main thread.</summary>
+[Export]
 public static class SystemUtil
 {
     private static readonly PersistentRoot dontDestroyRoot = new("DontDestroy");
