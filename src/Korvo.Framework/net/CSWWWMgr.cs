@@ -9,7 +9,7 @@ namespace Korvo.net;
 /// </summary>
 public static class CSWWWMgr
 {
-    private static readonly OrderedDictionary<string, WebRequest> Requests = [];
+    private static readonly OrderedDictionary<string, WebRequest> wwws = [];
 
     /// <summary>The deployment's signing key. Requests go unsigned when it is empty.</summary>
     public static string md5Key => Deployment.Get(RequestSignature.KeySetting) is ""
@@ -22,7 +22,7 @@ public static class CSWWWMgr
     public static void NoArgsWWWRequire(string key, string url)
     {
         DisposeExistWWW(key);
-        Requests[key] = WebRequest.Get(url);
+        wwws[key] = WebRequest.Get(url);
         if (!isUpdating)
         {
             CSUpdateMgr.Instance.AddToUpdate(OnUpdate);
@@ -53,7 +53,7 @@ public static class CSWWWMgr
     /// <summary>Abandons the key's request, which is then never reported.</summary>
     public static void DisposeExistWWW(string key)
     {
-        if (Requests.Remove(key, out WebRequest? request))
+        if (wwws.Remove(key, out WebRequest? request))
         {
             request.Dispose();
         }
@@ -64,14 +64,14 @@ public static class CSWWWMgr
         // Listeners may make, replace or abandon requests; what they make waits for the next frame.
         foreach ((string key, WebRequest request) in FinishedRequests())
         {
-            if (Requests.GetValueOrDefault(key) == request)
+            if (wwws.GetValueOrDefault(key) == request)
             {
                 DisposeExistWWW(key);
                 CSEventTool.Send(CSEventType.WWW_CALL_BACK, [key, request.Error ?? "", request.Text]);
             }
         }
 
-        if (Requests.Count == 0 && isUpdating)
+        if (wwws.Count == 0 && isUpdating)
         {
             CSUpdateMgr.Instance.RemoveUpdate(OnUpdate);
             isUpdating = false;
@@ -81,7 +81,7 @@ public static class CSWWWMgr
     /// <summary>Forgets everything, for when the frame pump itself is gone.</summary>
     internal static void Reset()
     {
-        Requests.Keys.ToList().ForEach(DisposeExistWWW);
+        wwws.Keys.ToList().ForEach(DisposeExistWWW);
         isUpdating = false;
     }
 
@@ -89,7 +89,7 @@ public static class CSWWWMgr
     {
         // Not a query: on the many frames that only wait, this allocates nothing.
         KeyValuePair<string, WebRequest>[] finished = [];
-        foreach (var entry in Requests)
+        foreach (var entry in wwws)
         {
             if (entry.Value.IsDone)
             {

@@ -9,13 +9,14 @@ namespace Korvo.net;
 /// </summary>
 public sealed class CmdBuilder
 {
-    private readonly ByteArray2 _buffer = new(isRecv: true);
-    private readonly int[] _bytesInPastSeconds = new int[3];
-    private int _bytesThisSecond;
-    private int _lastSecond;
+    private readonly ByteArray2 m_buffer = new(isRecv: true);
+
+    // Three whole seconds, oldest first, then the current one.
+    private readonly int[] recvBytes = new int[4];
+    private int lastSecond;
 
     // The length of the frame whose header has been consumed; 0 between frames.
-    private int _contentLength;
+    private int m_contentLen;
 
     public delegate void OnRecvCmd(BaseCmd command);
 
@@ -35,7 +36,7 @@ public sealed class CmdBuilder
     public IReadOnlyDictionary<int, int>? csAndLuaCmdDict { get; private set; }
 
     /// <summary>The average over the last three whole seconds.</summary>
-    public int BytesPerSecond => (int)_bytesInPastSeconds.Average();
+    public int BytesPerSecond => (int)recvBytes.SkipLast(1).Average();
 
     /// <summary>One blocking read, then every frame it completed. False at the end or without a callback.</summary>
     /// <exception cref="InvalidDataException">A header's length is impossible.</exception>
@@ -47,19 +48,19 @@ public sealed class CmdBuilder
         }
 
         // Less than one frame is ever left unread, so after this the largest frame fits behind it.
-        if (_buffer.remains() < _buffer.capacity / 2)
+        if (m_buffer.remains() < m_buffer.capacity / 2)
         {
-            _buffer.rearrange();
+            m_buffer.rearrange();
         }
 
-        int count = _buffer.recv(stream);
-        Interlocked.Add(ref _bytesThisSecond, count);
+        int count = m_buffer.recv(stream);
+        Interlocked.Add(ref recvBytes[^1], count);
         allBytes += count;
-        while (TryReadHeader() && _buffer.size() >= _contentLength)
+        while (TryReadHeader() && m_buffer.size() >= m_contentLen)
         {
-            ReadOnlySpan<byte> content = _buffer.Unread[.._contentLength];
-            _buffer.position += _contentLength;
-            _contentLength = 0;
+            ReadOnlySpan<byte> content = m_buffer.Unread[..m_contentLen];
+            m_buffer.position += m_contentLen;
+            m_contentLen = 0;
             msLen += content.Length - CommandFrame.KeySize;
             SetLuaCmd(content[1], content[0], content[CommandFrame.KeySize..]);
         }
@@ -69,11 +70,11 @@ public sealed class CmdBuilder
 
     public void setTime(double seconds)
     {
-        if ((int)seconds != _lastSecond)
+        if ((int)seconds != lastSecond)
         {
-            _lastSecond = (int)seconds;
-            _bytesInPastSeconds.AsSpan(1).CopyTo(_bytesInPastSeconds);
-            _bytesInPastSeconds[^1] = Interlocked.Exchange(ref _bytesThisSecond, 0);
+            lastSecond = (int)seconds;
+            recvBytes.AsSpan(1..^1).CopyTo(recvBytes);
+            recvBytes[^2] = Interlocked.Exchange(ref recvBytes[^1], 0);
         }
     }
 
@@ -110,13 +111,13 @@ public sealed class CmdBuilder
 
     private bool TryReadHeader()
     {
-        if (_contentLength == 0 && _buffer.size() >= CommandFrame.HeaderSize)
+        if (m_contentLen == 0 && m_buffer.size() >= CommandFrame.HeaderSize)
         {
-            uint header = _buffer.readUnsignedInt();
-            _contentLength = CommandFrame.ContentLength(header);
+            uint header = m_buffer.readUnsignedInt();
+            m_contentLen = CommandFrame.ContentLength(header);
             m_isCompress = CommandFrame.IsCompressed(header);
         }
 
-        return _contentLength != 0;
+        return m_contentLen != 0;
     }
 }

@@ -12,7 +12,7 @@ namespace Korvo.net;
 public sealed class GameSocket : IDisposable
 {
     // Guards the queues, the stage and the sending flag of every connection.
-    private static readonly Lock StateLock = new();
+    private static readonly Lock lockobj = new();
 
     private Link _link = new();
 
@@ -36,7 +36,7 @@ public sealed class GameSocket : IDisposable
 
     public Callback? OnClosed { get; set; }
 
-    public Stage stage => _link.Stage;
+    public Stage stage => _link.stage;
 
     public IReadOnlyDictionary<int, int>? luaDict { get; private set; }
 
@@ -47,14 +47,14 @@ public sealed class GameSocket : IDisposable
         Dispose();
         IPEndPoint server = ServerAddress.Resolve(ip, port, CancellationToken.None);
         Socket socket = ServerAddress.CreateSocket(server);
-        Link link = _link = new Link { Socket = socket, Stage = Stage.CONNECTING };
+        Link link = _link = new Link { m_lcClient = socket, stage = Stage.CONNECTING };
         _ = Task.Run(() => ReceiveAsync(link, socket, server));
     }
 
-    public void sendCmd(BaseCmd command) => Send(_link, _link.Commands, command);
+    public void sendCmd(BaseCmd command) => Send(_link, _link.m_sendQueue, command);
 
     /// <summary>Queues a block, which goes out from the start of its storage, ahead of any waiting command.</summary>
-    public void sendRaw(ByteArray block) => Send(_link, _link.RawBlocks, block);
+    public void sendRaw(ByteArray block) => Send(_link, _link.m_sendRawQueue, block);
 
     /// <summary>Reports a change of stage, if there is one, and takes the oldest received entry.</summary>
     public BaseCmd? getCmd()
@@ -68,16 +68,16 @@ public sealed class GameSocket : IDisposable
             OnConnected?.Invoke();
         }
 
-        lock (StateLock)
+        lock (lockobj)
         {
-            return _link.Received.TryDequeue(out BaseCmd? command) ? command : null;
+            return _link.m_recvQueue.TryDequeue(out BaseCmd? command) ? command : null;
         }
     }
 
     public void SetLuaCmdDict(IReadOnlyDictionary<int, int>? map) => luaDict = map;
 
     /// <summary>Closes the socket, which a later poll reports like any other close.</summary>
-    public void Dispose() => _link.Socket?.Dispose();
+    public void Dispose() => _link.m_lcClient?.Dispose();
 
     private static async Task ReceiveAsync(Link link, Socket socket, IPEndPoint server)
     {
@@ -85,10 +85,10 @@ public sealed class GameSocket : IDisposable
         {
             await socket.ConnectAsync(server);
             var stream = new NetworkStream(socket);
-            lock (StateLock)
+            lock (lockobj)
             {
-                link.Stream = stream;
-                link.Stage = Stage.CONNECTED;
+                link.stream = stream;
+                link.stage = Stage.CONNECTED;
             }
 
             while (await CommandFrame.ReadAsync(stream) is { } command)
@@ -111,9 +111,9 @@ public sealed class GameSocket : IDisposable
         finally
         {
             socket.Dispose();
-            lock (StateLock)
+            lock (lockobj)
             {
-                link.Stage = Stage.CLOSED;
+                link.stage = Stage.CLOSED;
             }
         }
     }
@@ -127,28 +127,37 @@ public sealed class GameSocket : IDisposable
         }
 
         var message = type is null ? null : (BaseCmd)CommandCodec.Decode(type, command.ReadBuffer());
-        lock (StateLock)
+        lock (lockobj)
         {
             if (message is not null)
             {
-                link.Received.Enqueue(message);
+                link.m_recvQueue.Enqueue(message);
             }
 
-            link.Received.Enqueue(command);
+            link.m_recvQueue.Enqueue(command);
         }
     }
 
     private static void Send<T>(Link link, Queue<T> queue, T item)
     {
-        lock (StateLock)
+        lock (lockobj)
         {
             queue.Enqueue(item);
-            if (link.IsSending)
+        }
+
+        trySendNext(link);
+    }
+
+    private static void trySendNext(Link link)
+    {
+        lock (lockobj)
+        {
+            if (link.sending)
             {
                 return;
             }
 
-            link.IsSending = true;
+            link.sending = true;
         }
 
         _ = SendQueuedAsync(link);
@@ -160,7 +169,7 @@ public sealed class GameSocket : IDisposable
         {
             try
             {
-                Stream stream = link.Stream ?? throw new InvalidOperationException("not connected");
+                Stream stream = link.stream ?? throw new InvalidOperationException("not connected");
                 ReadOnlyMemory<byte> bytes = next is ByteArray block
                     ? block.getBuffer().AsMemory(0, block.size())
                     : CommandFrame.Encode((BaseCmd)next);
@@ -172,7 +181,7 @@ public sealed class GameSocket : IDisposable
                 if (failure is IOException)
                 {
                     // The pending read fails in turn and closes the stage.
-                    link.Socket?.Dispose();
+                    link.m_lcClient?.Dispose();
                 }
             }
         }
@@ -180,22 +189,22 @@ public sealed class GameSocket : IDisposable
 
     private static object? TakeOutgoing(Link link)
     {
-        lock (StateLock)
+        lock (lockobj)
         {
-            object? next = link.RawBlocks.TryDequeue(out ByteArray? block) ? block
-                : link.Commands.TryDequeue(out BaseCmd? command) ? command
+            object? next = link.m_sendRawQueue.TryDequeue(out ByteArray? block) ? block
+                : link.m_sendQueue.TryDequeue(out BaseCmd? command) ? command
                 : null;
-            link.IsSending = next is not null;
+            link.sending = next is not null;
             return next;
         }
     }
 
     private bool TryAdvance(Stage from, Stage to)
     {
-        lock (StateLock)
+        lock (lockobj)
         {
-            bool due = _link.Stage == from;
-            _link.Stage = due ? to : _link.Stage;
+            bool due = _link.stage == from;
+            _link.stage = due ? to : _link.stage;
             return due;
         }
     }
@@ -203,18 +212,18 @@ public sealed class GameSocket : IDisposable
     /// <summary>The state of one start, so that an earlier connection's end cannot touch a later one.</summary>
     private sealed class Link
     {
-        public Socket? Socket { get; init; }
+        public Socket? m_lcClient { get; init; }
 
-        public Stream? Stream { get; set; }
+        public Stream? stream { get; set; }
 
-        public Stage Stage { get; set; }
+        public Stage stage { get; set; }
 
-        public bool IsSending { get; set; }
+        public bool sending { get; set; }
 
-        public Queue<ByteArray> RawBlocks { get; } = new();
+        public Queue<ByteArray> m_sendRawQueue { get; } = new();
 
-        public Queue<BaseCmd> Commands { get; } = new();
+        public Queue<BaseCmd> m_sendQueue { get; } = new();
 
-        public Queue<BaseCmd> Received { get; } = new();
+        public Queue<BaseCmd> m_recvQueue { get; } = new();
     }
 }

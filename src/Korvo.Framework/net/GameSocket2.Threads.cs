@@ -8,33 +8,38 @@ namespace Korvo.net;
 public sealed partial class GameSocket2
 {
     private readonly CancellationTokenSource _stop = new();
-    private readonly List<Thread> _threads = [];
-    private Socket? _socket;
-    private string? _server;
+    private readonly Lock _startLock = new();
+    private Socket? m_lcClient;
+    private string? m_ip;
+    private uint m_port;
+    private Thread? m_connectThread;
+    private Thread? m_recvThread;
+    private Thread? m_sendThread;
     private bool _closeReported;
 
-    private bool IsStopped => _stop.IsCancellationRequested;
+    private bool stopFlag => _stop.IsCancellationRequested;
+
+    private string Server => $"{m_ip}:{m_port}";
 
     /// <summary>Connects in the background; the outcome arrives through one of the two callbacks.</summary>
     public void start(string ip, uint port)
     {
-        if (_server is not null)
+        if (m_ip is not null)
         {
-            throw new InvalidOperationException($"This connection has already been started, to {_server}");
+            throw new InvalidOperationException($"This connection has already been started, to {Server}");
         }
 
-        _server = $"{ip}:{port}";
-        StartThread("net connect", () => Connect(ip, port));
+        (m_ip, m_port) = (ip, port);
+        StartThread(ref m_connectThread, "net connect", () => Connect(ip, port));
     }
 
-    private void StartThread(string name, ThreadStart body)
+    private void StartThread(ref Thread? thread, string name, ThreadStart body)
     {
-        lock (_threads)
+        lock (_startLock)
         {
-            if (!IsStopped)
+            if (!stopFlag)
             {
-                var thread = new Thread(body) { Name = name, IsBackground = true };
-                _threads.Add(thread);
+                thread = new Thread(body) { Name = name, IsBackground = true };
                 thread.Start();
             }
         }
@@ -43,21 +48,24 @@ public sealed partial class GameSocket2
     private void StopThreads()
     {
         // From here on no thread is added and no socket created, so the rest needs no lock.
-        lock (_threads)
+        lock (_startLock)
         {
             _stop.Cancel();
         }
 
-        lock (QueueLock)
+        lock (lockobj)
         {
-            Monitor.PulseAll(QueueLock);
+            Monitor.PulseAll(lockobj);
         }
 
         ShutDown();
-        _socket?.Dispose();
-        foreach (Thread thread in _threads.Where(thread => thread != Thread.CurrentThread))
+        m_lcClient?.Dispose();
+        foreach (Thread? thread in new[] { m_connectThread, m_recvThread, m_sendThread })
         {
-            thread.Join();
+            if (thread != Thread.CurrentThread)
+            {
+                thread?.Join();
+            }
         }
     }
 
@@ -67,22 +75,22 @@ public sealed partial class GameSocket2
         try
         {
             IPEndPoint server = ServerAddress.Resolve(ip, port, _stop.Token);
-            lock (_threads)
+            lock (_startLock)
             {
                 _stop.Token.ThrowIfCancellationRequested();
-                _socket = ServerAddress.CreateSocket(server);
+                m_lcClient = ServerAddress.CreateSocket(server);
             }
 
             // Blocking on purpose: one asynchronous call would route every later read through the runtime's poller.
-            _socket.Connect(server);
-            stream = new NetworkStream(_socket);
+            m_lcClient.Connect(server);
+            stream = new NetworkStream(m_lcClient);
         }
         catch (Exception failure)
         {
-            _socket?.Dispose();
-            if (!IsStopped)
+            m_lcClient?.Dispose();
+            if (!stopFlag)
             {
-                LoggerHelper.Error($"connect {_server}  error:{failure.Message}");
+                LoggerHelper.Error($"connect {Server}  error:{failure.Message}");
             }
 
             ReportClosed();
@@ -91,13 +99,13 @@ public sealed partial class GameSocket2
 
         // Before the other threads, so that what the callback queues goes out first and no close overtakes it.
         Report(OnConnected);
-        StartThread("net receive", () => UseSocket(() => Receive(stream)));
-        StartThread("net send", () => UseSocket(() => Send(stream)));
+        StartThread(ref m_recvThread, "net receive", () => UseSocket(() => Receive(stream)));
+        StartThread(ref m_sendThread, "net send", () => UseSocket(() => Send(stream)));
     }
 
     private void Receive(Stream stream)
     {
-        while (!IsStopped && _builder.read(stream))
+        while (!stopFlag && m_builder.read(stream))
         {
         }
     }
@@ -136,7 +144,7 @@ public sealed partial class GameSocket2
         }
         catch (Exception failure)
         {
-            LoggerHelper.Error($"closing the connection to {_server}: {failure.Message}");
+            LoggerHelper.Error($"closing the connection to {Server}: {failure.Message}");
         }
 
         ShutDown();
@@ -148,7 +156,7 @@ public sealed partial class GameSocket2
     {
         try
         {
-            _socket?.Shutdown(SocketShutdown.Both);
+            m_lcClient?.Shutdown(SocketShutdown.Both);
         }
         catch (Exception failure) when (failure is SocketException or ObjectDisposedException)
         {
@@ -168,7 +176,7 @@ public sealed partial class GameSocket2
     {
         try
         {
-            if (!IsStopped)
+            if (!stopFlag)
             {
                 callback?.Invoke();
             }
@@ -176,7 +184,7 @@ public sealed partial class GameSocket2
         catch (Exception failure)
         {
             // Left alone on a worker thread, it would end the process.
-            LoggerHelper.Error($"a callback of the connection to {_server} failed: {failure}");
+            LoggerHelper.Error($"a callback of the connection to {Server} failed: {failure}");
         }
     }
 }

@@ -13,17 +13,17 @@ public sealed partial class GameSocket2 : IDisposable
     private const int ReportedBacklog = 10;
 
     // Guards the queues of every connection; idle send threads wait on it.
-    private static readonly object QueueLock = new();
+    private static readonly object lockobj = new();
 
-    private readonly Queue<BaseCmd> _sendQueue = new();
-    private readonly Queue<ByteArray2> _sendRawQueue = new();
-    private readonly Queue<BaseCmd> _recvFirstQueue = new();
-    private readonly Queue<BaseCmd> _recvQueue = new();
-    private readonly CmdBuilder _builder = new();
+    private readonly Queue<BaseCmd> m_sendQueue = new();
+    private readonly Queue<ByteArray2> m_sendRawQueue = new();
+    private readonly Queue<BaseCmd> m_recvFirstQueue = new();
+    private readonly Queue<BaseCmd> m_recvQueue = new();
+    private readonly CmdBuilder m_builder = new();
 
     public GameSocket2()
     {
-        _builder.recvCallback = onRecvCmd;
+        m_builder.recvCallback = onRecvCmd;
     }
 
     /// <summary>Called on the connect thread before anything is sent. Set it before <see cref="start"/>.</summary>
@@ -32,40 +32,40 @@ public sealed partial class GameSocket2 : IDisposable
     /// <summary>Called once, on a worker thread, when connecting fails or the connection ends by itself.</summary>
     public Action? OnClosed { get; set; }
 
-    public void sendCmd(BaseCmd command) => Enqueue(_sendQueue, command);
+    public void sendCmd(BaseCmd command) => Enqueue(m_sendQueue, command);
 
     /// <summary>Queues a block whose unread bytes go out ahead of any waiting command. For any thread.</summary>
-    public void sendRaw(ByteArray2 block) => Enqueue(_sendRawQueue, block);
+    public void sendRaw(ByteArray2 block) => Enqueue(m_sendRawQueue, block);
 
-    public BaseCmd? getCmd() => Take(_recvQueue);
+    public BaseCmd? getCmd() => Take(m_recvQueue);
 
-    public BaseCmd? GetFirstCmd() => Take(_recvFirstQueue);
+    public BaseCmd? GetFirstCmd() => Take(m_recvFirstQueue);
 
-    public int getCmdCount() => Count(_recvQueue);
+    public int getCmdCount() => Count(m_recvQueue);
 
     public int remainCmdCount() => getCmdCount();
 
-    public int getFirstCmdCount() => Count(_recvFirstQueue);
+    public int getFirstCmdCount() => Count(m_recvFirstQueue);
 
     /// <summary>How many commands of each type wait in the normal queue; null while there is no backlog.</summary>
     public Dictionary<string, int>? getAllCmd()
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
-            return _recvQueue.Count > ReportedBacklog
-                ? _recvQueue.CountBy(command => command.GetType().Name).ToDictionary()
+            return m_recvQueue.Count > ReportedBacklog
+                ? m_recvQueue.CountBy(command => command.GetType().Name).ToDictionary()
                 : null;
         }
     }
 
     /// <summary>Bytes received per second, as an average over the last three whole seconds.</summary>
-    public int onGetRecvBitrate() => _builder.BytesPerSecond;
+    public int onGetRecvBitrate() => m_builder.BytesPerSecond;
 
-    public void setTime(double seconds) => _builder.setTime(seconds);
+    public void setTime(double seconds) => m_builder.setTime(seconds);
 
-    public void SetCsCmdDict(IReadOnlyDictionary<int, int>? map) => _builder.SetCsCmdDict(map);
+    public void SetCsCmdDict(IReadOnlyDictionary<int, int>? map) => m_builder.SetCsCmdDict(map);
 
-    public void SetCsAndLuaCmdDict(IReadOnlyDictionary<int, int>? map) => _builder.SetCsAndLuaCmdDict(map);
+    public void SetCsAndLuaCmdDict(IReadOnlyDictionary<int, int>? map) => m_builder.SetCsAndLuaCmdDict(map);
 
     /// <summary>Ends the connection in whatever state it is, without a report, and waits for its threads.</summary>
     public void Dispose()
@@ -73,15 +73,15 @@ public sealed partial class GameSocket2 : IDisposable
         OnConnected = null;
         OnClosed = null;
         StopThreads();
-        lock (QueueLock)
+        lock (lockobj)
         {
-            _recvQueue.Clear();
+            m_recvQueue.Clear();
         }
     }
 
     private static BaseCmd? Take(Queue<BaseCmd> queue)
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
             return queue.TryDequeue(out BaseCmd? command) ? command : null;
         }
@@ -89,7 +89,7 @@ public sealed partial class GameSocket2 : IDisposable
 
     private static int Count(Queue<BaseCmd> queue)
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
             return queue.Count;
         }
@@ -97,23 +97,23 @@ public sealed partial class GameSocket2 : IDisposable
 
     private void Enqueue<T>(Queue<T> sendQueue, T item)
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
-            if (!IsStopped)
+            if (!stopFlag)
             {
                 sendQueue.Enqueue(item);
-                Monitor.PulseAll(QueueLock);
+                Monitor.PulseAll(lockobj);
             }
         }
     }
 
     private void onRecvCmd(BaseCmd command)
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
-            if (!IsStopped)
+            if (!stopFlag)
             {
-                (command.cmdVal == PriorityFamily ? _recvFirstQueue : _recvQueue).Enqueue(command);
+                (command.cmdVal == PriorityFamily ? m_recvFirstQueue : m_recvQueue).Enqueue(command);
             }
         }
     }
@@ -121,21 +121,21 @@ public sealed partial class GameSocket2 : IDisposable
     /// <summary>Waits for the next raw block or command; null once the connection is being disposed.</summary>
     private object? WaitForOutgoing()
     {
-        lock (QueueLock)
+        lock (lockobj)
         {
-            while (!IsStopped)
+            while (!stopFlag)
             {
-                if (_sendRawQueue.TryDequeue(out ByteArray2? block))
+                if (m_sendRawQueue.TryDequeue(out ByteArray2? block))
                 {
                     return block;
                 }
 
-                if (_sendQueue.TryDequeue(out BaseCmd? command))
+                if (m_sendQueue.TryDequeue(out BaseCmd? command))
                 {
                     return command;
                 }
 
-                Monitor.Wait(QueueLock);
+                Monitor.Wait(lockobj);
             }
 
             return null;

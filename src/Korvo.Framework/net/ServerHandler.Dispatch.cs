@@ -13,10 +13,10 @@ public sealed partial class ServerHandler
     private const string ScriptHandler = "CmdHandler.OnRecvCmd";
     private const long SuspiciousDispatchMs = 2000;
 
-    private static readonly long BudgetTicks = (long)(MAX_LOAD_TIME * Stopwatch.Frequency);
+    private static readonly long maxLoadTicks = (long)(MAX_LOAD_TIME * Stopwatch.Frequency);
 
-    private readonly Stopwatch _stopwatch = new();
-    private LuaFunction? _handler;
+    private readonly Stopwatch stopWatch = new();
+    private LuaFunction? recvFunc;
     private bool _warnedOfMissingHandler;
 
     /// <summary>Set while the backlog is long, with a gap between the levels that set and clear it.</summary>
@@ -41,7 +41,7 @@ public sealed partial class ServerHandler
     /// </summary>
     private void dispatchCmd()
     {
-        _stopwatch.Restart();
+        stopWatch.Restart();
         Connection?.setTime(GameTime.Now);
         int urgent = Connection?.getFirstCmdCount() ?? 0;
         if (urgent + Connection?.getCmdCount() > 0 && FindHandler() is { } handler)
@@ -51,7 +51,7 @@ public sealed partial class ServerHandler
                 Deliver(handler, command);
             }
 
-            while (!mapSwitching && _stopwatch.ElapsedTicks < BudgetTicks && Connection?.getCmd() is { } command)
+            while (!mapSwitching && stopWatch.ElapsedTicks < maxLoadTicks && Connection?.getCmd() is { } command)
             {
                 Deliver(handler, command);
             }
@@ -60,7 +60,7 @@ public sealed partial class ServerHandler
         int backlog = Connection?.getCmdCount() ?? 0;
         passCmd = backlog > CommonUtil.SocketBeginPassCmdTime
             || (passCmd && backlog >= CommonUtil.SocketStopPassCmdTime);
-        if (_stopwatch.ElapsedMilliseconds > SuspiciousDispatchMs)
+        if (stopWatch.ElapsedMilliseconds > SuspiciousDispatchMs)
         {
             LoggerHelper.Warning("invalid dispatch");
         }
@@ -68,9 +68,9 @@ public sealed partial class ServerHandler
 
     private LuaFunction? FindHandler()
     {
-        if (_handler is { IsAlive: true })
+        if (recvFunc is { IsAlive: true })
         {
-            return _handler;
+            return recvFunc;
         }
 
         if (LuaManager.Instance?.luaState is not { } machine)
@@ -79,13 +79,13 @@ public sealed partial class ServerHandler
         }
 
         // Not GetFunction, which would warn again in every frame that commands wait.
-        _handler = machine.GetGlobal<object>(ScriptHandler) as LuaFunction;
-        if (_handler is null && !_warnedOfMissingHandler)
+        recvFunc = machine.GetGlobal<object>(ScriptHandler) as LuaFunction;
+        if (recvFunc is null && !_warnedOfMissingHandler)
         {
             _warnedOfMissingHandler = true;
             LoggerHelper.Warning($"commands are waiting for the script function {ScriptHandler}");
         }
 
-        return _handler;
+        return recvFunc;
     }
 }

@@ -15,13 +15,13 @@ public sealed partial class ServerHandler : BaseClass
 
     private static ServerHandler? instance;
 
-    private GameSocket2? _loginSocket;
-    private GameSocket2? _gatewaySocket;
+    private GameSocket2? m_loginSocket;
+    private GameSocket2? m_gatewaySocket;
 
     private ServerHandler()
     {
         AddEventListen(CSEventType.SEND_CMD, OnSendCmd);
-        AddEventListen(CSEventType.LOGIN_SUCCESS, _ => onEnterSuccess());
+        AddEventListen(CSEventType.LOGIN_SUCCESS, OnLoginSuccess);
         AddEventListen(CSEventType.CLOSE_ALL_SOCKET, _ => onCloseSocket());
     }
 
@@ -32,7 +32,7 @@ public sealed partial class ServerHandler : BaseClass
     public bool bKickout { get; private set; }
 
     /// <summary>The connection that commands go to and come from.</summary>
-    internal GameSocket2? Connection => _gatewaySocket ?? _loginSocket;
+    internal GameSocket2? Connection => m_gatewaySocket ?? m_loginSocket;
 
     public static void DisposeClass()
     {
@@ -49,26 +49,26 @@ public sealed partial class ServerHandler : BaseClass
             throw new FormatException($"LocalConfig.zonePort is \"{LocalConfig.zonePort}\", which is not a port");
         }
 
-        _loginSocket = Open(LocalConfig.zoneIp, port, OnLoginConnected, OnLoginClosed);
+        m_loginSocket = Open(LocalConfig.zoneIp, port, OnLoginConnected, OnLoginClosed);
         TimerManager2.AddTimer((uint)(CommonUtil.ConnectGatewayTime * 1000) + LoginGraceMs, 0, OnLoginTimeout);
     }
 
     public void connectGateway(string ip, uint port)
     {
         CloseAllSockets();
-        _gatewaySocket = Open(ip, port, OnGatewayConnected, OnGatewayClosed);
+        m_gatewaySocket = Open(ip, port, OnGatewayConnected, OnGatewayClosed);
     }
 
     public void CloseLoginSocket()
     {
-        _loginSocket?.Dispose();
-        _loginSocket = null;
+        m_loginSocket?.Dispose();
+        m_loginSocket = null;
     }
 
     public void CloseGatewaySocket()
     {
-        _gatewaySocket?.Dispose();
-        _gatewaySocket = null;
+        m_gatewaySocket?.Dispose();
+        m_gatewaySocket = null;
     }
 
     public void CloseAllSockets()
@@ -102,13 +102,15 @@ public sealed partial class ServerHandler : BaseClass
 
     private static GameSocket2 Open(string ip, uint port, Action connected, Action closed)
     {
-        // It names the zone's login server also on the way to a gateway.
-        ByteArray2 preamble = ForwardingPreamble.For(LocalConfig.zoneIp, LocalConfig.zonePort);
         var connection = new GameSocket2 { OnConnected = connected, OnClosed = closed };
-        connection.sendRaw(preamble);
+        sendQXR(connection);
         connection.start(ip, port);
         return connection;
     }
+
+    // The preamble names the zone's login server also on the way to a gateway.
+    private static void sendQXR(GameSocket2 connection) =>
+        connection.sendRaw(ForwardingPreamble.For(LocalConfig.zoneIp, LocalConfig.zonePort));
 
     private static void OnLoginTimeout() => CSEventTool.SendMain(CSEventType.LOGIN_TIMEOUT);
 
@@ -142,15 +144,17 @@ public sealed partial class ServerHandler : BaseClass
         }
     }
 
+    private void OnLoginSuccess(object?[] args) => onEnterSuccess();
+
     private void onCloseSocket()
     {
         LoggerHelper.Debug("onCloseSocket");
-        if (_gatewaySocket is not null)
+        if (m_gatewaySocket is not null)
         {
             LoggerHelper.Debug("onCloseSocket:m_gatewaySocket");
         }
 
-        if (_loginSocket is not null)
+        if (m_loginSocket is not null)
         {
             LoggerHelper.Debug("onCloseSocket:m_loginSocket");
         }

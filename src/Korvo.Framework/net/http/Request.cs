@@ -19,8 +19,8 @@ public sealed class Request : IDisposable
     /// <summary>What <see cref="Send"/> answers when the TLS handshake or the server's certificate fails.</summary>
     public const int HandshakeFailed = 0;
 
-    private readonly HeaderTable _headers = new();
-    private HttpConnection? _connection;
+    private readonly HeaderTable headers = new();
+    private HttpConnection? client;
 
     /// <param name="method">The request method, in any casing.</param>
     /// <param name="uri">Only its user information counts; each send names its own URL.</param>
@@ -58,17 +58,17 @@ public sealed class Request : IDisposable
     /// <summary>The roots that a server's certificate must lead to; null for the system's.</summary>
     internal X509ChainPolicy? Trust { get; init; }
 
-    public void AddHeader(string name, string value) => _headers.Add(OneLine(name), OneLine(value));
+    public void AddHeader(string name, string value) => headers.Add(OneLine(name), OneLine(value));
 
-    public void SetHeader(string name, string value) => _headers.Set(OneLine(name), OneLine(value));
+    public void SetHeader(string name, string value) => headers.Set(OneLine(name), OneLine(value));
 
     /// <summary>The first value of a header, or the empty text.</summary>
-    public string GetHeader(string name) => _headers.Find(name)?.FirstOrDefault() ?? "";
+    public string GetHeader(string name) => headers.Find(name)?.FirstOrDefault() ?? "";
 
-    public List<string> GetHeaders() => _headers.Lines();
+    public List<string> GetHeaders() => headers.Lines();
 
     /// <summary>The live list of a header's values.</summary>
-    public List<string> GetHeaders(string name) => _headers.FindOrAdd(OneLine(name));
+    public List<string> GetHeaders(string name) => headers.FindOrAdd(OneLine(name));
 
     /// <summary>Performs the request, reading through <paramref name="buff"/>, and answers the last status.</summary>
     public int Send(string url, Stream outputStream, byte[] buff)
@@ -171,14 +171,14 @@ public sealed class Request : IDisposable
             throw new HTTPException($"Unsupported URL scheme \"{url.Scheme}\"");
         }
 
-        if (_connection?.Origin == HttpConnection.OriginOf(url) && _connection.IsIdle)
+        if (client?.Origin == HttpConnection.OriginOf(url) && client.IsIdle)
         {
-            return _connection;
+            return client;
         }
 
         Disconnect();
-        _connection = new HttpConnection(url);
-        return url.Scheme == "http" || _connection.TrySecure(url.IdnHost, Trust) ? _connection : null;
+        client = new HttpConnection(url);
+        return url.Scheme == "http" || client.TrySecure(url.IdnHost, Trust) ? client : null;
     }
 
     /// <summary>False when the server closed the connection instead of answering.</summary>
@@ -186,7 +186,7 @@ public sealed class Request : IDisposable
     {
         SetHeader("Host", url.HostNameType == UriHostNameType.IPv6 ? url.Host : url.IdnHost);
         var head = new StringBuilder($"{method.ToUpperInvariant()} {url.PathAndQuery} {protocol}\r\n");
-        foreach ((string name, string value) in _headers.Entries)
+        foreach ((string name, string value) in headers.Entries)
         {
             if (withCredentials || !IsCredential(name))
             {
@@ -211,7 +211,7 @@ public sealed class Request : IDisposable
 
     private void Disconnect()
     {
-        _connection?.Dispose();
-        _connection = null;
+        client?.Dispose();
+        client = null;
     }
 }

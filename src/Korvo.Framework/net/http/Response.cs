@@ -12,7 +12,7 @@ public sealed class Response(Request request)
     private const int MostHeaderLines = 1000;
     private const int MostInterimAnswers = 20;
 
-    private readonly HeaderTable _headers = new();
+    private readonly HeaderTable headers = new();
     private readonly SpeedWindow _speed = new();
 
     public Request request { get; } = request;
@@ -32,11 +32,11 @@ public sealed class Response(Request request)
     internal bool IsRedirect => status is 301 or 302 or 307;
 
     /// <summary>The last value of a header, or the empty text.</summary>
-    public string GetHeader(string name) => _headers.Find(name)?.LastOrDefault() ?? "";
+    public string GetHeader(string name) => headers.Find(name)?.LastOrDefault() ?? "";
 
-    public List<string> GetHeaders() => _headers.Lines();
+    public List<string> GetHeaders() => headers.Lines();
 
-    public List<string> GetHeaders(string name) => _headers.Find(name) ?? [];
+    public List<string> GetHeaders(string name) => headers.Find(name) ?? [];
 
     /// <summary>Reads up to the body. False when the connection ended before a status line.</summary>
     internal bool TryReadHead(HttpConnection connection)
@@ -51,7 +51,7 @@ public sealed class Response(Request request)
             status = statusLine.Split(' ') is [_, var code, ..] && ParseNumber(code) is >= 100 and <= 999 and var value
                 ? (int)value
                 : throw new HTTPException("Malformed status line");
-            _headers.Clear();
+            headers.Clear();
             ReadHeaders(connection);
             if (status >= 200)
             {
@@ -65,7 +65,7 @@ public sealed class Response(Request request)
     /// <summary>Streams the body out. Answers whether the connection can carry another request.</summary>
     internal bool ReadBody(HttpConnection connection, Stream output, byte[] buffer)
     {
-        using var digest = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         bool endIsKnown = true;
         _speed.StartIfEmpty();
         if (!request.method.Equals("HEAD", StringComparison.OrdinalIgnoreCase) && status is not (204 or 304))
@@ -85,7 +85,7 @@ public sealed class Response(Request request)
             }
         }
 
-        Hash = digest.GetHashAndReset();
+        Hash = md5.GetHashAndReset();
         return endIsKnown && !HeaderIs("connection", "close");
 
         void Copy(long remaining)
@@ -99,7 +99,7 @@ public sealed class Response(Request request)
                 }
 
                 output.Write(buffer, 0, count);
-                digest.AppendData(buffer, 0, count);
+                md5.AppendData(buffer, 0, count);
                 _speed.Count(count);
                 remaining -= count;
             }
@@ -128,7 +128,7 @@ public sealed class Response(Request request)
                 throw new HTTPException("Response has too many headers");
             }
 
-            _headers.Add(name, value);
+            headers.Add(name, value);
         }
     }
 

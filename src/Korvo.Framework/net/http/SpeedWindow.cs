@@ -9,32 +9,32 @@ internal sealed class SpeedWindow
     private const int WindowMs = 1000;
     private const int WorthSleepingBeforeMs = 900;
 
-    private readonly Stopwatch _age = new();
-    private long _bytes;
+    private readonly Stopwatch sWatch = new();
+    private long curReadSz;
 
     public void StartIfEmpty()
     {
-        if (_bytes == 0)
+        if (curReadSz == 0)
         {
-            _age.Restart();
+            sWatch.Restart();
         }
     }
 
     public void Count(int bytes)
     {
-        _bytes += bytes;
+        curReadSz += bytes;
         SilentDownloadMgr settings = SilentDownloadMgr.Instance;
-        if (settings.ResponseforceDown || _bytes < settings.ResponsedownSpeedLimit)
+        if (settings.ResponseforceDown || curReadSz < settings.ResponsedownSpeedLimit)
         {
             return;
         }
 
-        if (_age.ElapsedMilliseconds is < WorthSleepingBeforeMs and var elapsed)
+        if (sWatch.ElapsedMilliseconds is < WorthSleepingBeforeMs and var elapsed)
         {
             Thread.Sleep(WindowMs - (int)elapsed);
         }
 
-        _bytes = 0;
-        _age.Restart();
+        curReadSz = 0;
+        sWatch.Restart();
     }
 }
