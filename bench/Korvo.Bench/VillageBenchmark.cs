@@ -69,7 +69,7 @@ public sealed class VillageBenchmark : IBenchmark
         // A small window makes the same calls to the driver in a fraction of the time.
         using (var client = sample.Play(screen.Name, "320x180"))
         {
-            FrameTime(client, LongRun / 5);
+            FrameTime(client, LongRun / 10);
             var before = Megabytes(client);
             FrameTime(client, LongRun);
             yield return Figure.Ratio("memory after 20,000 frames, to before", "MB", Megabytes(client), before, 1.05);

@@ -47,7 +47,7 @@ end
 
 function NamePlate:ShowDamage(amount, isCritical)
     local number = Template.Instantiate(self.transform:Find("Damage").SceneObject, self.transform, false)
-    number.Transform.AnchoredPosition = Vector2.New(math.random(-45, 45), -30)
+    number.Transform.AnchoredPosition = Vector2.New(math.random(-35, 35), 52)
     for _, label in ipairs(number:GetComponentsInChildren(Label, true)) do
         label.Text = amount .. (isCritical and "!" or "")
         label.FontSize = isCritical and 54 or 34
