@@ -75,7 +75,7 @@ public sealed class CoreBenchmark : IBenchmark
         LocalConfig.noDebug = false;
         BestBurst();
         var working = BestBurst();
-        lock (LoggerHelper.LogWriter.FileLock)
+        lock (LoggerHelper.LogWriter.m_locker)
         {
             var stalled = Task.Factory.StartNew(BestBurst, TaskCreationOptions.LongRunning);
             var time = stalled.Wait(TimeSpan.FromSeconds(30)) ? stalled.Result : double.PositiveInfinity;

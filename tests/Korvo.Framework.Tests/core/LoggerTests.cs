@@ -118,7 +118,7 @@ public sealed class LoggerTests : FrameworkFixture
             }
         })).ToList();
 
-        lock (LoggerHelper.LogWriter.FileLock)
+        lock (LoggerHelper.LogWriter.m_locker)
         {
             threads.ForEach(thread => thread.Start());
             Assert.All(threads, thread => Assert.True(thread.Join(TimeSpan.FromSeconds(60))));

@@ -29,14 +29,16 @@ public static class CSEventTool
     /// <summary>A listener. All listeners of one send receive the same array, an empty one for no arguments.</summary>
     public delegate void EventBack(object?[] args);
 
+    private static bool isDispatching => dispatchCount > 0;
+
     /// <summary>Registers a listener and answers its id, which counts up from 1.</summary>
     public static double Add(string type, EventBack? func)
     {
         ArgumentNullException.ThrowIfNull(type);
         var id = ++_currentIndex;
-        if (dispatchCount > 0)
+        if (isDispatching)
         {
-            delayAddList.Add(new EventAddData(type, id, func));
+            Add2DelayAddList(type, id, func);
         }
         else
         {
@@ -49,7 +51,7 @@ public static class CSEventTool
     public static void Remove(string type, double index)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (dispatchCount > 0)
+        if (isDispatching)
         {
             Add2DelayDelList(index, type);
         }
@@ -63,43 +65,7 @@ public static class CSEventTool
         _events.TryGetValue(type, out var table) && table.Contains(index);
 
     /// <summary>Calls every listener of the event before it returns. A listener's failure is logged.</summary>
-    public static void Send(string type, params object?[]? arg)
-    {
-        _events.TryGetValue(type, out var table);
-        var heldBack = delayAddList.Count;
-        if (table is null && !HasHeldBackListener(type))
-        {
-            return;
-        }
-
-        if (dispatchCount == MaxDepth)
-        {
-            LoggerHelper.Error($"----------dispatchCount>{MaxDepth}-----------:{type}");
-            return;
-        }
-
-        arg ??= [];
-        dispatchCount++;
-        try
-        {
-            if (table is not null)
-            {
-                CallListeners(type, table, arg);
-            }
-
-            if (heldBack > 0)
-            {
-                CallHeldBackListeners(type, heldBack, arg);
-            }
-        }
-        finally
-        {
-            if (--dispatchCount == 0 && delayAddList.Count + delayRemoveList.Count > 0)
-            {
-                ApplyHeldBackChanges();
-            }
-        }
-    }
+    public static void Send(string type, params object?[]? arg) => DispatchEventFun(type, arg ?? []);
 
     /// <summary>Queues an event, from any thread, for a later <see cref="OnUpdate"/>.</summary>
     public static void SendMain(string type, params object?[]? arg)
@@ -114,19 +80,19 @@ public static class CSEventTool
     /// <summary>Delivers the events queued so far, oldest first, until 15 ms are spent; at least one.</summary>
     public static void OnUpdate()
     {
-        int waiting;
+        int mainThreadDataLen;
         lock (lockobj)
         {
-            waiting = _mainThreadData.Count;
+            mainThreadDataLen = _mainThreadData.Count;
         }
 
-        if (waiting == 0)
+        if (mainThreadDataLen == 0)
         {
             return;
         }
 
         var start = TimeCtrl.Instance.GetNowTimeMs();
-        while (waiting-- > 0 && TryTakeQueued(out var queued))
+        while (mainThreadDataLen-- > 0 && TryTakeQueued(out var queued))
         {
             Send(queued.Type, queued.Param);
             if (TimeCtrl.Instance.GetNowTimeMs() - start > DrainBudgetMs)
@@ -168,6 +134,9 @@ public static class CSEventTool
         (table ??= new ListenerTable()).Add(id, func);
     }
 
+    private static void Add2DelayAddList(string type, double id, EventBack? func) =>
+        delayAddList.Add(new EventAddData(type, id, func));
+
     private static void Add2DelayDelList(double index, string type)
     {
         foreach (ref var added in CollectionsMarshal.AsSpan(delayAddList))
@@ -179,6 +148,43 @@ public static class CSEventTool
         }
 
         delayRemoveList.TryAdd(index, type);
+    }
+
+    private static void DispatchEventFun(string type, object?[] arg)
+    {
+        _events.TryGetValue(type, out var table);
+        var heldBack = delayAddList.Count;
+        if (table is null && !HasHeldBackListener(type))
+        {
+            return;
+        }
+
+        if (dispatchCount == MaxDepth)
+        {
+            LoggerHelper.Error($"----------dispatchCount>{MaxDepth}-----------:{type}");
+            return;
+        }
+
+        dispatchCount++;
+        try
+        {
+            if (table is not null)
+            {
+                CallListeners(type, table, arg);
+            }
+
+            if (heldBack > 0)
+            {
+                CallHeldBackListeners(type, heldBack, arg);
+            }
+        }
+        finally
+        {
+            if (--dispatchCount == 0 && delayAddList.Count + delayRemoveList.Count > 0)
+            {
+                ApplyHeldBackChanges();
+            }
+        }
     }
 
     private static bool HasHeldBackListener(string type)

@@ -10,8 +10,11 @@ public class KeyedPriorityQueue<TKey, TValue, TPriority>
 {
     private const int Head = 1;
 
+    private static readonly HeapNode placeHolder = default;
+
     // Position 0 holds a placeholder, so that the children of i are 2i and 2i + 1.
-    private readonly List<HeapNode> heap = [default];
+    private readonly List<HeapNode> heap = [placeHolder];
+    private readonly Comparer<TPriority> priorityComparer = Comparer<TPriority>.Default;
     private readonly Dictionary<TKey, int> map = [];
 
     public event EventHandler<KeyedPriorityQueueHeadChangedEventArgs<TValue>>? FirstElementChanged;
@@ -31,7 +34,7 @@ public class KeyedPriorityQueue<TKey, TValue, TPriority>
     {
         Remove(key);
         var oldHead = Peek();
-        heap.Add(default);
+        heap.Add(placeHolder);
         var position = Count;
         for (; position > Head && IsHigher(priority, heap[position / 2].Priority); position /= 2)
         {
@@ -78,7 +81,7 @@ public class KeyedPriorityQueue<TKey, TValue, TPriority>
     }
 
     /// <summary>Whether the first priority comes before the second or ties with it.</summary>
-    protected virtual bool IsHigher(TPriority p1, TPriority p2) => Comparer<TPriority>.Default.Compare(p1, p2) <= 0;
+    protected virtual bool IsHigher(TPriority p1, TPriority p2) => priorityComparer.Compare(p1, p2) <= 0;
 
     private TValue RemoveAt(int position)
     {

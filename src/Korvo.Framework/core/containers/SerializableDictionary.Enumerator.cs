@@ -7,8 +7,9 @@ public partial class SerializableDictionary<TKey, TValue>
     {
         private readonly int _Version = _Dictionary._Version;
         private int _Index;
+        private KeyValuePair<TKey, TValue> _Current;
 
-        public KeyValuePair<TKey, TValue> Current { get; private set; }
+        public readonly KeyValuePair<TKey, TValue> Current => _Current;
 
         readonly object IEnumerator.Current => Current;
 
@@ -20,12 +21,12 @@ public partial class SerializableDictionary<TKey, TValue>
                 var slot = _Index++;
                 if (_Dictionary._HashCodes[slot] != None)
                 {
-                    Current = new(_Dictionary._Keys[slot], _Dictionary._Values[slot]);
+                    _Current = new(_Dictionary._Keys[slot], _Dictionary._Values[slot]);
                     return true;
                 }
             }
 
-            Current = default;
+            _Current = default;
             return false;
         }
 
@@ -33,7 +34,7 @@ public partial class SerializableDictionary<TKey, TValue>
         {
             RequireUnchanged();
             _Index = 0;
-            Current = default;
+            _Current = default;
         }
 
         public readonly void Dispose()

@@ -37,7 +37,7 @@ public partial class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TV
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         _Comparer = comparer ?? EqualityComparer<TKey>.Default;
-        Resize(PrimeHelper.GetPrime(capacity), forceNewHashCodes: false);
+        Initialize(capacity);
     }
 
     public SerializableDictionary(IDictionary<TKey, TValue> dictionary, IEqualityComparer<TKey>? comparer = null)
@@ -166,6 +166,8 @@ public partial class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TV
     // The hash code of a text differs from run to run, and an instance's objects are not its template's.
     void IStoreListener.AfterLoad() =>
         Resize(PrimeHelper.GetPrime(Math.Max(_Keys.Length, _Count)), forceNewHashCodes: true);
+
+    private void Initialize(int capacity) => Resize(PrimeHelper.GetPrime(capacity), forceNewHashCodes: false);
 
     private int HashOf(TKey key) =>
         _Comparer.GetHashCode(key ?? throw new ArgumentNullException(nameof(key))) & int.MaxValue;

@@ -11,12 +11,16 @@ namespace Korvo.util;
 /// </summary>
 public sealed class LogWriter
 {
+    private const string m_logFileName = "log_{0}.txt";
+    private const string m_runlogFileName = "runlog_{0}.txt";
+
     [ThreadStatic]
     private static bool mirroring;
 
     private readonly ConcurrentQueue<Entry> pending = [];
     private readonly FileStream? m_fs;
     private readonly FileStream? m_fs1;
+    private string m_logPath = "";
     private int flushScheduled;
     private bool started;
     private volatile bool released;
@@ -25,8 +29,8 @@ public sealed class LogWriter
     public LogWriter()
     {
         var date = GameTime.Clock.GetLocalNow().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-        m_fs = Open(LogFolder, $"log_{date}.txt", FileMode.Append);
-        m_fs1 = Open($"{FileUtilNew.GetPersisitPath()}/runlog/", $"runlog_{date}.txt", FileMode.Append);
+        m_fs = Open(LogFolder, StringTools.Format(m_logFileName, date), FileMode.Append);
+        m_fs1 = Open(RunLogFolder, StringTools.Format(m_runlogFileName, date), FileMode.Append);
     }
 
     /// <summary>Opens one file in a folder under the local root.</summary>
@@ -40,7 +44,7 @@ public sealed class LogWriter
     }
 
     /// <summary>The folder that was opened last.</summary>
-    public string LogPath { get; private set; } = "";
+    public string LogPath => m_logPath;
 
     /// <summary>"success", or the message of the last failure to open a file.</summary>
     public string error { get; private set; } = "success";
@@ -53,7 +57,9 @@ public sealed class LogWriter
     internal bool IsReleased => released;
 
     /// <summary>Held for as long as the disk is written.</summary>
-    internal Lock FileLock { get; } = new();
+    internal Lock m_locker { get; } = new();
+
+    private static string RunLogFolder => $"{FileUtilNew.GetPersisitPath()}/runlog/";
 
     /// <summary>Queues a line for the file and returns at once.</summary>
     public void WriteLog(string msg, LogLevel level, bool writeEditorLog)
@@ -94,7 +100,7 @@ public sealed class LogWriter
     /// <summary>Writes a line to the run log and waits for it.</summary>
     public void WriteLog1(string msg)
     {
-        lock (FileLock)
+        lock (m_locker)
         {
             Append(m_fs1, new Entry(msg, LogLevel.DEBUG, Mirrored: false));
         }
@@ -102,7 +108,7 @@ public sealed class LogWriter
 
     public void Flush()
     {
-        lock (FileLock)
+        lock (m_locker)
         {
             // Cleared first, so that a line queued after the loop has ended schedules another flush.
             Interlocked.Exchange(ref flushScheduled, 0);
@@ -124,7 +130,7 @@ public sealed class LogWriter
     public void Release()
     {
         released = true;
-        lock (FileLock)
+        lock (m_locker)
         {
             Flush();
             m_fs?.Dispose();
@@ -172,7 +178,7 @@ public sealed class LogWriter
 
     private FileStream? Open(string folder, string name, FileMode mode)
     {
-        LogPath = folder;
+        m_logPath = folder;
         try
         {
             Directory.CreateDirectory(folder);

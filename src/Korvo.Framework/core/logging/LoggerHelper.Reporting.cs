@@ -11,6 +11,10 @@ public static partial class LoggerHelper
     private static Thread? mainThread;
     private static ReportQueue? postErrors;
     private static ReportQueue? postReportData;
+    private static string? deviceModel;
+    private static string? operatingSystem;
+    private static string? graphicsDeviceName;
+    private static int systemMemorySize;
 
     /// <summary>The line that precedes each posted error.</summary>
     public static string ContextInfo { get; set; } = "";
@@ -39,16 +43,19 @@ public static partial class LoggerHelper
     /// <summary>From now on, posts every error line to <see cref="reportUrl"/> from a worker thread.</summary>
     public static void StartPostError()
     {
-        var device = $"{DeviceInfo.Model};o:{DeviceInfo.OperatingSystem};g:{Drawing.Device.Info.Name}"
-            + $";m:{DeviceInfo.MemoryMegabytes}";
-        postErrors ??= new ReportQueue("error post", (line, stop) => PostError(line, device, stop));
+        deviceModel = DeviceInfo.Model;
+        operatingSystem = DeviceInfo.OperatingSystem;
+        graphicsDeviceName = Drawing.Device.Info.Name;
+        systemMemorySize = DeviceInfo.MemoryMegabytes;
+        postErrors ??= new ReportQueue("postErrThread", PostError);
     }
 
     /// <summary>Stops the error post; lines that still wait are dropped.</summary>
     public static void Dispose() => Interlocked.Exchange(ref postErrors, null)?.Dispose();
 
     /// <summary>Starts the report-data queue. The back end has no endpoint for it, so its worker discards.</summary>
-    public static void StartPostReportData() => postReportData ??= new ReportQueue("report data", (_, _) => { });
+    public static void StartPostReportData() =>
+        postReportData ??= new ReportQueue("postReportDataThread", (_, _) => { });
 
     public static void reportData(object? message) => postReportData?.Add(StringTools.TextOf(message));
 
@@ -59,7 +66,7 @@ public static partial class LoggerHelper
 
     public static void UploadLogFile() => LogWriter.UploadTodayLog();
 
-    private static void PostError(string line, string device, CancellationToken stop)
+    private static void PostError(string line, CancellationToken stop)
     {
         try
         {
@@ -70,7 +77,7 @@ public static partial class LoggerHelper
                 new("msg", $"{ContextInfo}\n{line}"),
                 new("tp", "0"),
                 new("appVer", appver),
-                new("device", device),
+                new("device", $"{deviceModel};o:{operatingSystem};g:{graphicsDeviceName};m:{systemMemorySize}"),
                 new("userid", userid),
             ]);
             poster.Value.Send(request, stop).Dispose();

@@ -3,13 +3,17 @@ namespace Korvo.util;
 /// <summary>One timer or next-tick call of a timer queue. Its queue's lock guards the schedule.</summary>
 public abstract class AbsTimerData
 {
-    /// <summary>Milliseconds between runs; 0 or less for a single run.</summary>
-    public int NInterval { get; set; }
+    private int m_nInterval;
+    private uint m_nTimerId;
+    private ulong m_unNextTick;
 
-    public uint NTimerId { get; set; }
+    /// <summary>Milliseconds between runs; 0 or less for a single run.</summary>
+    public int NInterval { get => m_nInterval; set => m_nInterval = value; }
+
+    public uint NTimerId { get => m_nTimerId; set => m_nTimerId = value; }
 
     /// <summary>The value of the queue's tick counter at which the timer is due.</summary>
-    public ulong UnNextTick { get; set; }
+    public ulong UnNextTick { get => m_unNextTick; set => m_unNextTick = value; }
 
     /// <summary>Writing a callback of another shape than the record's leaves it without one.</summary>
     public abstract Delegate? Action { get; set; }

@@ -8,15 +8,13 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
     private readonly List<TimeCtrlData> timers = [];
     private bool holdsEnded;
 
-    /// <summary>When the pass last ran, on the start-up clock. It stands still while there are no timers.</summary>
-    public double Stamp { get; set; }
-
     public void Add(TimeCtrlData timer) => timers.Add(timer);
 
     /// <summary>Ended timers leave before the next pass, as a running one may be walking the list.</summary>
     public void NoteEnded() => holdsEnded = true;
 
-    public void Run(double frameTime, double localFrameTime)
+    /// <summary>The stamp, on the start-up clock, is that of the last pass; it stands still without timers.</summary>
+    public void Run(ref double stamp, double frameTime, double localFrameTime)
     {
         if (holdsEnded)
         {
@@ -24,13 +22,13 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
             timers.RemoveAll(static timer => timer.Ended);
         }
 
-        var elapsed = localFrameTime - Stamp;
+        var elapsed = localFrameTime - stamp;
         if (timers.Count == 0 || elapsed <= 0 || elapsed < gateMs)
         {
             return;
         }
 
-        Stamp = localFrameTime;
+        stamp = localFrameTime;
         for (var i = 0; i < timers.Count; i++)
         {
             if (timers[i] is { Ended: false } timer)
@@ -42,14 +40,14 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
 
     private static void CheckEvery(TimeCtrlData timer, double leftTime, double addtime)
     {
-        timer.Gathered += addtime;
-        if (timer.Gathered < timer.t)
+        timer.everyHandleTimes += addtime;
+        if (timer.everyHandleTimes < timer.t)
         {
             return;
         }
 
         // Time beyond the period is dropped, so that a pause is not followed by a burst of calls.
-        timer.Gathered = 0;
+        timer.everyHandleTimes = 0;
         try
         {
             timer.everyHandle?.Invoke(timer.id, MathF.Floor((float)leftTime));

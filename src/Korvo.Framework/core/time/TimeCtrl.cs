@@ -15,11 +15,14 @@ public sealed class TimeCtrl
 
     private readonly Dictionary<double, TimeCtrlData> timers = [];
     private readonly List<TimeCtrlData> addList = [];
-    private readonly KeyedPriorityQueue<double, TimeCtrlData, (double DeadLine, double Id)> deadLines = new();
-    private readonly PeriodicPass everySecond = new(unitMs: 1000, gateMs: 1000);
-    private readonly PeriodicPass everyFrame = new(unitMs: 1, gateMs: 0);
-    private readonly PeriodicPass everyMinute = new(unitMs: 60000, gateMs: 60000);
+    private readonly KeyedPriorityQueue<double, TimeCtrlData, (double DeadLine, double Id)> completeTimes = new();
+    private readonly PeriodicPass everySecondHandles = new(unitMs: 1000, gateMs: 1000);
+    private readonly PeriodicPass everyMillisecondHandles = new(unitMs: 1, gateMs: 0);
+    private readonly PeriodicPass everyMinuteHandles = new(unitMs: 60000, gateMs: 60000);
     private double timeDifference;
+    private double lastTime;
+    private double lastMillisecond;
+    private double lastMinute;
     private double timeId;
     private bool isSetServerTime;
     private double frameTime = TimeHelper.GetSystemTime();
@@ -112,7 +115,7 @@ public sealed class TimeCtrl
         }
 
         timer.Ended = true;
-        deadLines.Remove(id);
+        completeTimes.Remove(id);
         if (timer.everyHandle is not null)
         {
             PassOf(timer).NoteEnded();
@@ -164,9 +167,9 @@ public sealed class TimeCtrl
         frameTime = GetNowTimeMs();
         var (now, localFrameTime) = (frameTime, GetStartupTime());
         CompleteDueTimers(now);
-        everySecond.Run(now, localFrameTime);
-        everyFrame.Run(now, localFrameTime);
-        everyMinute.Run(now, localFrameTime);
+        everySecondHandles.Run(ref lastTime, now, localFrameTime);
+        everyMillisecondHandles.Run(ref lastMillisecond, now, localFrameTime);
+        everyMinuteHandles.Run(ref lastMinute, now, localFrameTime);
     }
 
     private void MakeAdditionsLive()
@@ -176,7 +179,7 @@ public sealed class TimeCtrl
             // NaN would sort first and never come due, holding up every deadline behind it.
             if (timer is { Ended: false, deadLine: { } deadLine and not double.NaN })
             {
-                deadLines.Enqueue(timer.id, timer, (deadLine, timer.id));
+                completeTimes.Enqueue(timer.id, timer, (deadLine, timer.id));
             }
 
             if (timer is { Ended: false, everyHandle: not null })
@@ -190,7 +193,7 @@ public sealed class TimeCtrl
 
     private void CompleteDueTimers(double now)
     {
-        while (deadLines.Peek() is { } timer && now > timer.deadLine)
+        while (completeTimes.Peek() is { } timer && now > timer.deadLine)
         {
             RemoveTime(timer.id);
             try
@@ -206,10 +209,10 @@ public sealed class TimeCtrl
 
     private PeriodicPass PassOf(TimeCtrlData timer) => timer.type switch
     {
-        TimeEventType.countDownMs or TimeEventType.ms => everyFrame,
-        TimeEventType.minute => everyMinute,
-        _ => everySecond,
+        TimeEventType.countDownMs or TimeEventType.ms => everyMillisecondHandles,
+        TimeEventType.minute => everyMinuteHandles,
+        _ => everySecondHandles,
     };
 
-    private void ResetStamps() => everySecond.Stamp = everyFrame.Stamp = everyMinute.Stamp = 0;
+    private void ResetStamps() => lastTime = lastMillisecond = lastMinute = 0;
 }

@@ -18,7 +18,7 @@ internal sealed class TimeCtrlData
     public double t { get; init; } = 1;
 
     /// <summary>The time since <see cref="everyHandle"/> last ran, in the same unit.</summary>
-    public double Gathered { get; set; }
+    public double everyHandleTimes { get; set; }
 
     /// <summary>Completed or cancelled; a pass that still lists the timer skips it.</summary>
     public bool Ended { get; set; }

@@ -9,9 +9,9 @@ public sealed class TimerData(Action? m_action) : AbsTimerData
 }
 
 /// <summary>A timer that keeps one argument for its action.</summary>
-public sealed class TimerData<T1>(Action<T1>? m_action, T1 arg1) : AbsTimerData
+public sealed class TimerData<T1>(Action<T1>? m_action, T1 m_arg1) : AbsTimerData
 {
-    public T1 Arg1 { get; set; } = arg1;
+    public T1 Arg1 { get => m_arg1; set => m_arg1 = value; }
 
     public override Delegate? Action { get => m_action; set => m_action = value as Action<T1>; }
 
@@ -19,11 +19,11 @@ public sealed class TimerData<T1>(Action<T1>? m_action, T1 arg1) : AbsTimerData
 }
 
 /// <summary>A timer that keeps two arguments for its action.</summary>
-public sealed class TimerData<T1, T2>(Action<T1, T2>? m_action, T1 arg1, T2 arg2) : AbsTimerData
+public sealed class TimerData<T1, T2>(Action<T1, T2>? m_action, T1 m_arg1, T2 m_arg2) : AbsTimerData
 {
-    public T1 Arg1 { get; set; } = arg1;
+    public T1 Arg1 { get => m_arg1; set => m_arg1 = value; }
 
-    public T2 Arg2 { get; set; } = arg2;
+    public T2 Arg2 { get => m_arg2; set => m_arg2 = value; }
 
     public override Delegate? Action { get => m_action; set => m_action = value as Action<T1, T2>; }
 
@@ -31,13 +31,14 @@ public sealed class TimerData<T1, T2>(Action<T1, T2>? m_action, T1 arg1, T2 arg2
 }
 
 /// <summary>A timer that keeps three arguments for its action.</summary>
-public sealed class TimerData<T1, T2, T3>(Action<T1, T2, T3>? m_action, T1 arg1, T2 arg2, T3 arg3) : AbsTimerData
+public sealed class TimerData<T1, T2, T3>(Action<T1, T2, T3>? m_action, T1 m_arg1, T2 m_arg2, T3 m_arg3)
+    : AbsTimerData
 {
-    public T1 Arg1 { get; set; } = arg1;
+    public T1 Arg1 { get => m_arg1; set => m_arg1 = value; }
 
-    public T2 Arg2 { get; set; } = arg2;
+    public T2 Arg2 { get => m_arg2; set => m_arg2 = value; }
 
-    public T3 Arg3 { get; set; } = arg3;
+    public T3 Arg3 { get => m_arg3; set => m_arg3 = value; }
 
     public override Delegate? Action { get => m_action; set => m_action = value as Action<T1, T2, T3>; }
 

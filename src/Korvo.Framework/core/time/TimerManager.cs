@@ -29,7 +29,7 @@ public static class TimerManager
 
     /// <summary>Keeps a timer under its action until <see cref="Reset"/>. No tick runs it.</summary>
     public static void AddTimer2(uint start, int interval, Action handler) =>
-        m_queue2[handler] = m_queue.Schedule(new TimerData(handler), start, interval);
+        m_queue2[handler] = m_queue.GetTimerData(new TimerData(handler), start, interval);
 
     /// <summary>Runs an action once at the next tick, or later in the running one.</summary>
     public static void CallNextFrame(Action? handler) => m_queue.AddCall(new TimerData(handler));

@@ -20,10 +20,12 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
 
     // As wide as the due ticks, so that it does not wrap after 49 days.
     private ulong m_unTick;
-    private long? tickStart;
+
+    // The clock's timestamp at the start of the last tick.
+    private long? m_stopWatch;
 
     /// <summary>Gives a record its id and due tick without queueing it.</summary>
-    public AbsTimerData Schedule(AbsTimerData timer, uint start, int interval)
+    public AbsTimerData GetTimerData(AbsTimerData timer, uint start, int interval)
     {
         lock (m_queueLock)
         {
@@ -38,7 +40,7 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     {
         lock (m_queueLock)
         {
-            Enqueue(Schedule(timer, start, interval));
+            Enqueue(GetTimerData(timer, start, interval));
             return timer.NTimerId;
         }
     }
@@ -56,7 +58,7 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     {
         lock (m_queueLock)
         {
-            Schedule(call, 0, 0);
+            GetTimerData(call, 0, 0);
             if (calledActions.Add(call.Action))
             {
                 m_nextCall.Enqueue(call);
@@ -84,7 +86,7 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     public void ResetState()
     {
         Reset(dropCalls: true);
-        tickStart = null;
+        m_stopWatch = null;
     }
 
     /// <summary>Advances the counter and runs the timers that are due, for as long as the budget lasts.</summary>
@@ -94,10 +96,10 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
         var start = clock.GetTimestamp();
         lock (m_queueLock)
         {
-            m_unTick += (ulong)clock.GetElapsedTime(tickStart ?? start, start).TotalMilliseconds;
+            m_unTick += (ulong)clock.GetElapsedTime(m_stopWatch ?? start, start).TotalMilliseconds;
         }
 
-        tickStart = start;
+        m_stopWatch = start;
         while (TakeDueTimer() is { } timer)
         {
             Run(timer, onFailure);

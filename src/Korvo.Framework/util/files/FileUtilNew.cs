@@ -13,7 +13,7 @@ public static class FileUtilNew
     private static string editorProjectPath = "";
 
     /// <summary>What <see cref="ResetPlatformData"/> stored. The framework itself does not consult it.</summary>
-    public static IFileUtilNew_PlatformData? PlatformData { get; private set; }
+    public static IFileUtilNew_PlatformData? _ptData { get; private set; }
 
     /// <summary>The folder of every download, version file, setting, log and cache.</summary>
     public static string GetPersisitPath() => _persistData ??= GetLocalPath();
@@ -64,13 +64,13 @@ public static class FileUtilNew
         return editorProjectPath;
     }
 
-    public static void ResetPlatformData(IFileUtilNew_PlatformData? data) => PlatformData = data;
+    public static void ResetPlatformData(IFileUtilNew_PlatformData? data) => _ptData = data;
 
     internal static void ResetState()
     {
         _persistData = _streamingPath = _appPath = null;
         localPath = editorProjectPath = "";
-        PlatformData = null;
+        _ptData = null;
     }
 
     private static string BesideDataFolder(string name)

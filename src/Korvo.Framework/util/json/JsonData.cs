@@ -13,16 +13,16 @@ public sealed class JsonData
     {
     }
 
-    private JsonData(string type, object? value) => (Type, content) = (type, value);
+    private JsonData(string type, object? value) => (_type, content) = (type, value);
 
     /// <summary>One of <see cref="DataType"/>.</summary>
-    public string Type { get; }
+    public string _type { get; }
 
     /// <summary>A leaf's value.</summary>
     public object? content { get; }
 
     /// <summary>The number of an array's elements.</summary>
-    public int Count => Type == DataType.ARRAY ? contentDict.Count : 0;
+    public int Count => _type == DataType.ARRAY ? contentDict.Count : 0;
 
     /// <summary>A whole number as it was written, since <see cref="content"/> has only 53 bits for it.</summary>
     internal long? ExactInteger { get; init; }
@@ -43,7 +43,8 @@ public sealed class JsonData
     public void Set(object id, JsonData? value) => contentDict[id] = value;
 
     /// <summary>An object's keys in order of first appearance; none for any other node.</summary>
-    public List<string>? GetKeys() => Type == DataType.OBJECT ? [.. contentDict.Keys.Select(StringTools.TextOf)] : null;
+    public List<string>? GetKeys() =>
+        _type == DataType.OBJECT ? [.. contentDict.Keys.Select(StringTools.TextOf)] : null;
 
     public override string ToString() => StringTools.TextOf(ExactInteger ?? content);
 
@@ -56,5 +57,5 @@ public sealed class JsonData
     internal IEnumerable<JsonData?> Elements() => Enumerable.Range(0, Count).Select(index => Get(index));
 
     internal IEnumerable<(object Key, JsonData? Value)> Members() =>
-        Type == DataType.OBJECT ? contentDict.Select(member => (member.Key, member.Value)) : [];
+        _type == DataType.OBJECT ? contentDict.Select(member => (member.Key, member.Value)) : [];
 }

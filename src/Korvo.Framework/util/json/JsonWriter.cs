@@ -38,7 +38,7 @@ internal sealed class JsonWriter
 
     private void WriteNode(JsonData node)
     {
-        switch (node.Type)
+        switch (node._type)
         {
             case DataType.OBJECT:
                 WriteMembers(node.Members().Select(member => (member.Key, (object?)member.Value)));

@@ -7,9 +7,8 @@ public static class IDGenerator
     private const uint baseid = 10000;
 
     private static readonly Queue<uint> ids = [];
-
-    // Every id that was ever queued: one that a caller returns without having drawn it must not be made again.
-    private static readonly HashSet<uint> knownIds = [];
+    private static readonly HashSet<uint> unusedids = [];
+    private static readonly HashSet<uint> usedids = [];
     private static uint head = baseid;
 
     public static uint Dequeue()
@@ -18,19 +17,23 @@ public static class IDGenerator
         {
             for (var wanted = ids.Count + IDLENGTH; ids.Count < wanted; head++)
             {
-                if (!knownIds.Contains(head))
+                // A caller may have returned an id that it never drew.
+                if (!usedids.Contains(head) && !unusedids.Contains(head))
                 {
                     Enqueue(head);
                 }
             }
         }
 
-        return ids.Dequeue();
+        var id = ids.Dequeue();
+        unusedids.Remove(id);
+        usedids.Add(id);
+        return id;
     }
 
     public static void Enqueue(uint id)
     {
         ids.Enqueue(id);
-        knownIds.Add(id);
+        unusedids.Add(id);
     }
 }

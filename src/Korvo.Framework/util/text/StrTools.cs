@@ -5,6 +5,8 @@ namespace EditorTools;
 /// <summary>The development tools' twin of <see cref="StringTools"/>, without guards against empty input.</summary>
 public static class StrTools
 {
+    private static readonly Regex getIsNumber = new(StringTools.NumberPattern);
+
     /// <summary>Empty when nothing matches.</summary>
     public static string GetFirstMatch(string str, string regexStr) => Regex.Match(str, regexStr).Value;
 
@@ -36,7 +38,7 @@ public static class StrTools
 
     public static int GetValue(string[] strs, int ind) => StringTools.GetValue(strs, ind);
 
-    public static bool IsNumber(string expression) => StringTools.IsNumber(expression);
+    public static bool IsNumber(string expression) => getIsNumber.Count(expression) == 1;
 
     public static bool IsBool(string str) => str.ToLowerInvariant() is "true" or "false";
 

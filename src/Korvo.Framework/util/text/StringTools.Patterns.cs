@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 // The operations on regular expressions. They answer none, never an empty result, for empty input or no match.
 public sealed partial class StringTools
 {
+    internal const string NumberPattern = @"^\-?[0-9]+(\.[0-9]*)?$";
+
     private const string AddressNumber = @"(?:25[0-5]|2[0-4]\d|1\d{2}|[1-9]?\d)";
 
     internal static Regex Placeholder { get; } = new(@"\{[0-9]+\}");
@@ -44,7 +46,7 @@ public sealed partial class StringTools
     /// <summary>The text before the last dot, or all of it.</summary>
     public static string? RemoveExName(string? str) => GetFirstMatch(str, @".+(?=\.)") ?? str;
 
-    public static bool IsNumber(string expression) => Regex.IsMatch(expression, @"^\-?[0-9]+(\.[0-9]*)?$");
+    public static bool IsNumber(string expression) => Regex.IsMatch(expression, NumberPattern);
 
     /// <summary>Whether an IPv4 address stands anywhere in the text.</summary>
     public static bool GetLegitimateIP(string? ip) =>
