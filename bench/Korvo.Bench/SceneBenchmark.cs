@@ -12,15 +12,17 @@ public sealed class SceneBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new EngineFixture();
-        var empty = Measure.Nanoseconds(() => engine.Step());
+
+        // The first measuring also warms the loop up, and alone would make the floor too generous.
+        var empty = Enumerable.Range(0, 3).Min(_ => Measure.Nanoseconds(() => engine.Step()));
         for (var i = 0; i < Count; i++)
         {
             new SceneObject().AddComponent<Idle>();
         }
 
+        var idle = Enumerable.Range(0, 3).Min(_ => Measure.Nanoseconds(() => engine.Step()));
         yield return Figure.Ratio(
-            "frame with 10,000 components without hooks, to an empty one", "ns",
-            Measure.Nanoseconds(() => engine.Step()), empty, atMost: 1.2);
+            "frame with 10,000 components without hooks, to an empty one", "ns", idle, empty, atMost: 1.2);
 
         // Two kinds, so that neither loop's calls can be resolved ahead of time.
         var counters = new Counter[Count];
