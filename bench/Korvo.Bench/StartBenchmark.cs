@@ -8,9 +8,7 @@ public sealed class StartBenchmark : IBenchmark
 {
     private const int Rounds = 7;
     private const int Restarts = 50;
-
-    // The runtime compiles a method again after 30 calls, and once more after another 30, which takes some 15 MB.
-    private const int WarmRestarts = 70;
+    private const int WarmRestarts = 3;
 
     // The bus lists only events with six listeners or more, which one leak in ten restarts reaches.
     private const string RestartOnDemand = """
@@ -73,8 +71,7 @@ public sealed class StartBenchmark : IBenchmark
         var after = Restart(Restarts);
         return
         [
-            Figure.Ratio(
-                "memory after 120 hot restarts, to after 70", "MB", after.Megabytes, before.Megabytes, 1.1),
+            Figure.Ratio("memory after 50 hot restarts, to before", "MB", after.Megabytes, before.Megabytes, 1.1),
             Figure.AtMost("threads left behind by those 50", "threads", after.Threads - before.Threads, 0),
             Figure.AtMost("events with listeners left behind", "events", int.Parse(report.Split(' ')[^1]), 0),
         ];

@@ -87,6 +87,8 @@ internal static class PlayCommand
     // Without awaiting, because the window must stay on the process's first thread.
     private static PlayerOutcome RunSample(PlayerOptions options)
     {
+        // A proxy that the environment names could not reach this machine's loopback.
+        HttpClient.DefaultProxy = new WebProxy();
         var sample = PackedSample.Refresh();
         var backend = ServeCommand
             .StartAsync(sample.PackagePath, sample.ContentServerPath, new IPEndPoint(IPAddress.Loopback, 0))

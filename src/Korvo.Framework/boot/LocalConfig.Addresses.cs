@@ -29,6 +29,9 @@ public sealed partial class LocalConfig
         set => _dataBaseUrl = value;
     }
 
+    /// <summary>Whether the backup content server is another one than the main one.</summary>
+    internal static bool HasBackupServer => RootOf(backup: true) != RootOf(backup: false);
+
     public static string GetPhpUrl() => TestValueOr(testPhpUrl, baseUrl);
 
     public static string GetPhpApiUrl() => apiUrl;
@@ -53,16 +56,14 @@ public sealed partial class LocalConfig
     public static string GetPlatformName() => "android";
 
     [Export(false)]
-    public static void CreateResBaseUrl() => _resBaseUrl = OnContentServer(GetResBaseUrl());
+    public static void CreateResBaseUrl() => _resBaseUrl = OnContentServer(GetResBaseUrl(), useCdn2);
 
-    public static void CreateDataBaseUrl() => _dataBaseUrl = OnContentServer(GetDataBaseUrl());
+    public static void CreateDataBaseUrl() => _dataBaseUrl = OnContentServer(GetDataBaseUrl(), useCdn2);
 
-    private static string OnContentServer(string path)
-    {
-        // No separator: the root carries whatever precedes the number.
-        var root = useCdn2 && !string.IsNullOrEmpty(cdn2) ? GetCdn2Url() : GetCdnUrl();
-        return $"{root}{GetCdnNum()}/{path}";
-    }
+    // No separator: the root carries whatever precedes the number.
+    internal static string OnContentServer(string path, bool backup) => $"{RootOf(backup)}{GetCdnNum()}/{path}";
+
+    private static string RootOf(bool backup) => backup && !string.IsNullOrEmpty(cdn2) ? GetCdn2Url() : GetCdnUrl();
 
     private static string TestValueOr(string? test, string production) =>
         string.IsNullOrEmpty(test) ? production : test;

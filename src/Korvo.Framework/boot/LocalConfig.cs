@@ -2,7 +2,7 @@ namespace Korvo.Sys;
 
 /// <summary>
 /// The process-wide configuration store, filled by the loader, the URL directory, the channel SDK and the scripts.
-/// Written on the main thread only; the download threads read the two base addresses.
+/// Written on the main thread only; the download threads read the content servers' addresses.
 /// </summary>
 [Export]
 public sealed partial class LocalConfig

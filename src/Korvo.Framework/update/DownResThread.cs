@@ -66,29 +66,39 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
         return transfer.Fetch(data, inflate) == SilentDownloadMgr.DownloadResultType.SUCCESS;
     }
 
+    private static bool TryOnce(FileTransfer transfer, VerData data)
+    {
+        try
+        {
+            return downFile(transfer, data);
+        }
+        catch (Exception error)
+        {
+            LoggerHelper.Error($"down error:{error}");
+            return false;
+        }
+    }
+
     private bool TryRepeatedly(FileTransfer transfer, VerData data)
     {
-        for (var attempt = 0; attempt < Tries; attempt++)
+        for (var attempt = 0; attempt < Tries && !stop.IsCancellationRequested; attempt++)
         {
-            try
+            if (TryOnce(transfer, data))
             {
-                if (downFile(transfer, data))
-                {
-                    return true;
-                }
-            }
-            catch (Exception error)
-            {
-                LoggerHelper.Error($"down error:{error}");
-            }
-
-            if (stop.IsCancellationRequested)
-            {
-                return false;
+                return true;
             }
         }
 
-        LoggerHelper.Error($"down loaded failed filename：{data.GetFileName()}");
+        if (transfer.TryOtherServer(() => TryOnce(transfer, data)))
+        {
+            return true;
+        }
+
+        if (!stop.IsCancellationRequested)
+        {
+            LoggerHelper.Error($"down loaded failed filename：{data.GetFileName()}");
+        }
+
         return false;
     }
 }

@@ -24,6 +24,9 @@ public sealed class DownThread
     private WorkerTask? running;
     private volatile bool stop;
 
+    /// <summary>A place for the owner's own handler of a code and a text; this worker never calls it.</summary>
+    public Action<int, string>? OnReady { get; set; }
+
     public void AddTask(DownTask task) => Replace(ref curTask, task);
 
     public void AddExtractTask(ExtractTask task) => Replace(ref extractTask, task);
@@ -172,6 +175,9 @@ public sealed class DownThread
 
         /// <summary>The file's MD5; empty when it is not to be checked.</summary>
         public string checksum = "";
+
+        /// <summary>Always 0: a download is never resumed.</summary>
+        public long startPos;
 
         public long contentLen;
         public long downloaded;

@@ -20,6 +20,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
     private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(30);
 
     private readonly byte[] buffer = new byte[HttpBody.BlockSize];
+    private bool prefersBackup;
 
     /// <summary>Accepts a file whose MD5 is the expected one, or when none is expected; else deletes it.</summary>
     public static bool Verify(string expected, string actual, string path, string mismatchPrefix)
@@ -46,8 +47,8 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
 
         data.sub = 0;
         target ??= UpdatePaths.Local(data.GetFileName());
-        var baseUrl = data.pos == VerData.ResPos.REMOTE_RES ? LocalConfig.resBaseUrl : LocalConfig.dataBaseUrl;
-        var url = $"{baseUrl}/{data.GetUrlName()}";
+        var side = data.pos == VerData.ResPos.REMOTE_RES ? LocalConfig.GetResBaseUrl() : LocalConfig.GetDataBaseUrl();
+        var url = LocalConfig.OnContentServer($"{side}/{data.GetUrlName()}", LocalConfig.useCdn2 || prefersBackup);
         try
         {
             return CreateFolderOf(target) ? FetchInto(target, url, data, inflate) : DownloadResultType.IO_ERROR;
@@ -64,6 +65,28 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         {
             return Report($"download file2 :{error.Message},url:{url}");
         }
+    }
+
+    /// <summary>
+    /// The last resort for a file that has failed all its tries: one more, on the other server. The version check
+    /// judges a server by its lists alone, so it would choose one with damaged files again at every retry. A server
+    /// that delivers the file is asked first for this worker's next ones.
+    /// </summary>
+    public bool TryOtherServer(Func<bool> fetch)
+    {
+        if (LocalConfig.useCdn2 || !LocalConfig.HasBackupServer || stop.IsCancellationRequested)
+        {
+            return false;
+        }
+
+        prefersBackup = !prefersBackup;
+        if (fetch())
+        {
+            return true;
+        }
+
+        prefersBackup = !prefersBackup;
+        return false;
     }
 
     private static DownloadResultType Report(string failure)

@@ -8,7 +8,17 @@ public sealed class RemoteAssetMgr
 
     public static RemoteAssetMgr Instance => instance ??= new RemoteAssetMgr();
 
-    public static void DisposeClass() => instance = null;
+    public static void DisposeClass()
+    {
+        instance?.Dispose();
+        instance = null;
+    }
+
+    /// <summary>There is nothing to release: the requests belong to the background downloader.</summary>
+    [Export(false)]
+    public void Dispose()
+    {
+    }
 
     /// <summary>When false, the missing bundles are on their way and "DOWNLOAD_UI_COMPLETE" will follow.</summary>
     /// <param name="subUIListStr">Further bundles of the screen, separated by "|".</param>

@@ -10,6 +10,7 @@ public sealed partial class SilentDownloadMgr
 
     // The running worker's stop signal; none while no worker runs.
     private CancellationTokenSource? worker;
+    private Item? itemInWork;
 
     [Export(false)]
     public enum DownloadResultType
@@ -43,6 +44,14 @@ public sealed partial class SilentDownloadMgr
         {
             worker?.Cancel();
             worker = null;
+
+            // Somebody still waits for this bundle, so the next worker must find it.
+            if (itemInWork is { Bundle: { } bundle, Data.silentLoadType: var level })
+            {
+                AddToDownloadListByLevel(bundle, level);
+            }
+
+            itemInWork = null;
             Monitor.PulseAll(syncLock);
         }
     }
@@ -96,6 +105,7 @@ public sealed partial class SilentDownloadMgr
             {
                 if (!stop.IsCancellationRequested)
                 {
+                    itemInWork = null;
                     Settle(item, result);
                 }
             }
@@ -111,7 +121,7 @@ public sealed partial class SilentDownloadMgr
             {
                 if (GetNextItem() is { } item)
                 {
-                    return item;
+                    return itemInWork = item;
                 }
 
                 if (!HasWork())
@@ -154,31 +164,44 @@ public sealed partial class SilentDownloadMgr
 
     private DownloadResultType? DownloadFile(FileTransfer transfer, VerData data, CancellationToken stop)
     {
-        var description =
-            $"assetBundleName:{data.assetBundleName},silentLoadType:{data.silentLoadType},id:{data.id},ck:{data.ck}";
         var result = DownloadResultType.OTHER_ERROR;
         for (var attempt = 0; attempt < Tries && !stop.IsCancellationRequested; attempt++)
         {
-            curContLen = curDownload = 0;
-            try
-            {
-                result = downFile(transfer, data);
-            }
-            catch (Exception)
-            {
-                LoggerHelper.Debug($"down error=={description}");
-            }
-
+            result = TryOnce(transfer, data) ?? result;
             if (result == DownloadResultType.SUCCESS)
             {
-                LoggerHelper.Debug($"success=={description}");
-                break;
+                return result;
             }
 
             stop.WaitHandle.WaitOne(PauseAfterFailure);
         }
 
-        return result;
+        return transfer.TryOtherServer(() => TryOnce(transfer, data) == DownloadResultType.SUCCESS)
+            ? DownloadResultType.SUCCESS
+            : result;
+    }
+
+    /// <returns>None when the transfer itself broke.</returns>
+    private DownloadResultType? TryOnce(FileTransfer transfer, VerData data)
+    {
+        var description =
+            $"assetBundleName:{data.assetBundleName},silentLoadType:{data.silentLoadType},id:{data.id},ck:{data.ck}";
+        curContLen = curDownload = 0;
+        try
+        {
+            var result = downFile(transfer, data);
+            if (result == DownloadResultType.SUCCESS)
+            {
+                LoggerHelper.Debug($"success=={description}");
+            }
+
+            return result;
+        }
+        catch (Exception)
+        {
+            LoggerHelper.Debug($"down error=={description}");
+            return null;
+        }
     }
 
     /// <param name="result">None when the file was on the device already.</param>

@@ -5,11 +5,14 @@ namespace Korvo.EndToEnd.Tests.Updates;
 public sealed class FailureTests : WholeClientTest
 {
     [Theory]
-    [InlineData(Fault.Down)]
-    [InlineData(Fault.Corrupt)]
-    public void Backup_server_stands_in_for_a_failing_main_one(Fault fault)
+    [InlineData(Fault.Down, false)]
+    [InlineData(Fault.Down, true)]
+    [InlineData(Fault.Corrupt, false)]
+    [InlineData(Fault.Corrupt, true)]
+    public void Backup_server_stands_in_for_a_failing_main_one(Fault fault, bool listsAreGood)
     {
-        Game.OneReleaseBehind().Main.Faults = _ => fault;
+        Game.OneReleaseBehind().Main.Faults =
+            name => listsAreGood && !WatchedContentServer.IsResourceFile(name) ? Fault.None : fault;
 
         Game.PlayThrough(2);
 

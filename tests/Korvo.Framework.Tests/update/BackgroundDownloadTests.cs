@@ -88,7 +88,7 @@ public sealed class BackgroundDownloadTests : UpdateFixture
     [Fact]
     public void Corrupt_part_is_given_up_and_never_announced_but_its_user_is()
     {
-        Main.Faults = name => name == Icons.Id ? Fault.Corrupt : Fault.None;
+        Main.Faults = Backup.Faults = name => name == Icons.Id ? Fault.Corrupt : Fault.None;
         Downloads.AddUIDownload("shop", ["icons"]);
         StepUntil(() => uiDone.Count > 0);
 
@@ -98,6 +98,28 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         Assert.Equal(["shop"], uiDone.Select(args => args[0]));
         Assert.Equal([Icons.Id, Icons.Id, Icons.Id, Shop.Id], Main.Requests);
         Assert.False(File.Exists(Data(Icons.RelativePath)));
+    }
+
+    [Fact]
+    public void Bundle_that_is_corrupt_on_the_main_server_comes_from_the_backup()
+    {
+        Main.Faults = _ => Fault.Corrupt;
+        Downloads.AddResDownload("cave");
+        StepUntil(() => resDone.Count > 0);
+        Assert.True(IsInPlace(Cave));
+    }
+
+    [Fact]
+    public void Bundle_in_work_is_still_delivered_when_the_downloader_is_started_again()
+    {
+        Main.Faults = _ => Main.Requests.Count == 1 ? Fault.Stall : Fault.None;
+        Downloads.AddResDownload("cave");
+        StepUntil(() => Main.Requests.Count == 1);
+
+        CSEventTool.Send(CSEventType.CHECK_SILENT_DOWNLOAD);
+
+        StepUntil(() => resDone.Count > 0);
+        Assert.True(IsInPlace(Cave));
     }
 
     [Fact]

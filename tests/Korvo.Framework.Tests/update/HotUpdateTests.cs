@@ -179,7 +179,7 @@ public sealed class HotUpdateTests : UpdateFixture
         var corrupt = Screen with { Content = [7] };
         var unverifiedScript = new ResourceFile("lua/Evil.lua", ResType.LUA, "evil") { Checksum = "" };
         Check(new Release("2026020200", NewScript, corrupt, unverifiedScript));
-        Main.Faults = name => name == corrupt.Id ? Fault.Corrupt : Fault.None;
+        Main.Faults = Backup.Faults = name => name == corrupt.Id ? Fault.Corrupt : Fault.None;
 
         Assert.Equal([7, false, "资源下载失败,请检查网络"], Ask(DOWNLOADING));
 
@@ -190,6 +190,19 @@ public sealed class HotUpdateTests : UpdateFixture
         Assert.Equal(ResPos.LOCAL, PositionOf(NewScript));
         Assert.All([corrupt, unverifiedScript], file =>
             Assert.Equal((ResPos.REMOTE_DATA, false), (PositionOf(file), File.Exists(Data(file.RelativePath)))));
+    }
+
+    [Fact]
+    public void Worker_stays_with_the_backup_server_that_delivered_its_file()
+    {
+        var files = Enumerable.Range(0, 15).Select(i => new ResourceFile($"lua/{i}.lua", ResType.LUA, "x")).ToArray();
+        Check(new Release("2026020200", files));
+        Main.Faults = _ => Fault.Corrupt;
+
+        Assert.Equal([7, true, ""], Ask(DOWNLOADING));
+
+        Assert.Equal((5 * 3, 15), (Main.FileRequests.Count, Backup.FileRequests.Count));
+        Assert.All(files, file => Assert.Equal("x", File.ReadAllText(VerMgr.Instance.GetRealPath(file.Name))));
     }
 
     [Fact]
