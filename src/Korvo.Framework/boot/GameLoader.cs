@@ -87,7 +87,14 @@ public sealed partial class GameLoader : BaseComponent
 
     private static void OnShowFPS(object?[] args) => FpsMgr.Instance.ShowFps(args is [true, ..]);
 
-    private static void InitSDK() => HomeMgr.Instance.Init();
+    private static void InitSDK()
+    {
+        HomeMgr.Instance.Init();
+        if (LocalConfig.useSDK && string.IsNullOrEmpty(LocalConfig.sdkPlatform))
+        {
+            ConsoleLog.Warning("the manifest lacks a value for \"sdk_platform\", so no channel can sign a player in");
+        }
+    }
 
     private static void QuitBySDK()
     {
@@ -261,7 +268,18 @@ public sealed partial class GameLoader : BaseComponent
             yield return null;
         }
 
-        host.DoFile("LuaGameStart");
+        try
+        {
+            host.DoFile("LuaGameStart");
+        }
+        catch (Scripting.LuaException)
+        {
+            ConsoleLog.Error(
+                "the start script failed; a syntax error in a packed script means that the manifest's "
+                + $"\"{Scrambling.LuaKeySetting}\" is missing or is not the key that it was packed with");
+            throw;
+        }
+
         host.CallFunction("LuaGameStart.InitLua");
         DelVersionCheck();
         LocalConfig.gameLife = GameLifeType.READY;

@@ -19,17 +19,37 @@ public sealed class DownThread
     private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(5);
 
     private readonly Lock tasksLock = new();
+
+    // The tasks that wait.
     private DownTask? curTask;
     private ExtractTask? extractTask;
-    private WorkerTask? running;
+
+    // The task that runs.
+    private DownTask? prevTask;
+    private ExtractTask? prevExtTask;
+
     private volatile bool stop;
 
     /// <summary>A place for the owner's own handler of a code and a text; this worker never calls it.</summary>
     public Action<int, string>? OnReady { get; set; }
 
-    public void AddTask(DownTask task) => Replace(ref curTask, task);
+    public void AddTask(DownTask task)
+    {
+        lock (tasksLock)
+        {
+            prevTask?.stop = true;
+            curTask = task;
+        }
+    }
 
-    public void AddExtractTask(ExtractTask task) => Replace(ref extractTask, task);
+    public void AddExtractTask(ExtractTask task)
+    {
+        lock (tasksLock)
+        {
+            prevExtTask?.stop = true;
+            extractTask = task;
+        }
+    }
 
     public void Stop() => stop = true;
 
@@ -113,22 +133,13 @@ public sealed class DownThread
         return true;
     }
 
-    private void Replace<T>(ref T? waiting, T task)
-        where T : WorkerTask
-    {
-        lock (tasksLock)
-        {
-            (running as T)?.stop = true;
-            waiting = task;
-        }
-    }
-
     private WorkerTask? TakeTask()
     {
         lock (tasksLock)
         {
-            return running = Interlocked.Exchange(ref curTask, null) as WorkerTask
-                ?? Interlocked.Exchange(ref extractTask, null);
+            prevTask = Interlocked.Exchange(ref curTask, null);
+            prevExtTask = prevTask is null ? Interlocked.Exchange(ref extractTask, null) : null;
+            return prevTask as WorkerTask ?? prevExtTask;
         }
     }
 

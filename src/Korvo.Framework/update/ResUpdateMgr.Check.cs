@@ -20,6 +20,10 @@ public sealed partial class ResUpdateMgr
     private bool isCheckHotSuccess;
     private bool needDownLoad;
 
+    // The ids of each remote list; none unless the running check has read it.
+    private HashSet<string>? dataHotVerDict;
+    private HashSet<string>? resHotVerDict;
+
     private static IEnumerator Await(TimeSpan limit, params WebRequest[] requests)
     {
         var start = GameTime.Clock.GetTimestamp();
@@ -69,12 +73,7 @@ public sealed partial class ResUpdateMgr
             LocalConfig.useCdn2 = useBackup;
             for (var retriesLeft = RetriesPerServer; retriesLeft >= 0; retriesLeft--)
             {
-                if (retriesLeft == 0)
-                {
-                    yield return Wait.Seconds(1);
-                }
-
-                yield return checkVerFile();
+                yield return checkVerFile(delay: retriesLeft == 0 ? 1 : 0);
                 if (isCheckHotSuccess)
                 {
                     Answer(CHECK_HOT, true, "", needDownLoad);
@@ -89,12 +88,22 @@ public sealed partial class ResUpdateMgr
     }
 
     /// <summary>One attempt on the server in use; its outcome is <see cref="isCheckHotSuccess"/>.</summary>
-    private IEnumerator checkVerFile()
+    private IEnumerator checkVerFile(float delay)
+    {
+        if (delay > 0)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        yield return checkVerFileFun();
+    }
+
+    private IEnumerator checkVerFileFun()
     {
         errorCode = "";
         isCheckHotSuccess = false;
         needDownLoad = false;
-        Array.ForEach(Lists, list => list.RemoteIds = null);
+        dataHotVerDict = resHotVerDict = null;
         using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", timeout: 0);
         using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", timeout: 0);
         yield return Await(InfoTimeout, dataInfo, resInfo);
@@ -149,7 +158,7 @@ public sealed partial class ResUpdateMgr
         var path = UpdatePaths.Local(list.ListName);
         errorCode = FailureOf(request)
             ?? (CommonUtil.Md5Sum(request.Bytes) == list.Remote?.Checksum ? "" : $"MD5 error:{path}");
-        if (errorCode.Length > 0 || ReadRows(request.Bytes, "error:") is not { } rows)
+        if (errorCode.Length > 0 || walkVerData(request.Bytes, "error:") is not { } rows)
         {
             yield break;
         }
@@ -172,15 +181,16 @@ public sealed partial class ResUpdateMgr
             rows.ForEach(row => UpdateChangeFile(row, list.RemotePosition));
             VerMgr.Instance.Save();
             AtomicFile.Write(path, request.Bytes);
-            list.RemoteIds = [.. rows.Select(row => row.id)];
+            (list == dataList ? ref dataHotVerDict : ref resHotVerDict) = [.. rows.Select(row => row.id)];
         });
     }
 
     private void CheckDelVer()
     {
         var index = VerMgr.Instance;
-        index.Select(data => dataList.HasDropped(data) || resList.HasDropped(data)).ForEach(index.DelVerDb);
-        Array.ForEach(Lists, list => list.RemoteIds = null);
+        index.Select(data => dataList.HasDropped(data, dataHotVerDict) || resList.HasDropped(data, resHotVerDict))
+            .ForEach(index.DelVerDb);
+        dataHotVerDict = resHotVerDict = null;
         index.Save();
     }
 }

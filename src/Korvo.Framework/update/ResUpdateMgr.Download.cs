@@ -11,6 +11,7 @@ public sealed partial class ResUpdateMgr
 
     private readonly List<VerData> loadedVerData = [];
     private DownResThread[] downResThreads = [];
+    private Thread? UpdateVerThread;
     private bool isBatchRunning;
     private int totalDownCount;
 
@@ -22,6 +23,8 @@ public sealed partial class ResUpdateMgr
 
     public string HotUpdateSizeStr =>
         _HotUpdateSize > 1024 ? $"{(long)_HotUpdateSize / 1024}M" : $"{(long)_HotUpdateSize}kb";
+
+    private bool updateVerComplete => UpdateVerThread is not { IsAlive: true };
 
     private string ProgressText => Translate("本次更新") + HotUpdateSizeStr + Translate("，请稍等");
 
@@ -150,10 +153,10 @@ public sealed partial class ResUpdateMgr
         downloadSuccess = false;
         curVerId = 0;
         var index = VerMgr.Instance;
-        var commit = StartThread("Commit", () => UpdateVerDataAll(index, downloaded));
+        UpdateVerThread = StartThread("Commit", () => UpdateVerDataAll(index, downloaded));
         LoggerHelper.Debug("start init");
         var tip = Translate("正在初始化配置，请稍后");
-        while (commit.IsAlive)
+        while (!updateVerComplete)
         {
             ReportProgress(tip, curVerId, downloaded.Length);
             yield return null;

@@ -93,16 +93,20 @@ public sealed partial class ResUpdateMgr
         }
 
         // The files come before their records, which call them local.
-        return ReadRows(bytes, "get extract:") is { } rows
+        return GetExtractList(bytes) is { } rows
             && rows.Where(row => row.tp == ResType.DATA2).All(ExtractFile)
             && TryStoring(UpdatePaths.Index, () =>
             {
-                rows.ForEach(row => VerMgr.Instance.UpdateVerDb(row.CopyAt(PackagedPosition(row))));
+                rows.ForEach(VerMgr.Instance.UpdateVerDb);
                 VerMgr.Instance.Save();
             });
     }
 
-    private List<VerData>? ReadRows(byte[] list, string errorPrefix)
+    private List<VerData>? GetExtractList(byte[] list) =>
+        walkVerData(list, "get extract:")?.ConvertAll(row => row.CopyAt(PackagedPosition(row)));
+
+    /// <returns>None when the list cannot be read to its end.</returns>
+    private List<VerData>? walkVerData(byte[] list, string errorPrefix)
     {
         try
         {

@@ -8,8 +8,8 @@ public sealed partial class SilentDownloadMgr
 
     private static readonly TimeSpan PauseAfterFailure = TimeSpan.FromSeconds(2);
 
-    // The running worker's stop signal; none while no worker runs.
-    private CancellationTokenSource? worker;
+    // Nobody joins the worker, so its stop signal stands for it; none while no worker runs.
+    private CancellationTokenSource? downloadThread;
     private Item? itemInWork;
 
     [Export(false)]
@@ -27,8 +27,7 @@ public sealed partial class SilentDownloadMgr
     /// <summary>Checks a file by a digest that the caller already has; a mismatch deletes the file.</summary>
     [Export(false)]
     public static bool ChecksumNew(VerData data, string path, byte[] digest) =>
-        data.ck.Length < 32
-        || (digest.Length >= 16 && FileTransfer.Verify(data.ck, Convert.ToHexStringLower(digest, 0, 16), path, ""));
+        data.ck.Length < 32 || (digest.Length >= 16 && FileTransfer.Verify(data.ck, HexStr(digest), path, ""));
 
     /// <summary>Has no effect: nothing is recorded about application files beyond their index records.</summary>
     [Export(false)]
@@ -42,19 +41,17 @@ public sealed partial class SilentDownloadMgr
     {
         lock (syncLock)
         {
-            worker?.Cancel();
-            worker = null;
+            downloadThread?.Cancel();
+            downloadThread = null;
 
             // Somebody still waits for this bundle, so the next worker must find it.
-            if (itemInWork is { Bundle: { } bundle, Data.silentLoadType: var level })
-            {
-                AddToDownloadListByLevel(bundle, level);
-            }
-
+            ReAddToDownloadList(itemInWork);
             itemInWork = null;
             Monitor.PulseAll(syncLock);
         }
     }
+
+    private static string HexStr(byte[] digest) => Convert.ToHexStringLower(digest, 0, 16);
 
     private static DownloadResultType downFile(FileTransfer transfer, VerData data) => data switch
     {
@@ -68,10 +65,10 @@ public sealed partial class SilentDownloadMgr
     {
         lock (syncLock)
         {
-            if (worker is null && !isDisposed && HasWork())
+            if (downloadThread is null && !isDisposed && HasWork())
             {
-                worker = new CancellationTokenSource();
-                var stop = worker.Token;
+                downloadThread = new CancellationTokenSource();
+                var stop = downloadThread.Token;
                 new Thread(() => DoDownload(stop)) { Name = "Background download", IsBackground = true }.Start();
             }
 
@@ -126,7 +123,7 @@ public sealed partial class SilentDownloadMgr
 
                 if (!HasWork())
                 {
-                    worker = null;
+                    downloadThread = null;
                     TimerManager2.CallNextFrame(DisposeWhenDone);
                     break;
                 }
@@ -142,9 +139,7 @@ public sealed partial class SilentDownloadMgr
     {
         while (FirstLevelWithNames() is { } level)
         {
-            var bundle = downloadListDict[level][0];
-            downloadListDict[level].RemoveAt(0);
-            if (!errorDownLoadList.Contains(bundle) && bundle.Record is { } data)
+            if (GetDownloadItemByLevel(level) is { Record: { } data } bundle)
             {
                 return Item.Of(data, bundle, level);
             }
@@ -156,6 +151,21 @@ public sealed partial class SilentDownloadMgr
             if (VerMgr.Instance.GetVerDataById(listed.id) is { } data)
             {
                 return Item.Of(data, null, SilentDownloadLevel.NORMAL);
+            }
+        }
+
+        return null;
+    }
+
+    private BundleName? GetDownloadItemByLevel(int level)
+    {
+        var names = downloadListDict[level];
+        while (names is [var bundle, ..])
+        {
+            names.RemoveAt(0);
+            if (!errorDownLoadList.Contains(bundle))
+            {
+                return bundle;
             }
         }
 
@@ -219,10 +229,23 @@ public sealed partial class SilentDownloadMgr
         }
         else if (result is DownloadResultType.MD5_ERROR or DownloadResultType.NET_404)
         {
-            errorDownLoadList.Add(bundle);
-            CheckComplete(bundle);
+            Add2Error(bundle);
         }
         else
+        {
+            ReAddToDownloadList(item);
+        }
+    }
+
+    private void Add2Error(BundleName bundle)
+    {
+        errorDownLoadList.Add(bundle);
+        CheckComplete(bundle);
+    }
+
+    private void ReAddToDownloadList(Item? item)
+    {
+        if (item?.Bundle is { } bundle)
         {
             AddToDownloadListByLevel(bundle, item.Data.silentLoadType);
         }
@@ -245,13 +268,13 @@ public sealed partial class SilentDownloadMgr
 
     private void CheckComplete(BundleName settled)
     {
-        foreach (var (bundle, waiter) in waiting.Where(entry => entry.Key.Tree == settled.Tree).ToList())
+        foreach (var (bundle, waiter) in resTypeDic.Where(entry => entry.Key.Tree == settled.Tree).ToList())
         {
             waiter.DelDepends(settled.Name);
             if (waiter.IsComplete())
             {
-                waiting.Remove(bundle);
-                Announce(bundle);
+                resTypeDic.Remove(bundle);
+                sendResCompleteDelegateDic[bundle.Tree](bundle.Name);
             }
         }
     }
@@ -259,7 +282,9 @@ public sealed partial class SilentDownloadMgr
     // While a file that failed is still remote the manager stays, so that the scripts can ask for it over the bus.
     private void DisposeWhenDone()
     {
-        if (ReferenceEquals(instance, this) && worker is null && VerMgr.Instance.GetSilentDownloadList().Count == 0)
+        if (ReferenceEquals(instance, this)
+            && downloadThread is null
+            && VerMgr.Instance.GetSilentDownloadList().Count == 0)
         {
             DisposeClass();
         }

@@ -17,6 +17,12 @@ public sealed partial class SilentDownloadMgr : BaseClass
         [ResTree] = name => AssetLoader2.Instance.GetResDepends(name),
     };
 
+    private static readonly Dictionary<string, Action<string>> sendResCompleteDelegateDic = new()
+    {
+        [UiTree] = SendUIMainResComplete,
+        [ResTree] = SendMainResComplete,
+    };
+
     private static readonly Lock instanceLock = new();
     private static SilentDownloadMgr? instance;
 
@@ -34,7 +40,7 @@ public sealed partial class SilentDownloadMgr : BaseClass
     private readonly object syncLock = new();
     private readonly Dictionary<int, List<BundleName>> downloadListDict = [];
     private readonly HashSet<BundleName> errorDownLoadList = [];
-    private readonly Dictionary<BundleName, FirstLoadData> waiting = [];
+    private readonly Dictionary<BundleName, FirstLoadData> resTypeDic = [];
     private Queue<VerData> normalList = [];
     private bool canStartDownloadNormal;
     private bool canStartDownloadNormalAll;
@@ -141,9 +147,10 @@ public sealed partial class SilentDownloadMgr : BaseClass
         }
     }
 
-    private static void Announce(BundleName bundle) => CSEventTool.SendMain(
-        bundle.Tree == UiTree ? CSEventType.DOWNLOAD_UI_COMPLETE : CSEventType.DOWNLOAD_COMPLETE,
-        [bundle.Name]);
+    private static void SendUIMainResComplete(string name) =>
+        CSEventTool.SendMain(CSEventType.DOWNLOAD_UI_COMPLETE, [name]);
+
+    private static void SendMainResComplete(string name) => CSEventTool.SendMain(CSEventType.DOWNLOAD_COMPLETE, [name]);
 
     private static bool SwitchOf(object?[] args) => args.Length == 0 || Convert.ToBoolean(args[0]);
 
@@ -246,13 +253,13 @@ public sealed partial class SilentDownloadMgr : BaseClass
 
             if (missing.Count > 0)
             {
-                waiting[bundle] = waiter;
+                resTypeDic[bundle] = waiter;
                 missing.ForEach(part => AddToDownloadListByLevel(part, level));
                 CreateThread();
             }
             else if (!failedBefore)
             {
-                Announce(bundle);
+                sendResCompleteDelegateDic[bundle.Tree](bundle.Name);
             }
         }
     }

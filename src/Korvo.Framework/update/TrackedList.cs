@@ -3,8 +3,8 @@ using static Korvo.Sys.VerData;
 namespace Korvo.Sys;
 
 /// <summary>
-/// What the hot-update manager knows of one of the two version lists: its version in the package, on the device and on
-/// the content server. Main thread only.
+/// What the hot-update manager knows of one of the two version lists: its version on the device and on the content
+/// server. Main thread only.
 /// </summary>
 internal sealed class TrackedList
 {
@@ -31,9 +31,6 @@ internal sealed class TrackedList
 
     public VersionInfo? Remote { get; set; }
 
-    /// <summary>The ids of the remote list; none unless the running check has read it.</summary>
-    public HashSet<string>? RemoteIds { get; set; }
-
     private bool IsData => RemotePosition == ResPos.REMOTE_DATA;
 
     public static TrackedList Data() => new(
@@ -48,8 +45,8 @@ internal sealed class TrackedList
     public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResType.MODEL_INIT, ResType.MODEL_DOWN);
 
     /// <summary>Whether the remote list answers for this record and no longer carries it.</summary>
-    public bool HasDropped(VerData data) =>
-        RemoteIds is not null && prunedTypes.Contains(data.tp) && !RemoteIds.Contains(data.id);
+    public bool HasDropped(VerData data, HashSet<string>? remoteIds) =>
+        remoteIds is not null && prunedTypes.Contains(data.tp) && !remoteIds.Contains(data.id);
 
     /// <summary>Publishes the display version to the scripts.</summary>
     public void Show(VersionInfo? info)
