@@ -12,7 +12,8 @@ public sealed record Figure(string What, string Unit, double Value, double? Floo
     public static Figure Ratio(string what, string unit, double value, double floor, double atMost) =>
         new(what, unit, value, floor, atMost);
 
-    public static Figure AtMost(string what, string unit, double value, double limit) => new(what, unit, value, null, limit);
+    public static Figure AtMost(string what, string unit, double value, double limit) =>
+        new(what, unit, value, null, limit);
 
     public static Figure AtLeast(string what, string unit, double value, double limit) =>
         new(what, unit, value, null, limit, IsLeast: true);
