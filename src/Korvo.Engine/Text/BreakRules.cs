@@ -23,7 +23,7 @@ internal static class BreakRules
     }
 
     // Hangul is absent on purpose: Korean is written with spaces and wraps at them.
-    private static bool IsIdeographic(char c) =>
+    public static bool IsIdeographic(char c) =>
         c is (>= '\u2E80' and <= '\u312F')
             or (>= '\u3190' and <= '\u9FFF')
             or (>= '\uF900' and <= '\uFAFF')

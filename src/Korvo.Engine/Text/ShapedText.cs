@@ -51,6 +51,7 @@ internal sealed class ShapedText
         }
 
         var plain = CollectionsMarshal.AsSpan(Plain);
+        SharedPunctuation.Narrow(plain, CollectionsMarshal.AsSpan(Units), font);
         for (var start = 0; start < plain.Length;)
         {
             var (face, end) = FindRun(font, plain, start);
@@ -104,12 +105,18 @@ internal sealed class ShapedText
         var positions = Buffer.GetGlyphPositionSpan();
         for (var i = 0; i < shaped.Length; i++)
         {
-            var unit = Units[(int)shaped[i].Cluster];
+            var cluster = (int)shaped[i].Cluster;
+            var unit = Units[cluster];
             var character = text[unit.Index];
             var repeats = character == '\t' ? SpacesPerTab : char.IsControl(character) ? 0 : 1;
             var advance = positions[i].XAdvance * repeats * face.Unit;
             var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) * face.Unit;
-            glyphs.Add(new ShapedGlyph(face, (ushort)shaped[i].Codepoint, advance, offset, unit, character));
+            var glyph = new ShapedGlyph(face, (ushort)shaped[i].Codepoint, advance, offset, unit, character);
+            var copies = SharedPunctuation.CopiesOf(plain[cluster], character);
+            for (var copy = 0; copy < copies; copy++)
+            {
+                glyphs.Add(glyph);
+            }
         }
     }
 }

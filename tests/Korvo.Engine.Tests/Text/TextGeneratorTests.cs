@@ -134,13 +134,37 @@ public sealed class TextGeneratorTests : EngineFixture
         Assert.All(glyphs, glyph => Assert.InRange(glyph.Center.X, glyphs[0].X, glyphs[0].XMax));
     }
 
+    [Theory]
+    [InlineData("…l’eau “好” wait…", "...l'eau \"好\" wait...")]
+    [InlineData("hi <color=#00000000>一</color>…", "hi <color=#00000000>一</color>...")]
+    public void Shared_punctuation_is_narrow_and_low_among_latin_letters(string text, string looksLike)
+    {
+        generator.Populate(looksLike, Box(1000, 100));
+        var expected = generator.BuildQuads(Color.White).ToArray();
+        generator.Populate(text, Box(1000, 100));
+
+        Assert.Equal(expected, generator.BuildQuads(Color.White).ToArray());
+        Assert.Equal(text.Length, generator.Characters.Count);
+    }
+
+    [Theory]
+    [InlineData("请稍候……")]
+    [InlineData("……")]
+    [InlineData("他说“ok”")]
+    public void Shared_punctuation_stays_wide_in_Chinese(string text)
+    {
+        generator.Populate(text, Box(1000, 100));
+
+        Assert.Equal(20, generator.Characters[^1].Width);
+    }
+
     [Fact]
     public void Random_text_always_gives_a_character_for_each_unit()
     {
         string[] pieces =
         [
             "<b>", "</b>", "<size=0>", "</size>", "<",
-            "a", " ", "\n", "\0", "\ud83d", "😀", "\u0e48", "ำ", "好", "\u05d0", "\u200d",
+            "a", "…", " ", "\n", "\0", "\ud83d", "😀", "\u0e48", "ำ", "好", "\u05d0", "\u200d",
         ];
         var random = new Random(4);
         for (var round = 0; round < 500; round++)

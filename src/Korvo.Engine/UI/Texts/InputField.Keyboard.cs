@@ -81,8 +81,11 @@ public sealed partial class InputField
 
     private void Insert(string typed)
     {
+        var room = Capacity - (Text.Length - SelectedText.Length);
         var accepted = new StringBuilder();
-        foreach (var unit in typed.ReplaceLineEndings(MultiLine ? "\n" : " "))
+
+        // One unit beyond the room is read, to tell whether the last character that fits is whole.
+        foreach (var unit in typed.ReplaceLineEndings(MultiLine ? "\n" : " ").TakeWhile(_ => accepted.Length <= room))
         {
             if ((unit == '\n' || !char.IsControl(unit)) && Validate(unit, accepted) is not '\0' and var valid)
             {
@@ -90,7 +93,6 @@ public sealed partial class InputField
             }
         }
 
-        var room = Capacity - (Text.Length - SelectedText.Length);
         if (TextEditor.Shorten(accepted.ToString(), room) is { Length: > 0 } inserted)
         {
             Edit(() => editor.ReplaceSelection(inserted));
