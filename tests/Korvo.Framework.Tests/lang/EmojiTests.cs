@@ -44,6 +44,30 @@ public sealed class EmojiTests : FrameworkFixture
     }
 
     [Theory]
+    [InlineData("<size=99999999999>□1</size>")]
+    [InlineData("<size=9>□99999999999</size>")]
+    [InlineData("<size=9>□1h9999999999999999999999999999999999999999</size>")]
+    public void Markup_with_a_number_out_of_range_stays_as_it_is(string markup) =>
+        Assert.Equal((markup, 0), (emoji.TransformText(markup), emoji.GetImageList().Count));
+
+    [Fact]
+    public void Labels_can_share_one_script_table()
+    {
+        var other = canvas.Child("Other", 100, 100).Add<CustomText>();
+        lua.Run(
+            """
+            local other, hooks = ..., { HandleString = function(_, text) return text .. "!" end }
+            label:SetLuaGenerationTable(hooks)
+            other:SetLuaGenerationTable(hooks)
+            """,
+            other);
+        Step();
+        other.SceneObject.DestroyNow();
+
+        Assert.Equal("!", label.text);
+    }
+
+    [Theory]
     [InlineData(1, 1, -24)]
     [InlineData(2, 1, -23)]
     [InlineData(1, 1.5f, -36)]
@@ -69,7 +93,6 @@ public sealed class EmojiTests : FrameworkFixture
             """);
         double[] Tops(string markup)
         {
-            label.text = "";
             label.text = emoji.TransformText(markup);
             Step();
             return [.. ((Scripting.LuaTable)lua.Run("return tops")!).ToArray().Cast<double>()];
@@ -79,7 +102,10 @@ public sealed class EmojiTests : FrameworkFixture
         var lowered = Tops("国\n<size=24>□7h34</size><size=24>□7h40</size>\n<size=9>□7</size>");
 
         Assert.Equal([0, 16, 16, 16], plain.Zip(lowered, (before, after) => before - after));
-        Assert.Equal(label.Generator.Lines[2].Top - 16, emoji.GetImageList()[2].transform!.LocalPosition.Y);
+        var lines = label.Generator.Lines;
+        Assert.Equal(
+            [lines[1].Top - 6, lines[1].Top, lines[2].Top - 16],
+            emoji.GetImageList().Select(item => item.transform!.LocalPosition.Y));
     }
 
     [Fact]

@@ -52,5 +52,19 @@ public sealed class FontText3DTests : FrameworkFixture
         Assert.Equal((0, Vector3.Zero), (Mesh.VertexCount, Mesh.Bounds.Size));
     }
 
+    [Fact]
+    public void Renderer_follows_the_font_and_material_until_it_is_given_another()
+    {
+        var renderer = name.GetComponent<MeshRenderer>()!;
+        var (chosen, foreign) = (NewFont().Material, NewFont().Material);
+
+        (name.font, name.text) = (NewFont(), "a");
+        Assert.Same(name.font.Texture, renderer.SharedMaterial!.MainTexture);
+        (name.material, name.text) = (chosen, "b");
+        Assert.Same(chosen, renderer.SharedMaterial);
+        (renderer.SharedMaterial, name.text) = (foreign, "c");
+        Assert.Same(foreign, renderer.SharedMaterial);
+    }
+
     private static Font NewFont() => Font.FromDescription("Main", """{ "families": ["WenQuanYi Micro Hei"] }""");
 }

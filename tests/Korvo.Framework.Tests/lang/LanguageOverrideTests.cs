@@ -65,11 +65,12 @@ public sealed class LanguageOverrideTests : FrameworkFixture
         ApplyToObject(
             Change<Label>("fontSize=big", "color=red"),
             Change<UiRect>("""sizeDelta={"x":"wide"}""", """localPosition={"y":7}"""),
+            Change<UiRect>("sizeDelta={", "pivot=[1]", "anchorMin=5", "anchorMax="),
             Change<LayoutElement>("minWidth=5"));
 
         Assert.Equal((0, Color.White), (label.FontSize, label.Color));
         Assert.Equal((new Vector2(200, 100), new Vector3(0, 7, 0)), (panel.SizeDelta, panel.LocalPosition));
-        Assert.Equal(2, Errors.Count(error => error.Contains("is malformed")));
+        Assert.Equal(6, Errors.Count(error => error.Contains("is malformed")));
     }
 
     [Theory]

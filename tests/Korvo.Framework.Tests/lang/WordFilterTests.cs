@@ -83,6 +83,25 @@ public sealed class WordFilterTests : FrameworkFixture
     }
 
     [Fact]
+    public void Scripts_search_mark_and_swap_dictionaries()
+    {
+        var answers = this.StartLua().Run(
+            """
+            local filter = WordFilter.Instance
+            filter:LoadData(...)
+            local loaded = filter.cfg
+            filter:LoadDict({ "x" })
+            local found, marked = filter:replaceToRed("x")
+            filter:loadCfg(loaded)
+            local match = filter:Search("xab", WordFilter.DM_OUT_ALL)[1]
+            return table.concat({ tostring(found), marked, match.poff, match.len, filter:Replace("xab") }, " ")
+            """,
+            Bytes(OneWord));
+
+        Assert.Equal("true <font color='#ff0000'>x</font> 1 2 x**", answers);
+    }
+
+    [Fact]
     public void Word_list_compiles_to_the_stored_format() =>
         Assert.Equal(Bytes(OneWord).getBuffer(), Compiled(" ab\r\n\nab").getBuffer());
 
@@ -94,9 +113,12 @@ public sealed class WordFilterTests : FrameworkFixture
     [InlineData(9, 1_000_000_000)]
     [InlineData(11, 0)]
     [InlineData(11, 2)]
+    [InlineData(12, 2)]
     [InlineData(13, int.MaxValue)]
     [InlineData(14, -2)]
+    [InlineData(17, 2)]
     [InlineData(21, int.MaxValue)]
+    [InlineData(26, 1)]
     [InlineData(26, 2)]
     public void Damaged_dictionary_is_refused_and_the_earlier_one_stays(int index, int value)
     {

@@ -15,15 +15,19 @@ public sealed class MulLanguageChangeData
 
     private bool IsObjectItself => key == typeof(SceneObject).FullName;
 
+    private Dictionary<string, string> saveParam { get => field ??= MulLanguageParamData.ToMap(saveParamList); set; }
+
     /// <summary>Captures what the object has now.</summary>
-    public void SetComponent(SceneObject target) => saveParamList = MulLanguageParamData.FromMap(IsObjectItself
-        ? new() { [ActiveKey] = ParamEncoding.Flag.Write(target.ActiveSelf) }
-        : OverrideKind.Of(key).Capture(target));
+    public void SetComponent(SceneObject target)
+    {
+        saveParam = IsObjectItself ? SaveSceneObject(target) : SaveComponent(target);
+        saveParamList = MulLanguageParamData.FromMap(saveParam);
+    }
 
     internal void RemoveUnwantedGroup(SceneObject target)
     {
         var kind = OverrideKind.Of(key);
-        if (!kind.IsLayoutGroup || OverrideKind.Exists(MulLanguageParamData.ToMap(saveParamList)))
+        if (!kind.IsLayoutGroup || OverrideKind.Exists(saveParam))
         {
             return;
         }
@@ -41,7 +45,6 @@ public sealed class MulLanguageChangeData
 
     internal void Apply(SceneObject target)
     {
-        var saveParam = MulLanguageParamData.ToMap(saveParamList);
         if (!IsObjectItself)
         {
             OverrideKind.Of(key).Apply(target, saveParam, Applier.Object);
@@ -51,4 +54,9 @@ public sealed class MulLanguageChangeData
             target.SetActive(ParamEncoding.Flag.Read(active));
         }
     }
+
+    private static Dictionary<string, string> SaveSceneObject(SceneObject target) =>
+        new() { [ActiveKey] = ParamEncoding.Flag.Write(target.ActiveSelf) };
+
+    private Dictionary<string, string> SaveComponent(SceneObject target) => OverrideKind.Of(key).Capture(target);
 }

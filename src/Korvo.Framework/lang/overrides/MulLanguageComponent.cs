@@ -12,32 +12,43 @@ public sealed class MulLanguageComponent : Component
     /// <summary>Sorted by language id.</summary>
     public MulLanguageGroupData[] changeGroupList = [];
 
-    public void ShowComponentByLanguage(int id)
-    {
-        if (changeGroupList.Count(group => group.languageId == id) > 1)
-        {
-            LoggerHelper.Error($"{Name} stores language {id} twice; the first entry is used.");
-        }
+    private Dictionary<int, MulLanguageGroupData> changeGroup => field ??= MapGroups();
 
-        GroupOf(id)?.Apply(SceneObject);
-    }
+    public void ShowComponentByLanguage(int id) => changeGroup.GetValueOrDefault(id)?.Apply(SceneObject);
 
     public void AddOneGroup(int id)
     {
-        if (GroupOf(id) is null)
-        {
-            changeGroupList = [.. changeGroupList.Append(new() { languageId = id }).OrderBy(g => g.languageId)];
-        }
+        changeGroup.TryAdd(id, new MulLanguageGroupData { languageId = id });
+        StoreGroups();
     }
 
-    public void RemoveOneGroup(int id) => changeGroupList = Array.FindAll(changeGroupList, g => g.languageId != id);
+    public void RemoveOneGroup(int id)
+    {
+        changeGroup.Remove(id);
+        StoreGroups();
+    }
 
     public bool CheckNeedSave(string key) => exportKeys.Contains(key);
 
     /// <summary>Captures the object as it is now into the group that <see cref="AddOneGroup"/> made.</summary>
-    public void SaveComponentByLanguage(int id) => GroupOf(id)?.SaveComponent(SceneObject, exportKeys);
+    public void SaveComponentByLanguage(int id) =>
+        changeGroup.GetValueOrDefault(id)?.SaveComponent(SceneObject, exportKeys);
 
     protected override void OnFirstFrame() => ShowComponentByLanguage(MultipleLanguageCtrl.languageId);
 
-    private MulLanguageGroupData? GroupOf(int id) => Array.Find(changeGroupList, group => group.languageId == id);
+    private Dictionary<int, MulLanguageGroupData> MapGroups()
+    {
+        var groups = new Dictionary<int, MulLanguageGroupData>();
+        foreach (var group in changeGroupList)
+        {
+            if (!groups.TryAdd(group.languageId, group))
+            {
+                LoggerHelper.Error($"{Name} stores language {group.languageId} twice; the first entry is used.");
+            }
+        }
+
+        return groups;
+    }
+
+    private void StoreGroups() => changeGroupList = [.. changeGroup.Values.OrderBy(group => group.languageId)];
 }

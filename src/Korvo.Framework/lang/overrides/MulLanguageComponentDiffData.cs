@@ -14,7 +14,13 @@ public sealed class MulLanguageComponentDiffData
 
     public MulLanguageParamData[] paramList = [];
 
-    public void SetParam(Dictionary<string, string> values) => paramList = MulLanguageParamData.FromMap(values);
+    private Dictionary<string, string> saveParam { get => field ??= MulLanguageParamData.ToMap(paramList); set; }
+
+    public void SetParam(Dictionary<string, string> values)
+    {
+        saveParam = values;
+        paramList = MulLanguageParamData.FromMap(values);
+    }
 
     /// <summary>Removes this entry's layout group, or the two rival kinds when it is to exist.</summary>
     internal void RemoveUnwantedGroups(SceneObject target)
@@ -25,15 +31,14 @@ public sealed class MulLanguageComponentDiffData
             return;
         }
 
-        var exists = OverrideKind.Exists(MulLanguageParamData.ToMap(paramList));
-        foreach (var kind in exists ? OverrideKind.LayoutGroups.Except([own]) : [own])
+        foreach (var kind in OverrideKind.Exists(saveParam) ? OverrideKind.LayoutGroups.Except([own]) : [own])
         {
             kind.Find(target)?.DestroyNow();
         }
     }
 
     internal void Apply(SceneObject target) =>
-        com = OverrideKind.Of(comType).Apply(target, MulLanguageParamData.ToMap(paramList), Applier.Panel, com);
+        com = OverrideKind.Of(comType).Apply(target, saveParam, Applier.Panel, com);
 
     /// <summary>An entry need not repeat the object of the list that holds it.</summary>
     internal SceneObject ObjectOr(SceneObject owner) => go is { IsAlive: true } ? go : owner;

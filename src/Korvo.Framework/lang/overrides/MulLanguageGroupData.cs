@@ -11,12 +11,8 @@ public sealed class MulLanguageGroupData
     /// <exception cref="ArgumentException">A kind is listed twice.</exception>
     public void SaveComponent(SceneObject target, string[] exportKeys)
     {
-        if (exportKeys.Distinct().Count() != exportKeys.Length)
-        {
-            throw new ArgumentException("A kind of component is listed twice.", nameof(exportKeys));
-        }
-
-        changeList = [.. exportKeys.Select(key => new MulLanguageChangeData { key = key })];
+        var changeDict = exportKeys.ToDictionary(key => key, key => new MulLanguageChangeData { key = key });
+        changeList = [.. exportKeys.Select(key => changeDict[key])];
         Array.ForEach(changeList, change => change.SetComponent(target));
     }
 

@@ -8,6 +8,9 @@ public sealed class MulLanguageTotalComponent : Component
 {
     public MulLanguageTargetData[] langTargetList = [];
 
+    private Dictionary<int, MulLanguageTargetData> langTargetDict =>
+        field ??= langTargetList.GroupBy(target => target.langId).ToDictionary(same => same.Key, same => same.Last());
+
     /// <summary>Applies the current language, unless it is the one that the panel was laid out for.</summary>
     public void CheckChangeUILayout()
     {
@@ -19,7 +22,7 @@ public sealed class MulLanguageTotalComponent : Component
 
     public void ShowComponentByLanguage(int langId)
     {
-        if (DoesLanguageContain(langId, out var data))
+        if (langTargetDict.TryGetValue(langId, out var data))
         {
             Array.ForEach(data.objList, entry => entry.Apply());
         }
@@ -27,12 +30,16 @@ public sealed class MulLanguageTotalComponent : Component
 
     public void AddTargetData(int langId, MulLanguageTargetData data)
     {
-        RemoveTargetData(langId);
         data.langId = langId;
-        langTargetList = [.. langTargetList, data];
+        langTargetDict[langId] = data;
+        langTargetList = [.. langTargetDict.Values];
     }
 
-    public void RemoveTargetData(int langId) => langTargetList = Array.FindAll(langTargetList, t => t.langId != langId);
+    public void RemoveTargetData(int langId)
+    {
+        langTargetDict.Remove(langId);
+        langTargetList = [.. langTargetDict.Values];
+    }
 
     public bool DoesLanguageContain(int langId, [NotNullWhen(true)] out MulLanguageTargetData? data)
     {

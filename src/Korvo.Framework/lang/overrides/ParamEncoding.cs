@@ -52,9 +52,14 @@ internal static class ParamEncoding
 
     private static ParamEncoding<T> AsJson<T, TStored>(Func<T, TStored> store, Func<TStored, T> restore)
         where TStored : class, new() =>
-        new(
-            value => Json.ToJson(store(value)),
-            text => restore(Json.ToObject<TStored>(text) ?? throw new FormatException("It is not a JSON object.")));
+        new(value => Json.ToJson(store(value)), text => restore(ReadObject<TStored>(text)));
+
+    // The mapper takes a text that breaks off for an object with the missing members 0, which would collapse a panel.
+    private static T ReadObject<T>(string text)
+        where T : class, new() =>
+        text.AsSpan().Trim() is ['{', .., '}'] && Json.ToObject<T>(text) is { } stored
+            ? stored
+            : throw new FormatException("It is not a JSON object.");
 
     private static int Floor(float value) => (int)MathF.Floor(value);
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.RegularExpressions;
 using Korvo.Engine.Text;
@@ -32,6 +33,11 @@ public static partial class MultipleLanguageCtrl
         "韩语",
     ];
 
+    // Both lead from the platform's name of a device language to a language id.
+    private static readonly Dictionary<string, int> languageMap = [];
+    private static Dictionary<string, int>? systemLanguageDict;
+
+    /// <summary>The scripts reach it through <see cref="GetLanguageId"/> and <see cref="SetLanguage"/> only.</summary>
     public static int languageId { get; set; } = SourceLanguage;
 
     /// <summary>
@@ -128,16 +134,25 @@ public static partial class MultipleLanguageCtrl
 
     private static void InitSystemLanguage()
     {
-        if (LanguageFile.Read(LanguageFile.SystemToLanguageId) is not { } languageMap
+        languageMap.Clear();
+        if (LanguageFile.Read(LanguageFile.SystemToLanguageId) is not { } deviceLanguages
             || LanguageFile.Read(LanguageFile.Editions) is not { } editions)
         {
             return;
         }
 
-        if (BraceBlock.Match(languageMap) is not { Success: true } entries)
+        if (BraceBlock.Match(deviceLanguages) is not { Success: true } entries)
         {
             LoggerHelper.Error("格式错误");
             return;
+        }
+
+        foreach (Match entry in NameToId.Matches(entries.Value))
+        {
+            if (LanguageFile.Number(entry.Groups[2].ValueSpan) is { } mapped)
+            {
+                languageMap[entry.Groups[1].Value] = mapped;
+            }
         }
 
         var record = EditionRecord.Find(editions, LocalConfig.languageType);
@@ -150,7 +165,7 @@ public static partial class MultipleLanguageCtrl
             setLanguageCanUse(record);
         }
 
-        var fallback = FindDeviceLanguage(entries.Value) is { } id && IsContainLanguageId(record ?? "", id)
+        var fallback = languageMap.TryGetValue(DeviceInfo.Language, out var id) && IsContainLanguageId(record ?? "", id)
             ? id
             : LocalConfig.defaultLanguage;
         SetLocalDefaultLanaguge(Preferences.GetInt(saveLanguageKey, fallback));
@@ -162,7 +177,7 @@ public static partial class MultipleLanguageCtrl
     private static void SetLocalDefaultLanaguge(int id)
     {
         LocalConfig.defaultLanguage = id;
-        if (GetSDKLanguageCode(id) is { } code)
+        if (GetSDKLanguageCode(id, out var code))
         {
             CSEventTool.SendMain(CSEventType.CALL_EXTMOTHED, ["updataSDKLanguage", code]);
         }
@@ -172,16 +187,16 @@ public static partial class MultipleLanguageCtrl
         }
     }
 
-    private static string? GetSDKLanguageCode(int id) => IdToCode
-        .Matches(LanguageFile.Read(LanguageFile.IsoCodes) ?? "")
-        .LastOrDefault(entry => LanguageFile.Number(entry.Groups[1].ValueSpan) == id)?.Groups[2].Value;
-
-    private static int? FindDeviceLanguage(string entries) => LanguageFile.Number(NameToId.Matches(entries)
-        .LastOrDefault(entry => entry.Groups[1].Value == DeviceInfo.Language)?.Groups[2].Value);
+    private static bool GetSDKLanguageCode(int id, [NotNullWhen(true)] out string? code)
+    {
+        code = IdToCode.Matches(LanguageFile.Read(LanguageFile.IsoCodes) ?? "")
+            .LastOrDefault(entry => LanguageFile.Number(entry.Groups[1].ValueSpan) == id)?.Groups[2].Value;
+        return code is not null;
+    }
 
     private static void FollowDevice(string file)
     {
-        var systemLanguageDict = new Dictionary<string, int>();
+        systemLanguageDict = [];
         foreach (var line in file.Split('\n'))
         {
             if (line.Split('=', StringSplitOptions.TrimEntries) is [var name, var value, ..]

@@ -5,9 +5,8 @@ namespace Korvo.Sys;
 
 public static partial class MultipleLanguageCtrl
 {
-    private static readonly Lock TableLock = new();
+    private static readonly TranslationTable languageDict = new();
     private static readonly Dictionary<int, MultipleLanguageData> languageLangIDDict = [];
-    private static Dictionary<string, MultipleLanguageData> languageDict = [];
 
     /// <summary>A source text in the current language.</summary>
     [Export]
@@ -23,10 +22,10 @@ public static partial class MultipleLanguageCtrl
         }
 
         var key = text.Trim();
-        if (!TryLookUp(key, out var row))
+        if (!languageDict.TryLookUp(key, out var row))
         {
             ReadLanguageTable();
-            if (!TryLookUp(key, out row))
+            if (!languageDict.TryLookUp(key, out row))
             {
                 return text;
             }
@@ -51,10 +50,7 @@ public static partial class MultipleLanguageCtrl
     {
         if (BuildRow(fields) is { } row)
         {
-            lock (TableLock)
-            {
-                languageDict[row.origKey] = row;
-            }
+            languageDict.Add(row);
         }
     }
 
@@ -81,10 +77,8 @@ public static partial class MultipleLanguageCtrl
     [Export]
     public static void Dispose()
     {
-        lock (TableLock)
-        {
-            languageDict = [];
-        }
+        languageDict.Clear();
+        systemLanguageDict = null;
     }
 
     /// <summary>Loads the big tables on a worker. Until a row has arrived, its source text is shown.</summary>
@@ -134,15 +128,6 @@ public static partial class MultipleLanguageCtrl
         }
 
         return true;
-    }
-
-    /// <summary>Fails when the table is empty; otherwise gives the row, if there is one.</summary>
-    private static bool TryLookUp(string key, out MultipleLanguageData? row)
-    {
-        lock (TableLock)
-        {
-            return languageDict.TryGetValue(key, out row) || languageDict.Count > 0;
-        }
     }
 
     private static MultipleLanguageData? BuildRow(string[] fields)

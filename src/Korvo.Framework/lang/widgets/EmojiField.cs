@@ -41,9 +41,10 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
     private readonly Queue<ImageItem> _imageQuene = [];
     private readonly List<float> lineShifts = [];
     private double destroyAllListenId = NoListener;
+    private Label? m_Text;
     private Routine? placing;
 
-    public Label? textComponent => field ??= GetComponent<Label>();
+    public Label? textComponent => m_Text ??= GetComponent<Label>();
 
     [GeneratedRegex(reg1)]
     private static partial Regex Markup { get; }
@@ -55,12 +56,14 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
     public string TransformText(string value)
     {
         ClearImages();
-        var emoji = new List<Emoji>();
+        var matches = new List<Emoji>();
         var growth = 0;
         var text = Markup.Replace(value, match =>
         {
+            var tall = match.Groups["height"];
             if (Number<decimal>(match.Groups["scale"].ValueSpan) is not (<= int.MaxValue and var scale)
-                || Number<int>(Code.Match(match.Value).ValueSpan[1..]) is not { } code)
+                || Number<int>(Code.Match(match.Value).ValueSpan[1..]) is not { } code
+                || (tall.Success ? (decimal?)Number<int>(tall.ValueSpan) : scale) is not { } height)
             {
                 return match.Value;
             }
@@ -68,12 +71,14 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             // Counted here and not searched for afterwards: a player may have typed a placeholder of their own.
             var placeholder = string.Format(CultureInfo.InvariantCulture, rep1, (int)scale);
             var index = match.Index + growth + placeholder.IndexOf(rep2, StringComparison.Ordinal);
-            var height = Number<float>(match.Groups["height"].ValueSpan) ?? (float)scale;
-            emoji.Add(new Emoji(code, index, (float)scale, height));
+            matches.Add(new Emoji(code, index, (float)scale, (float)height));
             growth += placeholder.Length - match.Length;
             return placeholder;
         });
-        emoji.ForEach(CreateImage);
+        matches.ForEach(CreateImage);
+
+        // The heights do not show in the text, so the label may be given the one that it has and see no change.
+        (textComponent as CustomText)?.MarkMeshDirty();
         return text;
     }
 
@@ -187,22 +192,24 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             return;
         }
 
-        var layout = label.LayoutGenerator;
-        if (!layout.Populate(label.Text, label.GetSettings(label.UiRect.Size)))
+        var textGen = label.LayoutGenerator;
+        var generationSettings = label.GetSettings(label.UiRect.Size);
+        if (!textGen.Populate(label.Text, generationSettings))
         {
             LoggerHelper.Error("Populate text fail");
         }
 
-        var shifts = label is CustomText ? LineShifts(layout) : [];
+        var shifts = label is CustomText ? LineShifts(textGen) : [];
         foreach (var item in images)
         {
-            if (item.transform is { IsAlive: true } picture && (uint)item.charIndex < layout.Characters.Count)
+            if (item.transform is { IsAlive: true } picture && (uint)item.charIndex < textGen.Characters.Count)
             {
-                var (cursor, width) = layout.Characters[item.charIndex];
-                var lineAbove = layout.LineOf(item.charIndex) - 1;
-                var shift = new Vector2(0, (uint)lineAbove < shifts.Length ? shifts[lineAbove] : 0);
+                var (cursor, width) = textGen.Characters[item.charIndex];
+
+                // It moves with its line, less the room that it needs itself: pictures of any height stand level.
+                var rise = shifts.IsEmpty ? 0 : shifts[textGen.LineOf(item.charIndex)] - (item.width - item.height);
                 picture.SizeDelta = new Vector2(width / label.PixelsPerUnit, item.height);
-                picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit + shift, 0);
+                picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit + rise * Vector2.UnitY, 0);
             }
         }
     }

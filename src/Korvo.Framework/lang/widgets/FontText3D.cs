@@ -8,6 +8,7 @@ namespace Korvo;
 [Export]
 public sealed class FontText3D : Component
 {
+    private const int DefaultSize = 16;
     private const float PixelsPerUnit = 100;
     private const float SameColorDistance = 1e-10f;
 
@@ -27,14 +28,18 @@ public sealed class FontText3D : Component
     [Stored(false)]
     public Action<Bounds>? onUpdateBounds;
 
-    private (string Text, int Size, Color Color, int Anchor, bool Bold) lastChecked =
-        ("", 16, Color.White, (int)Alignment.MiddleLeft, false);
+    private string lastText = "";
+    private int lastFontSize = DefaultSize;
+    private Color lastFontColor = Color.White;
+    private int lastAnchor = (int)Alignment.MiddleLeft;
+    private bool lastBold;
+    private Material? givenMaterial;
 
     [Stored]
     public string text { get; set => Change(ref field, value ?? "", field != value); } = "";
 
     [Stored]
-    public int fontSize { get; set => Change(ref field, value, field != value); } = 16;
+    public int fontSize { get; set => Change(ref field, value, field != value); } = DefaultSize;
 
     [Stored]
     public Color fontColor
@@ -51,11 +56,7 @@ public sealed class FontText3D : Component
         }
 
         var mesh = SceneObject.GetOrAddComponent<MeshFilter>().Mesh;
-        if (GetComponent<MeshRenderer>() is null)
-        {
-            SceneObject.AddComponent<MeshRenderer>().SharedMaterial = material ?? font.Material;
-        }
-
+        GiveMaterial(material ?? font.Material);
         var glyphs = font.GetGlyphs(text, fontSize, isBold ? FontStyle.Bold : FontStyle.Normal);
         var pen = AnchorOffset(new Vector2(glyphs.Sum(glyph => glyph.Advance), fontSize));
         var vertices = new List<Vertex>(4 * glyphs.Length);
@@ -96,14 +97,25 @@ public sealed class FontText3D : Component
 
     protected override void OnFrame()
     {
-        if (isForceUpdate && lastChecked != (text, fontSize, fontColor, anchor, isBold))
+        var now = (text, fontSize, fontColor, anchor, isBold);
+        if (isForceUpdate && now != (lastText, lastFontSize, lastFontColor, lastAnchor, lastBold))
         {
-            lastChecked = (text, fontSize, fontColor, anchor, isBold);
+            (lastText, lastFontSize, lastFontColor, lastAnchor, lastBold) = now;
             ForceRebuild();
         }
     }
 
     protected override void OnDestroy() => FontText3DModel.Instance.RemoveUpdateListen(this);
+
+    // A renderer that was there before, or that someone else has given a material since, keeps what it has.
+    private void GiveMaterial(Material wanted)
+    {
+        var renderer = GetComponent<MeshRenderer>();
+        if (renderer is null || (givenMaterial is not null && renderer.SharedMaterial == givenMaterial))
+        {
+            (renderer ?? SceneObject.AddComponent<MeshRenderer>()).SharedMaterial = givenMaterial = wanted;
+        }
+    }
 
     private Vector2 AnchorOffset(Vector2 size) =>
         Enum.IsDefined((Alignment)anchor) ? -size * new Vector2(anchor % 3, 2 - anchor / 3) / 2 : Vector2.Zero;

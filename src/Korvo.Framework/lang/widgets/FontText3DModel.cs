@@ -9,8 +9,7 @@ public sealed class FontText3DModel
     private readonly List<FontText3D> txtList = [];
     private Font? font;
     private Material? material;
-
-    private FontText3DModel() => Font.TextureRebuilt += OnFontTextureRebuilt;
+    private bool isAddRebuild;
 
     public static FontText3DModel Instance { get; } = new();
 
@@ -20,6 +19,8 @@ public sealed class FontText3DModel
         {
             txtList.Add(text);
         }
+
+        CheckAddRebuild();
     }
 
     public void RemoveUpdateListen(FontText3D text) => txtList.Remove(text);
@@ -40,4 +41,13 @@ public sealed class FontText3DModel
     public void SetTex(Texture? texture) => material?.MainTexture = texture;
 
     public void RequestCharacters(string text, int size) => font?.RequestCharacters(text, size);
+
+    private void CheckAddRebuild()
+    {
+        if (!isAddRebuild)
+        {
+            isAddRebuild = true;
+            Font.TextureRebuilt += OnFontTextureRebuilt;
+        }
+    }
 }

@@ -10,7 +10,7 @@ using Korvo.Engine.UI;
 [Export]
 public sealed class TextSymbolWrap : Component
 {
-    private const char EndMarker = '\u3000';
+    private const char endString = '\u3000';
 
     /// <summary>A regular expression for the characters that may not start a line.</summary>
     public static string strPunctuation = "[%（），。？、】》”！!…]";
@@ -21,7 +21,8 @@ public sealed class TextSymbolWrap : Component
 
     private string origStr = "";
     private string finalReplaceStr = "";
-    private Vector2 screenSize;
+    private int screenWidth;
+    private int screenHeight;
     private bool isReplacing;
 
     protected override void OnEnable()
@@ -29,7 +30,7 @@ public sealed class TextSymbolWrap : Component
         StopAllRoutines();
         isReplacing = false;
         textCom ??= GetComponent<Label>();
-        screenSize = Screen.Size;
+        (screenWidth, screenHeight) = (Screen.Width, Screen.Height);
         StartPass();
     }
 
@@ -40,13 +41,13 @@ public sealed class TextSymbolWrap : Component
             return;
         }
 
-        if (screenSize != Screen.Size)
+        if (screenWidth != Screen.Width || screenHeight != Screen.Height)
         {
-            screenSize = Screen.Size;
+            (screenWidth, screenHeight) = (Screen.Width, Screen.Height);
             finalReplaceStr = "";
 
             // A text without the marker is the scripts' own, and may be newer than the one remembered.
-            if (origStr.Length > 0 && textCom.Text.EndsWith(EndMarker))
+            if (origStr.Length > 0 && textCom.Text.EndsWith(endString))
             {
                 textCom.Text = origStr;
             }
@@ -104,7 +105,7 @@ public sealed class TextSymbolWrap : Component
             yield break;
         }
 
-        var marked = text.EndsWith(EndMarker);
+        var marked = text.EndsWith(endString);
         origStr = marked ? origStr : text;
         var repaired = InsertBreaks(text, textCom.Generator);
         if (repaired == text)
@@ -113,7 +114,7 @@ public sealed class TextSymbolWrap : Component
         }
         else
         {
-            textCom.Text = marked ? repaired : repaired + EndMarker;
+            textCom.Text = marked ? repaired : repaired + endString;
         }
     }
 

@@ -25,7 +25,7 @@ public static class WordDictionaryFile
         return file.ToArray();
     }
 
-    /// <summary>Reads an inflated file. One that ends within its words reads as zeros from there on.</summary>
+    /// <summary>Reads an inflated file. One that ends early reads as zeros from there on.</summary>
     /// <exception cref="InvalidDataException">A search could not safely follow what the file holds.</exception>
     public static WordFilterCfg Read(ByteArray data)
     {
@@ -88,13 +88,18 @@ public static class WordDictionaryFile
     private static void CheckIndexes(WordFilterCfg dictionary)
     {
         var (nodes, tables, words) = (dictionary.dentry, dictionary.seinfo, dictionary.lmlist);
-        Require((uint)dictionary.entrance < tables.Count, "the root has no table");
+        Require(
+            (uint)dictionary.entrance < tables.Count && IsRoots(tables[dictionary.entrance]), "the root has no table");
+        Require(
+            tables.All(table => IsRoots(table) || (uint)table.backsepos < nodes.Count), "a table belongs to no node");
         Require(
             nodes.All(node => IsIndex(node.lemma_pos, words.Count) && IsIndex(node.suffix_pos, tables.Count)),
             "a node names a word or table that is not there");
         Require(
             tables.SelectMany(table => table.hashList).All(child => IsIndex(child, nodes.Count)),
             "a table names a node that is not there");
+
+        static bool IsRoots(sufentry table) => table.backsepos == WordFilter.DM_DENTRY_FIRST;
 
         static bool IsIndex(int index, int count) => index >= WordFilter.DM_COMMON_NULL && index < count;
     }
