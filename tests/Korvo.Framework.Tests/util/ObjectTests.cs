@@ -1,5 +1,5 @@
-using Korvo.Util.DeepCopy;
 using Korvo.util;
+using Korvo.Util.DeepCopy;
 
 namespace Korvo.Framework.Tests.util;
 

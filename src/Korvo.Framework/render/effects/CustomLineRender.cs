@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>
 /// A ribbon between two points of its object's space, whose texture repeats once for each unit of length.

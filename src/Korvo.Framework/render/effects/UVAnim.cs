@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Scrolls the "_Layer1Tex" texture of a renderer's own material.</summary>
 public sealed class UVAnim : Component

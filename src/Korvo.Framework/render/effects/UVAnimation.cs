@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Tints, tiles and scrolls the main texture of its renderer's own material.</summary>
 public sealed class UVAnimation : Component

@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 // The tools that turn a cube map into the coefficients which a scene stores.
 public sealed partial class LightingSystem

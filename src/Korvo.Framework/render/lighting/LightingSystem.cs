@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Hands a scene's light and ambient colours to the game's shaders, once, at its start.</summary>
 public sealed partial class LightingSystem : Component

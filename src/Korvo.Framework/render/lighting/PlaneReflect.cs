@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>
 /// A planar mirror facing along its object's up axis. Whenever a camera is about to draw the object, the view of

@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Passes its camera's picture through a material that shows death, wounds or a flash of light.</summary>
 public sealed class CameraEffect : Component, IImageEffect

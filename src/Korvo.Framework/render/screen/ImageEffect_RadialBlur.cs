@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Smears its camera's picture outwards from the centre.</summary>
 public sealed class ImageEffect_RadialBlur : Component, IImageEffect

@@ -1,5 +1,5 @@
-using Korvo.Engine.Graphics;
 using Korvo.Effects;
+using Korvo.Engine.Graphics;
 
 /// <summary>Sends a ring of ripples outwards over its camera's picture, starting whenever it is enabled.</summary>
 public sealed class WaterWaveEffect : Component, IImageEffect
