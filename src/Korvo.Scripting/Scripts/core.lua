@@ -39,7 +39,8 @@ function core.traceback(problem)
     if find(problem, "\nstack traceback:", 1, true) then
         return problem
     end
-    return traceback(problem, 2)
+    -- Not a tail call, after which level 2 would leave out the function that failed.
+    return (traceback(problem, 2))
 end
 
 local nothing = {}

@@ -10,6 +10,9 @@ function print(...)
     host.print(concat(texts, "\t"))
 end
 
+-- Into a pipe, what io.write leaves in the C library's buffer would come out only at the end of the process.
+io.stdout:setvbuf("line")
+
 local function compile(name)
     local code = host.read(name)
     if code then

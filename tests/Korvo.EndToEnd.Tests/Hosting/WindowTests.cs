@@ -57,6 +57,15 @@ public sealed class WindowTests : WholeClientTest
         Assert.Equal(2, client.Lines.Count(line => line == "release 2 is ready"));
     }
 
+    [Fact]
+    public void A_line_from_io_write_reaches_a_pipe_while_the_game_runs()
+    {
+        Game.OneReleaseBehind();
+        using var client = Game.Play("io.write('written', '\\n')");
+
+        client.WaitFor("written");
+    }
+
     [Theory]
     [InlineData("", "there is no display")]
     [InlineData("--size 0x5", "--size takes")]

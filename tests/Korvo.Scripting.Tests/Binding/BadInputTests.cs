@@ -26,6 +26,14 @@ public sealed class BadInputTests : MachineFixture
     }
 
     [Fact]
+    public void A_traceback_begins_with_the_function_that_failed()
+    {
+        var error = Assert.Throws<LuaException>(
+            () => Lua.DoString("local function buy(item) item.count = 1 end\nbuy(nil)", "game.lua"));
+        Assert.Contains("stack traceback:\n\tgame.lua:1: in function 'buy'", error.Message);
+    }
+
+    [Fact]
     public void Errors_cross_the_host_in_threads_and_whatever_their_value() => Run("""
         fails("inner", Probe.Call, function() error("inner") end)
         fails("odd", Probe.Call, function() error(setmetatable({}, { __tostring = function() return "odd" end })) end)

@@ -27,6 +27,7 @@ public sealed class SqliteTests : MachineFixture
         assert(#rows == 2 and rows[1].name == "剑'); --" and rows[1].value == 0.5 and rows[1].absent == nil)
         assert(rows[2].id == "9007199254740993" and rows[2].name == "" and rows[2].value == "\0\255")
         assert(db:rows("SELECT count(*) FROM item")()[1] == 2)
+        assert(select(3, db:urows("SELECT id, NULL, value FROM item ORDER BY id")()) == 0.5)
         """);
 
     [Fact]

@@ -48,6 +48,8 @@ local Statement = class({
     "get_name", "get_value",
 })
 
+Database.execute = Database.exec
+
 function sqlite.open(path, flags)
     return wrap({}, Database, host.open(path, flags))
 end
@@ -95,6 +97,10 @@ function Statement:get_values()
     return row
 end
 
+function Statement:get_uvalues()
+    return unpack(self:get_values(), 1, self:columns())
+end
+
 function Statement:get_named_values()
     local row = {}
     for column = 0, self:columns() - 1 do
@@ -117,7 +123,8 @@ local function walk(statement, read, finish)
     end
 end
 
-for name, read in pairs({ rows = Statement.get_values, nrows = Statement.get_named_values }) do
+local readers = { rows = Statement.get_values, nrows = Statement.get_named_values, urows = Statement.get_uvalues }
+for name, read in pairs(readers) do
     Statement[name] = function(self)
         return walk(self, read, Statement.reset)
     end
