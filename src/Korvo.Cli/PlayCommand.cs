@@ -14,7 +14,7 @@ internal static class PlayCommand
 
     private static readonly Option<DirectoryInfo> Package = new("--package")
     {
-        Description = "Run only the client, from this package, against the back end that it is configured for.",
+        Description = "Run only the client, from the folder `package` that `korvo pack` wrote, against its back end.",
         HelpName = "DIR",
     };
 

@@ -26,6 +26,7 @@ internal static class ServeCommand
     {
         Description = "The URL directory's port; 0 takes a free one (default: that of the package's baseUrl).",
         HelpName = "N",
+        CustomParser = ParsePort,
     };
 
     public static Command Create()
@@ -86,6 +87,16 @@ internal static class ServeCommand
         return Uri.TryCreate(baseUrl, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttp
             ? url.Port
             : throw new SetupException("the package's \"baseUrl\" is not an http address; choose a port with --port");
+    }
+
+    private static ushort? ParsePort(ArgumentResult argument)
+    {
+        if (!ushort.TryParse(argument.Tokens[0].Value, out var port))
+        {
+            argument.AddError($"--port takes a whole number from 0 to {ushort.MaxValue}");
+        }
+
+        return port;
     }
 
     private static IPAddress? ParseAddress(ArgumentResult argument)

@@ -18,6 +18,11 @@ public static class StartScene
     {
         ComponentTypes.Register(components);
         var path = Path.Join(Application.PackagePath, FileName);
+        if (!File.Exists(path))
+        {
+            throw new SetupException($"{path} is missing; `korvo pack` makes a package from a content folder");
+        }
+
         bundle = Bundle.Open(path);
         var scene = bundle?.Load<PackedScene>(Name)?.Start(additive: false);
         if (bundle is { SceneCount: <= 1 })

@@ -15,7 +15,7 @@ internal sealed class StagedOutput : IDisposable
 
     public StagedOutput(string folder)
     {
-        this.folder = folder;
+        this.folder = File.Exists(folder) ? throw new SetupException($"{folder} is a file, not a folder") : folder;
         isNew = !Directory.Exists(folder);
         staging = Path.Join(folder, $".packing-{Guid.NewGuid():N}");
     }
