@@ -49,7 +49,7 @@ public sealed partial class LuaState : IDisposable
         get
         {
             using var scope = Enter();
-            return lua_gc(scope.Stack.Thread, GcCount, 0);
+            return lua_gc(scope.Stack.Thread, LUA_GCCOUNT, 0);
         }
     }
 

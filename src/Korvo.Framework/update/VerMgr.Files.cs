@@ -7,8 +7,9 @@ namespace Korvo.Sys;
 public sealed partial class VerMgr
 {
     private const uint DeferredSaveMs = 5000;
+    private const long NoTimer = -1;
 
-    private bool savePending;
+    private long writeTimer = NoTimer;
     private bool retired;
 
     /// <summary>Loads "ver.ini" and merges the journal, once.</summary>
@@ -47,10 +48,9 @@ public sealed partial class VerMgr
         lock (lockobj)
         {
             UpdateVerDb(data);
-            if (!savePending)
+            if (writeTimer == NoTimer)
             {
-                savePending = true;
-                TimerManager2.AddTimer(DeferredSaveMs, 0, SaveDeferred);
+                writeTimer = TimerManager2.AddTimer(DeferredSaveMs, 0, SaveDeferred);
             }
         }
     }
@@ -116,9 +116,9 @@ public sealed partial class VerMgr
     {
         lock (lockobj)
         {
-            if (savePending)
+            if (writeTimer != NoTimer)
             {
-                savePending = false;
+                writeTimer = NoTimer;
                 Save();
             }
         }

@@ -23,26 +23,27 @@ public sealed class LuaModule
         this.pushOpener = pushOpener;
     }
 
-    public static LuaModule Lpeg { get; } = Native("lpeg", LpegLibrary);
+    public static LuaModule Lpeg { get; } = Native("lpeg", "luaopen_lpeg", LpegLibrary);
 
-    public static LuaModule Cjson { get; } = Native("cjson", CjsonLibrary);
+    public static LuaModule Cjson { get; } = Native("cjson", "luaopen_cjson", CjsonLibrary);
 
-    public static LuaModule CjsonSafe { get; } = Native("cjson_safe", CjsonLibrary);
+    public static LuaModule CjsonSafe { get; } = Native("cjson_safe", "luaopen_cjson_safe", CjsonLibrary);
 
-    public static LuaModule Bit { get; } = Native("bit", LuaNative.Library);
+    public static LuaModule Bit { get; } = Native("bit", "luaopen_bit", LuaNative.Library);
 
-    public static LuaModule SocketCore { get; } = Native("socket.core", SocketLibrary);
+    public static LuaModule SocketCore { get; } = Native("socket.core", "luaopen_socket_core", SocketLibrary);
 
-    public static LuaModule MimeCore { get; } = Native("mime.core", "liblua5.1-mime.so.2");
+    public static LuaModule MimeCore { get; } = Native("mime.core", "luaopen_mime_core", "liblua5.1-mime.so.2");
 
-    public static LuaModule Pb { get; } = Own("pb", _ => new ProtobufModule().Functions);
+    public static LuaModule Pb { get; } = Own("pb", "luaopen_pb", _ => new ProtobufModule().Functions);
 
     /// <summary>A second face of <see cref="Pb"/>, which must be open.</summary>
-    public static LuaModule ProtobufC { get; } = Own("protobuf_c", _ => []);
+    public static LuaModule ProtobufC { get; } = Own("protobuf_c", "luaopen_protobuf_c", _ => []);
 
-    public static LuaModule Lsqlite3 { get; } = Own("lsqlite3", state => new SqliteModule(state).Functions);
+    public static LuaModule Lsqlite3 { get; } =
+        Own("lsqlite3", "luaopen_lsqlite3", state => new SqliteModule(state).Functions);
 
-    public static LuaModule Pdb { get; } = Own("pdb", _ => []);
+    public static LuaModule Pdb { get; } = Own("pdb", "luaopen_pdb", _ => []);
 
     public string Name { get; }
 
@@ -56,13 +57,13 @@ public sealed class LuaModule
 
     internal void PushOpener(LuaStack stack) => pushOpener(stack);
 
-    private static LuaModule Own(string name, Func<LuaState, Dictionary<string, HostCall>> functions) =>
-        new(name, outer => outer.PushFunction(name, stack =>
+    private static LuaModule Own(string name, string opener, Func<LuaState, Dictionary<string, HostCall>> functions) =>
+        new(name, outer => outer.PushFunction(opener, stack =>
         {
             stack.State.PushBuiltInResult(stack, $"modules/{name}", functions(stack.State));
             return 1;
         }));
 
-    private static LuaModule Native(string name, string library) => new(name, stack =>
-        LuaNative.lua_pushcclosure(stack.Thread, LuaLibrary.Opener(library, $"luaopen_{name.Replace('.', '_')}"), 0));
+    private static LuaModule Native(string name, string opener, string library) => new(name, stack =>
+        LuaNative.lua_pushcclosure(stack.Thread, LuaLibrary.Opener(library, opener), 0));
 }

@@ -19,7 +19,7 @@ internal static unsafe partial class LuaNative
     public const int Globals = -10002;
     public const int FirstUpvalue = -10003;
     public const int AllResults = -1;
-    public const int GcCount = 3;
+    public const int LUA_GCCOUNT = 3;
 
     [LibraryImport(Library), SuppressGCTransition]
     public static partial int lua_gettop(nint state);

@@ -6,42 +6,59 @@ using Korvo.Scripting;
 public sealed class Collider2DUtil : Component, ICollisionListener2D, ITriggerListener2D
 {
     private LuaTable? luaTable;
-    private Dictionary<ContactPhase, LuaFunction?> collisionFuncs = [];
-    private Dictionary<ContactPhase, LuaFunction?> triggerFuncs = [];
+    private LuaFunction? collisionEnter2DFunc;
+    private LuaFunction? collisionExit2DFunc;
+    private LuaFunction? collisionStay2DFunc;
+    private LuaFunction? triggerEnter2DFunc;
+    private LuaFunction? triggerExit2DFunc;
+    private LuaFunction? triggerStay2DFunc;
+
+    private LuaBehaviour? luaBehaviour => GetComponent<LuaBehaviour>();
 
     void ICollisionListener2D.OnCollision2D(ContactPhase phase, Collision2D collision)
     {
         FindFunctions();
-        Forward(collisionFuncs.GetValueOrDefault(phase), collision);
+        Forward(Choose(phase, collisionEnter2DFunc, collisionExit2DFunc, collisionStay2DFunc), collision);
     }
 
     void ITriggerListener2D.OnTrigger2D(ContactPhase phase, Collider2D other)
     {
         FindFunctions();
-        Forward(triggerFuncs.GetValueOrDefault(phase), other);
+        Forward(Choose(phase, triggerEnter2DFunc, triggerExit2DFunc, triggerStay2DFunc), other);
     }
 
     protected override void OnFirstFrame() => FindFunctions();
 
     protected override void OnDestroy()
     {
-        foreach (var function in collisionFuncs.Values.Concat(triggerFuncs.Values))
-        {
-            function?.Dispose();
-        }
+        collisionEnter2DFunc?.Dispose();
+        collisionExit2DFunc?.Dispose();
+        collisionStay2DFunc?.Dispose();
+        triggerEnter2DFunc?.Dispose();
+        triggerExit2DFunc?.Dispose();
+        triggerStay2DFunc?.Dispose();
     }
 
-    private static Dictionary<ContactPhase, LuaFunction?> FunctionsOf(LuaTable table, string kind) =>
-        Enum.GetValues<ContactPhase>().ToDictionary(phase => phase, phase => table.GetFunction($"On{kind}{phase}2D"));
+    private static LuaFunction? Choose(ContactPhase phase, LuaFunction? enter, LuaFunction? exit, LuaFunction? stay) =>
+        phase switch
+        {
+            ContactPhase.Enter => enter,
+            ContactPhase.Exit => exit,
+            _ => stay,
+        };
 
     // Fixed steps come before the first frame's hooks, so an object that appears touching something needs them sooner.
     private void FindFunctions()
     {
-        if (luaTable is null && GetComponent<LuaBehaviour>()?.self is { IsAlive: true } table)
+        if (luaTable is null && luaBehaviour?.self is { IsAlive: true } table)
         {
             luaTable = table;
-            collisionFuncs = FunctionsOf(table, "Collision");
-            triggerFuncs = FunctionsOf(table, "Trigger");
+            collisionEnter2DFunc = table.GetFunction("OnCollisionEnter2D");
+            collisionExit2DFunc = table.GetFunction("OnCollisionExit2D");
+            collisionStay2DFunc = table.GetFunction("OnCollisionStay2D");
+            triggerEnter2DFunc = table.GetFunction("OnTriggerEnter2D");
+            triggerExit2DFunc = table.GetFunction("OnTriggerExit2D");
+            triggerStay2DFunc = table.GetFunction("OnTriggerStay2D");
         }
     }
 

@@ -12,7 +12,8 @@ public static class LuaHelper
 {
     private const int KeysPerRow = 10_000;
 
-    private static int? realNotchHeight;
+    private static bool hasGetNotchHeight;
+    private static int realNotchHeight;
 
     /// <summary>The framework's class of that full name.</summary>
     public static Type? GetType(string classname) => LuaUtil.ClassIn(typeof(LuaHelper).Assembly, classname);
@@ -52,7 +53,16 @@ public static class LuaHelper
     public static string GetImeiStr() => AndroidUtil.imeiStr;
 
     /// <summary>In pixels; measured once in a run.</summary>
-    public static int GetNotchHeight() => realNotchHeight ??= Math.Max((int)NotchUtil.GetNotchSize().X, 0);
+    public static int GetNotchHeight()
+    {
+        if (!hasGetNotchHeight)
+        {
+            realNotchHeight = Math.Max((int)NotchUtil.GetNotchSize().X, 0);
+            hasGetNotchHeight = true;
+        }
+
+        return realNotchHeight;
+    }
 
     public static string? GetTextContent(string assetBundleName, string assetName) =>
         AssetLoader2.Instance.LoadUIText(assetBundleName, assetName);
@@ -115,7 +125,7 @@ public static class LuaHelper
     /// <summary>The transparent margin: left, bottom, right, top.</summary>
     public static Vector4 GetSpritePadding(Sprite sp) => sp.Padding;
 
-    internal static void ResetState() => realNotchHeight = null;
+    internal static void ResetState() => hasGetNotchHeight = false;
 
     private static Transform? TransformOf(SceneObject? go) => go is { IsAlive: true } ? go.Transform : null;
 

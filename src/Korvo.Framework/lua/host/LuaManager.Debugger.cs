@@ -3,6 +3,9 @@ using Korvo.Scripting.Modules;
 // Prepares the machine for a remote debugger, whose script a developer supplies.
 public sealed partial class LuaManager
 {
+    private static readonly LuaModule LuaOpen_Socket_Core = LuaModule.SocketCore;
+    private static readonly LuaModule LuaOpen_Mime_Core = LuaModule.MimeCore;
+
     private bool socketOpened;
 
     /// <summary>The folder with the debugger's scripts; empty when there is none.</summary>
@@ -26,7 +29,7 @@ public sealed partial class LuaManager
     public void OpenLuaSocket()
     {
         socketOpened = true;
-        Machine.PreloadModule(LuaModule.SocketCore);
-        Machine.PreloadModule(LuaModule.MimeCore);
+        Machine.PreloadModule(LuaOpen_Socket_Core);
+        Machine.PreloadModule(LuaOpen_Mime_Core);
     }
 }

@@ -21,15 +21,16 @@ public sealed partial class LuaManager : Component
     ];
 
     private readonly HashSet<string> requiredFiles = [];
+    private LuaState? lua;
     private LuaLooper? loop;
 
     /// <summary>The current host. A closed one stays here until the start-up clears it.</summary>
     public static LuaManager? Instance { get; set; }
 
     /// <summary>The machine; none once the host is closed.</summary>
-    public LuaState? luaState { get; private set; }
+    public LuaState? luaState => lua;
 
-    private LuaState Machine => luaState ?? throw new InvalidOperationException("the Lua host is closed");
+    private LuaState Machine => lua ?? throw new InvalidOperationException("the Lua host is closed");
 
     public void DoFile(string filename) => Machine.DoFile(filename);
 
@@ -77,9 +78,9 @@ public sealed partial class LuaManager : Component
     public void Close()
     {
         loop?.DestroyNow();
-        luaState?.Dispose();
+        lua?.Dispose();
         loop = null;
-        luaState = null;
+        lua = null;
     }
 
     // These three are steps of the start-up that have nothing to do: every script comes through the version index.
@@ -101,13 +102,13 @@ public sealed partial class LuaManager : Component
 
         // Constructing a loader installs it.
         _ = new LuaLoader();
-        luaState = new LuaState();
-        Array.ForEach(Modules, luaState.OpenModule);
-        luaState.Register(ScriptExports.Classes);
-        luaState.Start();
+        lua = new LuaState();
+        Array.ForEach(Modules, lua.OpenModule);
+        lua.Register(ScriptExports.Classes);
+        lua.Start();
         loop = SceneObject.AddComponent<LuaLooper>();
-        loop.State = luaState;
-        LuaRoutine.Register(luaState, this);
+        loop.State = lua;
+        LuaRoutine.Register(lua, this);
     }
 
     protected override void OnDestroy() => Close();
