@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Korvo.Engine.Bundles;
 using Korvo.util;
 
@@ -131,9 +130,9 @@ public sealed partial class AssetLoader2 : Component
 
     protected override void OnFrame()
     {
-        var startedAt = Stopwatch.GetTimestamp();
-        uiLoader.Update(startedAt);
-        resLoader.Update(startedAt);
+        SubAssetLoader.StartFrameBudget();
+        uiLoader.Update();
+        resLoader.Update();
     }
 
     protected override void OnDestroy()

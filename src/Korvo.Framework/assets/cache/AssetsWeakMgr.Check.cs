@@ -93,7 +93,7 @@ public sealed partial class AssetsWeakMgr
 
     private void DropDeadMainAssets(TreeCache cache, bool keepDependencies)
     {
-        foreach (var (bundle, entry) in cache.MainAssets)
+        foreach (var (bundle, entry) in cache.assetsMap)
         {
             var isDependency = cache.CheckIsInDepend(bundle);
             if (entry.isAlive() || (isDependency && keepDependencies))
@@ -111,9 +111,9 @@ public sealed partial class AssetsWeakMgr
 
     private void DropDeadAtlases(TreeCache cache)
     {
-        foreach (var (bundle, atlas) in cache.Atlases)
+        foreach (var (bundle, atlas) in cache.atlasDic)
         {
-            if (!atlas.isAlive() && cache.Atlases.Remove(bundle) && !cache.CheckIsInDepend(bundle))
+            if (!atlas.isAlive() && cache.atlasDic.Remove(bundle) && !cache.CheckIsInDepend(bundle))
             {
                 cache.Release(bundle, isUnloadLoadedAssets);
             }

@@ -58,8 +58,8 @@ public sealed partial class AssetsWeakMgr
 
         var name = bundle.ToLowerInvariant();
         return IsAtlas(name)
-            ? cache.Atlases.GetValueOrDefault(name)?.GetAsset(assetName ?? "")
-            : cache.MainAssets.GetValueOrDefault(name)?.GetTarget();
+            ? cache.getAtlas(name, assetName ?? "")
+            : cache.assetsMap.GetValueOrDefault(name)?.GetTarget();
     }
 
     public void setMainAssets(string? tree, string bundle, EngineObject? asset, string? assetName, Type? type)
@@ -72,17 +72,13 @@ public sealed partial class AssetsWeakMgr
         var name = bundle.ToLowerInvariant();
         if (IsAtlas(name))
         {
-            if (!cache.Atlases.TryGetValue(name, out var atlas))
-            {
-                cache.Atlases[name] = atlas = new AtlasAssetCoundData(name);
-            }
-
-            atlas.SetAsset(assetName ?? "", asset);
+            cache.setAtlas(name, asset, assetName ?? "");
         }
         else if (!assetIdMap.ContainsKey(asset.InstanceId))
         {
             DropMainAsset(cache, name);
-            assetIdMap[asset.InstanceId] = cache.MainAssets[name] = new AssetCountData(asset);
+            var entry = cache.assetsMap[name] = new AssetCountData(asset);
+            AddToAssetIdMap(entry.id, entry);
             cache.AddDependCount(name);
         }
     }
@@ -142,11 +138,15 @@ public sealed partial class AssetsWeakMgr
     private AssetCountData? GetAssetIdData(object?[] args) =>
         args is [int id, ..] ? assetIdMap.GetValueOrDefault(id) : null;
 
+    private void AddToAssetIdMap(int id, AssetCountData entry) => assetIdMap[id] = entry;
+
+    private void RemoveFromAssetIdMap(int id) => assetIdMap.Remove(id);
+
     private void DropMainAsset(TreeCache cache, string bundle)
     {
-        if (cache.MainAssets.Remove(bundle, out var entry))
+        if (cache.assetsMap.Remove(bundle, out var entry))
         {
-            assetIdMap.Remove(entry.id);
+            RemoveFromAssetIdMap(entry.id);
             entry.Dispose();
         }
     }

@@ -5,22 +5,35 @@ internal sealed class TreeCache(string tree)
 {
     // The users are remembered with what they were counted for, so that each is added once and taken off once.
     private readonly Dictionary<string, string[]> countedUsers = [];
-    private readonly Dictionary<string, int> dependCounts = [];
+    private readonly Dictionary<string, int> dependCountDict = [];
 
-    public Dictionary<string, AssetCountData> MainAssets { get; } = [];
+    public Dictionary<string, AssetCountData> assetsMap { get; } = [];
 
-    public Dictionary<string, AtlasAssetCoundData> Atlases { get; } = [];
+    public Dictionary<string, AtlasAssetCoundData> atlasDic { get; } = [];
 
-    public bool CheckIsInDepend(string bundle) => dependCounts.ContainsKey(bundle);
+    public EngineObject? getAtlas(string bundle, string assetName) =>
+        atlasDic.GetValueOrDefault(bundle)?.GetAsset(assetName);
 
-    public bool CheckAssetInMainDict(string bundle) => MainAssets.ContainsKey(bundle) || Atlases.ContainsKey(bundle);
+    public void setAtlas(string bundle, EngineObject sprite, string assetName)
+    {
+        if (!atlasDic.TryGetValue(bundle, out var atlas))
+        {
+            atlasDic[bundle] = atlas = new AtlasAssetCoundData(bundle);
+        }
+
+        atlas.SetAsset(assetName, sprite);
+    }
+
+    public bool CheckIsInDepend(string bundle) => dependCountDict.ContainsKey(bundle);
+
+    public bool CheckAssetInMainDict(string bundle) => assetsMap.ContainsKey(bundle) || atlasDic.ContainsKey(bundle);
 
     public void AddDependCount(string bundle)
     {
         if (AssetLoader2.ExistingTree(tree)?.GetDepends(bundle) is { } dependencies
             && countedUsers.TryAdd(bundle, dependencies))
         {
-            Array.ForEach(dependencies, name => dependCounts[name] = dependCounts.GetValueOrDefault(name) + 1);
+            Array.ForEach(dependencies, name => dependCountDict[name] = dependCountDict.GetValueOrDefault(name) + 1);
         }
     }
 
@@ -28,16 +41,16 @@ internal sealed class TreeCache(string tree)
     {
         if (countedUsers.Remove(bundle, out var dependencies))
         {
-            Array.ForEach(dependencies, name => dependCounts[name]--);
+            Array.ForEach(dependencies, name => dependCountDict[name]--);
         }
     }
 
     /// <summary>Lets go of the dependencies that lost their last user and are not wanted for their own sake.</summary>
     public void CheckUnloadDependAsset(bool destroyLoaded)
     {
-        foreach (var (name, count) in dependCounts)
+        foreach (var (name, count) in dependCountDict)
         {
-            if (count <= 0 && dependCounts.Remove(name) && !CheckAssetInMainDict(name))
+            if (count <= 0 && dependCountDict.Remove(name) && !CheckAssetInMainDict(name))
             {
                 Release(name, destroyLoaded);
             }
@@ -49,19 +62,19 @@ internal sealed class TreeCache(string tree)
 
     public void ReleaseUnclaimed(string? currentScene)
     {
-        var inUse = MainAssets.Where(entry => entry.Value.isAlive()).Select(entry => entry.Key).Concat(Atlases.Keys);
+        var inUse = assetsMap.Where(entry => entry.Value.isAlive()).Select(entry => entry.Key).Concat(atlasDic.Keys);
         AssetLoader2.ExistingTree(tree)?.UnloadUnclaimed(currentScene is null ? inUse : inUse.Append(currentScene));
     }
 
     public void ForgetAssets()
     {
-        MainAssets.Clear();
-        Atlases.Clear();
+        assetsMap.Clear();
+        atlasDic.Clear();
     }
 
     public void ForgetCounts()
     {
         countedUsers.Clear();
-        dependCounts.Clear();
+        dependCountDict.Clear();
     }
 }

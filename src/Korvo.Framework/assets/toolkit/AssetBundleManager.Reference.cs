@@ -5,6 +5,7 @@ public sealed partial class AssetBundleManager
     /// <summary>One bundle of the registry with its count, which includes the registry's own reference.</summary>
     public sealed class AssetBundleRef
     {
+        private Bundle? assetBundle;
         private WebRequest? w;
 
         private AssetBundleRef(string path, string url, ClearOnSceneSwitch clear)
@@ -21,7 +22,10 @@ public sealed partial class AssetBundleManager
         public int refCount { get; private set; } = 1;
 
         /// <summary>None until <see cref="CheckIsDone"/> has seen the load finished, and when it failed.</summary>
-        public Bundle? Bundle { get; private set; }
+        public Bundle? Bundle => assetBundle;
+
+        // The request is dropped once it was seen finished, and its bytes with it.
+        private bool wwwIsDone => w is null;
 
         public static AssetBundleRef Create(string path, ProgressFunc? progress, ClearOnSceneSwitch clear)
         {
@@ -35,11 +39,11 @@ public sealed partial class AssetBundleManager
         {
             if (w is { IsDone: true })
             {
-                Bundle = w.Error is null ? Bundle.Open(w.Bytes) : null;
+                assetBundle = w.Error is null ? Bundle.Open(w.Bytes) : null;
                 w = null;
             }
 
-            return w is null;
+            return wwwIsDone;
         }
 
         public void AddRef() => refCount++;
@@ -62,8 +66,8 @@ public sealed partial class AssetBundleManager
                 NoDoneAssetBundleDic.TryAdd(path, this);
             }
 
-            Bundle?.Unload(destroyLoaded: unloadInstances == UnloadInstances.Yes);
-            Bundle = null;
+            assetBundle?.Unload(destroyLoaded: unloadInstances == UnloadInstances.Yes);
+            assetBundle = null;
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed class TextureLoader(SubAssetLoader loader)
     private readonly Dictionary<string, List<LoadingItem>> loading = [];
     private double lastGCTm;
 
+    /// <summary>The items in the order in which they were cached.</summary>
+    private IEnumerable<CacheItem> cacheList => cache.Values;
+
     /// <summary>Requests for one texture share one load. When it fails, each callback gets none.</summary>
     public void LoadTexture(string bundle, string asset, LoadTextureCallback? cb, object?[]? p)
     {
@@ -80,7 +83,7 @@ public sealed class TextureLoader(SubAssetLoader loader)
         }
 
         lastGCTm = now;
-        var expired = cache.Values.Where(item => item.refcnt == 0 && now - item.tm > KeepUnownedSeconds).ToList();
+        var expired = cacheList.Where(item => item.refcnt == 0 && now - item.tm > KeepUnownedSeconds).ToList();
         foreach (var item in expired)
         {
             Forget(item);
@@ -90,7 +93,7 @@ public sealed class TextureLoader(SubAssetLoader loader)
 
     public void GetRefInfo(StringBuilder sb)
     {
-        foreach (var item in cache.Values)
+        foreach (var item in cacheList)
         {
             sb.Append($"{item.id},count={item.refcnt}:\n");
             foreach (var path in item.refs.Values)

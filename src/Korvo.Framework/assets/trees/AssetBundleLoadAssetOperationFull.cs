@@ -13,90 +13,114 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
     private static double index_;
 
     private readonly List<CallbackItem> callbacks = [];
-    private readonly List<CallbackItem> pass = [];
+    private readonly List<CallbackItem> delayAddList = [];
     private readonly Dictionary<(string Name, Type? Type), AssetRequest> isLoadingRequest = [];
 
     // A request can finish in the middle of a pass; its later callbacks must not overtake those already passed over.
     private readonly HashSet<(string Name, Type? Type)> passedOver = [];
     private Bundle? requestedFrom;
     private bool isLocal;
+    private bool isUpdating;
+
+    private string subname => loader.SubName;
+
+    // Requests die with their bundle, so one that was closed meanwhile has to be asked again once it has reopened.
+    private bool isLoadedAssetBundle => requestedFrom is { IsOpen: true };
 
     public override double AddCallback(LoadAssetCallback? callback, string assetName, Type? type, object?[]? param)
     {
-        callbacks.Add(new CallbackItem(++index_, callback, assetName, type, param));
+        (isUpdating ? delayAddList : callbacks).Add(new CallbackItem(++index_, callback, assetName, type, param));
         return index_;
     }
 
-    public override void RemoveCallBack(double id) => callbacks.RemoveAll(item => item.index_ == id);
+    public override void RemoveCallBack(double id) =>
+        callbacks.Concat(delayAddList).FirstOrDefault(item => item.index_ == id)?.IsSettled = true;
 
     public override bool Update()
     {
         if (!isLocal && !LocalConfig.useInsideUI)
         {
             isLocal = CheckIsLocal() || loader.GivesUpWaitingFor(m_AssetBundleName);
-            return callbacks.Count > 0;
         }
-
-        var bundle = loader.GetLoadedAssetBundle(m_AssetBundleName, out var error)?.m_AssetBundle;
-        if (error is not null)
+        else if (loader.GetLoadedAssetBundle(m_AssetBundleName, out var error) is { m_AssetBundle: var bundle })
+        {
+            if (isLoadedAssetBundle)
+            {
+                updateLoadAsset(bundle);
+            }
+            else
+            {
+                updateLoadAb(bundle);
+            }
+        }
+        else if (error is not null)
         {
             LoggerHelper.Error("failed to get assetbundle :" + m_AssetBundleName);
+            RunPass(bundle: null, item => Answer(item, null));
         }
 
-        if (bundle is not null || error is not null)
-        {
-            Serve(bundle);
-        }
-
+        callbacks.RemoveAll(item => item.IsSettled);
         return callbacks.Count > 0;
     }
 
     private bool CheckIsLocal() =>
         m_AssetBundleName.Contains("version", StringComparison.Ordinal)
-        || (loader.SubName == BundleNames.UiTree
+        || (subname == BundleNames.UiTree
             ? AssetLoader2.Instance.CheckUIInLocal(m_AssetBundleName)
             : AssetLoader2.Instance.CheckAssetInLocal(m_AssetBundleName));
 
-    /// <param name="bundle">None when its open failed, which is then the answer to every callback.</param>
-    private void Serve(Bundle? bundle)
+    private void updateLoadAb(Bundle bundle)
     {
-        if (bundle != requestedFrom)
+        if (subname == BundleNames.UiTree)
         {
-            isLoadingRequest.Clear();
-            requestedFrom = bundle;
+            syncLoadAllAsset(bundle);
+            return;
         }
 
-        // Callbacks add and cancel callbacks; those that they add wait for the next pass.
-        pass.AddRange(callbacks);
-        foreach (var item in pass)
-        {
-            EngineObject? asset = null;
-            if (!callbacks.Contains(item) || (bundle is not null && !TryLoad(bundle, item, out asset)))
-            {
-                continue;
-            }
+        isLoadingRequest.Clear();
+        requestedFrom = bundle;
+        updateLoadAsset(bundle);
+    }
 
-            callbacks.Remove(item);
-            AssetsWeakMgr.Instance.setMainAssets(loader.SubName, m_AssetBundleName, asset, item.assetName, item.m_Type);
-            LoadCallbacks.Call(item.callback, m_AssetBundleName, asset, item.param);
-            if (loader.IsDisposed || loader.IsOutOfTime || bundle is { IsOpen: false })
+    private void updateLoadAsset(Bundle bundle)
+    {
+        passedOver.Clear();
+        RunPass(bundle, item => AdvanceRequest(bundle, item));
+    }
+
+    private void syncLoadAllAsset(Bundle bundle) => RunPass(bundle, item => Answer(item, syncLoadAsset(bundle, item)));
+
+    private void RunPass(Bundle? bundle, Action<CallbackItem> serve)
+    {
+        isUpdating = true;
+        foreach (var item in callbacks.Where(item => !item.IsSettled))
+        {
+            serve(item);
+            if (loader.IsDisposed || SubAssetLoader.IsOutOfTime || bundle is { IsOpen: false })
             {
                 break;
             }
         }
 
-        pass.Clear();
-        passedOver.Clear();
+        CheckDelayAddList();
+        isUpdating = false;
     }
 
-    private bool TryLoad(Bundle bundle, CallbackItem item, out EngineObject? asset)
+    private void CheckDelayAddList()
     {
-        if (loader.SubName == BundleNames.UiTree)
-        {
-            asset = syncLoadAsset(bundle, item);
-            return true;
-        }
+        callbacks.AddRange(delayAddList);
+        delayAddList.Clear();
+    }
 
+    private void Answer(CallbackItem item, EngineObject? asset)
+    {
+        item.IsSettled = true;
+        AssetsWeakMgr.Instance.setMainAssets(subname, m_AssetBundleName, asset, item.assetName, item.m_Type);
+        LoadCallbacks.Call(item.callback, m_AssetBundleName, asset, item.param);
+    }
+
+    private void AdvanceRequest(Bundle bundle, CallbackItem item)
+    {
         var key = (item.assetName, item.m_Type);
         if (!isLoadingRequest.TryGetValue(key, out var request)
             && (request = loader.RequestAsyncLoad(bundle, item.assetName, item.m_Type)) is not null)
@@ -107,13 +131,11 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
         if (request is not { IsDone: true } || passedOver.Contains(key))
         {
             passedOver.Add(key);
-            asset = null;
-            return false;
+            return;
         }
 
         loader.AsyncLoadEnd(request);
-        asset = request.Asset;
-        return true;
+        Answer(item, request.Asset);
     }
 
     private EngineObject? syncLoadAsset(Bundle bundle, CallbackItem item)
@@ -134,5 +156,9 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
         LoadAssetCallback? callback,
         string assetName,
         Type? m_Type,
-        object?[]? param);
+        object?[]? param)
+    {
+        /// <summary>Answered or cancelled. It stays listed until the step ends, as a pass may be under way.</summary>
+        public bool IsSettled { get; set; }
+    }
 }

@@ -47,8 +47,7 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
         m_Request ??= record?.m_AssetBundle.LoadSceneAsync(m_LevelName, m_IsAdditive);
         if (m_Request is { Scene: not null })
         {
-            hasSendDelayUnload = true;
-            CSEventTool.SendMain(LoadedEvent, []);
+            SendDelayUnloadScene();
         }
         else if (error is not null || m_Request is { IsDone: true })
         {
@@ -66,6 +65,12 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
             CSEventTool.Remove(LoadedEvent, id);
             delayNowLoadedSceneID = null;
         }
+    }
+
+    private void SendDelayUnloadScene()
+    {
+        hasSendDelayUnload = true;
+        CSEventTool.SendMain(LoadedEvent, []);
     }
 
     private void delayNowLoadedSceneHandler(object?[] args)

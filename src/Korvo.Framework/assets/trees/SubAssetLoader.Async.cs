@@ -18,15 +18,20 @@ public sealed partial class SubAssetLoader
     private const float SlotTakeoverSeconds = 30;
 
     // Loading may take a frame to 20 ms; the last two are left to the frame's other work.
-    private static readonly TimeSpan FrameBudget = TimeSpan.FromMilliseconds(18);
+    private static readonly long maxLoadTicks = Stopwatch.Frequency * 18 / 1000;
+
+    // One for both trees, which share the frame.
+    private static readonly Stopwatch stopWatch = new();
 
     private readonly Dictionary<string, BundleRequest> m_abCreateDict = [];
     private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
     private readonly List<AssetBundleLoadOperation> stepping = [];
     private readonly AsyncLoading[] asyncLoadList = new AsyncLoading[RequestSlots];
-    private long budgetStart;
 
-    internal bool IsOutOfTime => Stopwatch.GetElapsedTime(budgetStart) > FrameBudget;
+    internal static bool IsOutOfTime => stopWatch.ElapsedTicks > maxLoadTicks;
+
+    /// <summary>Called once a frame, before the trees' <see cref="Update"/>.</summary>
+    public static void StartFrameBudget() => stopWatch.Restart();
 
     public double LoadAsset(string bundle, string? asset, Type? type, LoadAssetCallback? callback, object?[]? param)
     {
@@ -146,7 +151,7 @@ public sealed partial class SubAssetLoader
         var now = GameTime.SinceStart;
         foreach (ref var slot in asyncLoadList.AsSpan())
         {
-            if (slot.req is null || now - slot.tm > SlotTakeoverSeconds)
+            if (!slot.used || now - slot.tm > SlotTakeoverSeconds)
             {
                 slot = new AsyncLoading(bundle.LoadAsync(asset, type), now);
                 return slot.req;
@@ -167,10 +172,8 @@ public sealed partial class SubAssetLoader
         }
     }
 
-    /// <param name="startedAt">The timestamp from which the frame's budget counts; the trees share it.</param>
-    public void Update(long startedAt)
+    public void Update()
     {
-        budgetStart = startedAt;
         FreeFinishedSlots();
         RecordFinishedOpens();
         StepOperations();
@@ -252,5 +255,8 @@ public sealed partial class SubAssetLoader
     }
 
     /// <summary>A request slot; <paramref name="tm"/> is when it was taken, in seconds since the start.</summary>
-    private readonly record struct AsyncLoading(AssetRequest? req, double tm);
+    private readonly record struct AsyncLoading(AssetRequest? req, double tm)
+    {
+        public bool used => req is not null;
+    }
 }

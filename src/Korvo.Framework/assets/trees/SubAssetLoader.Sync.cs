@@ -153,8 +153,31 @@ public sealed partial class SubAssetLoader
 
     public void loaderShader()
     {
+        if (SubName == BundleNames.UiTree)
+        {
+            LoadUIShader();
+        }
+        else
+        {
+            LoadResShader();
+        }
+    }
+
+    public void LoadUIShader() => LoadShaders(BundleNames.ShadersOf(BundleNames.UiTree));
+
+    public void LoadResShader() => LoadShaders(BundleNames.ShadersOf(BundleNames.ResTree));
+
+    /// <summary>The cache keeps one asset for a bundle, which need not be the one that is asked for.</summary>
+    internal EngineObject? FindCached(string bundle, string? asset, Type? type) =>
+        AssetsWeakMgr.Instance.getMainAssets(SubName, bundle, asset, type) is { } cached
+        && (type is null || type.IsInstanceOfType(cached))
+        && string.Equals(cached.Name, asset, StringComparison.OrdinalIgnoreCase)
+            ? cached
+            : null;
+
+    private void LoadShaders(string name)
+    {
         preloadShaders = [];
-        var name = BundleNames.ShadersOf(SubName);
         RemoveFromWWWList(name);
         if (m_Manifest?.Contains(name) == false || LoadAssetBundleSync(name) is not { } bundle)
         {
@@ -174,12 +197,4 @@ public sealed partial class SubAssetLoader
 
         CheckHasPreload(name);
     }
-
-    /// <summary>The cache keeps one asset for a bundle, which need not be the one that is asked for.</summary>
-    internal EngineObject? FindCached(string bundle, string? asset, Type? type) =>
-        AssetsWeakMgr.Instance.getMainAssets(SubName, bundle, asset, type) is { } cached
-        && (type is null || type.IsInstanceOfType(cached))
-        && string.Equals(cached.Name, asset, StringComparison.OrdinalIgnoreCase)
-            ? cached
-            : null;
 }

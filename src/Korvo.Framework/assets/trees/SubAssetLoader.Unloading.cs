@@ -12,19 +12,9 @@ public sealed partial class SubAssetLoader
     /// <param name="unloadAll">Also destroy the objects that were loaded from the bundle.</param>
     public void UnloadAssetBundle(string name, bool unloadAll, bool isNow)
     {
-        if (!m_LoadedAssetBundles.Remove(name, out var record) && !toDelAsset.Remove(name, out record))
+        if (!preloadAssetBundles.ContainsKey(name))
         {
-            return;
-        }
-
-        record.isUnloadLoadedAssets = unloadAll;
-        if (isNow)
-        {
-            Close(name, record);
-        }
-        else
-        {
-            toDelAsset[name] = record;
+            UnloadAssetBundleInternal(name, unloadAll, isNow);
         }
     }
 
@@ -63,6 +53,24 @@ public sealed partial class SubAssetLoader
         foreach (var name in m_LoadedAssetBundles.Keys.Except(claimed).ToList())
         {
             UnloadAssetBundle(name, unloadAll: false, isNow: false);
+        }
+    }
+
+    private void UnloadAssetBundleInternal(string name, bool unloadAll, bool isNow)
+    {
+        if (!m_LoadedAssetBundles.Remove(name, out var record) && !toDelAsset.Remove(name, out record))
+        {
+            return;
+        }
+
+        record.isUnloadLoadedAssets = unloadAll;
+        if (isNow)
+        {
+            Close(name, record);
+        }
+        else
+        {
+            toDelAsset[name] = record;
         }
     }
 
