@@ -5,7 +5,8 @@ using Korvo.Engine.Graphics;
 /// <summary>When enabled, gives an effect's particles a sorting order and restarts its opening animation.</summary>
 public sealed class ParticleDepth : Component
 {
-    private const string OpeningState = "init";
+    // Animators look their states up by name, so the name itself is the key.
+    private const string initHash = "init";
 
     [Export]
     public int order = 100;
@@ -32,9 +33,9 @@ public sealed class ParticleDepth : Component
         SetOrder(order, isIncludeAll);
         foreach (var animator in GetComponentsInChildren<Animator>(includeInactive: true).Where(a => a.IsInitialized))
         {
-            if (animator.HasState(OpeningState))
+            if (animator.HasState(initHash))
             {
-                animator.Play(OpeningState);
+                animator.Play(initHash);
             }
 
             animator.Evaluate(0);

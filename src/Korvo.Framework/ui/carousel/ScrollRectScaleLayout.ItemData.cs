@@ -12,13 +12,15 @@ public sealed partial class ScrollRectScaleLayout
         public Vector2 itemScale = Vector2.One;
         public SceneObject? obj;
 
-        public int Index { get; set; }
+        private int _index;
 
-        public Vector3 LocalPosition => Rect?.LocalPosition ?? Vector3.Zero;
+        public int Index { get => _index; set => _index = value; }
 
-        public Vector2 AnchoredPosition => Rect?.AnchoredPosition ?? Vector2.Zero;
+        public Vector3 LocalPosition => _rectTrans?.LocalPosition ?? Vector3.Zero;
 
-        private UiRect? Rect => obj is { IsAlive: true, Transform: UiRect rect } ? rect : null;
+        public Vector2 AnchoredPosition => _rectTrans?.AnchoredPosition ?? Vector2.Zero;
+
+        private UiRect? _rectTrans => obj is { IsAlive: true, Transform: UiRect rect } ? rect : null;
 
         public void SetPosition(Vector2 position)
         {
@@ -26,7 +28,7 @@ public sealed partial class ScrollRectScaleLayout
             SetLift(position.Y);
         }
 
-        public void SetLift(float y) => Rect?.LocalPosition = new Vector3(itemPos.X, y, 0);
+        public void SetLift(float y) => _rectTrans?.LocalPosition = new Vector3(itemPos.X, y, 0);
 
         public void SetScale(Vector2 scale)
         {
@@ -35,17 +37,17 @@ public sealed partial class ScrollRectScaleLayout
         }
 
         /// <summary>Leaves <see cref="itemScale"/> as it is.</summary>
-        public void ApplyScale(Vector2 scale) => Rect?.LocalScale = new Vector3(scale, 0);
+        public void ApplyScale(Vector2 scale) => _rectTrans?.LocalScale = new Vector3(scale, 0);
 
-        public void SetSize(Vector2 size) => Rect?.SizeDelta = size;
+        public void SetSize(Vector2 size) => _rectTrans?.SizeDelta = size;
 
-        public void SetParent(Transform parent) => Rect?.SetParent(parent, keepWorldPlacement: false);
+        public void SetParent(Transform parent) => _rectTrans?.SetParent(parent, keepWorldPlacement: false);
 
-        public void Activate() => Rect?.SceneObject.SetActive(true);
+        public void Activate() => _rectTrans?.SceneObject.SetActive(true);
 
-        public void MoveToFirstSibling() => Rect?.MoveToFirstSibling();
+        public void MoveToFirstSibling() => _rectTrans?.MoveToFirstSibling();
 
-        public void MoveToLastSibling() => Rect?.MoveToLastSibling();
+        public void MoveToLastSibling() => _rectTrans?.MoveToLastSibling();
 
         /// <summary>Hands the object back unscaled.</summary>
         public void Pool()

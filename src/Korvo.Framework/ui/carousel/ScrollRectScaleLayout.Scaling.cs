@@ -19,7 +19,7 @@ public sealed partial class ScrollRectScaleLayout
         var lift = distance == 0
             ? positionOffset.Y
             : MathF.Max((Scale.CalScale(distance).Y - 1) * LiftFactor(), 0);
-        return new Vector2(MiddlePos + OffsetOf(index), lift);
+        return new Vector2(_middlePos + OffsetOf(index), lift);
     }
 
     private void ScaleAtRest(int middle)
@@ -33,7 +33,7 @@ public sealed partial class ScrollRectScaleLayout
     private void SetItemScaleSmooth()
     {
         var nearest = MiddleIndexFromPosition();
-        if (middleIndex is not { } middle || cells.Find(nearest) is not { } nearestItem)
+        if (middleIndex is not { } middle || cells.Find(nearest) is null)
         {
             return;
         }
@@ -51,12 +51,12 @@ public sealed partial class ScrollRectScaleLayout
             StackAround(nearest);
         }
 
-        nearestItem.MoveToLastSibling();
+        _middleItem?.MoveToLastSibling();
     }
 
     private Vector2 ScaleInMotion(int index, int middle)
     {
-        var distance = MathF.Abs(InView(index) - MiddlePos);
+        var distance = MathF.Abs(InView(index) - _middlePos);
         var reach = Pitch * scaleItemNum;
         if (distance > reach)
         {

@@ -48,6 +48,7 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     [Stored]
     private float _middleRate = 0.5f;
 
+    private ScrollView? _scrollRect;
     private float _averagePosOffsetY;
 
     // None until a drawing has succeeded.
@@ -62,11 +63,19 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     /// <summary>The middle point, as a share of the view's width from its left edge.</summary>
     public float MiddleRate { get => _middleRate; set => _middleRate = value; }
 
-    public ScrollView? ScrollRectCom => field ??= GetComponent<ScrollView>();
+    public ScrollView? ScrollRectCom => _scrollRect ??= GetComponent<ScrollView>();
 
-    private float ViewWidth => (Transform.Parent as UiRect)?.Size.X ?? 0;
+    private UiRect? _rootRectTrans => Transform.Parent as UiRect;
 
-    private float MiddlePos => ViewWidth * MathF.Max(MiddleRate, 0);
+    private ItemData? _firstItem => cells.Find(cells.First);
+
+    private ItemData? _endItem => cells.Find(cells.Last);
+
+    private ItemData? _middleItem => middleIndex is { } index ? cells.Find(index) : null;
+
+    private float ViewWidth => _rootRectTrans?.Size.X ?? 0;
+
+    private float _middlePos => ViewWidth * MathF.Max(MiddleRate, 0);
 
     private float Pitch => cellSize.X + spaceing;
 
@@ -82,7 +91,7 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     }
 
     // Cells without width would all be in view at once.
-    private bool CanFill => middleIndex is not null && cells.Count > 0 && Pitch > 0;
+    private bool CanFill => middleIndex is not null && Pitch > 0;
 
     /// <summary>Shows the row anew, with this item on the middle point.</summary>
     public void DrawItem(int index)
@@ -146,7 +155,7 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
     private float OffsetOf(int index) => contentOffset + index * Pitch;
 
     /// <summary>The item's centre from the view's left edge.</summary>
-    private float InView(int index) => MiddlePos + OffsetOf(index) + ContentX;
+    private float InView(int index) => _middlePos + OffsetOf(index) + ContentX;
 
     private int MiddleIndexFromPosition()
     {
@@ -198,17 +207,17 @@ public sealed partial class ScrollRectScaleLayout : UiBehaviour
 
     private void FillStart()
     {
-        while (CanFill && cells.First > 0 && InView(cells.First) >= 0)
+        while (CanFill && _firstItem is { Index: var first } && first > 0 && InView(first) >= 0)
         {
-            Create(cells.First - 1);
+            Create(first - 1);
         }
     }
 
     private void FillEnd()
     {
-        while (CanFill && cells.Last + 1 < count && InView(cells.Last) <= ViewWidth)
+        while (CanFill && _endItem is { Index: var end } && end + 1 < count && InView(end) <= ViewWidth)
         {
-            Create(cells.Last + 1);
+            Create(end + 1);
         }
     }
 

@@ -39,15 +39,15 @@ public sealed class AddSkillEffectItemTween : Component
     {
         switch (currentStage)
         {
-            case AddSkillEffectItemStage.StageReady when clock.Elapsed >= stageReadyTime:
+            case AddSkillEffectItemStage.StageReady when clock.currectStageTime >= stageReadyTime:
                 Enter(AddSkillEffectItemStage.Stage1);
                 break;
-            case AddSkillEffectItemStage.Stage1 when clock.Elapsed >= stage1Time:
+            case AddSkillEffectItemStage.Stage1 when clock.currectStageTime >= stage1Time:
                 Enter(AddSkillEffectItemStage.Stage2);
                 _stage1OverFunc?.Invoke();
                 break;
-            case AddSkillEffectItemStage.Stage2 when clock.Elapsed < stage2Time:
-                var progress = StageClock.Progress(clock.Elapsed, stage2Time);
+            case AddSkillEffectItemStage.Stage2 when clock.currectStageTime < stage2Time:
+                var progress = StageClock.Progress(clock.currectStageTime, stage2Time);
                 skill_img?.Position = Vector3.Lerp(startPos, stage2TargetPos, progress);
                 break;
             case AddSkillEffectItemStage.Stage2:

@@ -13,20 +13,24 @@ public sealed class BtnScaleEffect : Component
     /// <summary>The grown scale, as a multiple of the object's own.</summary>
     public float ScaleEase = 1.1f;
 
+    private Vector3 _currentScale;
     private ScaleTween? tweenScale;
     private Button? _btn;
     private bool isMouseEnter;
     private bool isMouseDown;
+
+    private Vector3 _targetScale => _currentScale * ScaleEase;
 
     private bool IsLocked => _btn is { IsAlive: true, Interactable: false };
 
     protected override void OnFirstFrame()
     {
         _btn = GetComponent<Button>();
+        _currentScale = Transform.LocalScale;
         tweenScale = SceneObject.AddComponent<ScaleTween>();
         tweenScale.Duration = Duration;
-        tweenScale.From = Transform.LocalScale;
-        tweenScale.To = Transform.LocalScale * ScaleEase;
+        tweenScale.From = _currentScale;
+        tweenScale.To = _targetScale;
         tweenScale.Enabled = false;
 
         var listener = SceneObject.GetOrAddComponent<ClickListener>();

@@ -13,7 +13,7 @@ public sealed class SceneDropItemTween : Component
     private float flyAllTime;
     private CompleteHandler? endFunc;
     private bool isFly;
-    private StageClock clock;
+    private StageClock flyTimeCount;
 
     public delegate void CompleteHandler();
 
@@ -23,7 +23,7 @@ public sealed class SceneDropItemTween : Component
         (this.startWorldPos, this.endWorldPos) = (startWorldPos, endWorldPos);
         (this.flyAllTime, this.endFunc) = (flyAllTime, endFunc);
         isFly = true;
-        clock.Restart();
+        flyTimeCount.Restart();
     }
 
     protected override void OnLateFrame()
@@ -35,7 +35,7 @@ public sealed class SceneDropItemTween : Component
 
         if (isFly && TargetModel is { IsAlive: true })
         {
-            Fly(TargetModel, clock.Elapsed);
+            Fly(TargetModel, flyTimeCount.currectStageTime);
         }
     }
 

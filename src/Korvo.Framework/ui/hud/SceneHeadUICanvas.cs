@@ -6,7 +6,7 @@ using Korvo.Sys;
 /// Keeps a name plate and a chat plate over a character. They move when the scripts say so on the bus, which they do
 /// once the camera has moved for the frame.
 /// </summary>
-public sealed class SceneHeadUICanvas : BaseComponent
+public sealed class SceneHeadUICanvas : Component
 {
     private const string UpdateEvent = "UpdateSceneNamePosByLate";
 
@@ -24,13 +24,15 @@ public sealed class SceneHeadUICanvas : BaseComponent
     public Transform? TargetModel;
     public bool IsMainPlayer;
 
-    protected override void OnEnable() => AddEventListen(UpdateEvent, _ =>
+    private double _UpdateHandlerIndex;
+
+    protected override void OnEnable() => _UpdateHandlerIndex = CSEventTool.Add(UpdateEvent, _ =>
     {
         Place(NameUI, NameOffest, CameraManager.MainCamera);
         Place(TalkUI, TalkOffest, TargetCamera is { IsAlive: true } ? TargetCamera : CameraManager.MainCamera);
     });
 
-    protected override void OnDisable() => RemoveEventListen(UpdateEvent);
+    protected override void OnDisable() => CSEventTool.Remove(UpdateEvent, _UpdateHandlerIndex);
 
     private void Place(UiRect? plate, Vector3 offset, Camera? camera)
     {

@@ -21,6 +21,8 @@ public sealed class SceneHurtTextItemTween : UiBehaviour
     /// <summary>A <see cref="SceneHurtType"/>.</summary>
     public double hurtType;
 
+    private static readonly Vector3 oneSclae = Vector3.One;
+
     private Vector2 bornLocalPos;
     private CanvasGroup? canvasGroup;
     private CompleteHandler? endFunc;
@@ -83,7 +85,7 @@ public sealed class SceneHurtTextItemTween : UiBehaviour
             return;
         }
 
-        var elapsed = clock.Elapsed;
+        var elapsed = clock.currectStageTime;
         switch (currentStage)
         {
             case SceneHurtTextStage.Stage1:
@@ -124,7 +126,7 @@ public sealed class SceneHurtTextItemTween : UiBehaviour
     private void PopUp(float elapsed)
     {
         var progress = StageClock.Progress(elapsed, stage1Time);
-        content_text?.LocalScale = Vector3.Lerp(bornScale, Vector3.One, progress);
+        content_text?.LocalScale = Vector3.Lerp(bornScale, oneSclae, progress);
         UiRect.AnchoredPosition = Vector2.Lerp(bornLocalPos, stage1TargetPos, progress);
         if (elapsed <= stage1Time)
         {
@@ -145,8 +147,7 @@ public sealed class SceneHurtTextItemTween : UiBehaviour
     private void Pulse(float elapsed)
     {
         var fromPeak = StageClock.Progress(MathF.Abs(elapsed - stage2ScaleAllTime), stage2ScaleAllTime);
-        content_text?.LocalScale =
-            elapsed < stage2Time ? Vector3.Lerp(stage2Scale, Vector3.One, fromPeak) : Vector3.One;
+        content_text?.LocalScale = elapsed < stage2Time ? Vector3.Lerp(stage2Scale, oneSclae, fromPeak) : oneSclae;
         if (elapsed >= stage2Time)
         {
             Enter(SceneHurtTextStage.Stage3Delay);

@@ -8,7 +8,8 @@ public sealed class ShenBingItemTween : Component
     public float stage2Time = 1;
     public float stage3Time = 1;
 
-    private Vector3 flight;
+    private Vector3 startWorldPos;
+    private Vector3 endWorldPos;
     private CompleteHandler? endFunc;
     private StageClock clock;
 
@@ -28,8 +29,7 @@ public sealed class ShenBingItemTween : Component
     /// <summary>Only the way between the two points counts: the item covers it from wherever it is.</summary>
     public void StartFly(Vector3 startWorldPos, Vector3 endWorldPos, CompleteHandler? endFunc)
     {
-        flight = endWorldPos - startWorldPos;
-        this.endFunc = endFunc;
+        (this.startWorldPos, this.endWorldPos, this.endFunc) = (startWorldPos, endWorldPos, endFunc);
         currentStage = TweenStage.Stage1;
         clock.Restart();
     }
@@ -40,16 +40,16 @@ public sealed class ShenBingItemTween : Component
     {
         switch (currentStage)
         {
-            case TweenStage.Stage1 when clock.Elapsed >= stage1Time:
+            case TweenStage.Stage1 when clock.currectStageTime >= stage1Time:
                 Announce(TweenStage.Stage2);
                 break;
-            case TweenStage.Stage2 when clock.Elapsed < stage2Time:
-                TargetModel?.LocalPosition += flight / stage2Time * GameTime.Delta;
+            case TweenStage.Stage2 when clock.currectStageTime < stage2Time:
+                TargetModel?.LocalPosition += (endWorldPos - startWorldPos) / stage2Time * GameTime.Delta;
                 break;
             case TweenStage.Stage2:
                 Announce(TweenStage.End);
                 break;
-            case TweenStage.End when clock.Elapsed >= stage3Time:
+            case TweenStage.End when clock.currectStageTime >= stage3Time:
                 Announce(TweenStage.None);
                 break;
         }

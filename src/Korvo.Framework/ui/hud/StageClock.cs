@@ -6,7 +6,7 @@ internal struct StageClock
     private double currentTimeCount;
 
     /// <summary>Seconds since the stage began.</summary>
-    public readonly float Elapsed => (float)(TimeCtrl.Instance.GetNowTime() - currentTimeCount);
+    public readonly float currectStageTime => (float)(TimeCtrl.Instance.GetNowTime() - currentTimeCount);
 
     /// <summary>From 0 to 1; a stage without duration is complete at once.</summary>
     public static float Progress(float elapsed, float duration) =>

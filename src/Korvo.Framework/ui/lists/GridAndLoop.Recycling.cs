@@ -27,9 +27,7 @@ public sealed partial class GridAndLoop
             var centre = CellCentre(start + i / PerLine, i % PerLine);
 
             // Rows sit on whole units, also in cells of odd size.
-            mChild[i].LocalPosition = ScrollAxis == Axis.Vertical && Cell.X > 1 && Cell.Y > 1
-                ? Vector3.Truncate(centre)
-                : centre;
+            mChild[i].LocalPosition = !mHorizontal && Cell.X > 1 && Cell.Y > 1 ? Vector3.Truncate(centre) : centre;
             Refresh(i, view, moved: true);
         }
     }
@@ -70,7 +68,7 @@ public sealed partial class GridAndLoop
         }
 
         var centre = (view.Near + view.Far) / 2;
-        var forward = ScrollAxis == Axis.Horizontal ? Vector3.UnitX : -Vector3.UnitY;
+        var forward = mHorizontal ? Vector3.UnitX : -Vector3.UnitY;
         for (var i = 0; i < ItemsInUse && IsAlive; i++)
         {
             var offset = OffsetOf(mChild[i]) - centre;
@@ -117,16 +115,16 @@ public sealed partial class GridAndLoop
     private bool IsShown(int realIndex) => realIndex >= minIndex && realIndex < dataNum;
 
     private float OffsetOf(Transform item) =>
-        ScrollAxis == Axis.Horizontal ? item.LocalPosition.X : -item.LocalPosition.Y;
+        mHorizontal ? item.LocalPosition.X : -item.LocalPosition.Y;
 
     private (float Near, float Far)? ViewSpan()
     {
-        if (!IsAlive || mScroll is not { IsAlive: true } scroll)
+        if (!IsAlive || scrollRt is null)
         {
             return null;
         }
 
-        var view = scroll.UiRect.AreaIn(UiRect);
-        return ScrollAxis == Axis.Horizontal ? (view.X, view.XMax) : (-view.YMax, -view.Y);
+        var view = scrollRt.AreaIn(UiRect);
+        return mHorizontal ? (view.X, view.XMax) : (-view.YMax, -view.Y);
     }
 }

@@ -93,7 +93,7 @@ public sealed partial class GridAndLoop
                 return;
             }
 
-            var view = mScroll.UiRect.Size.Along(ScrollAxis);
+            var view = SR_size.Along(ScrollAxis);
             var range = LinesFor(dataNum) * CellLength - view;
             var before = CellLength * (_selectIndex / PerLine);
             var margin = ScrollToCenterOnSelected ? (view - CellLength) / 2 : 0;
@@ -130,5 +130,5 @@ public sealed partial class GridAndLoop
         MathF.Abs(difference) <= share && MathF.Abs(difference) * ScrollRange <= units;
 
     // The scroll view counts vertical positions from the bottom.
-    private float Flip(float position) => ScrollAxis == Axis.Horizontal ? position : 1 - position;
+    private float Flip(float position) => mHorizontal ? position : 1 - position;
 }

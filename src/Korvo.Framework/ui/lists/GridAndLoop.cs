@@ -65,7 +65,17 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
         }
     }
 
-    internal Axis ScrollAxis => arrangeType == ArrangeType.Vertical ? Axis.Horizontal : Axis.Vertical;
+    internal Axis ScrollAxis => mHorizontal ? Axis.Horizontal : Axis.Vertical;
+
+    private bool mHorizontal => arrangeType == ArrangeType.Vertical;
+
+    private int datarows => mHorizontal ? PerLine : LinesFor(dataNum);
+
+    private int datacols => mHorizontal ? LinesFor(dataNum) : PerLine;
+
+    private UiRect? scrollRt => mScroll is { IsAlive: true } ? mScroll.UiRect : null;
+
+    private Vector2 SR_size => scrollRt?.Size ?? Vector2.Zero;
 
     private Vector2 Cell => new(Math.Max(cell_x, 1), Math.Max(cell_y, 1));
 
@@ -187,7 +197,7 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
 
         hasInitList = true;
         ConstraintCount = PerLine;
-        scroll.Horizontal = ScrollAxis == Axis.Horizontal;
+        scroll.Horizontal = mHorizontal;
         scroll.Vertical = !scroll.Horizontal;
         UiRect.Pivot = Vector2.UnitY;
         mChild.Clear();
@@ -223,8 +233,8 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
 
     private void SizeContent()
     {
-        UiRect.SetSize(ScrollAxis, LinesFor(dataNum) * CellLength);
-        UiRect.SetSize(ScrollAxis.Other(), PerLine * Cell.Along(ScrollAxis.Other()));
+        UiRect.SetSize(Axis.Horizontal, datacols * Cell.X);
+        UiRect.SetSize(Axis.Vertical, datarows * Cell.Y);
     }
 
     private int LinesFor(int items) => (int)Math.Ceiling((double)items / PerLine);

@@ -22,12 +22,15 @@ public abstract partial class UIList
     [Export]
     public Func<int, bool>? OnWillSelectItem;
 
+    private int selectedIndex_ = -1;
+    private int preSelectedIndex_ = -1;
+
     /// <summary>The selected real index, or -1.</summary>
     [Export]
-    public int selectedIndex { get; private set; } = -1;
+    public int selectedIndex => selectedIndex_;
 
     [Export]
-    public int preSelectedIndex { get; private set; } = -1;
+    public int preSelectedIndex => preSelectedIndex_;
 
     private bool HasSelectCallback => OnRendererSelect is not null || OnLuaRendererSelect is not null;
 
@@ -69,10 +72,10 @@ public abstract partial class UIList
             return false;
         }
 
-        if (realindex != selectedIndex)
+        if (realindex != selectedIndex_)
         {
-            preSelectedIndex = selectedIndex;
-            selectedIndex = realindex;
+            preSelectedIndex_ = selectedIndex_;
+            selectedIndex_ = realindex;
         }
 
         return true;

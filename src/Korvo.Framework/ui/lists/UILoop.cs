@@ -116,7 +116,7 @@ public sealed class UILoop : UITemplateList
 
     private void DrawLoop()
     {
-        if (hasDrawLoop || loop is null || scroll is null)
+        if (hasDrawLoop || loop is null || scrollRt is null)
         {
             return;
         }
@@ -130,7 +130,7 @@ public sealed class UILoop : UITemplateList
 
         // On a screen that was just opened, the view may still be waiting for its size.
         LayoutSystem.Flush();
-        var lines = (int)MathF.Ceiling(scroll.UiRect.Size.Along(loop.ScrollAxis) / cell) + 1;
+        var lines = (int)MathF.Ceiling(scrollRt.Size.Along(loop.ScrollAxis) / cell) + 1;
         scrollToSelected_ = true;
         BeginPass(Math.Max(loop.ConstraintCount, 1) * lines, 0);
         hasDrawLoop = true;

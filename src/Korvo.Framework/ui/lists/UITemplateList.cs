@@ -13,6 +13,8 @@ public abstract class UITemplateList : UIList
     [Export]
     public ScrollView? scroll;
 
+    protected UiRect? scrollRt => scroll?.UiRect;
+
     [Export]
     public override Vector3 GetRendererPositionSameRoot(int index) =>
         base.GetRendererPositionSameRoot(index) + (listContainer?.LocalPosition ?? Vector3.Zero);

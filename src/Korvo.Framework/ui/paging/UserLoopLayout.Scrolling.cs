@@ -26,7 +26,10 @@ public sealed partial class UserLoopLayout
         Bottom,
     }
 
-    private float ViewHeight => (Transform.Parent as UiRect)?.Size.Y ?? 0;
+    /// <summary>The viewport.</summary>
+    private UiRect? scrollTrans => Transform.Parent as UiRect;
+
+    private float ViewHeight => scrollTrans?.Size.Y ?? 0;
 
     private bool IsPinnedToBottom => pivot.Y == 0;
 
@@ -44,7 +47,7 @@ public sealed partial class UserLoopLayout
     protected override void OnRectResized()
     {
         var pinned = UiRect.Size.Y < ViewHeight ? 1 : 0;
-        if (Transform.Parent is UiRect && pivot.Y != pinned)
+        if (scrollTrans is not null && pivot.Y != pinned)
         {
             pivot.Y = pinned;
             UiRect.Pivot = pivot;

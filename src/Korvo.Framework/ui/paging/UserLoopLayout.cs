@@ -25,9 +25,10 @@ public sealed partial class UserLoopLayout : UiBehaviour
     private readonly Queue<TempItem> itemPoolQueue = new();
     private readonly List<TempItem> itemList = [];
     private double destroyAllListenId = -1;
+    private int maxDataCount_;
     private int pageCount_;
 
-    public int maxDataCount { get; private set; }
+    public int maxDataCount => maxDataCount_;
 
     /// <summary>Shows one page from a data index on, and scrolls to its end.</summary>
     public void DrawList(int maxCount, int pageCount, int dataIndex) =>
@@ -55,13 +56,13 @@ public sealed partial class UserLoopLayout : UiBehaviour
     /// <summary>The data grew at its end. The new items are made only when the view follows the end.</summary>
     public void AddItem(int maxCount, int pageCount, int createCount)
     {
-        if (createCount <= 0 || maxCount <= maxDataCount)
+        if (createCount <= 0 || maxCount <= maxDataCount_)
         {
             return;
         }
 
         var next = GetEndRealIndex();
-        var end = Math.Max(next, maxDataCount) + Math.Min(createCount, maxCount - maxDataCount);
+        var end = Math.Max(next, maxDataCount_) + Math.Min(createCount, maxCount - maxDataCount_);
         SetCounts(maxCount, pageCount);
         if (alwaysScrollToEndForNew || WillSetScrollToEnd())
         {
@@ -80,7 +81,7 @@ public sealed partial class UserLoopLayout : UiBehaviour
             return;
         }
 
-        maxDataCount += addCount;
+        maxDataCount_ += addCount;
         foreach (var item in itemList)
         {
             item.Number(item.dataIndex + addCount);
@@ -93,14 +94,14 @@ public sealed partial class UserLoopLayout : UiBehaviour
     public void BottomCreate()
     {
         var next = GetEndRealIndex();
-        if (next >= maxDataCount)
+        if (next >= maxDataCount_)
         {
             TryRemoveOverflowItems();
             return;
         }
 
         StopScroll();
-        CreateAtBottom(next, Math.Min(maxDataCount - next, pageCount_));
+        CreateAtBottom(next, Math.Min(maxDataCount_ - next, pageCount_));
         var grownHeight = SettledHeight();
         TryRemoveOverflowItems();
         KeepViewStill(ScrollTo.Bottom, grownHeight - SettledHeight());
@@ -109,9 +110,9 @@ public sealed partial class UserLoopLayout : UiBehaviour
     /// <summary>Shows the last page and scrolls to its end.</summary>
     public void ScrollBottom()
     {
-        var missing = Math.Min(maxDataCount - GetEndRealIndex(), pageCount_);
+        var missing = Math.Min(maxDataCount_ - GetEndRealIndex(), pageCount_);
         StopScroll();
-        CreateAtBottom(maxDataCount - missing, missing);
+        CreateAtBottom(maxDataCount_ - missing, missing);
         TryRemoveOverflowItems();
         ScrollAtEndOfFrame(ScrollTo.Bottom);
     }
@@ -143,12 +144,12 @@ public sealed partial class UserLoopLayout : UiBehaviour
         ClearList();
         SetCounts(maxCount, pageCount);
         var first = Math.Max(dataIndex, 0);
-        CreateAtBottom(first, Math.Min(maxDataCount - first, pageCount_));
+        CreateAtBottom(first, Math.Min(maxDataCount_ - first, pageCount_));
         ScrollAtEndOfFrame(end);
     }
 
     private void SetCounts(int maxCount, int pageCount) =>
-        (maxDataCount, pageCount_) = (Math.Max(maxCount, 0), Math.Max(pageCount, 0));
+        (maxDataCount_, pageCount_) = (Math.Max(maxCount, 0), Math.Max(pageCount, 0));
 
     private void TopCreate()
     {

@@ -40,7 +40,8 @@ public sealed class ClickListener : Component, IClickHandler, IPressHandler, IHo
     public void OnPointerUp(PointerEvent pointer)
     {
         CancelLongPress();
-        ispress = GameTime.Now - downTime <= LongPressSeconds;
+        var upTime = GameTime.Now;
+        ispress = upTime - downTime <= LongPressSeconds;
         onUp?.Invoke(pointer);
     }
 

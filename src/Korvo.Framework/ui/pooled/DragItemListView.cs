@@ -19,8 +19,10 @@ public sealed class DragItemListView : ListView
 
     public UiRect? dragRoot;
 
+    private int _dragItemIndex = -1;
+
     /// <summary>-1 while nothing is dragged.</summary>
-    public int DragItemIndex { get; set; } = -1;
+    public int DragItemIndex { get => _dragItemIndex; set => _dragItemIndex = value; }
 
     /// <summary>Puts a held item back on its cell, as at the end of a drag.</summary>
     public void SetItemAnchoredPosition(int index)
@@ -37,7 +39,7 @@ public sealed class DragItemListView : ListView
     /// <summary>Swaps the dragged item with another; the dragged one stays where the pointer holds it.</summary>
     public void OnItemInRnage(int dragIndex, int endIndex)
     {
-        DragItemIndex = endIndex;
+        _dragItemIndex = endIndex;
         if (Cells.Find(dragIndex) is { } dragged && Cells.Find(endIndex) is { } other)
         {
             Cells.Swap(dragIndex, endIndex);
@@ -59,16 +61,16 @@ public sealed class DragItemListView : ListView
     }
 
     // The dragged item is at the pointer, however far its cell has scrolled away.
-    protected override bool IsOutOfReach(int index) => index != DragItemIndex && base.IsOutOfReach(index);
+    protected override bool IsOutOfReach(int index) => index != _dragItemIndex && base.IsOutOfReach(index);
 
     protected override void OnLateFrame()
     {
-        if (DragItemIndex < 0 || ScrollRectCom is not { } scroll)
+        if (_dragItemIndex < 0 || ScrollRectCom is not { } scroll)
         {
             return;
         }
 
-        if (Cells.Find(DragItemIndex) is { } dragged)
+        if (Cells.Find(_dragItemIndex) is { } dragged)
         {
             var camera = GetComponentInParent<Canvas>()?.ViewCamera;
             FollowPointer(dragged, camera);
@@ -105,10 +107,10 @@ public sealed class DragItemListView : ListView
     {
         for (var index = Cells.First; index <= Cells.Last; index++)
         {
-            if (index != DragItemIndex
+            if (index != _dragItemIndex
                 && Cells[index].RectTrans?.ContainsScreenPoint(Controls.MousePosition, camera) == true)
             {
-                OnItemInRnage(DragItemIndex, index);
+                OnItemInRnage(_dragItemIndex, index);
                 return;
             }
         }

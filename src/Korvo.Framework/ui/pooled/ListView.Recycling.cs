@@ -11,6 +11,10 @@ public partial class ListView
 
     private protected CellRun<ListViewItem> Cells { get; } = new();
 
+    private ListViewItem? _firstItem => Cells.Find(Cells.First);
+
+    private ListViewItem? _lastItem => Cells.Find(Cells.Last);
+
     // Cells without length would all be in view at once.
     private bool CanFill => isDrawn && onCreateItem is not null && Pitch > 0 && Cells.Count > 0;
 
@@ -21,14 +25,14 @@ public partial class ListView
             return;
         }
 
-        while (Cells.Count > 1 && IsOutOfReach(Cells.Last) && Distance(Cells.Last) > 0)
+        while (Cells.Count > 1 && _lastItem is { } last && IsOutOfReach(last.index) && Distance(last.index) > 0)
         {
-            OnPool(Cells[Cells.Last]);
+            OnPool(last);
         }
 
-        while (Cells.Count > 1 && IsOutOfReach(Cells.First) && Distance(Cells.First) < 0)
+        while (Cells.Count > 1 && _firstItem is { } first && IsOutOfReach(first.index) && Distance(first.index) < 0)
         {
-            OnPool(Cells[Cells.First]);
+            OnPool(first);
         }
 
         RestartAfterJump();
@@ -81,7 +85,7 @@ public partial class ListView
         }
 
         var inView = Math.Clamp((int)((Scrolled - CellStart(0)) / Pitch), 0, _count - 1);
-        if (Cells.Find(Cells.First) is { } left && left.index != inView && IsOutOfReach(left.index))
+        if (_firstItem is { } left && left.index != inView && IsOutOfReach(left.index))
         {
             OnPool(left);
         }

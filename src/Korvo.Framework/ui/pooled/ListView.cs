@@ -31,6 +31,7 @@ public partial class ListView : UiBehaviour
 
     private int _count;
     private float _halfContentSize;
+    private ScrollView? _scrollRect;
 
     [Export]
     public ListViewLayoutType LayoutType
@@ -44,7 +45,7 @@ public partial class ListView : UiBehaviour
     }
 
     [Export]
-    public ScrollView? ScrollRectCom => field ??= GetComponent<ScrollView>();
+    public ScrollView? ScrollRectCom => _scrollRect ??= GetComponent<ScrollView>();
 
     protected Axis Axis => layoutType == ListViewLayoutType.Vertical ? Axis.Vertical : Axis.Horizontal;
 
@@ -86,9 +87,9 @@ public partial class ListView : UiBehaviour
         }
 
         SizeContent();
-        while (Cells.Count > 0 && Cells.Last >= _count)
+        while (_lastItem is { } last && last.index >= _count)
         {
-            OnPool(Cells[Cells.Last]);
+            OnPool(last);
         }
 
         // Cells count from the content's centre, which has just moved.
@@ -138,7 +139,7 @@ public partial class ListView : UiBehaviour
             Cells.Forget();
         }
 
-        while (Cells.Find(Cells.First) is { } item)
+        while (_firstItem is { } item)
         {
             item.RectTrans?.SceneObject.SetActive(false);
             OnPool(item);
