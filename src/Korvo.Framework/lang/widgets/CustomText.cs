@@ -17,6 +17,7 @@ public sealed class CustomText : Label, IPressHandler, IHoverHandler, IClickHand
     private LuaTable? m_lua;
     private LuaFunction? m_generatorBeforeFunc;
     private LuaFunction? m_generatorAfterFunc;
+    private EmojiField? _emojiField;
 
     public delegate void EventDelegate(PointerEvent pointer);
 
@@ -104,7 +105,8 @@ public sealed class CustomText : Label, IPressHandler, IHoverHandler, IClickHand
     protected override void BuildMesh(VertexBuilder mesh)
     {
         var layout = Generator;
-        AddGlyphs(mesh, layout, GetComponent<EmojiField>() is { } emoji ? emoji.LineShifts(layout) : []);
+        _emojiField = _emojiField is { IsAlive: true } ? _emojiField : GetComponent<EmojiField>();
+        AddGlyphs(mesh, layout, _emojiField is null ? [] : _emojiField.LineShifts(layout));
         if (mesh.VertexCount > 0)
         {
             Hook(ref m_generatorAfterFunc, "CustomDraw")?.Call(m_lua, mesh);

@@ -39,7 +39,7 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
 
     private readonly List<ImageItem> images = [];
     private readonly Queue<ImageItem> _imageQuene = [];
-    private readonly List<float> lineShifts = [];
+    private readonly List<float> _heiOffsetDic = [];
     private double destroyAllListenId = NoListener;
     private Label? m_Text;
     private Routine? placing;
@@ -98,8 +98,8 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             return [];
         }
 
-        CollectionsMarshal.SetCount(lineShifts, layout.Lines.Count);
-        var shifts = CollectionsMarshal.AsSpan(lineShifts);
+        CollectionsMarshal.SetCount(_heiOffsetDic, layout.Lines.Count);
+        var shifts = CollectionsMarshal.AsSpan(_heiOffsetDic);
         shifts.Clear();
         foreach (var image in images)
         {

@@ -28,6 +28,9 @@ public sealed class FontText3D : Component
     [Stored(false)]
     public Action<Bounds>? onUpdateBounds;
 
+    private string _text = "";
+    private int _fontSize = DefaultSize;
+    private Color _fontColor = Color.White;
     private string lastText = "";
     private int lastFontSize = DefaultSize;
     private Color lastFontColor = Color.White;
@@ -36,17 +39,17 @@ public sealed class FontText3D : Component
     private Material? givenMaterial;
 
     [Stored]
-    public string text { get; set => Change(ref field, value ?? "", field != value); } = "";
+    public string text { get => _text; set => Change(ref _text, value ?? "", _text != (value ?? "")); }
 
     [Stored]
-    public int fontSize { get; set => Change(ref field, value, field != value); } = DefaultSize;
+    public int fontSize { get => _fontSize; set => Change(ref _fontSize, value, _fontSize != value); }
 
     [Stored]
     public Color fontColor
     {
-        get;
-        set => Change(ref field, value, (field - value).ToVector().LengthSquared() >= SameColorDistance);
-    } = Color.White;
+        get => _fontColor;
+        set => Change(ref _fontColor, value, (_fontColor - value).ToVector().LengthSquared() >= SameColorDistance);
+    }
 
     public void ForceRebuild()
     {

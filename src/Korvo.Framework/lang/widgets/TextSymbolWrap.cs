@@ -65,25 +65,26 @@ public sealed class TextSymbolWrap : Component
     // Breaks that were inserted shift the later line starts. What that makes a pass miss, the next one finds.
     private static string InsertBreaks(string text, TextGenerator layout)
     {
-        List<Unit> units = [.. text.Select((c, i) => new Unit(c, layout.Characters.ElementAtOrDefault(i).Width > 0))];
+        List<Unit> TempText =
+            [.. text.Select((c, i) => new Unit(c, layout.Characters.ElementAtOrDefault(i).Width > 0))];
         foreach (var start in layout.Lines.Skip(1).Select(line => line.StartIndex))
         {
-            if (start >= units.Count || MayStartLine(units[start].Character))
+            if (start >= TempText.Count || MayStartLine(TempText[start].Character))
             {
                 continue;
             }
 
-            var moved = units.FindLastIndex(start - 1, unit => unit.Counts && MayStartLine(unit.Character));
-            var before = moved > 0 ? units.FindLastIndex(moved - 1, unit => unit.Counts) : -1;
+            var moved = TempText.FindLastIndex(start - 1, unit => unit.Counts && MayStartLine(unit.Character));
+            var before = moved > 0 ? TempText.FindLastIndex(moved - 1, unit => unit.Counts) : -1;
 
             // No character gets a second break before it, so the passes come to an end.
-            if (before >= 0 && units[before].Character != '\n' && units[moved].Character != '\n')
+            if (before >= 0 && TempText[before].Character != '\n' && TempText[moved].Character != '\n')
             {
-                units.Insert(moved, new Unit('\n', HasWidth: false));
+                TempText.Insert(moved, new Unit('\n', HasWidth: false));
             }
         }
 
-        return string.Concat(units.Select(unit => unit.Character));
+        return string.Concat(TempText.Select(unit => unit.Character));
     }
 
     private void StartPass()
@@ -107,14 +108,14 @@ public sealed class TextSymbolWrap : Component
 
         var marked = text.EndsWith(endString);
         origStr = marked ? origStr : text;
-        var repaired = InsertBreaks(text, textCom.Generator);
-        if (repaired == text)
+        var replaceStr = InsertBreaks(text, textCom.Generator);
+        if (replaceStr == text)
         {
             finalReplaceStr = text;
         }
         else
         {
-            textCom.Text = marked ? repaired : repaired + endString;
+            textCom.Text = marked ? replaceStr : replaceStr + endString;
         }
     }
 
