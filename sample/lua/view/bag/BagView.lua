@@ -30,6 +30,7 @@ function BagView:OnOpen()
         markSlot(slot, selected)
         if selected then
             self:ShowDetail()
+            print(("stack %d of %d is selected"):format(index + 1, #Bag.stacks))
         end
     end
     self.list.OnRendererClick = function() CSEventTool.Send("PLAY_BTN_CLICK_AUDIO", "") end
@@ -72,6 +73,7 @@ end
 
 function BagView:ShowGold()
     self:SetText("Window/Gold/Amount", tostring(Player.stats.moneys[1]))
+    print("gold: " .. Player.stats.moneys[1])
 end
 
 return BagView

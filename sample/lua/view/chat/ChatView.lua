@@ -10,7 +10,10 @@ local PAGE = 15
 function ChatView:OnOpen()
     self.list = self:Get("Window/Body/History/List/Lines", UserLoopLayout)
     self.list.onWillCreateItem = function(parent, index) return self:MakeRow(parent, Chat.lines[index + 1]) end
-    self.list.onInitializeItem = function(row, index) row:Show(Chat.lines[index + 1]) end
+    self.list.onInitializeItem = function(row, index)
+        row:Show(Chat.lines[index + 1])
+        print(("line %d: %s"):format(index + 1, Chat.lines[index + 1].pstrChat))
+    end
     self.list.onWillDestroyItem = function(row)
         -- The rows go with the view, and may be gone before the list is.
         if row.sceneObject then

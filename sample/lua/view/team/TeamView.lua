@@ -60,6 +60,7 @@ function TeamView:ShowOrder(message)
     self.order = message.battleTeam.cardList
     self.list:SetCount(#self.order)
     self.list:DrawItem(0)
+    print("team: " .. table.concat(self.order, " "))
 end
 
 function TeamView:PickUp(id)
