@@ -1,5 +1,6 @@
 -- What the server has said about the hero being played. "PLAYER_CHANGED" follows every change of the stats.
 local Commands = require "Commands"
+local Events = require "Events"
 local Professions = require "configs.Professions"
 
 local Player = {
@@ -11,6 +12,9 @@ Commands.On("stMainUserDataUserCmd", function(message)
     Player.stats = message.data
     CSEventTool.Send("PLAYER_CHANGED")
 end)
+
+-- Here, since the sheet on which the picture was chosen may be closed by the time it is uploaded.
+Events.On("UPLOAD_FACE_COMPLETE", function(args) Player.ChangeFace(args[1]) end)
 
 function Player.Choose(heroes, number)
     Player.role = heroes[number]

@@ -50,10 +50,10 @@ end
 
 function BagView:Refresh()
     self.list.count = #Bag.stacks
-    self.list:Redraw()
     if not self:Selected() then
         self.list:Select(#Bag.stacks - 1)
     end
+    self.list:Redraw()
     self:ShowDetail()
 end
 

@@ -20,7 +20,6 @@ function CharacterView:OnOpen()
         self:Click(choice, function() Player.ChangeFace(Avatar.FaceOf(id)) end)
     end
     self:Click("Window/Body/Pick", function() GalleryUtil.GetInstance():SelectFaceImg(nil) end)
-    self:Listen("UPLOAD_FACE_COMPLETE", function(_, args) Player.ChangeFace(args[1]) end)
     self:Listen("PLAYER_CHANGED", self.ShowStats)
     self:ShowStats()
 end
@@ -42,6 +41,7 @@ function CharacterView:ShowStats()
         self:SetText(CHART .. attribute .. "/Value", tostring(stats[attribute]))
     end
     radar:MarkMeshDirty()
+    print("face: " .. stats.face)
 end
 
 return CharacterView

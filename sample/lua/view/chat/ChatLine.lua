@@ -23,7 +23,7 @@ end
 local function makeEmoji(parent, code)
     local image = SceneObject.New("Emoji" .. code, parent):AddComponent(Image)
     image.Sprite = Views.Sprite("emoji", tostring(code))
-    image.UiRect.Pivot = Vector2.New(0, 1)
+    image.UiRect.Pivot = Vector2.New(0, 1.12) -- above the top, which lowers the picture to the middle of the letters
     return image.UiRect
 end
 

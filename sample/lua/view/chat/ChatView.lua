@@ -12,7 +12,9 @@ function ChatView:OnOpen()
     self.list.onWillCreateItem = function(parent, index) return self:MakeRow(parent, Chat.lines[index + 1]) end
     self.list.onInitializeItem = function(row, index)
         row:Show(Chat.lines[index + 1])
-        print(("line %d: %s"):format(index + 1, Chat.lines[index + 1].pstrChat))
+        if index == 0 then
+            print("the oldest line is shown")
+        end
     end
     self.list.onWillDestroyItem = function(row)
         -- The rows go with the view, and may be gone before the list is.
@@ -55,6 +57,7 @@ function ChatView:ShowNewLine(args)
     self.list:AddItem(#Chat.lines, PAGE, 1)
     if args[1] == Player.stats.dwUserID then
         self.list:ScrollBottom()
+        print("said: " .. Chat.lines[#Chat.lines].pstrChat)
     end
 end
 

@@ -20,6 +20,7 @@ function SettingsView:OnOpen()
     self:Click(BODY .. "Fps/Switch", self.SwitchFps)
     self:ShowFpsSwitch()
     self:Click(BODY .. "Video/Play", self.PlayVideo)
+    self:Listen("ON_VIDEO_FIRSTFRAME_READY", self.SetVideoVolume)
     self:Listen("ON_VIDEO_COMPLETE", function() self:Get(BODY .. "Video/Play"):SetActive(true) end)
     self:Click(BODY .. "SignOut", function() CSEventTool.Send("RETURN_TO_LOGIN") end)
 end
@@ -52,12 +53,18 @@ end
 function SettingsView:ShowFpsSwitch()
     self:Get(BODY .. "Fps/Switch/On"):SetActive(Settings.ShowsFps())
     self:Get(BODY .. "Fps/Switch/Off"):SetActive(not Settings.ShowsFps())
+    print("frame rate overlay: " .. tostring(Settings.ShowsFps()))
 end
 
 function SettingsView:PlayVideo(button)
     local size = self:Get(BODY .. "Video/Still").Transform.Size
     self:Get(BODY .. "Video/Screen", VideoPlayCtrl):Play("trailer.mp4", nil, size.X, size.Y)
     button:SetActive(false)
+end
+
+-- A video's sound does not pass through the mixer.
+function SettingsView:SetVideoVolume()
+    self:Get(BODY .. "Video/Screen", VideoPlayCtrl):SetAudioVol(Settings.GetVolume(Settings.MUSIC))
 end
 
 return SettingsView

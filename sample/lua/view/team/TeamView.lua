@@ -6,6 +6,7 @@ local Views = require "view.Views"
 
 local TeamView = require("view.View").Define("TeamView")
 
+local HINT = "拖动卡片来调整出战顺序。"
 local LIFTED_SCALE = 1.06
 
 local function lift(card, lifted)
@@ -23,9 +24,10 @@ function TeamView:OnOpen()
         self.order[from + 1], self.order[to + 1] = self.order[to + 1], self.order[from + 1]
     end
 
+    self:SetText("Window/Body/Hint", Lang.Text(HINT))
     self:Receive("stSCCardDataUserCmd", self.MakeCards)
     self:Receive("stRetMainQuestsTeamUserCmd", self.ShowOrder)
-    self:Receive("stRetUpdateCardTeamDataUserCmd", function() Views.Toast(Lang.Text("队伍已保存")) end)
+    self:Receive("stRetUpdateCardTeamDataUserCmd", self.ShowSaved)
     Commands.Send("stGetMainQuestsUserCmd")
 end
 
@@ -63,7 +65,13 @@ function TeamView:ShowOrder(message)
     print("team: " .. table.concat(self.order, " "))
 end
 
+function TeamView:ShowSaved()
+    self:SetText("Window/Body/Hint", Lang.Text("队伍已保存"))
+    print("team saved")
+end
+
 function TeamView:PickUp(id)
+    self:SetText("Window/Body/Hint", Lang.Text(HINT))
     for place, other in ipairs(self.order) do
         if other == id then
             self.pickedFrom = place - 1
