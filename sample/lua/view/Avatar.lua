@@ -23,6 +23,7 @@ local function fetch(image, face)
             awaited[image] = nil
             if image.IsAlive then
                 setPicture(image, answer[2])
+                print(answer[2] and "uploaded face is shown" or "uploaded face is missing")
             end
         end
     end)

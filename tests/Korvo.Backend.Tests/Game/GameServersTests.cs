@@ -162,6 +162,31 @@ public sealed class GameServersTests : IAsyncLifetime
         Assert.Equal(1000u, (await player.Receive<stSetHPAndMPDataUserCmd>()).dwHP);
     }
 
+    [Fact]
+    public async Task The_sample_game_takes_no_clients_word_for_its_goods_its_cards_or_its_name()
+    {
+        SampleGame.ServeOn(_servers.Gateway);
+        const ulong Sword = 7;
+        Client cheat = Connect(
+            _servers.Gateway.EndPoint,
+            new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
+            new stLoginSelectUserCmd { charNo = 1 },
+            new c_sReqSellUserObject { thisId = Sword, num = 2 },
+            new c_sReqSellUserObject { thisId = Sword, num = 1 },
+            new c_sReqSellUserObject { thisId = Sword, num = 1 },
+            new stMainQuestsSaveTeamUserCmd { cardList = { 3, 3, 3, 3, 3, 3 } },
+            new stChannelChatUserCmd { pstrChat = new string('a', 1000) },
+            new stChannelChatUserCmd { pstrChat = "free\ngold", pstrName = "Admin" });
+        await cheat.SkipTo<stEndOfInitDataDataUserCmd>();
+
+        Assert.Equal([Sword], (await cheat.Receive<s_cDeleteUserObject>()).thisIdList);
+        Assert.Equal([1280u + 180], (await cheat.Receive<stMainUserDataUserCmd>()).data?.moneys);
+        await cheat.Receive<stSCCardDataUserCmd>();
+        Assert.Equal([1u, 2, 3, 4, 5, 6], (await cheat.Receive<stRetMainQuestsTeamUserCmd>()).battleTeam?.cardList);
+        var line = await cheat.Receive<stChannelChatUserCmd>();
+        Assert.Equal(("Brandt", "free gold"), (line.pstrName, line.pstrChat));
+    }
+
     private async Task<uint> TicketForAnn() =>
         (await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>()).loginTempID;
 

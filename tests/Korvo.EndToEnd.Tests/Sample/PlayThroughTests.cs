@@ -14,6 +14,7 @@ public sealed class PlayThroughTests : IDisposable
         game.Click(640, 628, "opened Heroes");
         ChooseAHero();
         game.Click(930, 602, "opened Hud");
+        new ScreenTour(game).Run();
         SignOut();
 
         RestartIntoAChangedScript();

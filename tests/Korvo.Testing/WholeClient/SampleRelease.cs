@@ -23,6 +23,7 @@ public sealed class SampleRelease : IDisposable
         FileManager.CopyFolder(Path.Join(sample, ".shipped"), folder["content"]);
         folder.Write("content/builtin/config.txt", $$"""{ "baseUrl": "{{backend.BaseUrl}}" }""");
         Pack("installed");
+        StandInForTheFileDialog(Path.Join(sample, "ui/texture/trailer.jpg"));
     }
 
     /// <param name="display">The X display of the window; none runs headless.</param>
@@ -32,6 +33,8 @@ public sealed class SampleRelease : IDisposable
             $"--headless={display is null}",
         ],
         ("DISPLAY", display),
+        ("SDL_FILE_DIALOG_DRIVER", "zenity"),
+        ("PATH", $"{folder["bin"]}:{Environment.GetEnvironmentVariable("PATH")}"),
         ("LC_ALL", "en_US.UTF-8"));
 
     /// <summary>Changes a file of the content and puts the result on the content servers.</summary>
@@ -47,6 +50,16 @@ public sealed class SampleRelease : IDisposable
     {
         StopServers();
         folder.Dispose();
+    }
+
+    // SDL runs this program to show the dialog, and reads the chosen path from it.
+    private void StandInForTheFileDialog(string choice)
+    {
+        var program = folder.Write("bin/zenity", $"#!/bin/sh\necho '{choice}'\n");
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+        }
     }
 
     private void Pack(string output)

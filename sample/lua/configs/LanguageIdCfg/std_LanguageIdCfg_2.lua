@@ -22,7 +22,7 @@ return {
 [3020] = {3020,"整组卖出","整組賣出","Sell stack","ขายทั้งกอง","Jual setumpuk","Stapel verkaufen","Vendre la pile","Vender pilha","Vender pila","Продать стопку","Vendi pila","묶음 팔기"},
 [3021] = {3021,"背包是空的。","背包是空的。","Your bag is empty.","กระเป๋าว่างเปล่า","Tasmu kosong.","Deine Tasche ist leer.","Votre sac est vide.","Sua bolsa está vazia.","Tu bolsa está vacía.","Сумка пуста.","La borsa è vuota.","가방이 비었어요."},
 [3022] = {3022,"拖动卡片来调整出战顺序。","拖曳卡片來調整出戰順序。","Drag the cards to change the marching order.","ลากการ์ดเพื่อเปลี่ยนลำดับทีม","Seret kartu untuk mengubah urutan barisan.","Ziehe die Karten, um die Marschordnung zu ändern.","Faites glisser les cartes pour changer l'ordre de marche.","Arraste as cartas para mudar a ordem de marcha.","Arrastra las cartas para cambiar el orden de marcha.","Перетаскивайте карточки, чтобы изменить порядок.","Trascina le carte per cambiare l'ordine di marcia.","카드를 끌어 출전 순서를 바꾸세요."},
-[3023] = {3023,"队伍已保存","隊伍已儲存","Team saved","บันทึกทีมแล้ว","Tim disimpan","Team gespeichert","Équipe enregistrée","Equipe salva","Equipo guardado","Отряд сохранён","Squadra salvata","팀을 저장했어요"},
+[3023] = {3023,"队伍已保存","隊伍已儲存","Team saved","บันทึกทีมแล้ว","Tim disimpan","Gruppe gespeichert","Équipe enregistrée","Equipe salva","Equipo guardado","Отряд сохранён","Squadra salvata","팀을 저장했어요"},
 [3024] = {3024,"狐狸","狐狸","Fox","จิ้งจอก","Rubah","Fuchs","Renard","Raposa","Zorro","Лис","Volpe","여우"},
 [3025] = {3025,"棕熊","棕熊","Bear","หมี","Beruang","Bär","Ours","Urso","Oso","Медведь","Orso","곰"},
 [3026] = {3026,"猫头鹰","貓頭鷹","Owl","นกฮูก","Burung Hantu","Eule","Hibou","Coruja","Búho","Сова","Gufo","부엉이"},

@@ -25,6 +25,9 @@ function BagView:OnOpen()
     self.list.onInitializeItem = function(slot, _, index)
         showStack(slot, Bag.stacks[index + 1])
         markSlot(slot, index == self.list.selectedIndex)
+        if index + 1 == #Bag.stacks then
+            print("the last stack is shown")
+        end
     end
     self.list.OnRendererSelect = function(slot, _, index, selected)
         markSlot(slot, selected)

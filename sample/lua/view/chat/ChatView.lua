@@ -32,7 +32,7 @@ function ChatView:OnOpen()
 
     local emoji = self:Get("Window/Body/Emoji").Transform
     for code = 1, emoji.ChildCount do
-        self:Click(emoji:GetChild(code - 1).SceneObject, function() self:Type(("#%d "):format(code)) end)
+        self:Click(emoji:GetChild(code - 1).SceneObject, function() self:TypeEmoji(code) end)
     end
 end
 
@@ -61,9 +61,10 @@ function ChatView:ShowNewLine(args)
     end
 end
 
-function ChatView:Type(text)
-    self.field.Text = self.field.Text .. text
+function ChatView:TypeEmoji(code)
+    self.field.Text = ("%s#%d "):format(self.field.Text, code)
     self.field:Focus()
+    print(("emoji %d is typed"):format(code))
 end
 
 function ChatView:Send()
