@@ -31,7 +31,8 @@ end
 
 function Avatar.Show(object, face, profession)
     if Professions[profession] then
-        object.Transform:Find("Emblem"):GetComponent(Image).Sprite = Views.Sprite("common", Professions[profession].icon)
+        local emblem = object.Transform:Find("Emblem"):GetComponent(Image)
+        emblem.Sprite = Views.Sprite("common", Professions[profession].icon)
     end
 
     local image = object.Transform:Find("Face"):GetComponent(Image)

@@ -3,7 +3,7 @@ using static Korvo.SampleArt.Screens.Sketch;
 
 namespace Korvo.SampleArt.Screens;
 
-/// <summary>The settings' short video, a sunrise over a windmill with a chime, and the still that stands for it.</summary>
+/// <summary>The settings' short video, a sunrise with a chime, and the still that stands for it.</summary>
 public sealed class Trailer : IArtwork
 {
     private const int Width = 640;
@@ -76,7 +76,8 @@ public sealed class Trailer : IArtwork
         {
             sketch.Placed(x, y, scale, s => s.Turned(2 * MathF.Sin(x + 9 * progress), s => s
                 .Fill(Box(46, 70, 8, 28, 2), Lit("#201828", "#6c4830"))
-                .Fill("M50 0 L72 40 H63 L82 78 H18 L37 40 H28Z", Lit("#183038", "#4c9c58"), Lit("#102028", "#246048"))));
+                .Fill("M50 0 L72 40 H63 L82 78 H18 L37 40 H28Z",
+                    Lit("#183038", "#4c9c58"), Lit("#102028", "#246048"))));
         }
     }
 

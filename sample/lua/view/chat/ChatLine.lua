@@ -1,4 +1,4 @@
--- One row of the chat. Its LuaBehaviour finds the class by its global name, and binds the parts that the template lists.
+-- One row of the chat. Its LuaBehaviour finds the class by its global name, and binds the parts that it lists.
 local Avatar = require "view.Avatar"
 local Lang = require "Lang"
 local Views = require "view.Views"

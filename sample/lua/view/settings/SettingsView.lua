@@ -31,7 +31,8 @@ function SettingsView:OnClosed()
 end
 
 function SettingsView:AddLanguage(id)
-    local original = self:Get(BODY .. (id == MultipleLanguageCtrl.GetLanguageId() and "ChosenLanguage" or "OtherLanguage"))
+    local chosen = id == MultipleLanguageCtrl.GetLanguageId()
+    local original = self:Get(BODY .. (chosen and "ChosenLanguage" or "OtherLanguage"))
     local button = Template.Instantiate(original, self:Get(BODY .. "Languages").Transform)
     button.Name = LanguageNames[id]
     button.Transform:Find("Caption"):GetComponent(Label).Text = LanguageNames[id]
