@@ -61,6 +61,28 @@ public sealed class CacheTests : AssetFixture
     }
 
     [Fact]
+    public void Template_keeps_its_count_while_another_asset_of_its_bundle_is_the_main_one()
+    {
+        Write("res/pair.bundle/A.template.json", "{}");
+        Write("res/pair.bundle/B.template.json", "{}");
+        var loader = Install();
+        Hold(() => loader.LoadResInstance("pair.bundle", "A"));
+        Step();
+        loader.LoadResObject("pair.bundle", "B");
+        Hold(() => loader.LoadResInstance("pair.bundle", "A"));
+
+        foreach (var openAfterwards in new[] { 1, 0 })
+        {
+            DestroyFirstHeld();
+            Collect();
+            Assert.Equal(openAfterwards, Bundle.OpenCount);
+        }
+
+        // Only the two manifests are left.
+        Assert.Equal(2, LoadedAssets.Count);
+    }
+
+    [Fact]
     public void Bundles_of_cancelled_and_failed_loads_are_closed()
     {
         var loader = Install();

@@ -85,6 +85,7 @@ public sealed partial class AssetsWeakMgr
             DropDeadAtlases(cache);
         }
 
+        replacedIds.RemoveWhere(id => !assetIdMap[id].isAlive() && assetIdMap.Remove(id));
         CheckUnloadDependAsset();
         trees[BundleNames.UiTree].ReleaseUnclaimed(currentScene: null);
         trees[BundleNames.ResTree].ReleaseUnclaimed(currentSceneAssetbundleName);

@@ -19,6 +19,9 @@ public sealed partial class AssetsWeakMgr
     };
 
     private readonly Dictionary<int, AssetCountData> assetIdMap = [];
+
+    // Entries that another asset of their bundle has replaced. They go on counting, as they may be loaded again.
+    private readonly HashSet<int> replacedIds = [];
     private readonly HashSet<string> dynamicSceneAssetBundleName = [];
     private readonly List<string> objectNameLists = [];
     private readonly BaseClass listeners = new();
@@ -74,10 +77,15 @@ public sealed partial class AssetsWeakMgr
         {
             cache.setAtlas(name, asset, assetName ?? "");
         }
-        else if (!assetIdMap.ContainsKey(asset.InstanceId))
+        else if (replacedIds.Remove(asset.InstanceId) || !assetIdMap.ContainsKey(asset.InstanceId))
         {
-            DropMainAsset(cache, name);
-            var entry = cache.assetsMap[name] = new AssetCountData(asset);
+            if (cache.assetsMap.TryGetValue(name, out var earlier))
+            {
+                replacedIds.Add(earlier.id);
+            }
+
+            var entry = assetIdMap.GetValueOrDefault(asset.InstanceId) ?? new AssetCountData(asset);
+            cache.assetsMap[name] = entry;
             AddToAssetIdMap(entry.id, entry);
             cache.AddDependCount(name);
         }
@@ -97,6 +105,7 @@ public sealed partial class AssetsWeakMgr
 
         // An id that outlived its entry would keep that asset from ever being cached again.
         assetIdMap.Clear();
+        replacedIds.Clear();
         objectNameLists.Clear();
         objectNameLists.AddRange("nodestroy", "UIRoot");
     }
