@@ -97,6 +97,16 @@ public sealed class AvatarTests : FrameworkFixture
     }
 
     [Fact]
+    public void An_upload_goes_out_with_signing_turned_off()
+    {
+        SetManifestValue("signKey", "");
+        scripted = new AvatarStore("").HandleAsync;
+        gallery.SelectFaceImg(null);
+        StepUntil(() => uploaded.Count + Errors.Count > 0);
+        Assert.Single(uploaded);
+    }
+
+    [Fact]
     public void A_game_photo_is_saved_and_added_to_the_album()
     {
         Activity.AlbumPath = Folder["album"];

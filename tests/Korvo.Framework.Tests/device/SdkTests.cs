@@ -125,6 +125,7 @@ public sealed class SdkTests : FrameworkFixture
         "'EXTDATA_QB', {'cdnResourceFail', 'http://a/'}",
         """setBIData(cdnResourceFail {"ACTION":"cdnResourceFail","http://a/":""})""")]
     [InlineData("vq", "'EXTDATA_QB', {'a', 'ACTION', 'b'}", null)]
+    [InlineData("vq", "'EXTDATA_QB', {'a', 'k', 'v', 'unpaired'}", null)]
     [InlineData(
         "vq",
         "'EXTDATA_VQ', {'m', 'k', 'v'}",

@@ -41,8 +41,8 @@ public sealed partial class GalleryUtil : Component
         return reader.ReadToEnd();
     }
 
-    public string GetArgsSignStr(Dictionary<string, string> args) => RequestSignature.Sign(
-        RequestSignature.Query(args, signingKey: null), Deployment.Require(RequestSignature.KeySetting));
+    public string GetArgsSignStr(Dictionary<string, string> args) =>
+        RequestSignature.Sign(RequestSignature.Query(args, signingKey: null), CSWWWMgr.md5Key);
 
     public void SetFaceImageSize() => HostBridge.Activity.Call("SetFaceImageSize", imgSize);
 

@@ -18,10 +18,10 @@ internal static class SdkRecords
         ? StringTools.TextOf(value)
         : throw new ArgumentException($"argument {index + 1} is missing");
 
-    /// <summary>A tracking step. A last key without a partner gets the empty text.</summary>
+    /// <summary>A tracking step. A single detail after its name is a key with the empty text.</summary>
     public static string Step(object?[] args)
     {
-        var record = Pairs("ACTION", args.Length % 2 == 0 && args.Length > 0 ? [.. args, ""] : args);
+        var record = Pairs("ACTION", args.Length == 2 ? [.. args, ""] : args);
         if (record["PARTY_NAME"]?.GetValue<string>() == "")
         {
             record["PARTY_NAME"] = "无帮派";

@@ -15,7 +15,7 @@ public static partial class LuaUtil
     public static void reportBIData(string? data) => LoggerHelper.reportData(data);
 
     /// <summary>Sends a command to the gateway or, before there is one, to the login server.</summary>
-    public static void SendCmd(ByteCmd cmd) => CSEventTool.Send(CSEventType.SEND_CMD, cmd);
+    public static void SendCmd(ByteCmd? cmd) => CSEventTool.Send(CSEventType.SEND_CMD, [cmd]);
 
     public static void BeginSample(string? msg)
     {
