@@ -11,14 +11,14 @@ public sealed class LoopbackServer : IDisposable
 
     private const int PatienceMs = 60_000;
 
-    private readonly TcpListener _listener;
-    private readonly ConcurrentBag<NetworkStream> _peers = [];
+    private readonly TcpListener listener;
+    private readonly ConcurrentBag<NetworkStream> peers = [];
 
     public LoopbackServer(IPAddress? address = null, int backlog = 16)
     {
-        _listener = new TcpListener(address ?? IPAddress.Loopback, 0);
-        _listener.Start(backlog);
-        Port = (uint)((IPEndPoint)_listener.LocalEndpoint).Port;
+        listener = new TcpListener(address ?? IPAddress.Loopback, 0);
+        listener.Start(backlog);
+        Port = (uint)((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
     public uint Port { get; }
@@ -26,23 +26,23 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>Waits for the next client. The stream is closed with the server, if not before.</summary>
     public NetworkStream Accept()
     {
-        if (!_listener.Server.Poll(TimeSpan.FromMilliseconds(PatienceMs), SelectMode.SelectRead))
+        if (!listener.Server.Poll(TimeSpan.FromMilliseconds(PatienceMs), SelectMode.SelectRead))
         {
             throw new TimeoutException("no client came");
         }
 
-        Socket socket = _listener.AcceptSocket();
+        Socket socket = listener.AcceptSocket();
         socket.NoDelay = true;
         var peer = new NetworkStream(socket, ownsSocket: true) { ReadTimeout = PatienceMs };
-        _peers.Add(peer);
+        peers.Add(peer);
         return peer;
     }
 
     /// <summary>Afterwards <see cref="Port"/> refuses connections.</summary>
     public void Dispose()
     {
-        _listener.Dispose();
-        while (_peers.TryTake(out NetworkStream? peer))
+        listener.Dispose();
+        while (peers.TryTake(out NetworkStream? peer))
         {
             peer.Dispose();
         }

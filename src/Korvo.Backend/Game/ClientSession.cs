@@ -18,17 +18,17 @@ public sealed class ClientSession : IDisposable
     // The client's scripts hear of a close before the commands of the same frame, and may discard those when they do.
     private static readonly TimeSpan TimeToReadLastWords = TimeSpan.FromSeconds(2);
 
-    private readonly NetworkStream _stream;
-    private readonly CancellationTokenSource _end;
-    private readonly Channel<byte[]> _unsent = Channel.CreateBounded<byte[]>(MostUnsentFrames);
+    private readonly NetworkStream stream;
+    private readonly CancellationTokenSource end;
+    private readonly Channel<byte[]> unsent = Channel.CreateBounded<byte[]>(MostUnsentFrames);
 
     internal ClientSession(Socket socket, CancellationToken serverStop)
     {
         socket.NoDelay = true;
         ServerAddress = (socket.LocalEndPoint as IPEndPoint)?.Address ?? IPAddress.Loopback;
-        _stream = new NetworkStream(socket, ownsSocket: true);
-        _end = CancellationTokenSource.CreateLinkedTokenSource(serverStop);
-        _end.CancelAfter(TimeToLogOn);
+        stream = new NetworkStream(socket, ownsSocket: true);
+        end = CancellationTokenSource.CreateLinkedTokenSource(serverStop);
+        end.CancelAfter(TimeToLogOn);
     }
 
     /// <summary>The account that the gateway admitted this client as; empty before that.</summary>
@@ -43,7 +43,7 @@ public sealed class ClientSession : IDisposable
     /// <summary>Queues a command without waiting. A client that has stopped reading is closed instead.</summary>
     public void Send(BaseCmd command)
     {
-        if (!_unsent.Writer.TryWrite(CommandFrame.Encode(command)))
+        if (!unsent.Writer.TryWrite(CommandFrame.Encode(command)))
         {
             Close();
         }
@@ -52,23 +52,23 @@ public sealed class ClientSession : IDisposable
     /// <summary>Ignores the client from now on and disconnects it once it has had time to read the rest.</summary>
     public void Close()
     {
-        if (_unsent.Writer.TryComplete())
+        if (unsent.Writer.TryComplete())
         {
             IsClosing = true;
-            _end.CancelAfter(TimeToReadLastWords);
+            end.CancelAfter(TimeToReadLastWords);
         }
     }
 
     void IDisposable.Dispose()
     {
-        _stream.Dispose();
-        _end.Dispose();
+        stream.Dispose();
+        end.Dispose();
     }
 
     internal void Admit(string account)
     {
         Account = account;
-        _end.CancelAfter(Timeout.InfiniteTimeSpan);
+        end.CancelAfter(Timeout.InfiniteTimeSpan);
     }
 
     internal async Task RunAsync(Action<ByteCmd> handle)
@@ -77,7 +77,7 @@ public sealed class ClientSession : IDisposable
         try
         {
             await ReadPreambleAsync();
-            while (await CommandFrame.ReadAsync(_stream, _end.Token) is { } command)
+            while (await CommandFrame.ReadAsync(stream, end.Token) is { } command)
             {
                 handle(command);
             }
@@ -93,7 +93,7 @@ public sealed class ClientSession : IDisposable
     {
         var text = new byte[LongestPreamble];
         int length = ForwardingPreamble.Opening.Length;
-        await _stream.ReadExactlyAsync(text.AsMemory(0, length), _end.Token);
+        await stream.ReadExactlyAsync(text.AsMemory(0, length), end.Token);
         if (!Ascii.Equals(text.AsSpan(0, length), ForwardingPreamble.Opening))
         {
             throw new InvalidDataException("the connection did not open with the forwarding preamble");
@@ -107,15 +107,15 @@ public sealed class ClientSession : IDisposable
                 throw new InvalidDataException("the forwarding preamble does not end");
             }
 
-            await _stream.ReadExactlyAsync(text.AsMemory(length++, 1), _end.Token);
+            await stream.ReadExactlyAsync(text.AsMemory(length++, 1), end.Token);
         }
     }
 
     private async Task WriteAsync()
     {
-        await foreach (byte[] frame in _unsent.Reader.ReadAllAsync(_end.Token))
+        await foreach (byte[] frame in unsent.Reader.ReadAllAsync(end.Token))
         {
-            await _stream.WriteAsync(frame, _end.Token);
+            await stream.WriteAsync(frame, end.Token);
         }
     }
 }

@@ -11,10 +11,10 @@ namespace Korvo.Backend.Game;
 /// </summary>
 public abstract class CommandServer : IAsyncDisposable
 {
-    private readonly Lock _turn = new();
-    private readonly Dictionary<Type, Action<ClientSession, object>> _handlers = [];
-    private readonly CancellationTokenSource _stop = new();
-    private Task _serving = Task.CompletedTask;
+    private readonly Lock turn = new();
+    private readonly Dictionary<Type, Action<ClientSession, object>> handlers = [];
+    private readonly CancellationTokenSource stop = new();
+    private Task serving = Task.CompletedTask;
 
     public IPEndPoint EndPoint { get; private set; } = new(IPAddress.None, 0);
 
@@ -22,16 +22,16 @@ public abstract class CommandServer : IAsyncDisposable
     public void On<T>(Action<ClientSession, T> handler)
         where T : BaseCmd
     {
-        lock (_turn)
+        lock (turn)
         {
-            _handlers[typeof(T)] = (client, message) => handler(client, (T)message);
+            handlers[typeof(T)] = (client, message) => handler(client, (T)message);
         }
     }
 
     public async ValueTask DisposeAsync()
     {
-        await _stop.CancelAsync();
-        await _serving;
+        await stop.CancelAsync();
+        await serving;
         GC.SuppressFinalize(this);
     }
 
@@ -40,7 +40,7 @@ public abstract class CommandServer : IAsyncDisposable
         var listener = new TcpListener(endPoint);
         listener.Start();
         EndPoint = (IPEndPoint)listener.LocalEndpoint;
-        _serving = Task.Run(() => AcceptAsync(listener));
+        serving = Task.Run(() => AcceptAsync(listener));
     }
 
     /// <summary>Whether this client may send this message; null stands for one that the schema does not know.</summary>
@@ -53,11 +53,11 @@ public abstract class CommandServer : IAsyncDisposable
     private async Task AcceptAsync(TcpListener listener)
     {
         var clients = new List<Task>();
-        while (!_stop.IsCancellationRequested)
+        while (!stop.IsCancellationRequested)
         {
             try
             {
-                Socket socket = await listener.AcceptSocketAsync(_stop.Token);
+                Socket socket = await listener.AcceptSocketAsync(stop.Token);
                 clients.RemoveAll(client => client.IsCompleted);
                 clients.Add(Task.Run(() => ServeAsync(socket)));
             }
@@ -75,14 +75,14 @@ public abstract class CommandServer : IAsyncDisposable
     {
         try
         {
-            using var client = new ClientSession(socket, _stop.Token);
+            using var client = new ClientSession(socket, stop.Token);
             try
             {
                 await client.RunAsync(command => Handle(client, command));
             }
             finally
             {
-                lock (_turn)
+                lock (turn)
                 {
                     OnDisconnected(client);
                 }
@@ -102,10 +102,10 @@ public abstract class CommandServer : IAsyncDisposable
     private void Handle(ClientSession client, ByteCmd command)
     {
         Type? type = CommandFactory.getType(command.cmdVal, command.paramVal);
-        lock (_turn)
+        lock (turn)
         {
             if (!client.IsClosing && Allows(client, type) && type is not null
-                && _handlers.TryGetValue(type, out var handler))
+                && handlers.TryGetValue(type, out var handler))
             {
                 handler(client, CommandCodec.Decode(type, command.ReadBuffer()));
             }

@@ -8,14 +8,14 @@ namespace Korvo.Backend.Game;
 /// </summary>
 public sealed class Gateway : CommandServer
 {
-    private readonly Dictionary<string, ClientSession> _players = [];
-    private readonly LoginTickets _tickets;
-    private readonly TimeProvider _clock;
+    private readonly Dictionary<string, ClientSession> players = [];
+    private readonly LoginTickets tickets;
+    private readonly TimeProvider clock;
 
     internal Gateway(LoginTickets tickets, TimeProvider clock)
     {
-        _tickets = tickets;
-        _clock = clock;
+        this.tickets = tickets;
+        this.clock = clock;
         On<stPasswdLogonUserCmd>(LogOn);
         On<c_stUserGameTimeRequestUserCmd>((client, _) => SendGameTime(client));
         On<stPingTimeTimerUserCmd>((client, ping) => client.Send(ping));
@@ -26,9 +26,6 @@ public sealed class Gateway : CommandServer
 
     /// <summary>An admitted client is gone, or has been replaced by a newer logon. Raised like a handler.</summary>
     public event Action<ClientSession>? Left;
-
-    /// <summary>The admitted clients. For use inside handlers only.</summary>
-    public IReadOnlyCollection<ClientSession> Players => _players.Values;
 
     private protected override bool Allows(ClientSession client, Type? message)
     {
@@ -43,9 +40,9 @@ public sealed class Gateway : CommandServer
 
     private protected override void OnDisconnected(ClientSession client)
     {
-        if (_players.GetValueOrDefault(client.Account) == client)
+        if (players.GetValueOrDefault(client.Account) == client)
         {
-            _players.Remove(client.Account);
+            players.Remove(client.Account);
             Left?.Invoke(client);
         }
     }
@@ -58,13 +55,13 @@ public sealed class Gateway : CommandServer
 
     private void LogOn(ClientSession client, stPasswdLogonUserCmd logon)
     {
-        if (client.IsAdmitted || _tickets.Redeem(logon.loginTempID) is not { } account)
+        if (client.IsAdmitted || tickets.Redeem(logon.loginTempID) is not { } account)
         {
             Refuse(client, LOGINRESULT.LOGIN_RETURN_VERIFY_ERROR);
             return;
         }
 
-        if (_players.TryGetValue(account, out ClientSession? earlier))
+        if (players.TryGetValue(account, out ClientSession? earlier))
         {
             earlier.Send(new stKickOutUserCmd { reason = enumKickOutReason.KICK_REPEATLOGIN });
             earlier.Close();
@@ -72,11 +69,11 @@ public sealed class Gateway : CommandServer
         }
 
         client.Admit(account);
-        _players[account] = client;
+        players[account] = client;
         SendGameTime(client);
         Admitted?.Invoke(client);
     }
 
     private void SendGameTime(ClientSession client) =>
-        client.Send(new stGameTimeTimerUserCmd { qwGameTime = (ulong)_clock.GetUtcNow().ToUnixTimeMilliseconds() });
+        client.Send(new stGameTimeTimerUserCmd { qwGameTime = (ulong)clock.GetUtcNow().ToUnixTimeMilliseconds() });
 }

@@ -12,15 +12,15 @@ public sealed class LoginServer : CommandServer
 {
     private const int LongestName = 64;
 
-    private readonly byte[] _passwordKey = RandomNumberGenerator.GetBytes(32);
-    private readonly Dictionary<string, byte[]> _passwordDigests = [];
-    private readonly LoginTickets _tickets;
-    private readonly int _gatewayPort;
+    private readonly byte[] passwordKey = RandomNumberGenerator.GetBytes(32);
+    private readonly Dictionary<string, byte[]> passwordDigests = [];
+    private readonly LoginTickets tickets;
+    private readonly int gatewayPort;
 
     internal LoginServer(LoginTickets tickets, int gatewayPort)
     {
-        _tickets = tickets;
-        _gatewayPort = gatewayPort;
+        this.tickets = tickets;
+        this.gatewayPort = gatewayPort;
         On<stUserRequestLoginCmd>((client, login) =>
             LogIn(client, login.zoneName, login.pstrName, login.pstrPassword));
         On<stRobotRequestLoginCmd>((client, login) =>
@@ -41,9 +41,9 @@ public sealed class LoginServer : CommandServer
             return;
         }
 
-        byte[] digest = HMACSHA256.HashData(_passwordKey, Encoding.UTF8.GetBytes(password));
-        _passwordDigests.TryAdd(account, digest);
-        if (!CryptographicOperations.FixedTimeEquals(_passwordDigests[account], digest))
+        byte[] digest = HMACSHA256.HashData(passwordKey, Encoding.UTF8.GetBytes(password));
+        passwordDigests.TryAdd(account, digest);
+        if (!CryptographicOperations.FixedTimeEquals(passwordDigests[account], digest))
         {
             Refuse(client, LOGINRESULT.LOGIN_RETURN_PASSWORDERROR);
             return;
@@ -54,11 +54,11 @@ public sealed class LoginServer : CommandServer
             accName = account,
             nickName = account,
             zone = zone,
-            loginTempID = _tickets.Issue(account),
+            loginTempID = tickets.Issue(account),
 
             // The listening address may be "any"; the one that this client has reached will work again.
             pstrIP = client.ServerAddress.ToString(),
-            wdPort = (uint)_gatewayPort,
+            wdPort = (uint)gatewayPort,
         });
         client.Close();
     }

@@ -9,27 +9,27 @@ namespace Korvo.Backend.Tests.Game;
 
 public sealed class GameServersTests : IAsyncLifetime
 {
-    private readonly SetClock _clock = new();
-    private readonly List<Client> _clients = [];
-    private readonly GameServers _servers;
+    private readonly SetClock clock = new();
+    private readonly List<Client> clients = [];
+    private readonly GameServers servers;
 
     public GameServersTests()
     {
-        _servers = GameServers.Start(IPAddress.Loopback, clock: _clock);
+        servers = GameServers.Start(IPAddress.Loopback, clock: clock);
     }
 
     public Task InitializeAsync() => Task.CompletedTask;
 
     public async Task DisposeAsync()
     {
-        await _servers.DisposeAsync();
-        _clients.ForEach(client => client.Dispose());
+        await servers.DisposeAsync();
+        clients.ForEach(client => client.Dispose());
     }
 
     [Fact]
     public async Task A_login_leads_to_the_gateway_which_tells_the_time_and_runs_the_games_handlers()
     {
-        _servers.Gateway.On<c_sPlayerEnergyDataUserCmd>((client, _) =>
+        servers.Gateway.On<c_sPlayerEnergyDataUserCmd>((client, _) =>
             client.Send(new s_cPlayerDataUserCmd { data = new() { userName = client.Account } }));
         var ticket = await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>();
 
@@ -66,7 +66,7 @@ public sealed class GameServersTests : IAsyncLifetime
         await LogOn(used).Receive<stGateReturnLoginFailedCmd>();
         await LogOn(0).Receive<stGateReturnLoginFailedCmd>();
         await LogOn(uint.MaxValue).Receive<stGateReturnLoginFailedCmd>();
-        _clock.Now += TimeSpan.FromMinutes(2);
+        clock.Now += TimeSpan.FromMinutes(2);
         await LogOn(old).Receive<stGateReturnLoginFailedCmd>();
     }
 
@@ -74,7 +74,7 @@ public sealed class GameServersTests : IAsyncLifetime
     public async Task A_client_that_skips_the_logon_gets_no_answer_but_a_refusal()
     {
         Client client = Connect(
-            _servers.Gateway.EndPoint,
+            servers.Gateway.EndPoint,
             new stPingTimeTimerUserCmd(),
             new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() });
 
@@ -99,7 +99,7 @@ public sealed class GameServersTests : IAsyncLifetime
     [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0003\0\0\0\u0002\u0001\u0022")]
     public async Task Nonsense_ends_that_connection_and_no_other(string bytes)
     {
-        using var client = new Client(_servers.Login.EndPoint);
+        using var client = new Client(servers.Login.EndPoint);
         client.Stream.Write(System.Text.Encoding.ASCII.GetBytes(bytes));
 
         await client.ExpectEnd();
@@ -109,7 +109,7 @@ public sealed class GameServersTests : IAsyncLifetime
     [Fact]
     public async Task The_sample_game_serves_only_a_client_that_has_chosen_one_of_its_own_heroes()
     {
-        SampleGame.ServeOn(_servers.Gateway).On<c_sPlayerEnergyDataUserCmd>((hero, _) =>
+        SampleGame.ServeOn(servers.Gateway).On<c_sPlayerEnergyDataUserCmd>((hero, _) =>
             hero.Send(new s_cPlayerDataUserCmd { data = new() { userName = hero.Name } }));
         Client cheat = await Choose(3);
         await cheat.Receive<stUserInfoUserCmd>();
@@ -124,7 +124,7 @@ public sealed class GameServersTests : IAsyncLifetime
         async Task<Client> Choose(uint number)
         {
             Client client = Connect(
-                _servers.Gateway.EndPoint,
+                servers.Gateway.EndPoint,
                 new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
                 new c_sPlayerEnergyDataUserCmd(),
                 new stLoginSelectUserCmd { charNo = number },
@@ -137,10 +137,10 @@ public sealed class GameServersTests : IAsyncLifetime
     [Fact]
     public async Task The_village_keeps_a_hero_within_its_bounds_and_counts_only_blows_from_nearby()
     {
-        SampleGame.ServeOn(_servers.Gateway);
+        SampleGame.ServeOn(servers.Gateway);
         var blow = new stReqDupRoleShootUserCmd { tempId = 4 };
         Client player = Connect(
-            _servers.Gateway.EndPoint,
+            servers.Gateway.EndPoint,
             [
                 new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
                 new stLoginSelectUserCmd(),
@@ -165,10 +165,10 @@ public sealed class GameServersTests : IAsyncLifetime
     [Fact]
     public async Task The_sample_game_takes_no_clients_word_for_its_goods_its_cards_or_its_name()
     {
-        SampleGame.ServeOn(_servers.Gateway);
+        SampleGame.ServeOn(servers.Gateway);
         const ulong Sword = 7;
         Client cheat = Connect(
-            _servers.Gateway.EndPoint,
+            servers.Gateway.EndPoint,
             new stPasswdLogonUserCmd { loginTempID = await TicketForAnn() },
             new stLoginSelectUserCmd { charNo = 1 },
             new c_sReqSellUserObject { thisId = Sword, num = 2 },
@@ -191,16 +191,16 @@ public sealed class GameServersTests : IAsyncLifetime
         (await LogIn("ann", "secret").Receive<stServerReturnLoginSuccessCmd>()).loginTempID;
 
     private Client LogIn(string name, string password) => Connect(
-        _servers.Login.EndPoint,
+        servers.Login.EndPoint,
         new stUserVerifyVerCmd { version = 1 },
         new stUserRequestLoginCmd { pstrName = name, pstrPassword = password });
 
-    private Client LogOn(uint id) => Connect(_servers.Gateway.EndPoint, new stPasswdLogonUserCmd { loginTempID = id });
+    private Client LogOn(uint id) => Connect(servers.Gateway.EndPoint, new stPasswdLogonUserCmd { loginTempID = id });
 
     private Client Connect(IPEndPoint server, params BaseCmd[] commands)
     {
         var client = new Client(server);
-        _clients.Add(client);
+        clients.Add(client);
         client.Stream.Write("qxr_l7_forward\r\nHost:zone:1\r\n\r\n"u8);
         client.Stream.Write([.. commands.SelectMany(CommandFrame.Encode)]);
         return client;

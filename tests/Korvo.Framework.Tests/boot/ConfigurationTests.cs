@@ -1,6 +1,6 @@
 using Korvo.Sys;
 
-namespace Korvo.Framework.Tests.Boot;
+namespace Korvo.Framework.Tests.boot;
 
 public sealed class ConfigurationTests : UpdateFixture
 {

@@ -4,7 +4,7 @@ using Korvo.Engine.Text;
 using Korvo.Packer;
 using Korvo.Sys;
 
-namespace Korvo.Framework.Tests.Boot;
+namespace Korvo.Framework.Tests.boot;
 
 /// <summary>The loader's own duties. Its back end never answers, so it stays on the update screen.</summary>
 public sealed class LoaderTests : UpdateFixture

@@ -1,7 +1,7 @@
 using Korvo.Sys;
 using Korvo.util;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class AudioManagerTests : ContentFixture
 {

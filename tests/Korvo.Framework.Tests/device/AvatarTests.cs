@@ -4,7 +4,7 @@ using Korvo.Engine.Graphics;
 using Korvo.Sys;
 using Microsoft.AspNetCore.Http;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class AvatarTests : FrameworkFixture
 {

@@ -2,7 +2,7 @@ using Korvo.Desktop.Activity;
 using Korvo.Sys;
 using Korvo.util;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class SdkTests : FrameworkFixture
 {

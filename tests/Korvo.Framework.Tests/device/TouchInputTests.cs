@@ -4,7 +4,7 @@ using Korvo.Engine.Physics;
 using Korvo.Sys;
 using static Korvo.Engine.Input.InputEvent;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class TouchInputTests : FrameworkFixture
 {

@@ -4,7 +4,7 @@ using Korvo.Engine.Media;
 using Korvo.Engine.UI;
 using Korvo.Sys;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class VideoTests : ContentFixture
 {

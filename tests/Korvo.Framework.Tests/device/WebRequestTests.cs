@@ -3,7 +3,7 @@ using Korvo.Backend.Web;
 using Microsoft.AspNetCore.Http;
 using WebRequest = Korvo.Engine.Services.WebRequest;
 
-namespace Korvo.Framework.Tests.Device;
+namespace Korvo.Framework.Tests.device;
 
 public sealed class WebRequestTests : EngineFixture
 {

@@ -8,11 +8,11 @@ public sealed class CSWWWMgrTests : FrameworkFixture
     // From md5sum, over "platform=3&time=42&version=1.2&key=secret".
     private const string SignedQuery = "platform=3&time=42&version=1.2&sign=a2150f33dfafaa9075d0b320820674dc";
 
-    private readonly List<object?[]> _reports = [];
+    private readonly List<object?[]> reports = [];
 
     public CSWWWMgrTests()
     {
-        CSEventTool.Add("WWW_CALL_BACK", _reports.Add);
+        CSEventTool.Add("WWW_CALL_BACK", reports.Add);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public sealed class CSWWWMgrTests : FrameworkFixture
         StepUntil(() => !CSWWWMgr.isUpdating);
 
         Assert.StartsWith($"GET /all?{SignedQuery} ", request);
-        Assert.Equal(["urls", error, "text"], Assert.Single(_reports));
+        Assert.Equal(["urls", error, "text"], Assert.Single(reports));
         Assert.DoesNotContain(Log, line => line.Contains("secret"));
     }
 
@@ -64,7 +64,7 @@ public sealed class CSWWWMgrTests : FrameworkFixture
         CSWWWMgr.DisposeExistWWW("b");
         StepUntil(() => !CSWWWMgr.isUpdating);
 
-        Assert.Equal(["a", "", "third"], Assert.Single(_reports));
+        Assert.Equal(["a", "", "third"], Assert.Single(reports));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class CSWWWMgrTests : FrameworkFixture
         CSWWWMgr.NoArgsWWWRequire("a", FileUrl("first"));
         StepUntil(() => !CSWWWMgr.isUpdating);
 
-        Assert.Equal(["first", "again"], _reports.Select(report => report[2]));
+        Assert.Equal(["first", "again"], reports.Select(report => report[2]));
     }
 
     private string FileUrl(string text) => "file://" + Folder.Write(text, text);

@@ -5,12 +5,12 @@ namespace Korvo.Framework.Tests.net;
 
 public sealed class CmdBuilderTests : FrameworkFixture
 {
-    private readonly List<BaseCmd> _received = [];
-    private readonly CmdBuilder _builder = new();
+    private readonly List<BaseCmd> received = [];
+    private readonly CmdBuilder builder = new();
 
     public CmdBuilderTests()
     {
-        _builder.recvCallback = _received.Add;
+        builder.recvCallback = received.Add;
     }
 
     [Fact]
@@ -21,15 +21,15 @@ public sealed class CmdBuilderTests : FrameworkFixture
         byte[] both = [.. first, .. second];
         for (int cut = 1; cut < both.Length; cut++)
         {
-            _received.Clear();
+            received.Clear();
             Feed(both[..cut]);
-            Assert.Equal(cut < first.Length ? 0 : 1, _received.Count);
+            Assert.Equal(cut < first.Length ? 0 : 1, received.Count);
             Feed(both[cut..]);
-            Assert.Equal([first, second], _received.Select(Wire.AsFrame));
+            Assert.Equal([first, second], received.Select(Wire.AsFrame));
         }
 
-        Assert.Equal(uint.MaxValue, _received[0].timestampVal);
-        Assert.False(_builder.read(Stream.Null));
+        Assert.Equal(uint.MaxValue, received[0].timestampVal);
+        Assert.False(builder.read(Stream.Null));
     }
 
     [Fact]
@@ -37,8 +37,8 @@ public sealed class CmdBuilderTests : FrameworkFixture
     {
         Feed([3, 0, 0xFF, 0x7F, 1, 9, 42]);
 
-        Assert.Equal(Wire.Frame(9, 1, 42), Wire.AsFrame(Assert.Single(_received)));
-        Assert.True(_builder.m_isCompress);
+        Assert.Equal(Wire.Frame(9, 1, 42), Wire.AsFrame(Assert.Single(received)));
+        Assert.True(builder.m_isCompress);
     }
 
     [Fact]
@@ -48,9 +48,9 @@ public sealed class CmdBuilderTests : FrameworkFixture
         for (int second = 1; second <= 4; second++)
         {
             Feed(Wire.Frame(1, 1, new byte[(30 * second) - 6]));
-            _builder.setTime(second);
-            _builder.setTime(second + 0.5);
-            rates.Add(_builder.BytesPerSecond);
+            builder.setTime(second);
+            builder.setTime(second + 0.5);
+            rates.Add(builder.BytesPerSecond);
         }
 
         Assert.Equal([10, 30, 60, 90], rates);
@@ -59,13 +59,13 @@ public sealed class CmdBuilderTests : FrameworkFixture
     [Fact]
     public void Typed_decoding_hands_on_good_bodies_and_logs_bad_ones()
     {
-        _builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20]);
-        _builder.SetCsCmd(7, 12, null, []);
-        _builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20, 5]);
+        builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20]);
+        builder.SetCsCmd(7, 12, null, []);
+        builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20, 5]);
 
-        Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(Assert.Single(_received)).version);
+        Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(Assert.Single(received)).version);
         Assert.Contains(Errors, line => line.Contains("Deserialize error:"));
     }
 
-    private void Feed(byte[] bytes) => Assert.True(_builder.read(new MemoryStream(bytes)));
+    private void Feed(byte[] bytes) => Assert.True(builder.read(new MemoryStream(bytes)));
 }

@@ -7,31 +7,31 @@ namespace Korvo.Framework.Tests.net;
 
 public sealed class GameSocket2Tests : FrameworkFixture
 {
-    private readonly LoopbackServer _server = new();
-    private readonly GameSocket2 _socket = new();
-    private int _connects;
-    private int _closes;
+    private readonly LoopbackServer server = new();
+    private readonly GameSocket2 socket = new();
+    private int connects;
+    private int closes;
 
     public GameSocket2Tests()
     {
-        _socket.OnConnected = () => Interlocked.Increment(ref _connects);
-        _socket.OnClosed = () => Interlocked.Increment(ref _closes);
+        socket.OnConnected = () => Interlocked.Increment(ref connects);
+        socket.OnClosed = () => Interlocked.Increment(ref closes);
     }
 
     public override void Dispose()
     {
-        _socket.Dispose();
-        _server.Dispose();
+        socket.Dispose();
+        server.Dispose();
         base.Dispose();
     }
 
     [Fact]
     public void What_the_connect_callback_queues_goes_out_before_commands_that_waited()
     {
-        _socket.sendCmd(new ByteCmd { cmdVal = 5, paramVal = 3, data = new byte[10] });
-        _socket.sendCmd(new ByteCmd { cmdVal = 300, paramVal = 1 });
-        _socket.sendCmd(new stUserVerifyVerCmd { version = 5 });
-        _socket.OnConnected = () => _socket.sendRaw(new ByteArray2([1, 2, 3]) { position = 1 });
+        socket.sendCmd(new ByteCmd { cmdVal = 5, paramVal = 3, data = new byte[10] });
+        socket.sendCmd(new ByteCmd { cmdVal = 300, paramVal = 1 });
+        socket.sendCmd(new stUserVerifyVerCmd { version = 5 });
+        socket.OnConnected = () => socket.sendRaw(new ByteArray2([1, 2, 3]) { position = 1 });
 
         Connect().Expect(Convert.FromHexString(
             "0203" + "0C0000800305" + new string('0', 20) + "02000080012C" + "0400008001012005"));
@@ -42,13 +42,13 @@ public sealed class GameSocket2Tests : FrameworkFixture
     {
         NetworkStream peer = Connect();
 
-        _socket.sendCmd(new ByteCmd { cmdVal = 1, data = new byte[65534] });
-        _socket.sendCmd(new NoContract());
-        _socket.sendCmd(new ByteCmd { cmdVal = 3, data = new byte[65533] });
+        socket.sendCmd(new ByteCmd { cmdVal = 1, data = new byte[65534] });
+        socket.sendCmd(new NoContract());
+        socket.sendCmd(new ByteCmd { cmdVal = 3, data = new byte[65533] });
 
         peer.Expect(Wire.Frame(3, 0, new byte[65533]));
         Assert.Equal(2, Errors.Count(line => line.Contains("send error:")));
-        Assert.Equal(0, _closes);
+        Assert.Equal(0, closes);
     }
 
     [Theory]
@@ -66,12 +66,12 @@ public sealed class GameSocket2Tests : FrameworkFixture
 
         peer.WriteInRandomPieces(frames.SelectMany(frame => frame).ToArray(), random);
         peer.Dispose();
-        StepUntil(() => _closes == 1);
+        StepUntil(() => closes == 1);
 
-        Assert.Equal(frames.Count(frame => frame[5] != 2), _socket.getAllCmd()?["ByteCmd"]);
+        Assert.Equal(frames.Count(frame => frame[5] != 2), socket.getAllCmd()?["ByteCmd"]);
         Assert.All(frames, frame =>
-            Assert.Equal(frame, Wire.AsFrame(frame[5] == 2 ? _socket.GetFirstCmd() : _socket.getCmd())));
-        Assert.Equal((null, null, null), (_socket.getCmd(), _socket.GetFirstCmd(), _socket.getAllCmd()));
+            Assert.Equal(frame, Wire.AsFrame(frame[5] == 2 ? socket.GetFirstCmd() : socket.getCmd())));
+        Assert.Equal((null, null, null), (socket.getCmd(), socket.GetFirstCmd(), socket.getAllCmd()));
     }
 
     [Theory]
@@ -83,9 +83,9 @@ public sealed class GameSocket2Tests : FrameworkFixture
 
         peer.Write([.. Wire.Frame(1, 1), length, 0, 0, 0x80, .. Wire.Frame(1, 2)]);
 
-        StepUntil(() => _closes == 1);
+        StepUntil(() => closes == 1);
         Assert.Equal(-1, peer.ReadByte());
-        Assert.Equal(1, _socket.getCmdCount());
+        Assert.Equal(1, socket.getCmdCount());
         Assert.Contains(Errors, line => line.Contains($"invalid frame length {length}"));
     }
 
@@ -96,9 +96,9 @@ public sealed class GameSocket2Tests : FrameworkFixture
         {
             var random = new Random(seed);
             using var closed = new ManualResetEventSlim();
-            using var socket = new GameSocket2 { OnClosed = closed.Set };
-            socket.start(LoopbackServer.Host, _server.Port);
-            using (NetworkStream peer = _server.Accept())
+            using var watched = new GameSocket2 { OnClosed = closed.Set };
+            watched.start(LoopbackServer.Host, server.Port);
+            using (NetworkStream peer = server.Accept())
             {
                 // Mostly small bytes, so that lengths are short and many headers get parsed.
                 peer.Write(random.GetItems<byte>([0, 0, 0, 2, 3, 9, 200], random.Next(3000)));
@@ -117,21 +117,21 @@ public sealed class GameSocket2Tests : FrameworkFixture
     [InlineData("", 0)]
     public void A_failed_connect_is_logged_and_reported_as_a_close(string host, uint extra)
     {
-        _server.Dispose();
+        server.Dispose();
 
-        _socket.start(host, _server.Port + extra);
+        socket.start(host, server.Port + extra);
 
-        StepUntil(() => _closes == 1);
-        Assert.Equal(0, _connects);
-        Assert.Contains($"connect {host}:{_server.Port + extra}  error:", Assert.Single(Errors));
+        StepUntil(() => closes == 1);
+        Assert.Equal(0, connects);
+        Assert.Contains($"connect {host}:{server.Port + extra}  error:", Assert.Single(Errors));
     }
 
     [IPv6Fact]
     public void An_IPv6_literal_connects()
     {
-        using var server = new LoopbackServer(IPAddress.IPv6Loopback);
-        _socket.start("::1", server.Port);
-        StepUntil(() => _connects == 1);
+        using var ipv6Server = new LoopbackServer(IPAddress.IPv6Loopback);
+        socket.start("::1", ipv6Server.Port);
+        StepUntil(() => connects == 1);
     }
 
     [Fact]
@@ -140,25 +140,25 @@ public sealed class GameSocket2Tests : FrameworkFixture
         // With its backlog full, a listener leaves further connects unanswered.
         using var full = new LoopbackServer(backlog: 0);
         using var occupant = new TcpClient(LoopbackServer.Host, (int)full.Port);
-        _socket.start(LoopbackServer.Host, full.Port);
+        socket.start(LoopbackServer.Host, full.Port);
         StepUntil(() => File.ReadAllText("/proc/net/tcp").Contains($":{full.Port:X4} 02 "));
 
         await DisposeSilently();
 
-        Assert.Equal(0, _connects);
+        Assert.Equal(0, connects);
     }
 
     [Fact]
     public async Task Dispose_ends_a_write_that_the_server_does_not_take()
     {
         NetworkStream peer = Connect();
-        _socket.sendRaw(new ByteArray2(new byte[64 << 20]));
+        socket.sendRaw(new ByteArray2(new byte[64 << 20]));
         peer.Write(Wire.Frame(1, 1));
-        StepUntil(() => peer.DataAvailable && _socket.getCmdCount() == 1);
+        StepUntil(() => peer.DataAvailable && socket.getCmdCount() == 1);
 
         await DisposeSilently();
 
-        Assert.Null(_socket.getCmd());
+        Assert.Null(socket.getCmd());
     }
 
     private static byte[] RandomBytes(Random random, int count)
@@ -183,18 +183,18 @@ public sealed class GameSocket2Tests : FrameworkFixture
     private async Task DisposeSilently()
     {
         Assert.Contains(Directory.GetDirectories("/proc/self/task"), IsConnectionThread);
-        await Task.Run(_socket.Dispose).WaitAsync(TimeSpan.FromSeconds(30));
+        await Task.Run(socket.Dispose).WaitAsync(TimeSpan.FromSeconds(30));
 
         Assert.True(SpinWait.SpinUntil(
             () => !Directory.GetDirectories("/proc/self/task").Any(IsConnectionThread), TimeSpan.FromSeconds(30)));
-        Assert.Equal(0, _closes);
+        Assert.Equal(0, closes);
         Assert.Empty(Errors);
     }
 
     private NetworkStream Connect()
     {
-        _socket.start(LoopbackServer.Host, _server.Port);
-        return _server.Accept();
+        socket.start(LoopbackServer.Host, server.Port);
+        return server.Accept();
     }
 
     private sealed class NoContract : BaseCmd

@@ -7,21 +7,21 @@ namespace Korvo.Framework.Tests.net;
 
 public sealed class GameSocketTests : FrameworkFixture
 {
-    private readonly LoopbackServer _server = new();
-    private readonly GameSocket _socket = new();
-    private readonly List<string> _reports = [];
-    private readonly List<BaseCmd> _received = [];
+    private readonly LoopbackServer server = new();
+    private readonly GameSocket socket = new();
+    private readonly List<string> reports = [];
+    private readonly List<BaseCmd> received = [];
 
     public GameSocketTests()
     {
-        _socket.OnConnected = () => _reports.Add("connected");
-        _socket.OnClosed = () => _reports.Add("closed");
+        socket.OnConnected = () => reports.Add("connected");
+        socket.OnClosed = () => reports.Add("closed");
     }
 
     public override void Dispose()
     {
-        _socket.Dispose();
-        _server.Dispose();
+        socket.Dispose();
+        server.Dispose();
         base.Dispose();
     }
 
@@ -34,9 +34,9 @@ public sealed class GameSocketTests : FrameworkFixture
         peer.Dispose();
         PollUntil(GameSocket.Stage.END);
 
-        Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(_received[0]).version);
-        Assert.Equal([Wire.Frame(1, 1, 0x20, 5), Wire.Frame(7, 12, 9)], _received.Skip(1).Select(Wire.AsFrame));
-        Assert.Equal(["connected", "closed"], _reports);
+        Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(received[0]).version);
+        Assert.Equal([Wire.Frame(1, 1, 0x20, 5), Wire.Frame(7, 12, 9)], received.Skip(1).Select(Wire.AsFrame));
+        Assert.Equal(["connected", "closed"], reports);
     }
 
     [Fact]
@@ -45,10 +45,10 @@ public sealed class GameSocketTests : FrameworkFixture
         NetworkStream peer = Connect();
         var blocker = new byte[32 << 20];
 
-        _socket.sendRaw(new ByteArray(blocker));
-        _socket.sendCmd(new ByteCmd { data = new byte[65534] });
-        _socket.sendCmd(new ByteCmd { cmdVal = 4, paramVal = 2 });
-        _socket.sendRaw(new ByteArray([7, 8]));
+        socket.sendRaw(new ByteArray(blocker));
+        socket.sendCmd(new ByteCmd { data = new byte[65534] });
+        socket.sendCmd(new ByteCmd { cmdVal = 4, paramVal = 2 });
+        socket.sendRaw(new ByteArray([7, 8]));
 
         peer.ReadExactly(blocker);
         peer.Expect([7, 8, .. Wire.Frame(4, 2)]);
@@ -64,7 +64,7 @@ public sealed class GameSocketTests : FrameworkFixture
 
         PollUntil(GameSocket.Stage.END);
 
-        Assert.Empty(_received);
+        Assert.Empty(received);
         Assert.Single(Errors);
     }
 
@@ -75,7 +75,7 @@ public sealed class GameSocketTests : FrameworkFixture
         {
             var random = new Random(seed);
             byte[] body = random.GetItems<byte>([0, 1, 2, 8, 0x20, 0x22, 0x23, 0x80, 0xFF], random.Next(12));
-            _received.Clear();
+            received.Clear();
             int errorsBefore = Errors.Count;
             using (NetworkStream peer = Connect())
             {
@@ -83,7 +83,7 @@ public sealed class GameSocketTests : FrameworkFixture
             }
 
             PollUntil(GameSocket.Stage.END);
-            Assert.True((_received.Count, Errors.Count - errorsBefore) is (2, 0) or (0, 1), $"seed {seed}");
+            Assert.True((received.Count, Errors.Count - errorsBefore) is (2, 0) or (0, 1), $"seed {seed}");
         }
     }
 
@@ -92,28 +92,28 @@ public sealed class GameSocketTests : FrameworkFixture
     {
         var gone = new LoopbackServer();
         gone.Dispose();
-        _socket.start(LoopbackServer.Host, gone.Port);
+        socket.start(LoopbackServer.Host, gone.Port);
         PollUntil(GameSocket.Stage.END);
 
         Connect();
 
-        Assert.Equal(["closed", "connected"], _reports);
+        Assert.Equal(["closed", "connected"], reports);
     }
 
     private NetworkStream Connect()
     {
-        _socket.start(LoopbackServer.Host, _server.Port);
+        socket.start(LoopbackServer.Host, server.Port);
         PollUntil(GameSocket.Stage.RUNNING);
-        return _server.Accept();
+        return server.Accept();
     }
 
     private void PollUntil(GameSocket.Stage stage) => StepUntil(() =>
     {
-        while (_socket.getCmd() is { } command)
+        while (socket.getCmd() is { } command)
         {
-            _received.Add(command);
+            received.Add(command);
         }
 
-        return _socket.stage == stage;
+        return socket.stage == stage;
     });
 }

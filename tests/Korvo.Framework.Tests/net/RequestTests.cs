@@ -14,37 +14,37 @@ public sealed class RequestTests : FrameworkFixture
     private const string Md5OfAbc = "900150983cd24fb0d6963f7d28e17f72";
     private const string Chunked = "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n";
 
-    private readonly LoopbackServer _server = new();
-    private readonly MemoryStream _output = new();
-    private Request _request = new("get", "http://unused/");
+    private readonly LoopbackServer server = new();
+    private readonly MemoryStream output = new();
+    private Request request = new("get", "http://unused/");
 
-    private string Body => Encoding.ASCII.GetString(_output.ToArray());
+    private string Body => Encoding.ASCII.GetString(output.ToArray());
 
     public override void Dispose()
     {
-        _request.Dispose();
-        _server.Dispose();
+        request.Dispose();
+        server.Dispose();
         base.Dispose();
     }
 
     [Fact]
     public async Task The_request_has_the_expected_bytes_and_its_connection_is_kept()
     {
-        _request = new Request("get", "http://user:pass@unused/");
-        _request.AddHeader(" X-Tag ", " 1 ");
-        _request.AddHeader("x-tag", "2");
+        request = new Request("get", "http://user:pass@unused/");
+        request.AddHeader(" X-Tag ", " 1 ");
+        request.AddHeader("x-tag", "2");
 
-        Task<int> first = Send(Url(_server, "/a b?c=1"));
-        NetworkStream peer = _server.Accept();
+        Task<int> first = Send(Url(server, "/a b?c=1"));
+        NetworkStream peer = server.Accept();
         Assert.Equal(
             "GET /a%20b?c=1 HTTP/1.1\r\nx-tag:1\r\nx-tag:2\r\nconnection:keep-alive\r\n"
             + "authorization:Basic dXNlcjpwYXNz\r\nhost:127.0.0.1\r\n\r\n",
             peer.Answer(Reply("one", 404, "ETag: 1\r\netag: 2\r\n")));
-        Assert.Equal((404, "2"), (await first, _request.response.GetHeader("ETAG")));
+        Assert.Equal((404, "2"), (await first, request.response.GetHeader("ETAG")));
 
-        Task<int> second = Send(Url(_server));
+        Task<int> second = Send(Url(server));
         peer.Answer(Reply("abc"));
-        Assert.Equal((200, "oneabc", Md5OfAbc), (await second, Body, Convert.ToHexStringLower(_request.Hash)));
+        Assert.Equal((200, "oneabc", Md5OfAbc), (await second, Body, Convert.ToHexStringLower(request.Hash)));
     }
 
     [Theory]
@@ -55,15 +55,15 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("head", "HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\n", "")]
     public async Task The_body_reaches_the_output_and_the_digest(string method, string answer, string body)
     {
-        _request = new Request(method, "http://unused/");
-        Task<int> status = Send(Url(_server));
-        NetworkStream peer = _server.Accept();
+        request = new Request(method, "http://unused/");
+        Task<int> status = Send(Url(server));
+        NetworkStream peer = server.Accept();
 
         peer.ReadRequest();
         peer.WriteInRandomPieces(Encoding.ASCII.GetBytes(answer), new Random(4));
 
         Assert.Equal((200, body), (await status, Body));
-        Assert.Equal(MD5.HashData(Encoding.ASCII.GetBytes(body)), _request.Hash);
+        Assert.Equal(MD5.HashData(Encoding.ASCII.GetBytes(body)), request.Hash);
         Assert.Empty(Errors);
     }
 
@@ -79,14 +79,14 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("HTTP/1.1 302 X\r\nLocation: file:///etc/passwd\r\n\r\n", "Unsupported URL scheme \"file\"")]
     public async Task A_broken_answer_fails_the_send(string answer, string message)
     {
-        Task<int> status = Send(Url(_server));
-        using (NetworkStream peer = _server.Accept())
+        Task<int> status = Send(Url(server));
+        using (NetworkStream peer = server.Accept())
         {
             peer.Answer(answer);
         }
 
         Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
-        Assert.False(_request.isDone);
+        Assert.False(request.isDone);
     }
 
     [Theory]
@@ -95,9 +95,9 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("HTTP/1.1 200 OK\r\n", "aaaaaaaaaaaaaaaaaaaa", "Response line is too long")]
     public async Task A_head_that_never_ends_fails_the_send(string opening, string repeated, string message)
     {
-        Task<int> status = Send(Url(_server));
+        Task<int> status = Send(Url(server));
 
-        _server.Accept().Answer(opening + string.Concat(Enumerable.Repeat(repeated, 1100)));
+        server.Accept().Answer(opening + string.Concat(Enumerable.Repeat(repeated, 1100)));
 
         Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
     }
@@ -106,16 +106,16 @@ public sealed class RequestTests : FrameworkFixture
     public async Task A_redirect_leaves_no_bytes_behind_and_takes_no_credentials_elsewhere()
     {
         using var other = new LoopbackServer();
-        _request = new Request("get", "http://user:pass@unused/");
-        _request.SetHeader("Cookie", "session");
-        Task<int> status = Send(Url(_server));
-        NetworkStream home = _server.Accept();
+        request = new Request("get", "http://user:pass@unused/");
+        request.SetHeader("Cookie", "session");
+        Task<int> status = Send(Url(server));
+        NetworkStream home = server.Accept();
 
         home.Answer(Reply("a long page about the move", 301, "Location: /next\r\n"));
         string sameHost = home.Answer(Reply("another long page", 307, $"Location: {Url(other)}\r\n"));
         string otherHost = other.Accept().Answer(Reply("abc"));
 
-        Assert.Equal((200, "abc", Md5OfAbc), (await status, Body, Convert.ToHexStringLower(_request.Hash)));
+        Assert.Equal((200, "abc", Md5OfAbc), (await status, Body, Convert.ToHexStringLower(request.Hash)));
         Assert.Matches("(?s)^GET /next .*cookie:.*authorization:", sameHost);
         Assert.DoesNotMatch("cookie|authorization", otherHost);
     }
@@ -125,10 +125,10 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("", -1)]
     public async Task A_send_gives_up_after_seven_attempts(string answer, int expected)
     {
-        Task<int> status = Send(Url(_server));
+        Task<int> status = Send(Url(server));
         for (int attempt = 1; attempt <= 7; attempt++)
         {
-            using NetworkStream peer = _server.Accept();
+            using NetworkStream peer = server.Accept();
             peer.Answer(answer);
         }
 
@@ -138,12 +138,12 @@ public sealed class RequestTests : FrameworkFixture
     [Fact]
     public async Task Surplus_bytes_are_logged_and_not_taken_for_the_next_answer()
     {
-        Task<int> first = Send(Url(_server));
-        _server.Accept().Answer(Reply("a") + Reply("stale", 500));
+        Task<int> first = Send(Url(server));
+        server.Accept().Answer(Reply("a") + Reply("stale", 500));
         await first;
 
-        Task<int> second = Send(Url(_server));
-        _server.Accept().Answer(Reply("b"));
+        Task<int> second = Send(Url(server));
+        server.Accept().Answer(Reply("b"));
 
         Assert.Equal((200, "ab"), (await second, Body));
         Assert.Contains("still have data", Assert.Single(Errors));
@@ -152,11 +152,11 @@ public sealed class RequestTests : FrameworkFixture
     [Fact]
     public async Task Line_breaks_cannot_be_smuggled_into_the_request()
     {
-        Assert.Throws<ArgumentException>(() => _request.AddHeader("a", "b\r\nc: d"));
-        Assert.Throws<ArgumentException>(() => _request.SetHeader("a\nb", "c"));
+        Assert.Throws<ArgumentException>(() => request.AddHeader("a", "b\r\nc: d"));
+        Assert.Throws<ArgumentException>(() => request.SetHeader("a\nb", "c"));
         Assert.Throws<ArgumentException>(() => new Request("GET / HTTP/1.1\r\n", "http://unused/"));
-        _request.GetHeaders("a").Add("b\rc");
-        await Assert.ThrowsAsync<ArgumentException>(() => Send(Url(_server)));
+        request.GetHeaders("a").Add("b\rc");
+        await Assert.ThrowsAsync<ArgumentException>(() => Send(Url(server)));
     }
 
     [Fact]
@@ -164,26 +164,26 @@ public sealed class RequestTests : FrameworkFixture
     {
         SilentDownloadMgr.Instance.ResponseforceDown = false;
         SilentDownloadMgr.Instance.ResponsedownSpeedLimit = 4;
-        Task<int> status = Send(Url(_server));
+        Task<int> status = Send(Url(server));
 
-        _server.Accept().Answer(Reply("abcde"));
+        server.Accept().Answer(Reply("abcde"));
 
         await status;
-        Assert.InRange(_request.responseTime, 900, long.MaxValue);
+        Assert.InRange(request.responseTime, 900, long.MaxValue);
     }
 
     [Fact]
     public async Task A_trusted_certificate_for_the_host_carries_several_requests()
     {
         using X509Certificate2 certificate = CertificateFor("localhost");
-        _request = new Request("get", "http://unused/") { Trust = Trusting(certificate) };
-        Task<int> first = Send($"https://localhost:{_server.Port}/");
-        using var peer = new SslStream(_server.Accept());
+        request = new Request("get", "http://unused/") { Trust = Trusting(certificate) };
+        Task<int> first = Send($"https://localhost:{server.Port}/");
+        using var peer = new SslStream(server.Accept());
         peer.AuthenticateAsServer(certificate);
 
         peer.Answer(Reply("ab"));
         await first;
-        Task<int> second = Send($"https://localhost:{_server.Port}/");
+        Task<int> second = Send($"https://localhost:{server.Port}/");
         peer.Answer(Chunked + "1\r\nc\r\n0\r\n\r\n");
 
         Assert.Equal((200, "abc"), (await second, Body));
@@ -195,9 +195,9 @@ public sealed class RequestTests : FrameworkFixture
     public async Task An_untrusted_or_misnamed_certificate_is_rejected(string name, bool trusted, string reason)
     {
         using X509Certificate2 certificate = CertificateFor(name);
-        _request = new Request("get", "http://unused/") { Trust = trusted ? Trusting(certificate) : null };
-        Task<int> status = Send($"https://localhost:{_server.Port}/");
-        using var peer = new SslStream(_server.Accept());
+        request = new Request("get", "http://unused/") { Trust = trusted ? Trusting(certificate) : null };
+        Task<int> status = Send($"https://localhost:{server.Port}/");
+        using var peer = new SslStream(server.Accept());
 
         Assert.ThrowsAny<SystemException>(() =>
         {
@@ -215,11 +215,11 @@ public sealed class RequestTests : FrameworkFixture
     {
         const string Answer = Chunked + "2\r\nab\r\n1\r\nc\r\n0\r\n\r\n";
         using X509Certificate2 certificate = CertificateFor("localhost");
-        _request = new Request("get", "http://unused/") { Trust = Trusting(certificate), maximumRetryCount = 2 };
+        request = new Request("get", "http://unused/") { Trust = Trusting(certificate), maximumRetryCount = 2 };
         for (int cut = 0; cut < Answer.Length; cut++)
         {
-            Task<int> status = Send($"https://localhost:{_server.Port}/");
-            using (var peer = new SslStream(_server.Accept()))
+            Task<int> status = Send($"https://localhost:{server.Port}/");
+            using (var peer = new SslStream(server.Accept()))
             {
                 peer.AuthenticateAsServer(certificate);
                 peer.ReadRequest();
@@ -243,8 +243,8 @@ public sealed class RequestTests : FrameworkFixture
         for (int seed = 0; seed < 20; seed++)
         {
             var random = new Random(seed);
-            Task<int> status = Send($"https://localhost:{_server.Port}/");
-            using (NetworkStream peer = _server.Accept())
+            Task<int> status = Send($"https://localhost:{server.Port}/");
+            using (NetworkStream peer = server.Accept())
             {
                 // Waits for the client's hello, and answers with what opens like a handshake record.
                 peer.ReadByte();
@@ -273,5 +273,5 @@ public sealed class RequestTests : FrameworkFixture
     };
 
     private Task<int> Send(string url) =>
-        Task.Run(() => _request.Send(url, _output, new byte[2])).WaitAsync(TimeSpan.FromSeconds(50));
+        Task.Run(() => request.Send(url, output, new byte[2])).WaitAsync(TimeSpan.FromSeconds(50));
 }

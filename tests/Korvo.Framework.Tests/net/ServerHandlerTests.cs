@@ -20,20 +20,20 @@ public sealed class ServerHandlerTests : FrameworkFixture
         "LOGIN_TIMEOUT",
     ];
 
-    private readonly LoopbackServer _zone = new();
-    private readonly List<string> _events = [];
+    private readonly LoopbackServer zone = new();
+    private readonly List<string> events = [];
 
     public ServerHandlerTests()
     {
         LocalConfig.zoneIp = LoopbackServer.Host;
-        LocalConfig.zonePort = $"{_zone.Port}";
-        Array.ForEach(Reported, name => CSEventTool.Add(name, _ => _events.Add(name)));
+        LocalConfig.zonePort = $"{zone.Port}";
+        Array.ForEach(Reported, name => CSEventTool.Add(name, _ => events.Add(name)));
         CSUpdateMgr.Instance.Init();
     }
 
     private static ServerHandler Handler => ServerHandler.Instance;
 
-    private byte[] Preamble => Encoding.ASCII.GetBytes($"qxr_l7_forward\r\nHost:127.0.0.1:{_zone.Port}\r\n\r\n");
+    private byte[] Preamble => Encoding.ASCII.GetBytes($"qxr_l7_forward\r\nHost:127.0.0.1:{zone.Port}\r\n\r\n");
 
     private LuaManager Scripts => LuaManager.Instance is { IsAlive: true } host ? host : this.StartLua();
 
@@ -42,7 +42,7 @@ public sealed class ServerHandlerTests : FrameworkFixture
     public override void Dispose()
     {
         base.Dispose();
-        _zone.Dispose();
+        zone.Dispose();
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class ServerHandlerTests : FrameworkFixture
         CSEventTool.Send("SEND_CMD", new ByteCmd { cmdVal = 9 });
         Handler.start();
         CSEventTool.Send("SEND_CMD", new ByteCmd { cmdVal = 1, paramVal = 2 });
-        NetworkStream login = _zone.Accept();
+        NetworkStream login = zone.Accept();
         login.Expect([.. Preamble, .. Wire.Frame(1, 2)]);
 
         Handler.connectGateway(LoopbackServer.Host, gateway.Port);
@@ -61,20 +61,20 @@ public sealed class ServerHandlerTests : FrameworkFixture
         Assert.Equal(-1, login.ReadByte());
         gateway.Dispose();
 
-        StepUntil(() => _events.Count == 3, secondsEach: 0);
-        Assert.Equal(["ON_LOGIN_SOCKET_CONNECT", "ON_GATEWAY_SOCKET_CONNECT", "ON_GATEWAY_SOCKET_COLSE"], _events);
+        StepUntil(() => events.Count == 3, secondsEach: 0);
+        Assert.Equal(["ON_LOGIN_SOCKET_CONNECT", "ON_GATEWAY_SOCKET_CONNECT", "ON_GATEWAY_SOCKET_COLSE"], events);
     }
 
     [Fact]
     public void A_listener_can_close_the_connection_that_reports_its_failure()
     {
-        _zone.Dispose();
+        zone.Dispose();
         CSEventTool.Add("ON_LOGIN_SOCKET_CLOSE", _ => CSEventTool.Send("CLOSE_ALL_SOCKET"));
 
         Handler.start();
 
         StepUntil(() => Handler.Connection is null, secondsEach: 0);
-        Assert.Equal(["ON_LOGIN_SOCKET_CLOSE"], _events);
+        Assert.Equal(["ON_LOGIN_SOCKET_CLOSE"], events);
     }
 
     [Fact]
@@ -86,11 +86,11 @@ public sealed class ServerHandlerTests : FrameworkFixture
         Handler.CloseAllSockets();
 
         StepSeconds(10.9);
-        Assert.DoesNotContain("LOGIN_TIMEOUT", _events);
+        Assert.DoesNotContain("LOGIN_TIMEOUT", events);
         StepSeconds(0.2);
-        Assert.Contains("LOGIN_TIMEOUT", _events);
+        Assert.Contains("LOGIN_TIMEOUT", events);
         StepSeconds(12);
-        Assert.Single(_events, "LOGIN_TIMEOUT");
+        Assert.Single(events, "LOGIN_TIMEOUT");
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class ServerHandlerTests : FrameworkFixture
         ServerHandler.DisposeClass();
         StepSeconds(12);
 
-        Assert.DoesNotContain("LOGIN_TIMEOUT", _events);
+        Assert.DoesNotContain("LOGIN_TIMEOUT", events);
     }
 
     [Fact]
@@ -210,7 +210,7 @@ public sealed class ServerHandlerTests : FrameworkFixture
     private void Queue(params (int Cmd, int Param)[] commands)
     {
         Handler.start();
-        _zone.Accept().Write([.. commands.SelectMany(command => Wire.Frame(command.Cmd, command.Param))]);
+        zone.Accept().Write([.. commands.SelectMany(command => Wire.Frame(command.Cmd, command.Param))]);
         Assert.True(SpinWait.SpinUntil(
             () => Handler.Connection?.getCmdCount() + Handler.Connection?.getFirstCmdCount() == commands.Length,
             TimeSpan.FromSeconds(60)));

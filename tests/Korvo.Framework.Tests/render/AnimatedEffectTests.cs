@@ -1,7 +1,7 @@
 using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 public sealed class AnimatedEffectTests : FrameworkFixture
 {

@@ -2,7 +2,7 @@ using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Rendering.CustomShadowmap;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 public sealed class CustomShadowTests : OpenGLFixture
 {

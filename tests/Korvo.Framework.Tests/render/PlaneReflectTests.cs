@@ -1,6 +1,6 @@
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 public sealed class PlaneReflectTests : OpenGLFixture
 {

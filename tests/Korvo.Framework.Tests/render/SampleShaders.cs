@@ -1,6 +1,6 @@
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 /// <summary>The sample game's shaders, straight from their files.</summary>
 internal static class SampleShaders

@@ -1,7 +1,7 @@
 using Korvo.Engine.Graphics;
 using Rendering.CustomShadowmap;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 public sealed class ScreenEffectTests : OpenGLFixture
 {

@@ -2,7 +2,7 @@ using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 
-namespace Korvo.Framework.Tests.Render;
+namespace Korvo.Framework.Tests.render;
 
 public sealed class UiEffectTests : OpenGLFixture
 {

@@ -1,5 +1,6 @@
 namespace Korvo.Framework.Tests.ui;
 
+/// <summary>Assertions on positions and sizes that allow for rounding.</summary>
 internal static class Approximately
 {
     private const float Tolerance = 0.01f;

@@ -4,7 +4,6 @@ using Korvo.Engine.Input;
 using Korvo.Engine.Physics;
 using Korvo.Engine.UI;
 using Korvo.Sys;
-using Korvo.Testing;
 using Korvo.util;
 using Qev.Script;
 

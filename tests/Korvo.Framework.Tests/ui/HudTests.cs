@@ -1,7 +1,6 @@
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 using Korvo.Sys;
-using Korvo.Testing;
 using static Korvo.Framework.Tests.ui.Approximately;
 
 namespace Korvo.Framework.Tests.ui;

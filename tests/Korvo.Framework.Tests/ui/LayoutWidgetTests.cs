@@ -1,5 +1,4 @@
 using Korvo.Engine.UI;
-using Korvo.Testing;
 using Entry = RefLayoutElement.LayoutObject;
 
 namespace Korvo.Framework.Tests.ui;

@@ -1,5 +1,4 @@
 using Korvo.Engine.UI;
-using Korvo.Testing;
 using Qev.Script;
 using static Korvo.Framework.Tests.ui.Approximately;
 

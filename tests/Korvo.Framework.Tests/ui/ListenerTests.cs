@@ -1,6 +1,5 @@
 using Korvo.Engine.Input;
 using Korvo.Engine.UI;
-using Korvo.Testing;
 using Qev.Script;
 using uiext;
 using User;

@@ -1,7 +1,6 @@
 using Korvo.Engine.UI;
 using Korvo.game.evt;
 using Korvo.Sys;
-using Korvo.Testing;
 using User;
 using static Korvo.Framework.Tests.ui.Approximately;
 

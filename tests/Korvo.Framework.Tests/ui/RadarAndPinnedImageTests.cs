@@ -1,7 +1,6 @@
 using kivra;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
-using Korvo.Testing;
 
 namespace Korvo.Framework.Tests.ui;
 

@@ -1,6 +1,4 @@
 using Korvo.Engine.Graphics;
-using Korvo.Engine.UI;
-using Korvo.Testing;
 
 namespace Korvo.Framework.Tests.ui;
 

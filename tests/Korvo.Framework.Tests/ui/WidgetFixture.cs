@@ -1,6 +1,5 @@
 using Korvo.Engine.UI;
 using Korvo.Sys;
-using Korvo.Testing;
 
 namespace Korvo.Framework.Tests.ui;
 

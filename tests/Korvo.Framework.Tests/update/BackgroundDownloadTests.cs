@@ -1,7 +1,7 @@
 using Korvo.Sys;
 using static Korvo.Sys.VerData;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 public sealed class BackgroundDownloadTests : UpdateFixture
 {

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using Korvo.util;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 public sealed class DownThreadTests : UpdateFixture
 {

@@ -2,7 +2,7 @@ using Korvo.Sys;
 using static Korvo.Sys.ResUpdateResultType;
 using static Korvo.Sys.VerData;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 /// <summary>The hot-update manager, driven over the bus as the update screen drives it.</summary>
 public sealed class HotUpdateTests : UpdateFixture

@@ -1,7 +1,7 @@
 using Korvo.Engine.UI;
 using Korvo.Sys;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 /// <summary>The screen's side of the conversation; the test plays the manager and the URL directory.</summary>
 public sealed class UpdateScreenTests : UpdateFixture

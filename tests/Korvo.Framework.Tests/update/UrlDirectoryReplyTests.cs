@@ -1,6 +1,6 @@
 using Korvo.Sys;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 public sealed class UrlDirectoryReplyTests : FrameworkFixture
 {

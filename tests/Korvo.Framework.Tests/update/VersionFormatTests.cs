@@ -2,7 +2,7 @@ using System.Text;
 using Korvo.Sys;
 using static Korvo.Sys.VerData;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 public sealed class VersionFormatTests
 {

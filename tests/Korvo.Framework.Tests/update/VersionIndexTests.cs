@@ -2,7 +2,7 @@ using Korvo.Sys;
 using Korvo.util;
 using static Korvo.Sys.VerData;
 
-namespace Korvo.Framework.Tests.Update;
+namespace Korvo.Framework.Tests.update;
 
 public sealed class VersionIndexTests : FrameworkFixture
 {

@@ -24,7 +24,7 @@ internal sealed class Bags
         (500, 1), // ring
     ];
 
-    private readonly Dictionary<Hero, List<t_Object>> _bags = [];
+    private readonly Dictionary<Hero, List<t_Object>> byHero = [];
 
     public static void ServeOn(SampleGame game)
     {
@@ -51,7 +51,7 @@ internal sealed class Bags
         })];
     }
 
-    private List<t_Object> Of(Hero hero) => _bags.TryGetValue(hero, out var bag) ? bag : _bags[hero] = Fill(hero);
+    private List<t_Object> Of(Hero hero) => byHero.TryGetValue(hero, out var bag) ? bag : byHero[hero] = Fill(hero);
 
     private void Sell(Hero hero, c_sReqSellUserObject sale)
     {

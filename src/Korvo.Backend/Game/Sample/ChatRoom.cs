@@ -21,18 +21,18 @@ internal sealed class ChatRoom
         ("青蛙", 4, "这就来！#2"),
     ];
 
-    private readonly Queue<stChannelChatUserCmd> _lines = [];
-    private readonly SampleGame _game;
+    private readonly Queue<stChannelChatUserCmd> lines = [];
+    private readonly SampleGame game;
 
     private ChatRoom(SampleGame game)
     {
-        _game = game;
+        this.game = game;
         for (var days = DaysOfSmallTalk - 1; days >= 0; days--)
         {
             foreach (var (index, (name, portrait, text)) in SmallTalk.Index())
             {
                 var age = TimeSpan.FromDays(days, minutes: SmallTalk.Length - index);
-                _lines.Enqueue(Line(name, FirstBuiltInFace + portrait, text, age));
+                lines.Enqueue(Line(name, FirstBuiltInFace + portrait, text, age));
             }
         }
     }
@@ -55,7 +55,7 @@ internal sealed class ChatRoom
 
     private void SendHistory(Hero hero)
     {
-        foreach (var line in _lines)
+        foreach (var line in lines)
         {
             hero.Send(line);
         }
@@ -71,12 +71,12 @@ internal sealed class ChatRoom
         // Only the text is the client's to choose.
         var line = Line(hero.Name, hero.Stats.face, said.pstrChat.ReplaceLineEndings(" "), TimeSpan.Zero);
         (line.dwFromUserId, line.occupy) = (hero.Id, hero.Stats.occupy);
-        _lines.Enqueue(line);
-        if (_lines.Count > KeptLines)
+        lines.Enqueue(line);
+        if (lines.Count > KeptLines)
         {
-            _lines.Dequeue();
+            lines.Dequeue();
         }
 
-        _game.Broadcast(line);
+        game.Broadcast(line);
     }
 }

@@ -8,14 +8,14 @@ namespace Korvo.Backend.Game.Sample;
 /// </summary>
 public sealed class SampleGame
 {
-    private readonly Dictionary<string, Hero[]> _accounts = [];
-    private readonly Dictionary<ClientSession, Hero> _playing = [];
-    private readonly Gateway _gateway;
-    private uint _lastHeroId;
+    private readonly Dictionary<string, Hero[]> accounts = [];
+    private readonly Dictionary<ClientSession, Hero> playing = [];
+    private readonly Gateway gateway;
+    private uint lastHeroId;
 
     private SampleGame(Gateway gateway)
     {
-        _gateway = gateway;
+        this.gateway = gateway;
         gateway.Admitted += SendHeroList;
         gateway.Left += Leave;
         gateway.On<stLoginSelectUserCmd>(Enter);
@@ -27,7 +27,7 @@ public sealed class SampleGame
     public event Action<Hero>? Left;
 
     /// <summary>The heroes being played.</summary>
-    public IReadOnlyCollection<Hero> Heroes => _playing.Values;
+    public IReadOnlyCollection<Hero> Heroes => playing.Values;
 
     public static SampleGame ServeOn(Gateway gateway)
     {
@@ -42,9 +42,9 @@ public sealed class SampleGame
 
     /// <summary>Sets the handler of a message, which is ignored from a client that has not chosen its hero.</summary>
     public void On<T>(Action<Hero, T> handler)
-        where T : BaseCmd => _gateway.On<T>((client, message) =>
+        where T : BaseCmd => gateway.On<T>((client, message) =>
         {
-            if (_playing.TryGetValue(client, out var hero))
+            if (playing.TryGetValue(client, out var hero))
             {
                 handler(hero, message);
             }
@@ -60,9 +60,9 @@ public sealed class SampleGame
 
     private void SendHeroList(ClientSession client)
     {
-        if (!_accounts.TryGetValue(client.Account, out var heroes))
+        if (!accounts.TryGetValue(client.Account, out var heroes))
         {
-            _accounts[client.Account] = heroes = [.. StartingHero.All.Select(start => start.Create(++_lastHeroId))];
+            accounts[client.Account] = heroes = [.. StartingHero.All.Select(start => start.Create(++lastHeroId))];
         }
 
         var list = new stUserInfoUserCmd { size = (uint)heroes.Length };
@@ -72,8 +72,8 @@ public sealed class SampleGame
 
     private void Enter(ClientSession client, stLoginSelectUserCmd choice)
     {
-        var heroes = _accounts[client.Account];
-        if (choice.charNo >= heroes.Length || !_playing.TryAdd(client, heroes[choice.charNo]))
+        var heroes = accounts[client.Account];
+        if (choice.charNo >= heroes.Length || !playing.TryAdd(client, heroes[choice.charNo]))
         {
             client.Close();
             return;
@@ -88,7 +88,7 @@ public sealed class SampleGame
 
     private void Leave(ClientSession client)
     {
-        if (_playing.Remove(client, out var hero))
+        if (playing.Remove(client, out var hero))
         {
             hero.Client = null;
             Left?.Invoke(hero);

@@ -17,7 +17,7 @@ internal sealed class Teams
 
     private static readonly uint[] CardIds = Array.ConvertAll(Cards, card => card.id);
 
-    private readonly Dictionary<Hero, uint[]> _orders = [];
+    private readonly Dictionary<Hero, uint[]> orders = [];
 
     public static void ServeOn(SampleGame game)
     {
@@ -33,7 +33,7 @@ internal sealed class Teams
         hero.Send(cards);
 
         var team = new t_CardBaseTeam();
-        team.cardList.AddRange(_orders.GetValueOrDefault(hero, CardIds));
+        team.cardList.AddRange(orders.GetValueOrDefault(hero, CardIds));
         hero.Send(new stRetMainQuestsTeamUserCmd { battleTeam = team });
     }
 
@@ -45,7 +45,7 @@ internal sealed class Teams
             return;
         }
 
-        _orders[hero] = [.. team.cardList];
+        orders[hero] = [.. team.cardList];
         var saved = new stRetUpdateCardTeamDataUserCmd();
         saved.cardList.AddRange(team.cardList);
         hero.Send(saved);

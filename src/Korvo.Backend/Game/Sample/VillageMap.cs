@@ -29,9 +29,9 @@ internal sealed class VillageMap(Hero hero)
         (DummyId, DummyPlace, MoveDirType._DIR_DOWNLEFT),
     ];
 
-    private Vector2 _place = Middle + new Vector2(60, -440);
-    private uint _dummyHealth = DummyHealth;
-    private int _blows;
+    private Vector2 heroPlace = Middle + new Vector2(60, -440);
+    private uint dummyHealth = DummyHealth;
+    private int blows;
 
     private enum CombatEvent : uint
     {
@@ -58,7 +58,7 @@ internal sealed class VillageMap(Hero hero)
         foreach (var (id, place, direction) in Npcs)
         {
             var data = new t_NpcData { dwMapNpcTempID = id, dwNpcDataID = id };
-            (data.hp, data.maxhp) = id == DummyId ? (_dummyHealth, DummyHealth) : default;
+            (data.hp, data.maxhp) = id == DummyId ? (dummyHealth, DummyHealth) : default;
             npcs.mnd.Add(new()
             {
                 parentfield = new() { parentfield = data },
@@ -71,7 +71,7 @@ internal sealed class VillageMap(Hero hero)
         hero.Send(npcs);
         hero.Send(new stAddUserAndPosMapScreenStateUserCmd
         {
-            data = new() { x = (uint)_place.X, y = (uint)_place.Y, byDir = MoveDirType._DIR_DOWN },
+            data = new() { x = (uint)heroPlace.X, y = (uint)heroPlace.Y, byDir = MoveDirType._DIR_DOWN },
         });
     }
 
@@ -79,39 +79,39 @@ internal sealed class VillageMap(Hero hero)
     private void Walk(Vector2 goal)
     {
         var offset = goal - Middle;
-        _place = offset.Length() > WalkRadius ? Middle + Vector2.Normalize(offset) * WalkRadius : goal;
+        heroPlace = offset.Length() > WalkRadius ? Middle + Vector2.Normalize(offset) * WalkRadius : goal;
         hero.Send(new stUserMoveMoveUserCmd
         {
             dwUserTempID = hero.Id,
             dwMoveSpeed = WalkSpeed,
-            toX = (uint)_place.X,
-            toY = (uint)_place.Y,
+            toX = (uint)heroPlace.X,
+            toY = (uint)heroPlace.Y,
         });
     }
 
     private void Strike(uint target)
     {
-        if (target != DummyId || Vector2.Distance(_place, DummyPlace) > Reach)
+        if (target != DummyId || Vector2.Distance(heroPlace, DummyPlace) > Reach)
         {
             return;
         }
 
-        var isCritical = ++_blows % BlowsToCriticalHit == 0;
+        var isCritical = ++blows % BlowsToCriticalHit == 0;
         var strength = Math.Max(hero.Stats.pdamage, hero.Stats.mdamage) * (isCritical ? 2 : 1);
         var damage = (uint)(strength * Random.Shared.Next(85, 116) / 100);
         var report = new s_DupFrameCombatReportUserCmd { userId = hero.Id, unitTempId = target };
         report.data.Add(Report(isCritical ? CombatEvent.CriticalHit : CombatEvent.Hit, damage));
-        _dummyHealth -= Math.Min(damage, _dummyHealth);
-        if (_dummyHealth == 0)
+        dummyHealth -= Math.Min(damage, dummyHealth);
+        if (dummyHealth == 0)
         {
             report.data.Add(Report(CombatEvent.Knockout, Prize));
-            _dummyHealth = DummyHealth;
+            dummyHealth = DummyHealth;
             hero.Stats.moneys[0] += Prize;
             hero.SendStats();
         }
 
         report.size = (uint)report.data.Count;
         hero.Send(report);
-        hero.Send(new stSetHPAndMPDataUserCmd { dwTempId = target, dwHP = _dummyHealth });
+        hero.Send(new stSetHPAndMPDataUserCmd { dwTempId = target, dwHP = dummyHealth });
     }
 }
