@@ -7,14 +7,6 @@ using Korvo.Engine.Graphics;
 
 namespace Korvo.Desktop;
 
-public enum PlayerOutcome
-{
-    Quit,
-
-    /// <summary>The game asked its host to start the program again.</summary>
-    Restart,
-}
-
 /// <summary>
 /// Hosts the engine on the desktop, from opening the window to the last frame, on the calling thread.
 /// </summary>

@@ -8,16 +8,6 @@ public sealed class LuaTable : LuaReference
     {
     }
 
-    /// <summary>The length of the table's sequence.</summary>
-    public int Length
-    {
-        get
-        {
-            using var scope = Enter();
-            return scope.Stack.LengthAt(-1);
-        }
-    }
-
     public object? this[object key]
     {
         get => Get<object>(key);
@@ -50,7 +40,7 @@ public sealed class LuaTable : LuaReference
     /// <summary>The table under that name; null when the field holds anything else.</summary>
     public LuaTable? GetTable(string name) => this[name] as LuaTable;
 
-    /// <summary>The entries from 1 to <see cref="Length"/>.</summary>
+    /// <summary>The table's sequence: its entries from 1 on.</summary>
     public object?[] ToArray()
     {
         using var scope = Enter();

@@ -1,8 +1,8 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using System.Text;
 using Korvo.Sys;
 using static Korvo.Sys.VerData;
+using static Korvo.Testing.ResourceFile;
 
 namespace Korvo.Packer.Tests;
 
@@ -135,8 +135,6 @@ public sealed class ReleaseTests : ContentFixture
         Assert.Equal(before, Snapshot(Folder.Path));
         Assert.Empty(Directory.GetDirectories(Folder.Path, ".*"));
     }
-
-    private static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 
     private static string Inflate(string path)
     {

@@ -32,7 +32,8 @@ public class FrameworkFixture : EngineFixture
         base.Dispose();
     }
 
-    // Runs before a test with the engine started, and after it with the engine stopped. Users come before what they use.
+    // Runs before a test with the engine started, and after it with the engine stopped.
+    // Users come before what they use.
     private static void ResetFramework()
     {
         ResetLua();

@@ -25,6 +25,4 @@ public sealed class Picture(PixelTexture texture)
     }
 
     public int Count(Color color) => Pixels.Count(pixel => Alike(pixel, color));
-
-    public void Save(string path) => File.WriteAllBytes(path, texture.EncodePng());
 }

@@ -25,7 +25,8 @@ public sealed class SampleFolder(string root)
     public void Encode(string path, ReadOnlySpan<byte> input, params string[] arguments)
     {
         string[] all = ["-y", "-v", "error", .. arguments, "-bitexact", "-threads", "1", Prepare(path)];
-        using var encoder = new Process { StartInfo = new ProcessStartInfo("ffmpeg", all) { RedirectStandardInput = true } };
+        var start = new ProcessStartInfo("ffmpeg", all) { RedirectStandardInput = true };
+        using var encoder = new Process { StartInfo = start };
         encoder.Start();
         encoder.StandardInput.BaseStream.Write(input);
         encoder.StandardInput.Close();

@@ -2,17 +2,6 @@ using System.Text.Json.Nodes;
 
 namespace Korvo.Desktop.Activity;
 
-public enum SdkRequest
-{
-    Init,
-    Login,
-    Logout,
-    Pay,
-    Exit,
-    SendBI,
-    ExtMethod,
-}
-
 /// <summary>
 /// Stands in for the SDK of both publishing channels. Every request succeeds, for an account of this machine, unless
 /// other answers have been scripted: by <see cref="Script"/>, or by a manifest value such as <c>"sdkInit": "1,1"</c>,

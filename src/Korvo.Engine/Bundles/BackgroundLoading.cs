@@ -1,14 +1,5 @@
 namespace Korvo.Engine.Bundles;
 
-/// <summary>How much of the processor loading in the background may take from the frames.</summary>
-public enum LoadingPriority
-{
-    Low,
-    BelowNormal,
-    Normal,
-    High,
-}
-
 /// <summary>Runs the reading and decoding of bundles on as many workers as the priority allows. Main thread.</summary>
 public static class BackgroundLoading
 {

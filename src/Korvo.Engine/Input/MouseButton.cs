@@ -1,5 +1,6 @@
 namespace Korvo.Engine.Input;
 
+/// <summary>The buttons that <see cref="Controls"/> reports.</summary>
 [Export]
 public enum MouseButton
 {

@@ -1,14 +1,5 @@
 namespace Korvo.Engine.Input;
 
-[Export]
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Still,
-    Ended,
-}
-
 /// <summary>A finger on the screen in this frame; positions are screen points.</summary>
 public readonly record struct Touch(int Id, TouchPhase Phase, Vector2 Position, Vector2 Delta)
 {

@@ -23,10 +23,6 @@ public static class Scalar
     public static float MoveTowards(float value, float target, float step) =>
         MathF.Abs(target - value) <= step ? target : value + MathF.CopySign(step, target - value);
 
-    /// <summary>Whether two numbers differ by no more than rounding explains.</summary>
-    public static bool Near(float a, float b) =>
-        MathF.Abs(a - b) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1e-30f);
-
     /// <summary>One step of a critically damped spring that reaches its target in about the given seconds.</summary>
     public static float Spring(float value, float target, ref float velocity, float seconds, float step)
     {

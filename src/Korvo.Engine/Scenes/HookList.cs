@@ -25,8 +25,6 @@ internal abstract class HookList(int id, string methodName)
 
     public string MethodName { get; } = methodName;
 
-    public bool IsEmpty => length == holes;
-
     public void Add(Component component)
     {
         if (length == members.Length)

@@ -5,23 +5,6 @@ using System.Runtime.CompilerServices;
 
 namespace Korvo.Engine.Scenes;
 
-/// <summary>A field or property that templates keep.</summary>
-public sealed record StoredMember(
-    MemberInfo Declaration, Type Type, Func<object, object?> Get, Action<object, object?> Set)
-{
-    public string Name => Declaration.Name;
-}
-
-/// <summary>For a component or record whose stored members are not its working form.</summary>
-public interface IStoreListener
-{
-    /// <summary>The stored members are about to be read.</summary>
-    void BeforeStore();
-
-    /// <summary>The stored members have been written.</summary>
-    void AfterLoad();
-}
-
 /// <summary>Finds and copies what <see cref="StoredAttribute"/> declares. Any thread.</summary>
 public static class StoredMembers
 {

@@ -19,10 +19,3 @@ public sealed class Wait
     /// <summary>For seconds of game time, and at least until the next frame.</summary>
     public static Wait Seconds(float seconds) => new(WaitKind.Frame, seconds);
 }
-
-internal enum WaitKind
-{
-    Frame,
-    FixedStep,
-    EndOfFrame,
-}

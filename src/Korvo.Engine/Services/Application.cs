@@ -1,14 +1,5 @@
 namespace Korvo.Engine.Services;
 
-[Export]
-public enum PlatformKind
-{
-    Android,
-    IPhone,
-    Windows,
-    WindowsEditor,
-}
-
 /// <summary>The running program: its folders, its pace, its pauses and its end. Main thread; paths on any.</summary>
 [Export]
 public static class Application

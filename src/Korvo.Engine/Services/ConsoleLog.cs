@@ -1,13 +1,6 @@
 namespace Korvo.Engine.Services;
 
-public enum ConsoleLevel
-{
-    Info,
-    Warning,
-    Error,
-    Exception,
-}
-
+/// <summary>Receives the console's messages, on the thread that logged them.</summary>
 public delegate void ConsoleListener(string message, string stackTrace, ConsoleLevel level);
 
 /// <summary>The platform's own log, on standard output. Any thread may write; listeners run on the writer's.</summary>

@@ -5,13 +5,6 @@ using System.Text;
 
 namespace Korvo.Engine.Services;
 
-[Export]
-public enum DeviceKind
-{
-    Handheld,
-    Desktop,
-}
-
 /// <summary>Facts about the machine. Any thread.</summary>
 [Export]
 public static class DeviceInfo
@@ -29,8 +22,6 @@ public static class DeviceInfo
 
     public static string Processor =>
         SystemFiles.Field("/proc/cpuinfo", "model name") ?? RuntimeInformation.ProcessArchitecture.ToString();
-
-    public static int ProcessorCount => Environment.ProcessorCount;
 
     public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
 

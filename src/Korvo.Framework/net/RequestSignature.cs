@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Korvo.util;
 
 namespace Korvo.net;
 
@@ -24,8 +25,7 @@ public static class RequestSignature
     }
 
     /// <summary>The signature of a query, as 32 lowercase hexadecimal digits.</summary>
-    public static string Sign(string query, string signingKey) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes($"{query}&key={signingKey}")));
+    public static string Sign(string query, string signingKey) => CommonUtil.Md5Sum($"{query}&key={signingKey}");
 
     /// <summary>
     /// Checks a query as it came over the wire, with or without its "?". It must not have been taken apart: values

@@ -1,6 +1,5 @@
 using System.Buffers;
-using System.Security.Cryptography;
-using System.Text;
+using Korvo.util;
 
 namespace Korvo.Sys;
 
@@ -15,8 +14,7 @@ public static class FileId
     private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
 
     /// <summary>The id of a file that is looked up by its full asset name, such as "lua/Main.lua".</summary>
-    public static string OfName(string fullName) =>
-        Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(fullName)));
+    public static string OfName(string fullName) => CommonUtil.Md5Sum(fullName);
 
     /// <summary>The id of a bundle or video of the "ui" or "res" tree.</summary>
     public static string OfBundle(string tree, string bundleName)

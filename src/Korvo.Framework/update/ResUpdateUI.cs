@@ -1,5 +1,4 @@
 using Korvo.Engine.UI;
-using Korvo.util;
 
 namespace Korvo.Sys;
 

@@ -69,7 +69,7 @@ internal static class ProtocolWriter
             [ProtoContract(Name = "{{message.Name}}")]
             public sealed class {{message.Name}} : {{(key is null ? "" : "BaseCmd, ")}}IExtensible
             {
-                private IExtension? _unknownMembers;
+                private IExtension? unknownMembers;
 
             """);
         if (key is { } command)
@@ -89,7 +89,7 @@ internal static class ProtocolWriter
         code.AppendLine("""
 
                 IExtension IExtensible.GetExtensionObject(bool createIfMissing) =>
-                    Extensible.GetExtensionObject(ref _unknownMembers, createIfMissing);
+                    Extensible.GetExtensionObject(ref unknownMembers, createIfMissing);
             }
             """);
     }

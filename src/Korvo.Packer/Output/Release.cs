@@ -1,7 +1,7 @@
-using System.Security.Cryptography;
 using System.Text;
 using CommonLib.zlib;
 using Korvo.Sys;
+using Korvo.util;
 using static Korvo.Sys.VerData;
 
 namespace Korvo.Packer;
@@ -21,7 +21,7 @@ internal sealed class Release(StagedOutput output, string? resourceKey)
         var served = type is ResType.DATA2 or ResType.DATA2_UPDATE ? ZlibUtil.Compress(bytes) : bytes;
 
         // Both sides carry the served file's checksum: were they to differ, every client would download the file.
-        records.Add(id, new VerData { id = id, ck = Checksum(served), len = served.Length, tp = type });
+        records.Add(id, new VerData { id = id, ck = CommonUtil.Md5Sum(served), len = served.Length, tp = type });
         var path = FileId.RelativePath(id);
         if (type != ResType.DATA2)
         {
@@ -56,12 +56,10 @@ internal sealed class Release(StagedOutput output, string? resourceKey)
 
     private static string ServerFolder(string list) => $"{StagedOutput.Server}/appres/android/release/{list}";
 
-    private static string Checksum(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
-
     private VersionInfo WriteList(string list, string? version)
     {
         var rows = VersionList.Write(records.Values.Where(record => ListOf(record.tp) == list));
-        var checksum = Checksum(rows);
+        var checksum = CommonUtil.Md5Sum(rows);
 
         // Clients only compare versions for equality, so the checksum serves: it changes exactly when a file does.
         var info = new VersionInfo(checksum, version ?? checksum[..16]);

@@ -2,18 +2,3 @@ namespace Korvo.Scripting.Binding;
 
 /// <summary>One way into a member; a property with both accessors has two.</summary>
 public sealed record ExportedMember(string Name, MemberKind Kind, bool IsStatic, HostCall Body);
-
-/// <summary>What a script does to reach an <see cref="ExportedMember"/>.</summary>
-public enum MemberKind
-{
-    /// <summary>A method with at most one result.</summary>
-    Method,
-    MethodWithResults,
-    Getter,
-    Setter,
-    Adder,
-    Remover,
-
-    /// <summary>An operator, named as Lua names its metamethod.</summary>
-    Operator,
-}

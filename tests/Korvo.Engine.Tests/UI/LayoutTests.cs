@@ -1,5 +1,4 @@
 using Korvo.Engine.UI;
-using Korvo.Testing;
 
 namespace Korvo.Engine.Tests.UI;
 

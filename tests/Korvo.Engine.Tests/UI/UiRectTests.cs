@@ -1,6 +1,5 @@
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
-using Korvo.Testing;
 
 namespace Korvo.Engine.Tests.UI;
 

@@ -5,20 +5,6 @@ using Microsoft.AspNetCore.Http;
 
 namespace Korvo.Testing;
 
-public enum Fault
-{
-    None,
-
-    /// <summary>The server answers that it is out of service.</summary>
-    Down,
-
-    /// <summary>A good status with the wrong bytes.</summary>
-    Corrupt,
-
-    /// <summary>The body begins and never goes on.</summary>
-    Stall,
-}
-
 /// <summary>The real content server on a free loopback port, noting what is asked for and failing on demand.</summary>
 public sealed class WatchedContentServer : IDisposable
 {

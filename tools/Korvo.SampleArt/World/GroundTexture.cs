@@ -51,7 +51,8 @@ public sealed class GroundTexture : IArtwork
     {
         List<(Vector2 Place, float Radius)> patches =
         [
-            .. Layout.Lanes.SelectMany(Layout.Along).Select(point => (point + dice.InRing(0, 0.14f), LaneRadius(point))),
+            .. Layout.Lanes.SelectMany(Layout.Along)
+                .Select(point => (point + dice.InRing(0, 0.14f), LaneRadius(point))),
             .. Ragged(default, Layout.SquareRadius + 0.25f),
             .. Ragged(Layout.Yard, Layout.YardRadius),
             .. Ragged(Layout.Pond, Layout.PondRadius + 0.15f),

@@ -1,25 +1,5 @@
 namespace Korvo.Engine.Graphics;
 
-[Export]
-public enum ClearMode
-{
-    /// <summary>The sky, or the background colour where there is none.</summary>
-    Sky,
-    SolidColor,
-
-    /// <summary>Keeps the picture of the cameras before.</summary>
-    DepthOnly,
-    Nothing,
-}
-
-/// <summary>The moments of a camera's drawing at which command buffers run.</summary>
-public enum CameraEvent
-{
-    BeforeOpaque,
-    BeforeTransparent,
-    BeforeImageEffects,
-}
-
 /// <summary>
 /// Draws the scene as seen along its object's forward axis: every frame while enabled, else on request.
 /// </summary>

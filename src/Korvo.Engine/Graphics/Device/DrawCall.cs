@@ -1,8 +1,5 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A rectangle of a target's pixels, from its bottom left.</summary>
-public readonly record struct PixelRect(int X, int Y, int Width, int Height);
-
 /// <summary>Triangles of one mesh, drawn with one pass of a material.</summary>
 public readonly record struct DrawCall(Mesh Mesh, IndexRange Indices, Matrix4x4 Model, Material Material, int Pass)
 {

@@ -2,9 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Korvo.Engine.Graphics;
 
-/// <summary>A run of a mesh's indices.</summary>
-public readonly record struct IndexRange(int First, int Count);
-
 /// <summary>
 /// Triangles whose front is the side from which their corners run clockwise. The array properties give and take
 /// copies; a mesh that changes every frame uses <see cref="SetGeometry"/>. Any thread may build a mesh; once drawn it

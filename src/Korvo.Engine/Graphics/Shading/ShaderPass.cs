@@ -1,24 +1,5 @@
 namespace Korvo.Engine.Graphics;
 
-public enum BlendMode
-{
-    Off,
-    Alpha,
-    Additive,
-    Multiply,
-    Premultiplied,
-}
-
-public enum CullMode
-{
-    Back,
-    Front,
-    Off,
-}
-
-/// <summary>The fixed-function settings of a pass.</summary>
-public readonly record struct PassState(BlendMode Blend, CullMode Cull, bool DepthTest, bool DepthWrite);
-
 /// <summary>
 /// One way to draw with a shader. Cameras draw the passes without a name; the others wait to be asked for.
 /// </summary>

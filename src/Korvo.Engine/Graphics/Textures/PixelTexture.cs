@@ -2,15 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Korvo.Engine.Graphics;
 
-[Export]
-public enum PixelFormat
-{
-    Rgba32,
-
-    /// <summary>One byte of opacity for each pixel; the colour is white.</summary>
-    Alpha8,
-}
-
 /// <summary>
 /// A texture whose pixels the program reads and writes. Rows count from the bottom; changes show after
 /// <see cref="Apply"/>.

@@ -1,8 +1,5 @@
 namespace Korvo.Engine.Graphics;
 
-/// <summary>The size and depth buffer of a render texture.</summary>
-public readonly record struct TargetDescription(int Width, int Height, int DepthBits = 0);
-
 /// <summary>Lends render textures, and destroys those that nobody has asked for lately. Main thread only.</summary>
 public static class TemporaryTargets
 {

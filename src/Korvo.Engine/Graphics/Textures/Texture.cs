@@ -1,22 +1,5 @@
 namespace Korvo.Engine.Graphics;
 
-[Export]
-public enum TextureFilter
-{
-    Bilinear,
-    Point,
-
-    /// <summary>Bilinear in the nearest mip map, for surfaces that are seen from afar.</summary>
-    Mipmapped,
-}
-
-[Export]
-public enum TextureWrap
-{
-    Clamp,
-    Repeat,
-}
-
 /// <summary>
 /// A picture that shaders sample. It reaches the device when it is first drawn, so any thread may make one; from then
 /// on it belongs to the main thread.

@@ -3,13 +3,6 @@ using Korvo.Engine.UI;
 
 namespace Korvo.Engine.Media;
 
-[Export]
-public enum VideoSoundOutput
-{
-    Direct,
-    None,
-}
-
 /// <summary>
 /// Plays a video file or web address into a texture. Notifications come from the per-frame hook, never from within a
 /// call. It stops when it stops running. Main thread.

@@ -1,5 +1,4 @@
 using Korvo.Engine.Bundles;
-using Korvo.Sys;
 using Korvo.util;
 
 /// <summary>

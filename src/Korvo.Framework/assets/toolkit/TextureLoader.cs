@@ -4,6 +4,7 @@ using Korvo.util;
 
 namespace Korvo.Sys;
 
+/// <summary>Receives a loader's texture; none when the load failed.</summary>
 public delegate void LoadTextureCallback(Texture? texture, TextureLoader loader, object?[]? param);
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Korvo.util;
 
@@ -48,8 +47,7 @@ public static partial class LuaUtil
     {
         try
         {
-            using var stream = File.OpenRead(file);
-            return Convert.ToHexStringLower(MD5.HashData(stream));
+            return CommonUtil.Md5File(file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -1,4 +1,3 @@
-using Korvo.Effects;
 using Korvo.Engine.Graphics;
 
 // The tools that turn a cube map into the coefficients which a scene stores.

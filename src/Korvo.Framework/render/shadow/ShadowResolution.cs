@@ -1,5 +1,6 @@
 namespace Rendering.CustomShadowmap;
 
+/// <summary>The size steps of the shadow map.</summary>
 public enum ShadowResolution
 {
     Low,

@@ -1,5 +1,3 @@
-using Korvo.Engine.UI;
-
 // Lengths here run along the list from its start: rightwards, or downwards.
 public sealed partial class GridAndLoop
 {

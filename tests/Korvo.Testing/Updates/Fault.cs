@@ -1,0 +1,16 @@
+namespace Korvo.Testing;
+
+/// <summary>How a watched content server misbehaves.</summary>
+public enum Fault
+{
+    None,
+
+    /// <summary>The server answers that it is out of service.</summary>
+    Down,
+
+    /// <summary>A good status with the wrong bytes.</summary>
+    Corrupt,
+
+    /// <summary>The body begins and never goes on.</summary>
+    Stall,
+}
