@@ -2,7 +2,7 @@ using Korvo.Engine.Animation;
 using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Packer.Tests.Models;
+namespace Korvo.Packer.Tests.Import.Models;
 
 public sealed class ModelPixelTests
 {

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Packer.Tests.Models;
+namespace Korvo.Packer.Tests.Import.Models;
 
 /// <summary>
 /// A glTF model written out by hand. Seen from the front it has a board, 0.5 wide, at the upper left: red and green

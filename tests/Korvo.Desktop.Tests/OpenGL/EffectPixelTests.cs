@@ -1,7 +1,7 @@
 using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 
-namespace Korvo.Desktop.Tests.Animation;
+namespace Korvo.Desktop.Tests.OpenGL;
 
 public sealed class EffectPixelTests() : OpenGLFixture(100, 100)
 {

@@ -5,7 +5,7 @@ using Korvo.Engine.Bundles;
 using Korvo.Sys;
 using Silk.NET.OpenGL;
 
-namespace Korvo.Packer.Tests.Models;
+namespace Korvo.Packer.Tests.Import.Models;
 
 public sealed class ModelUnloadTests
 {

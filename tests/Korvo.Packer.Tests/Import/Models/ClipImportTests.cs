@@ -3,7 +3,7 @@ using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 
-namespace Korvo.Packer.Tests.Models;
+namespace Korvo.Packer.Tests.Import.Models;
 
 public sealed class ClipImportTests : ContentFixture
 {

@@ -4,7 +4,7 @@ using Korvo.Sys;
 using static Korvo.Sys.VerData;
 using static Korvo.Testing.ResourceFile;
 
-namespace Korvo.Packer.Tests;
+namespace Korvo.Packer.Tests.Output;
 
 public sealed class ReleaseTests : ContentFixture
 {

@@ -5,7 +5,7 @@ using Korvo.Engine.Physics;
 using SharpGLTF.Schema2;
 using SharpGLTF.Validation;
 
-namespace Korvo.Packer.Tests.Models;
+namespace Korvo.Packer.Tests.Import.Models;
 
 public sealed class ModelImportTests : ContentFixture
 {

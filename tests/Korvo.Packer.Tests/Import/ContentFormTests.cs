@@ -2,7 +2,7 @@ using Korvo.Engine.Bundles;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.UI;
 
-namespace Korvo.Packer.Tests;
+namespace Korvo.Packer.Tests.Import;
 
 /// <summary>What authors write, followed through the packer into the loaded objects.</summary>
 public sealed class ContentFormTests : ContentFixture
