@@ -109,6 +109,27 @@ public sealed class EmojiTests : FrameworkFixture
     }
 
     [Fact]
+    public void Script_redraws_the_mesh_through_the_labels_vertex_list()
+    {
+        lua.Run("""
+            label.text = "国"
+            label:SetLuaGenerationTable({ CustomDraw = function(self, mesh)
+                local corners, left = label:NewUIVertexList(), mesh:GetVertex(0).Position.X
+                mesh:CopyTrianglesTo(corners)
+                local first = corners[1]
+                first.Position = first.Position + Vector3.New(7, 0, 0)
+                corners[1] = first
+                mesh:Clear()
+                mesh:AddTriangles(corners)
+                drawn = mesh.VertexCount .. " " .. mesh:GetVertex(0).Position.X - left
+            end })
+            """);
+        Step();
+
+        Assert.Equal("6 7", lua.Run("return drawn"));
+    }
+
+    [Fact]
     public void Pictures_go_back_to_the_scripts_until_all_nodes_are_destroyed()
     {
         emoji.TransformText("<size=20>□1</size>");

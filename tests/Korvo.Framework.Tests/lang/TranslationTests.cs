@@ -98,6 +98,10 @@ public sealed class TranslationTests : FrameworkFixture
     }
 
     [Fact]
+    public void Text_that_a_script_has_not_set_stays_unset() =>
+        Assert.Null(this.StartLua().Run("return MultipleLanguageCtrl.GetLanguage(nil)"));
+
+    [Fact]
     public void Index_file_names_its_keys_and_types()
     {
         const string index =

@@ -46,6 +46,24 @@ public sealed class VertexBuilder
         indices.AddRange(corners);
     }
 
+    /// <summary>Appends the three corners of every triangle to a list.</summary>
+    public void CopyTrianglesTo(List<Vertex> corners)
+    {
+        foreach (var index in indices)
+        {
+            corners.Add(vertices[index]);
+        }
+    }
+
+    /// <summary>Adds a triangle for every three corners.</summary>
+    public void AddTriangles(List<Vertex> corners)
+    {
+        for (var i = 0; i + 2 < corners.Count; i += 3)
+        {
+            AddTriangle(AddVertex(corners[i]), AddVertex(corners[i + 1]), AddVertex(corners[i + 2]));
+        }
+    }
+
     /// <summary>Adds four corners, given in their order around the quad.</summary>
     public void AddQuad(Vertex a, Vertex b, Vertex c, Vertex d)
     {

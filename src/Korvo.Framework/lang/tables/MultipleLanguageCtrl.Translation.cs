@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -8,9 +9,10 @@ public static partial class MultipleLanguageCtrl
     private static readonly TranslationTable languageDict = new();
     private static readonly Dictionary<int, MultipleLanguageData> languageLangIDDict = [];
 
-    /// <summary>A source text in the current language.</summary>
+    /// <summary>A source text in the current language. Scripts may pass a text that is not set.</summary>
     [Export]
-    public static string GetLanguage(string text) => GetLanguageById(text, languageId);
+    [return: NotNullIfNotNull(nameof(text))]
+    public static string? GetLanguage(string? text) => text is null ? null : GetLanguageById(text, languageId);
 
     /// <summary>A source text in any language; the text itself, trimmed, when the table has no row for it.</summary>
     [Export]
