@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
 
 namespace Korvo.Scripting.Conversions;
 
@@ -9,18 +10,24 @@ internal sealed class BytesConverter : Converter<byte[]>
 
     public override string Name => "byte string";
 
-    public override Fit Rate(LuaStack stack, int index) =>
-        stack.TypeAt(index) == LuaType.String ? Fit.Close : numbers.Rate(stack, index);
+    public override Fit Rate(LuaStack stack, int index) => stack.TypeAt(index) switch
+    {
+        LuaType.String => Fit.Close,
+        LuaType.Number => Fit.Coerced,
+        _ => numbers.Rate(stack, index),
+    };
 
     public override bool TryRead(LuaStack stack, int index, [NotNullWhen(true)] out byte[]? value)
     {
-        if (stack.TypeAt(index) != LuaType.String)
+        value = stack.TypeAt(index) switch
         {
-            return numbers.TryRead(stack, index, out value);
-        }
+            LuaType.String => stack.BytesAt(index).ToArray(),
 
-        value = stack.BytesAt(index).ToArray();
-        return true;
+            // As in Lua itself, a number will do for a string.
+            LuaType.Number => Encoding.UTF8.GetBytes(TextConverter.Format(stack.NumberAt(index))),
+            _ => null,
+        };
+        return value is not null || numbers.TryRead(stack, index, out value);
     }
 
     protected override void PushValue(LuaStack stack, byte[] value) => stack.PushBytes(value);

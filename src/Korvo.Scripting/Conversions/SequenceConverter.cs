@@ -12,6 +12,9 @@ internal sealed class SequenceConverter<TSequence, TItem> : ObjectConverter<TSeq
 {
     private const int SlotsPerLevel = 2;
 
+    // A table with higher keys and gaps below them is more likely a map than a list of arguments.
+    private const int LastPositionAfterGap = 16;
+
     private static readonly bool IsShared =
         typeof(TSequence).IsAssignableTo(typeof(IList)) || typeof(TSequence) == typeof(IList<TItem>);
 
@@ -28,7 +31,7 @@ internal sealed class SequenceConverter<TSequence, TItem> : ObjectConverter<TSeq
         stack.Reserve(SlotsPerLevel);
         var top = stack.Top;
         Fit fit;
-        if (stack.LengthAt(index) == 0)
+        if (CountItems(stack, index) == 0)
         {
             // A table with named fields only, or a script's object, is hardly meant as an empty sequence.
             stack.PushNil();
@@ -58,7 +61,7 @@ internal sealed class SequenceConverter<TSequence, TItem> : ObjectConverter<TSeq
         }
 
         stack.Reserve(SlotsPerLevel);
-        var items = new TItem?[list?.Count ?? stack.LengthAt(index)];
+        var items = new TItem?[list?.Count ?? CountItems(stack, index)];
         var top = stack.Top;
         for (var i = 0; i < items.Length; i++)
         {
@@ -87,6 +90,24 @@ internal sealed class SequenceConverter<TSequence, TItem> : ObjectConverter<TSeq
 
     protected override void PushValue(LuaStack stack, TSequence value) =>
         stack.State.Objects.Push(stack, IsShared && value is IList ? value : value.ToArray());
+
+    // Lua's own length may end at any gap, which would drop the arguments behind a nil.
+    private static int CountItems(LuaStack stack, int index)
+    {
+        var length = stack.LengthAt(index);
+        for (var last = LastPositionAfterGap; typeof(TItem) == typeof(object) && last > length; last--)
+        {
+            stack.PushItem(index, last);
+            var isGap = stack.IsNil(-1);
+            stack.Pop();
+            if (!isGap)
+            {
+                return last;
+            }
+        }
+
+        return length;
+    }
 
     private static TSequence Collect(TItem?[] items)
     {

@@ -38,7 +38,8 @@ public sealed class FileTests : FrameworkFixture
         var missing = Folder["missing"];
 
         Array.ForEach<Action<string>>(
-            [FileManager.DelFile, FileManager.DelFolder, FileManager.DelDir], delete => delete($"{missing}/x"));
+            [FileManager.DelFile, FileManager.DelFolder], delete => delete($"{missing}/x"));
+        Assert.Throws<DirectoryNotFoundException>(() => FileManager.DelDir(missing));
         Array.ForEach<Action<string, string>>(
             [FileManager.CopyFile, FileManager.MoveFile, FileManager.CopyFolder, FileManager.MoveFolder],
             transfer => transfer(missing, $"{missing}/x"));

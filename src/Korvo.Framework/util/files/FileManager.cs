@@ -75,14 +75,9 @@ public static partial class FileManager
         }
     }
 
-    /// <summary>Like <see cref="DelFolder"/>, but read-only files go too.</summary>
+    /// <summary>Like <see cref="DelFolder"/>, but read-only files go too and a missing folder is an error.</summary>
     public static void DelDir(string target_dir)
     {
-        if (!Directory.Exists(target_dir))
-        {
-            return;
-        }
-
         // What a link points to is not the folder's to change.
         var ownFiles = new EnumerationOptions
         {
