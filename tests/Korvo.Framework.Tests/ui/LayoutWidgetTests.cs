@@ -121,12 +121,9 @@ public sealed class LayoutWidgetTests : WidgetFixture
     [InlineData(9, -50, 4, -680)]
     public void A_swipe_of_a_fifth_of_a_cell_advances_one_child(int start, float drag, int index, float rest)
     {
-        var (view, content) = Pages(new Vector2(600, 200), new Vector2(2000, 200));
+        var (view, content) = Pages(new Vector2(600, 200), new Vector2(1080, 200));
         var centre = view.Add<CenterOnChild>();
         centre.onCenter = (child, i) => Heard.Add($"{child.Name} {i}");
-
-        // Elastic ends would hold the first pages back.
-        view.Movement = ScrollMovement.Unrestricted;
         centre.SetPosByIndex(start);
         StepSeconds(2);
 

@@ -26,6 +26,10 @@ public partial class ScrollView : IDragHandler, IScrollHandler
     [Stored]
     public float DecelerationRate { get; set; } = 0.125f;
 
+    /// <summary>Room before and after the content, on each axis, that scrolls like a part of it.</summary>
+    [Export(false)]
+    public Vector2 ContentMargin { get; set; }
+
     /// <summary>Units for each notch of the wheel.</summary>
     [Stored]
     public float WheelStep { get; set; } = 40;

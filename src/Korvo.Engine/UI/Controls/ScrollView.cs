@@ -134,7 +134,8 @@ public partial class ScrollView : UiBehaviour
             return view.Rect;
         }
 
-        var area = content.AreaIn(view);
+        var own = content.AreaIn(view);
+        var area = Rect.FromCorners(own.Min - ContentMargin, own.Max + ContentMargin);
         var lacking = Vector2.Max(view.Size - area.Size, Vector2.Zero);
         var min = area.Min - lacking * content.Pivot;
         return new Rect(min.X, min.Y, MathF.Max(area.Width, view.Size.X), MathF.Max(area.Height, view.Size.Y));

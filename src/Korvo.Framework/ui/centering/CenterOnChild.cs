@@ -27,6 +27,9 @@ public sealed class CenterOnChild : CenteringScroll, IDragHandler
         {
             childrenPos.Clear();
             AppendPositions(grid, Axis.Horizontal);
+
+            // Without this room the elastic ends would hold the outer children back from the middle.
+            _scrollView?.ContentMargin = new Vector2(MathF.Max(childrenPos[0], 0), 0);
         }
     }
 
