@@ -3,7 +3,7 @@ using System.Text;
 
 namespace Korvo.Engine.Graphics;
 
-/// <summary>Splits a shader file at its directives, the lines that start with "@".</summary>
+/// <summary>Splits a shader file at its directives, the lines that start with "@". Any thread.</summary>
 internal sealed class ShaderParser
 {
     // A variant is identified by one bit for each keyword.

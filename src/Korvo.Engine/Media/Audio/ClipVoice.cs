@@ -1,6 +1,6 @@
 namespace Korvo.Engine.Media;
 
-/// <summary>Plays a clip at any pitch, interpolating between its samples.</summary>
+/// <summary>Plays a clip at any pitch, interpolating between its samples on the mixing thread.</summary>
 internal sealed class ClipVoice(AudioClip clip, float volume) : Voice
 {
     private volatile float pitch = 1;
