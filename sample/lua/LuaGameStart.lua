@@ -3,6 +3,7 @@ local Bag = require "model.Bag"
 local Chat = require "model.Chat"
 local Events = require "Events"
 local Game = require "Game"
+local Player = require "Player"
 local Release = require "Release"
 local Settings = require "model.Settings"
 local Views = require "view.Views"
@@ -16,6 +17,7 @@ function LuaGameStart.InitLua()
     AssetsWeakMgr.Instance:StartCheckGC()
     UpdateBeat:Add(function() TimerManager.Tick() end)
     Settings.Start()
+    Player.Start()
     Bag.Start()
     Chat.Start()
     Views.Start()

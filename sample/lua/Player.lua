@@ -8,13 +8,15 @@ local Player = {
     stats = nil, -- t_MainUserData
 }
 
-Commands.On("stMainUserDataUserCmd", function(message)
-    Player.stats = message.data
-    CSEventTool.Send("PLAYER_CHANGED")
-end)
+function Player.Start()
+    Commands.On("stMainUserDataUserCmd", function(message)
+        Player.stats = message.data
+        CSEventTool.Send("PLAYER_CHANGED")
+    end)
 
--- Here, since the sheet on which the picture was chosen may be closed by the time it is uploaded.
-Events.On("UPLOAD_FACE_COMPLETE", function(args) Player.ChangeFace(args[1]) end)
+    -- Here, since the sheet on which the picture was chosen may be closed by the time it is uploaded.
+    Events.On("UPLOAD_FACE_COMPLETE", function(args) Player.ChangeFace(args[1]) end)
+end
 
 function Player.Choose(heroes, number)
     Player.role = heroes[number]

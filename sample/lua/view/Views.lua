@@ -5,7 +5,10 @@ local Lang = require "Lang"
 
 local Views = {}
 
+local DOUBLE_CLICK_SECONDS = 0.4
+
 local root
+local windowClosedAt = -math.huge
 local open = {} -- the views, oldest first
 local loading = {} -- by name, the arguments of a view whose bundle is on its way
 
@@ -27,6 +30,9 @@ local function show(name, arguments)
     view.name, view.arguments = name, arguments
     object.Transform:SetParent(Views.Layer(view.layer), false)
     Lang.Translate(object)
+    if view.isWindow then
+        Views.Close("Toast") -- which would cover the window's texts
+    end
     table.insert(open, view)
     view:OnOpen(unpack(arguments))
     print("opened " .. name)
@@ -64,7 +70,6 @@ end
 
 local function fit()
     UiCsUtil.SetCanvasWidthHeightMatch()
-    CSEventTool.Send("SCREEN_RESIZED")
 end
 
 function Views.Start()
@@ -102,6 +107,9 @@ function Views.Close(name)
     local view, index = find(name)
     if view then
         table.remove(open, index)
+        if view.isWindow then
+            windowClosedAt = GameTime.Now
+        end
         view:Release()
         view.sceneObject:Destroy()
         print("closed " .. name)
@@ -113,6 +121,11 @@ function Views.CloseAll()
     while #open > 0 do
         Views.Close(open[#open].name)
     end
+end
+
+-- If so, a click on what lay behind the window is the second half of a double click.
+function Views.HasWindowJustClosed()
+    return GameTime.Now - windowClosedAt < DOUBLE_CLICK_SECONDS
 end
 
 -- These three take translated texts.

@@ -1,4 +1,4 @@
--- Circles the hero. A swipe turns it, the wheel or a pinch zooms, and it moves in while something tall is in the way.
+-- Circles the hero. A swipe turns it, and the wheel or a pinch zooms. It climbs over something tall that is in the way.
 local Scenery = require "world.Scenery"
 
 local OrbitCamera = {}
@@ -7,6 +7,7 @@ OrbitCamera.__index = OrbitCamera
 local DEGREES_PER_SCREEN = 150 -- for a swipe as long as the screen is high
 local LOWEST, STEEPEST = 6, 60
 local NEAREST, FARTHEST = 5, 20
+local OVERHEAD, CLIMB_STEP = 80, 8
 local LOOK_HEIGHT = 1.9
 
 function OrbitCamera.New(object)
@@ -16,6 +17,7 @@ function OrbitCamera.New(object)
         transform = object.Transform,
         yaw = 0,
         pitch = 17,
+        climb = 0, -- degrees on top of the pitch
         wantedDistance = 14.5,
         distance = FARTHEST,
     }, OrbitCamera)
@@ -49,16 +51,30 @@ function OrbitCamera:Jolt()
     self.animator:Play("Jolt")
 end
 
+local function backwards(pitch, yaw)
+    pitch, yaw = math.rad(pitch), math.rad(yaw)
+    return Vector3.New(-math.sin(yaw) * math.cos(pitch), math.sin(pitch), -math.cos(yaw) * math.cos(pitch))
+end
+
+-- One step more than shows the hero's head. Under a tree's crown no climb helps.
+function OrbitCamera:NeededClimb()
+    for climb = 0, OVERHEAD - self.pitch, CLIMB_STEP do
+        local place = self.focus + backwards(self.pitch + climb, self.yaw) * self.wantedDistance
+        if not Casts.Line(self.focus, place, Scenery.SOLID) then
+            return climb > 0 and climb + CLIMB_STEP or 0
+        end
+    end
+    return 0
+end
+
 function OrbitCamera:Follow(position, delta)
     local ease = 1 - math.exp(-7 * delta)
     local focus = position + Vector3.UnitY * LOOK_HEIGHT
     self.focus = self.focus and self.focus:Lerp(focus, ease) or focus
-    self.transform.EulerAngles = Vector3.New(self.pitch, self.yaw, 0)
-
-    local back = -self.transform.Forward
-    local hit = Casts.Line(self.focus, self.focus + back * self.wantedDistance, Scenery.SOLID)
-    self.distance = Scalar.Lerp(self.distance, hit and math.max(hit.Distance - 1, 3) or self.wantedDistance, ease)
-    self.transform.Position = self.focus + back * self.distance
+    self.climb = Scalar.Lerp(self.climb, self:NeededClimb(), ease / 2)
+    self.distance = Scalar.Lerp(self.distance, self.wantedDistance, ease)
+    self.transform.EulerAngles = Vector3.New(self.pitch + self.climb, self.yaw, 0)
+    self.transform.Position = self.focus - self.transform.Forward * self.distance
 end
 
 return OrbitCamera

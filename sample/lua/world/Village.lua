@@ -11,7 +11,8 @@ local isLoading, scene, world
 local function onLoaded(succeeded)
     isLoading = false
     if not succeeded then
-        return CSEventTool.Send("RETURN_TO_LOGIN")
+        CSEventTool.Send("RETURN_TO_LOGIN")
+        return Views.Tell(Lang.Text("资源下载失败,请检查网络"))
     end
 
     scene = SceneSet.Loaded[#SceneSet.Loaded]

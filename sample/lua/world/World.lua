@@ -8,6 +8,7 @@ local NamePlate = require "world.NamePlate"
 local Npcs = require "configs.Npcs"
 local OrbitCamera = require "world.OrbitCamera"
 local Scenery = require "world.Scenery"
+local Views = require "view.Views"
 
 local World = {}
 World.__index = World
@@ -94,7 +95,7 @@ end
 function World:OnClick(x, y)
     local ray = self.view.camera:ScreenPointToRay(Vector3.New(x, y, 0))
     local hit = Casts.Ray(ray, math.huge, LayerUtil.Npc + Scenery.SOLID)
-    if not hit then
+    if not hit or Views.HasWindowJustClosed() then
         return
     end
 

@@ -2,11 +2,16 @@
 //   SWAY        foliage that bends in the wind, the more the higher it is in its mesh
 //   CUTOUT      holes where the texture is less opaque than _Cutoff
 //   UNTEXTURED  only the mesh's colours, which is much cheaper without a graphics card
+//   UNSHADOWED  no shadow falls on it, which is cheaper again
 @shader Korvo/Lit
-@keywords _USE_CUSTOM_SHADOWMAP USE_CUSTOM_BAKE SWAY CUTOUT UNTEXTURED
+@keywords _USE_CUSTOM_SHADOWMAP USE_CUSTOM_BAKE SWAY CUTOUT UNTEXTURED UNSHADOWED
 @texture _MainTex
 @color _Color 1 1 1 1
 @float _Cutoff 0.5
+
+#if defined(_USE_CUSTOM_SHADOWMAP) && !defined(UNSHADOWED)
+#define SHADOWED
+#endif
 
 uniform sampler2D _MainTex;
 uniform vec4 _MainTex_Tiling;
@@ -45,7 +50,7 @@ uniform vec4 g_CustomShadowmap_Size;
 varying vec3 ambient;
 varying vec3 direct;
 varying float fog;
-#ifdef _USE_CUSTOM_SHADOWMAP
+#ifdef SHADOWED
 varying vec3 inMap; // texels, and nearness to the light
 #endif
 
@@ -80,7 +85,7 @@ void main() {
     ambient = tint * (custom ? ambientLight(normal) : u_AmbientColor);
     direct = tint * (custom ? _VelmiroLightColor : u_LightColor) * facing;
 
-#ifdef _USE_CUSTOM_SHADOWMAP
+#ifdef SHADOWED
     // Looking up a little above the surface keeps it from shading itself.
     float mapWidth = 2.0 / length(transpose(g_CustomShadow_VP)[0].xyz);
     float texel = mapWidth * max(g_CustomShadowmap_Size.z, g_CustomShadowmap_Size.w);
@@ -94,7 +99,7 @@ void main() {
 }
 
 @fragment
-#ifdef _USE_CUSTOM_SHADOWMAP
+#ifdef SHADOWED
 uniform sampler2D g_CustomShadowmap;
 uniform vec4 g_CustomShadow_Params; // strength, -bias, spread
 

@@ -121,6 +121,23 @@ public sealed class CanvasTests : EngineFixture
         Assert.Equal(new Rect(x, y, width, height), image.MeshArea);
     }
 
+    [Theory]
+    [InlineData(200, 50, 0, 8, 64, 24)]
+    [InlineData(50, 100, 24, 0, 40, 32)]
+    public void A_cropped_image_covers_its_rectangle_with_the_middle_of_the_sprite(
+        float width, float height, float left, float bottom, float right, float top)
+    {
+        var image = canvas.Child("Picture", width, height).Add<Image>();
+        image.Sprite = new Sprite(new PixelTexture(64, 64), new Rect(0, 0, 64, 32), default, default);
+        image.Mode = ImageMode.Cropped;
+        Step();
+
+        var texels = image.Mesh.Vertices.ToArray().Select(vertex => vertex.Uv * 64).ToList();
+        Assert.Equal(new Vector2(width, height), image.MeshArea.Size);
+        Assert.Equal(new Vector2(left, bottom), texels.Aggregate(Vector2.Min));
+        Assert.Equal(new Vector2(right, top), texels.Aggregate(Vector2.Max));
+    }
+
     [Fact]
     public void A_sliced_image_shrinks_borders_that_do_not_fit()
     {

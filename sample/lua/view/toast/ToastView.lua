@@ -2,7 +2,7 @@
 local ToastView = require("view.View").Define("ToastView")
 ToastView.layer = "Notices"
 
-local SECONDS_SHOWN, SECONDS_FADING = 2.5, 0.4
+local SECONDS_SHOWN, SECONDS_FADING = 4, 0.4
 
 function ToastView:OnOpen(text)
     self:SetText("Pill/Text", text)

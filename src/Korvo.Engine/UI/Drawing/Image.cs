@@ -69,6 +69,10 @@ public class Image : Graphic, ILayoutElement
         {
             AddSlices(mesh, area, sprite);
         }
+        else if (Mode == ImageMode.Cropped && NativeSize is { X: > 0, Y: > 0 } native)
+        {
+            mesh.AddRect(area, Fit(area.Size, uv, native), Color);
+        }
         else if (Mode != ImageMode.Filled || FillAmount == 1)
         {
             mesh.AddRect(Fitted(area), uv, Color);
@@ -89,16 +93,15 @@ public class Image : Graphic, ILayoutElement
     private static Rect Part(Rect rect, Vector2 from, Vector2 to) =>
         Rect.FromCorners(rect.Min + rect.Size * from, rect.Min + rect.Size * to);
 
-    private Rect Fitted(Rect area)
-    {
-        if (!PreserveAspect || NativeSize is not { X: > 0, Y: > 0 } native)
-        {
-            return area;
-        }
+    private Rect Fitted(Rect area) =>
+        PreserveAspect && NativeSize is { X: > 0, Y: > 0 } native ? Fit(native, area, area.Size) : area;
 
-        var share = native * MathF.Min(area.Width / native.X, area.Height / native.Y) / area.Size;
+    // The largest part of a rectangle, which measures size, that has the proportions of the shape.
+    private Rect Fit(Vector2 shape, Rect rect, Vector2 size)
+    {
+        var share = shape * MathF.Min(size.X / shape.X, size.Y / shape.Y) / size;
         var from = (Vector2.One - share) * UiRect.Pivot;
-        return Part(area, from, from + share);
+        return Part(rect, from, from + share);
     }
 
     private void AddSlices(VertexBuilder mesh, Rect area, Sprite sprite)

@@ -11,4 +11,7 @@ public enum ImageMode
 
     /// <summary>Only a part shows, as in a health bar or a cooldown.</summary>
     Filled,
+
+    /// <summary>The sprite keeps its proportions and covers the rectangle; what would stick out is cut off.</summary>
+    Cropped,
 }
