@@ -5,6 +5,7 @@ local Lang = require "Lang"
 
 local Views = {}
 
+local DOWNLOAD_PATIENCE_SECONDS = 10
 local DOUBLE_CLICK_SECONDS = 0.4
 
 local root
@@ -39,9 +40,7 @@ local function show(name, arguments)
 end
 
 local function showWhenDownloaded(name, arguments)
-    Views.Toast(Lang.Text("正在下载，请稍候…"))
-    loading[name] = arguments
-    AssetLoader2.Instance:LoadUIObjectAsync(bundleOf(name), name .. "View", nil, function(template)
+    local function endWait(template)
         if loading[name] == arguments then
             loading[name] = nil
             if template then
@@ -50,6 +49,16 @@ local function showWhenDownloaded(name, arguments)
                 Views.Toast(Lang.Text("资源下载失败,请检查网络"))
             end
         end
+    end
+
+    Views.Toast(Lang.Text("正在下载，请稍候…"))
+    loading[name] = arguments
+    AssetLoader2.Instance:LoadUIObjectAsync(bundleOf(name), name .. "View", nil, endWait)
+
+    -- The downloader keeps trying an unreachable file, but the view should not spring up long after it was asked for.
+    StartRoutine(function()
+        WaitSeconds(DOWNLOAD_PATIENCE_SECONDS)
+        endWait(nil)
     end)
 end
 
