@@ -19,7 +19,7 @@ public sealed partial class SceneObject : EngineObject
 
     internal SceneObject(string name, Type transformType, Scene? scene, Transform? parent)
     {
-        parent?.SceneObject.RequireAlive();
+        parent?.RequireRoomFor(null);
         Name = name;
         Scene = scene;
         Transform = (Transform)Create(transformType);

@@ -88,7 +88,7 @@ public static class Template
     private static SceneObject CopyInto(SceneObject original, Transform? parent)
     {
         ArgumentNullException.ThrowIfNull(original);
-        parent?.SceneObject.RequireAlive();
+        parent?.RequireRoomFor(original.Transform);
         var copy = Copy(original);
         copy.SetScene(parent is null ? SceneSet.Active : parent.SceneObject.Scene);
         copy.Transform.Link(parent);

@@ -5,6 +5,9 @@ namespace Korvo.Engine.Scenes;
 // Parents, children and their order.
 public partial class Transform
 {
+    // Trees are walked by recursion, and a stack overflow cannot be caught.
+    private const int MaxLevels = 256;
+
     private Transform? parent;
     private List<Transform>? children;
 
@@ -85,6 +88,22 @@ public partial class Transform
         newParent?.SceneObject.NotifyChildrenChanged();
     }
 
+    /// <summary>Fails unless this can be the parent of a tree, or with none of one new object.</summary>
+    internal void RequireRoomFor(Transform? top)
+    {
+        SceneObject.RequireAlive();
+        var levels = top?.CountLevels() ?? 1;
+        for (var above = Transform; above is not null; above = above.parent)
+        {
+            levels++;
+        }
+
+        if (levels > MaxLevels)
+        {
+            throw new InvalidOperationException($"the tree of {this} would be more than {MaxLevels} levels deep");
+        }
+    }
+
     internal void Link(Transform? newParent)
     {
         parent = newParent?.Transform;
@@ -116,6 +135,17 @@ public partial class Transform
         (LocalPosition, LocalRotation, LocalScale) = (old.LocalPosition, old.LocalRotation, old.LocalScale);
     }
 
+    private int CountLevels()
+    {
+        var below = 0;
+        foreach (var child in Children)
+        {
+            below = Math.Max(below, child.CountLevels());
+        }
+
+        return below + 1;
+    }
+
     private void CheckMove(Transform? newParent)
     {
         if (!IsAlive)
@@ -128,7 +158,7 @@ public partial class Transform
             return;
         }
 
-        newParent.SceneObject.RequireAlive();
+        newParent.RequireRoomFor(this);
         if (newParent.IsUnder(this))
         {
             throw new InvalidOperationException($"{this} cannot be put under itself");

@@ -36,6 +36,18 @@ public sealed class TreeTests : EngineFixture
     }
 
     [Fact]
+    public void A_tree_cannot_grow_deep_enough_to_overflow_the_stack()
+    {
+        var top = new SceneObject().Transform;
+        var bottom = Enumerable.Range(1, 255).Aggregate(top, (above, _) => new SceneObject("link", above).Transform);
+
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("link", bottom));
+        Assert.Throws<InvalidOperationException>(() => top.Parent = new SceneObject().Transform);
+        Assert.Throws<InvalidOperationException>(() => Template.Instantiate(top.SceneObject, top));
+        Assert.Equal((null, 1, 0), (top.Parent, top.ChildCount, bottom.ChildCount));
+    }
+
+    [Fact]
     public void Objects_are_found_by_name_and_path_only_while_active()
     {
         var a = new SceneObject("a");
