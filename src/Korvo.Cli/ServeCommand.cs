@@ -37,7 +37,9 @@ internal static class ServeCommand
     }
 
     /// <summary>Starts the back end for the clients of a package.</summary>
-    public static async Task<StandInBackend> StartAsync(string package, string content, IPEndPoint directory)
+    /// <param name="advice">What to do when the port is taken, for the end of that message.</param>
+    public static async Task<StandInBackend> StartAsync(
+        string package, string content, IPEndPoint directory, string? advice = null)
     {
         var manifest = Path.Join(package, Deployment.FileName);
         var signKey = Deployment.Read(manifest).GetValueOrDefault("signKey")
@@ -53,7 +55,8 @@ internal static class ServeCommand
         }
         catch (Exception error) when (error is IOException or SocketException)
         {
-            throw new SetupException($"cannot listen on {directory}: {error.GetBaseException().Message}", error);
+            var message = $"cannot listen on {directory}: {error.GetBaseException().Message.TrimEnd('.')}";
+            throw new SetupException(advice is null ? message : $"{message}. {advice}", error);
         }
     }
 
@@ -66,9 +69,14 @@ internal static class ServeCommand
 
         var folder = parsed.GetRequiredValue(Packed).FullName;
         var package = Path.Join(folder, "package");
+        var baseUrl = BaseUrl.Of(package);
+        var port = parsed.GetValue(Port);
         var directory = new IPEndPoint(
-            parsed.GetValue(Address) ?? IPAddress.Loopback, parsed.GetValue(Port) ?? PortOf(package));
-        await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory);
+            parsed.GetValue(Address) ?? IPAddress.Loopback,
+            port ?? baseUrl?.Port ?? throw new SetupException(
+                "the package's \"baseUrl\" is not an http address; choose a port with --port"));
+        var advice = port is null ? baseUrl!.TakenPortAdvice() : BaseUrl.TakenChosenPortAdvice(baseUrl);
+        await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory, advice);
         foreach (var (name, endPoint) in backend.Servers)
         {
             Console.WriteLine($"{name,-22} {endPoint}");
@@ -76,17 +84,6 @@ internal static class ServeCommand
 
         Console.WriteLine($"serving clients whose baseUrl is {backend.BaseUrl}; Ctrl+C stops");
         await interrupted.Task;
-    }
-
-    // As in the client, the manifest wins over the built-in configuration.
-    private static int PortOf(string package)
-    {
-        var baseUrl = new[] { Deployment.FileName, $"{BuiltInAssets.FolderName}/config.txt" }
-            .Select(file => Deployment.Read(Path.Join(package, file)).GetValueOrDefault("baseUrl"))
-            .FirstOrDefault(url => !string.IsNullOrEmpty(url));
-        return Uri.TryCreate(baseUrl, UriKind.Absolute, out var url) && url.Scheme == Uri.UriSchemeHttp
-            ? url.Port
-            : throw new SetupException("the package's \"baseUrl\" is not an http address; choose a port with --port");
     }
 
     private static ushort? ParsePort(ArgumentResult argument)

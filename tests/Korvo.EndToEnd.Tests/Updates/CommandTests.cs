@@ -29,9 +29,27 @@ public sealed class CommandTests : WholeClientTest
         Game.PlayThrough(2);
         Assert.Empty(Game.Main.Requests);
 
-        using var second = new KorvoProcess(["serve", Game.Folder["release1"]]);
-        second.WaitForExit(expectedCode: 1);
-        Assert.Contains($"cannot listen on {new Uri(baseUrl).Authority}", Assert.Single(second.Complaints));
+        // Release 1 now asks for the port that the first server holds; release 2 asks for the test's own.
+        var taken = new Uri(baseUrl).Port;
+        var packed = Deployment.Read(Game.Folder["release2/package/builtin/config.txt"])["baseUrl"];
+        (string[] Arguments, string[] Advice)[] cases =
+        [
+            (["serve", Game.Folder["release1"]],
+                [$"Port {taken} comes from the package's baseUrl ({baseUrl}, in builtin/config.txt)", "pack again",
+                    "--port N listens on N, but only clients packed with N in baseUrl look there"]),
+            (["serve", Game.Folder["release2"], "--port", $"{taken}"],
+                ["Choose another --port, or 0 for a free one",
+                    $"this package's clients ask for port {new Uri(packed).Port} ({packed}, in builtin/config.txt)"]),
+        ];
+        foreach (var (arguments, advice) in cases)
+        {
+            using var second = new KorvoProcess(arguments);
+            second.WaitForExit(expectedCode: 1);
+            var complaint = Assert.Single(second.Complaints);
+            Assert.StartsWith($"korvo: cannot listen on 127.0.0.1:{taken}: ", complaint);
+            Assert.All(advice, part => Assert.Contains(part, complaint));
+        }
+
         server.AskToQuit();
         server.WaitForExit();
     }
