@@ -1,1 +1,1 @@
-return { number = "1.1", news = "This release arrived by hot update." }
+return { number = "1.1", news = "The trees sway in the wind." }
