@@ -79,7 +79,10 @@ public sealed class LauncherCopy : IDisposable
         foreach (var (name, script) in StandIns)
         {
             var path = folder.Write($"bin/{name}", $"#!/usr/bin/env bash\n{Record}\n{script}\n");
-            File.SetUnixFileMode(path, File.GetUnixFileMode(path) | UnixFileMode.UserExecute);
+            if (!OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
         }
     }
 
