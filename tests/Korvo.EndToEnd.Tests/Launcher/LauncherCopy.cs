@@ -116,7 +116,8 @@ public sealed class LauncherCopy : IDisposable
     /// <summary>Runs the launcher on a pseudo-terminal and answers what that terminal received.</summary>
     public string RunOnTerminal(params string[] arguments)
     {
-        var start = Start("script", ["-qec", string.Join(' ', ["bash", folder["korvo"], .. arguments]), "/dev/null"]);
+        var command = string.Join(' ', new[] { "bash", folder["korvo"] }.Concat(arguments).Select(word => $"'{word}'"));
+        var start = Start("script", ["-qec", command, "/dev/null"]);
         start.RedirectStandardOutput = start.RedirectStandardInput = true;
         using var launcher = Process.Start(start) ?? throw new InvalidOperationException("script did not start");
         var screen = launcher.StandardOutput.ReadToEnd();
