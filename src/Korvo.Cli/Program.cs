@@ -1,17 +1,32 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using Korvo.Cli;
 
 const int Failed = 1;
 const int Misused = 2;
+
+// The launcher prints a copy of each help text before anything is built, so the width does not follow the terminal's.
+const int HelpWidth = 80;
 
 var root = new RootCommand("The client framework of an online role-playing game whose gameplay is Lua.")
 {
     PlayCommand.Create(),
     PackCommand.Create(),
     ServeCommand.Create(),
-    LauncherCommand("test", "Check the formatting and run every test."),
-    LauncherCommand("bench", "Measure each figure beside its floor, with the ratio and the goal."),
+    LauncherCommand(
+        "test",
+        "Check the formatting and run every test.",
+        new Argument<string>("FILTER")
+        {
+            Description = "Run only the tests whose name contains this text, without the formatting check.",
+            Arity = ArgumentArity.ZeroOrOne,
+        }),
+    LauncherCommand(
+        "bench",
+        "Measure each figure beside its floor, with the ratio and the goal.",
+        new Argument<string>("NAME") { Description = "Measure only this area.", Arity = ArgumentArity.ZeroOrOne }),
 };
+root.Options.OfType<HelpOption>().Single().Action = new HelpAction { MaxWidth = HelpWidth };
 
 var parsed = root.Parse(args is [] ? ["--help"] : args);
 if (parsed.Errors is [.., var mistake])
@@ -40,9 +55,9 @@ static int Complain(string message, int exitCode)
     return exitCode;
 }
 
-static Command LauncherCommand(string name, string description)
+static Command LauncherCommand(string name, string description, Argument argument)
 {
-    var command = new Command(name, description);
+    var command = new Command(name, description) { argument };
     command.SetAction(_ => Complain($"run this through the launcher: ./korvo {name}", Misused));
     return command;
 }
