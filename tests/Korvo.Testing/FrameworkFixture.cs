@@ -86,6 +86,7 @@ public class FrameworkFixture : EngineFixture
         TimerManager.ResetState();
         TimerManager2.ResetState();
         CommonUtil.ResetState();
+        IDGenerator.ResetState();
         LoggerHelper.ResetState();
         FileUtilNew.ResetState();
 

@@ -34,6 +34,12 @@ public sealed partial class GameLoader
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        if (running != this)
+        {
+            return;
+        }
+
+        running = null;
         Sound.ConfigurationChanged -= OnAudioConfigurationChanged;
         Clean();
         SilentDownloadMgr.DisposeClass();

@@ -12,6 +12,12 @@ public sealed partial class GameLoader
 
     private static readonly string[] ResourceFolders = [.. "0123456789abcdef".Select(char.ToString), "cdn", "config"];
 
+    // From the start until the start script has run, which removes the version-check screen: a hot restart asked for
+    // meanwhile would lose its screen to that removal, so it waits.
+    private bool startingScripts = true;
+    private bool restartWaiting;
+    private bool repairing;
+
     /// <summary>Deletes the downloaded resources and the version files, and starts an empty index.</summary>
     public static void DelLocalFileFolder()
     {
@@ -73,9 +79,35 @@ public sealed partial class GameLoader
 
     private void CheckHotShowVersion(object?[] args)
     {
-        if (ShowVersionCheck(OnCheckHotVerReady) is not null)
+        if (repairing)
+        {
+            ConsoleLog.Error("no hot restart: the client is being repaired, and the repair ends the run");
+        }
+        else if (startingScripts)
+        {
+            ConsoleLog.Info("the hot restart waits until the start script has run");
+            restartWaiting = true;
+        }
+        else if (ShowVersionCheck(OnCheckHotVerReady) is null)
+        {
+            ConsoleLog.Error(
+                $"no hot restart: the version-check screen ({BundleNames.VersionCheck}, with a ResUpdateUI) "
+                + "cannot be loaded");
+        }
+        else
         {
             UpdateResult.Request(ResUpdateResultType.GET_DOWNLOAD_SIZE);
+        }
+    }
+
+    // Also after a failed start script: the restart may bring its mend.
+    private void EndScriptStart()
+    {
+        startingScripts = false;
+        if (restartWaiting)
+        {
+            restartWaiting = false;
+            CheckHotShowVersion([]);
         }
     }
 
@@ -96,7 +128,11 @@ public sealed partial class GameLoader
         StartGame();
     }
 
-    private void OnRepairClient(object?[] args) => StartRoutine(WaitRepairClient());
+    private void OnRepairClient(object?[] args)
+    {
+        repairing = true;
+        StartRoutine(WaitRepairClient());
+    }
 
     private IEnumerator WaitRepairClient()
     {

@@ -15,6 +15,11 @@ public sealed partial class GameLoader : BaseComponent
 {
     private const int MaxSdkRetries = 4;
 
+    private const string SdkFailureText = "网络异常，请重新启动游戏";
+
+    // The start-up runs once in a run, so a second loader, such as one that a script adds, is refused.
+    private static GameLoader? running;
+
     public List<LanguageFontAssets> LanguageDicFont = [];
 
     /// <summary>The opening video's object, in a start scene that plays one.</summary>
@@ -50,6 +55,19 @@ public sealed partial class GameLoader : BaseComponent
             CSEventTool.Remove(CSEventType.ON_VIDEO_COMPLETE, videoListenId);
             videoListenId = -1;
         }
+    }
+
+    protected override void OnCreate()
+    {
+        if (running is { IsAlive: true } && running != this)
+        {
+            ConsoleLog.Error(
+                $"a second {nameof(GameLoader)} (on \"{SceneObject.Name}\") is refused: the client's start-up runs once");
+            DestroyNow();
+            return;
+        }
+
+        running = this;
     }
 
     protected override void OnFirstFrame()
@@ -220,9 +238,41 @@ public sealed partial class GameLoader : BaseComponent
         }
         else
         {
-            // The start does not wait for the SDK, so the screen that carries the box may be gone by now.
-            (resUpdateUI ?? ShowVersionCheck(() => { }))?.ShowMessageBox("网络异常，请重新启动游戏", QuitBySDK);
+            ShowSdkFailureBox();
         }
+    }
+
+    // The start does not wait for the SDK, so the update screen that carries the box may be gone by now. Then a copy
+    // of it shows the box alone over the game: without its update screen, which would answer the update manager's
+    // results and make requests that nobody asked for.
+    private void ShowSdkFailureBox()
+    {
+        if (resUpdateUI is { IsAlive: true } screen)
+        {
+            screen.ShowMessageBox(SdkFailureText, QuitBySDK);
+            return;
+        }
+
+        var copy = AssetLoader2.Instance.LoadUIInstance(BundleNames.VersionCheck, "VersionCheck");
+        var updates = copy?.GetComponentInChildren<ResUpdateUI>();
+        var box = updates?.tipsBox;
+        updates?.DestroyNow();
+        if (copy is null || box is null)
+        {
+            copy?.Destroy();
+            ConsoleLog.Error($"the SDK failed, and there is no message box ({BundleNames.VersionCheck}) to say so");
+            return;
+        }
+
+        for (var node = box.Transform; node != copy.Transform && node.Parent is { } parent; node = parent)
+        {
+            for (var i = 0; i < parent.ChildCount; i++)
+            {
+                parent.GetChild(i).SceneObject.SetActive(parent.GetChild(i) == node);
+            }
+        }
+
+        box.Show(SdkFailureText, QuitBySDK);
     }
 
     private static IEnumerator RetrySdk()
@@ -239,6 +289,7 @@ public sealed partial class GameLoader : BaseComponent
 
     private void StartGame()
     {
+        startingScripts = true;
         ResUpdateMgr.Instance.OnInit();
         MultipleLanguageCtrl.Init();
         AssetLoader2.Dispose();
@@ -268,6 +319,18 @@ public sealed partial class GameLoader : BaseComponent
             yield return null;
         }
 
+        try
+        {
+            RunStartScript(host);
+        }
+        finally
+        {
+            EndScriptStart();
+        }
+    }
+
+    private void RunStartScript(LuaManager host)
+    {
         try
         {
             host.DoFile("LuaGameStart");

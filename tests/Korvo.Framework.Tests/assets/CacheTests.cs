@@ -178,17 +178,23 @@ public sealed class CacheTests : AssetFixture
         var loader = Install();
         var tower = loader.resLoader.LoadAssetBundleSync("tower.bundle");
         loader.resLoader.LoadAssetBundleSync("house.bundle");
-        loader.UnloadResAssetBundle("house.bundle");
-        loader.UnloadResAssetBundle("tower.bundle");
+        loader.resLoader.LoadAssetBundleSync("cave.bundle");
+        var open = new List<int> { Bundle.OpenCount };
+        Array.ForEach(["house.bundle", "cave.bundle", "tower.bundle"], loader.UnloadResAssetBundle);
 
-        Step();
-        Assert.Equal(3, Bundle.OpenCount);
-        Assert.Same(tower, loader.resLoader.LoadAssetBundleSync("tower.bundle"));
-        loader.UnloadResAssetBundle("house.bundle");
-        StepSeconds(1);
+        // Frames of a hundredth of a second: one bundle goes at once, the next three frames later.
+        for (var frame = 1; frame <= 9; frame++)
+        {
+            Step(1, 0.01);
+            open.Add(Bundle.OpenCount);
+            if (frame == 2)
+            {
+                Assert.Same(tower, loader.resLoader.LoadAssetBundleSync("tower.bundle"));
+            }
+        }
 
+        Assert.Equal([5, 4, 4, 4, 3, 3, 3, 3, 3, 3], open);
         Assert.True(tower?.IsOpen);
-        Assert.Equal(3, Bundle.OpenCount);
     }
 
     [Fact]

@@ -1,7 +1,9 @@
+using System.Text;
 using Korvo.Engine.Input;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
 using Korvo.Packer;
+using Korvo.Scripting;
 using Korvo.Sys;
 
 namespace Korvo.Framework.Tests.boot;
@@ -35,6 +37,93 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>()).OnClick();
 
         Assert.Equal((tries, quits), (answers.Count, Application.IsQuitting));
+    }
+
+    [Fact]
+    public void Sdk_failure_box_after_the_start_makes_no_requests_of_its_own()
+    {
+        Deployment.Override("sdkInit", "1,1,1,1,1");
+        StartTheGame("");
+        var requests = Hear(CSEventType.REQUIRE_RESUPDATE);
+
+        StepSeconds(20);
+        CSEventTool.SendMain(CSEventType.RESUPDATE_RESULT, [(int)ResUpdateResultType.CHECK_HOT, true, "", true]);
+        Step(3);
+
+        Assert.Empty(requests);
+        Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+        var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
+        Assert.Contains("message box: 网络异常，请重新启动游戏", Log);
+        Assert.Equal(
+            ["Box"],
+            box.Transform.Parent?.Children.ToArray().Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
+        box.OnClick();
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Hot_restart_asked_for_by_the_start_script_is_made_once_the_script_has_run()
+    {
+        var starts = Hear("STARTED");
+        var requests = Hear(CSEventType.REQUIRE_RESUPDATE);
+        StartTheGame("""
+            CSEventTool.Send("STARTED", { LocalConfig.gameLife })
+            if LocalConfig.gameLife == 0 then
+                local before = #Requests
+                CSEventTool.Send("CHECK_HOT_RESTART_GAME")
+                CSEventTool.Send("STARTED", { #Requests - before })
+            end
+            """);
+
+        // The update screen of the restart finds nothing to download, reports ready, and the game starts again.
+        Step(5);
+
+        Assert.Equal(
+            [GameLifeType.INIT, 0, GameLifeType.RESTART], starts.Select(args => Convert.ToInt32(args[0])));
+        Assert.Single(requests, args => args is [(int)ResUpdateResultType.GET_DOWNLOAD_SIZE]);
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+    }
+
+    [Theory]
+    [InlineData(true, "no hot restart: the client is being repaired")]
+    [InlineData(false, "no hot restart: the version-check screen (template/versioncheck.bundle")]
+    public void Hot_restart_that_cannot_be_made_is_refused_with_the_reason(bool repairing, string reason)
+    {
+        StartTheGame("");
+        if (repairing)
+        {
+            CSEventTool.Send(CSEventType.REPAIR_CLIENT);
+        }
+        else
+        {
+            File.Delete(VerMgr.Instance.GetSyncAssetUrl("ui", BundleNames.VersionCheck, out _));
+        }
+
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+
+        Assert.Contains(reason, Errors[^1]);
+        Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+    }
+
+    [Fact]
+    public void Second_loader_is_refused_and_the_first_goes_on()
+    {
+        var lua = this.StartLua();
+        StartTheGame("");
+        var screens = SceneSet.FindComponents<ResUpdateUI>().Count;
+
+        lua.Run("""
+            local second = LuaUtil.AddComponent(SceneObject.New("Again"), "Korvo.Sys", "GameLoader")
+            assert(LuaUtil.CheckNull(second))
+            """);
+        Step(3);
+
+        Assert.Contains("a second GameLoader (on \"Again\") is refused", Assert.Single(Errors));
+        Assert.True(loader.IsAlive);
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.Equal(screens, SceneSet.FindComponents<ResUpdateUI>().Count);
+        Assert.NotNull(LuaManager.Instance);
     }
 
     [Fact]
@@ -72,6 +161,34 @@ public sealed class LoaderTests : UpdateFixture
         Step();
 
         Assert.Equal(KeyValuePair.Create(4, fonts[2]), Assert.Single(MultipleLanguageCtrl.LanguageFontDic));
+    }
+
+    // Runs the start-up, reports the update screen ready, and lets the start script run this in its InitLua.
+    private void StartTheGame(string initLua)
+    {
+        foreach (var (path, code) in BaseScripts.Files)
+        {
+            this.WriteScript(path, Encoding.UTF8.GetString(code));
+        }
+
+        this.WriteScript("LuaGameStart.lua", $$"""
+            Requests = {}
+            CSEventTool.Add("REQUIRE_RESUPDATE", function(args) Requests[#Requests + 1] = args[1] end)
+            CSEventMgr = { RemoveListens = function() end }
+            LuaGameStart = { InitLua = function()
+            {{initLua}}
+            end }
+            """);
+        Step();
+
+        // The package's files are unpacked as in a first start; the back end, which never answers, stops the rest.
+        var unpacked = Hear(CSEventType.RESUPDATE_RESULT);
+        ResUpdateMgr.Instance.OnInit();
+        CSEventTool.Send(CSEventType.REQUIRE_RESUPDATE, [(int)ResUpdateResultType.CHECK_APP_VER]);
+        StepUntil(() => unpacked.Count > 0);
+        Assert.Single(SceneSet.FindComponents<ResUpdateUI>()).OnReady?.Invoke();
+        Step(2);
+        ClearLog();
     }
 
     [Theory]

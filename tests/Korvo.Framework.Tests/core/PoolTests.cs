@@ -24,6 +24,24 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Both_kinds_of_pool_make_a_new_object_in_place_of_a_destroyed_one()
+    {
+        using var engine = new EngineFixture();
+        var plain = new ObjectPool<SceneObject>(() => new SceneObject("new"));
+        var seeded = new ObjectPool<SceneObject>(seed => new SceneObject($"from {seed}"));
+        foreach (var pool in new[] { plain, seeded })
+        {
+            var (kept, destroyed) = (new SceneObject("kept"), new SceneObject("destroyed"));
+            pool.DisposeObject(kept);
+            pool.DisposeObject(destroyed);
+            destroyed.DestroyNow();
+        }
+
+        Assert.Equal(["new", "kept"], [plain.GetObject().Name, plain.GetObject().Name]);
+        Assert.Equal(["from 1", "kept"], [seeded.GetObject(1).Name, seeded.GetObject(2).Name]);
+    }
+
+    [Fact]
     public void Items_that_hand_themselves_back_are_set_up_again_oldest_first()
     {
         var pool = new TypeObjectPool<Item>();

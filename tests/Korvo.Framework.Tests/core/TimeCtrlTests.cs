@@ -71,6 +71,40 @@ public sealed class TimeCtrlTests : FrameworkFixture
     }
 
     [Fact]
+    public void Periodic_timers_keep_their_rhythm_at_any_frame_rate()
+    {
+        var runs = new Dictionary<string, int>();
+        TimeCtrl.EveryHandle Counts(string name) => (_, _) => runs[name] = runs.GetValueOrDefault(name) + 1;
+        Time.SetEverySecond(Counts("second"));
+        Time.SetEverySecondByTime(Counts("second and a half"), 1.5);
+        Time.SetEveryMsByTime(Counts("tenth"), 100);
+
+        // 144 frames a second, which do not divide a second evenly.
+        var step = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 144);
+        for (var elapsed = TimeSpan.Zero; elapsed < TimeSpan.FromSeconds(60); elapsed += step)
+        {
+            Clock.Advance(step);
+            TimeCtrl.Tick();
+        }
+
+        Assert.Equal((60, 40, 600), (runs["second"], runs["second and a half"], runs["tenth"]));
+    }
+
+    [Fact]
+    public void First_server_time_set_by_a_once_a_second_callback_does_not_run_that_pass_again()
+    {
+        Time.SetEverySecond((_, _) =>
+        {
+            calls.Add($"{Time.GetStartupTime():0}");
+            Time.SetServerTime(1000);
+        });
+
+        Tick(0.25, times: 12);
+
+        Assert.Equal(["1000", "2000", "3000"], calls);
+    }
+
+    [Fact]
     public void Callbacks_may_cancel_add_and_fail()
     {
         double due = 0;

@@ -9,11 +9,12 @@ public sealed class TimerQueueTests : FrameworkFixture
     public TimerQueueTests() => Tick(0);
 
     [Theory]
-    [InlineData(100, 0, new[] { 100, 1, 500 }, "0,1,0")]
-    [InlineData(99, 50, new[] { 120, 29, 1, 60, 39, 1 }, "1,0,1,1,0,1")]
-    [InlineData(199, 50, new[] { 250, 49, 1 }, "2,0,1")]
-    [InlineData(199, 50, new[] { 310, 49, 1 }, "1,0,1")]
-    [InlineData(uint.MaxValue, 0, new[] { 1, int.MaxValue, int.MaxValue, 1 }, "0,0,0,1")]
+    [InlineData(100, 0, new[] { 99, 1, 500 }, "0,1,0")]
+    [InlineData(100, 50, new[] { 120, 29, 1, 60, 39, 1 }, "1,0,1,1,0,1")]
+    [InlineData(200, 50, new[] { 250, 49, 1 }, "2,0,1")]
+    [InlineData(200, 50, new[] { 310, 49, 1 }, "1,0,1")]
+    [InlineData(0, 0, new[] { 0, 1, 1 }, "0,1,0")]
+    [InlineData(uint.MaxValue, 0, new[] { int.MaxValue, int.MaxValue, 1, 1 }, "0,0,1,0")]
     public void Timer_keeps_its_phase_but_makes_up_no_missed_runs(uint start, int interval, int[] gaps, string runs)
     {
         TimerManager.AddTimer(start, interval, Mark);
@@ -26,6 +27,33 @@ public sealed class TimerQueueTests : FrameworkFixture
         });
 
         Assert.Equal(runs, string.Join(',', counts));
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(144)]
+    [InlineData(2000)]
+    public void Counter_keeps_real_time_so_timers_run_at_the_first_tick_at_or_after_they_are_due(int ticksPerSecond)
+    {
+        var step = TimeSpan.FromTicks((long)Math.Round((double)TimeSpan.TicksPerSecond / ticksPerSecond));
+        var elapsed = TimeSpan.Zero;
+        var (first, second, repeating) = (new List<TimeSpan>(), new List<TimeSpan>(), new List<TimeSpan>());
+        TimerManager.AddTimer(10_000, 0, () => first.Add(elapsed));
+        TimerManager2.AddTimer(10_000, 0, () => second.Add(elapsed));
+        TimerManager2.AddTimer(1000, 1000, () => repeating.Add(elapsed));
+
+        while (elapsed < TimeSpan.FromSeconds(60))
+        {
+            elapsed += step;
+            Clock.Advance(step);
+            TimerManager.Tick();
+            TimerManager2.Tick();
+        }
+
+        TimeSpan FirstTickAtOrAfter(double seconds) => step * Math.Ceiling(TimeSpan.FromSeconds(seconds) / step);
+        Assert.Equal([FirstTickAtOrAfter(10)], first);
+        Assert.Equal([FirstTickAtOrAfter(10)], second);
+        Assert.Equal(Enumerable.Range(1, 60).Select(s => FirstTickAtOrAfter(s)), repeating);
     }
 
     [Fact]

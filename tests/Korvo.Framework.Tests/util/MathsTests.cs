@@ -45,6 +45,8 @@ public sealed class MathsTests
     [Fact]
     public void Returned_id_comes_again_after_those_already_queued()
     {
+        // The ids are the process's; others may have drawn some already.
+        IDGenerator.ResetState();
         IDGenerator.Enqueue(IDGenerator.Dequeue());
 
         var drawn = Enumerable.Range(0, 11).Select(_ => (int)IDGenerator.Dequeue());

@@ -19,14 +19,10 @@ public class ObjectPool<T>
     public delegate void CleanerDelegate(T obj);
 
     /// <summary>For a pool whose creator takes no argument.</summary>
-    public T GetObject()
-    {
-        var item = mFreeList.Count > 0 ? TakeLast() : Create();
-        return item is null or EngineObject { IsAlive: false } ? Create() : item;
-    }
+    public T GetObject() => Take() ?? Create();
 
     /// <summary>For a pool whose creator takes an argument, which is used only when an item must be made.</summary>
-    public T GetObject(object? obj) => mFreeList.Count > 0 ? TakeLast() : (mCreator1 ?? throw OtherCreator())(obj);
+    public T GetObject(object? obj) => Take() ?? (mCreator1 ?? throw OtherCreator())(obj);
 
     public void DisposeObject(T? obj)
     {
@@ -52,10 +48,16 @@ public class ObjectPool<T>
 
     private T Create() => (mCreator ?? throw OtherCreator())();
 
-    private T TakeLast()
+    // A kept scene object may have been destroyed since it was given back; one is made in its place.
+    private T? Take()
     {
+        if (mFreeList.Count == 0)
+        {
+            return default;
+        }
+
         var item = mFreeList[^1];
         mFreeList.RemoveAt(mFreeList.Count - 1);
-        return item;
+        return item is EngineObject { IsAlive: false } ? default : item;
     }
 }

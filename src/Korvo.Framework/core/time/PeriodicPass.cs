@@ -13,7 +13,10 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
     /// <summary>Ended timers leave before the next pass, as a running one may be walking the list.</summary>
     public void NoteEnded() => holdsEnded = true;
 
-    /// <summary>The stamp, on the start-up clock, is that of the last pass; it stands still without timers.</summary>
+    /// <summary>
+    /// The stamp, on the start-up clock, is that of the last pass; it stands still without timers. A pass with a gate
+    /// moves it on by whole gates, so that the time by which a frame overshoots the gate goes into the next pass.
+    /// </summary>
     public void Run(ref double stamp, double frameTime, double localFrameTime)
     {
         if (holdsEnded)
@@ -28,14 +31,18 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
             return;
         }
 
-        stamp = localFrameTime;
+        var passed = gateMs > 0 ? Math.Floor(elapsed / gateMs) * gateMs : elapsed;
+        var newStamp = stamp + passed;
         for (var i = 0; i < timers.Count; i++)
         {
             if (timers[i] is { Ended: false } timer)
             {
-                CheckEvery(timer, ((timer.deadLine ?? frameTime) - frameTime) / unitMs, elapsed / unitMs);
+                CheckEvery(timer, ((timer.deadLine ?? frameTime) - frameTime) / unitMs, passed / unitMs);
             }
         }
+
+        // After the walk, as a callback that first sets the server's time puts every stamp back to 0.
+        stamp = newStamp;
     }
 
     private static void CheckEvery(TimeCtrlData timer, double leftTime, double addtime)
@@ -46,8 +53,10 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
             return;
         }
 
-        // Time beyond the period is dropped, so that a pause is not followed by a burst of calls.
-        timer.everyHandleTimes = 0;
+        // What a pass gathers beyond the period counts towards the next run, so that the runs keep their rhythm; a
+        // whole period or more beyond it (a pause, a stalled frame) is dropped rather than made up in a burst.
+        var beyond = timer.everyHandleTimes - timer.t;
+        timer.everyHandleTimes = beyond < timer.t ? beyond : 0;
         try
         {
             timer.everyHandle?.Invoke(timer.id, MathF.Floor((float)leftTime));

@@ -24,14 +24,23 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     // The clock's timestamp at the start of the last tick.
     private long? m_stopWatch;
 
+    // The part of a millisecond that the counter has not yet taken, in milliseconds times the clock's frequency. It
+    // goes into the next tick, so that the counter never falls a whole millisecond behind the clock.
+    private long m_carry;
+
     /// <summary>Gives a record its id and due tick without queueing it.</summary>
+    /// <remarks>
+    /// The delay counts from the start of the last tick, rounded up to a whole millisecond, so a timer never runs
+    /// before its time and runs at the first tick at or after it. A timer without a delay waits for the counter to
+    /// move, so that one that adds itself again does not run twice in a tick.
+    /// </remarks>
     public AbsTimerData GetTimerData(AbsTimerData timer, uint start, int interval)
     {
         lock (m_queueLock)
         {
             timer.NInterval = interval;
             timer.NTimerId = ++m_nNextTimerId;
-            timer.UnNextTick = m_unTick + start + 1;
+            timer.UnNextTick = m_unTick + Math.Max(1, start + (m_carry > 0 ? 1ul : 0));
             return timer;
         }
     }
@@ -87,6 +96,7 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     {
         Reset(dropCalls: true);
         m_stopWatch = null;
+        m_carry = 0;
     }
 
     /// <summary>Advances the counter and runs the timers that are due, for as long as the budget lasts.</summary>
@@ -94,9 +104,12 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     {
         var clock = GameTime.Clock;
         var start = clock.GetTimestamp();
+        var elapsed = Int128.Max(0, ((Int128)(start - (m_stopWatch ?? start)) * 1000) + m_carry);
+        var whole = elapsed / clock.TimestampFrequency;
         lock (m_queueLock)
         {
-            m_unTick += (ulong)clock.GetElapsedTime(m_stopWatch ?? start, start).TotalMilliseconds;
+            m_unTick += (ulong)whole;
+            m_carry = (long)(elapsed - (whole * clock.TimestampFrequency));
         }
 
         m_stopWatch = start;

@@ -36,4 +36,13 @@ public static class IDGenerator
         ids.Enqueue(id);
         unusedids.Add(id);
     }
+
+    /// <summary>Back to the state at the start of the program.</summary>
+    internal static void ResetState()
+    {
+        ids.Clear();
+        unusedids.Clear();
+        usedids.Clear();
+        head = baseid;
+    }
 }
