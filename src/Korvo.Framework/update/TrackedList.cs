@@ -44,9 +44,15 @@ internal sealed class TrackedList
 
     public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResType.MODEL_INIT, ResType.MODEL_DOWN);
 
-    /// <summary>Whether the remote list answers for this record and no longer carries it.</summary>
+    /// <summary>
+    /// Whether the remote list answers for this record and no longer carries it. A list answers for the types that it
+    /// prunes and for every record still to be fetched from its side, whose file could never be fetched again; an
+    /// installed file of the other types stays.
+    /// </summary>
     public bool HasDropped(VerData data, HashSet<string>? remoteIds) =>
-        remoteIds is not null && prunedTypes.Contains(data.tp) && !remoteIds.Contains(data.id);
+        remoteIds is not null
+        && (prunedTypes.Contains(data.tp) || data.pos == RemotePosition)
+        && !remoteIds.Contains(data.id);
 
     /// <summary>Publishes the display version to the scripts.</summary>
     public void Show(VersionInfo? info)
