@@ -132,7 +132,8 @@ public sealed partial class ResUpdateMgr : BaseComponent
             var text = PackagedInfoText(list);
             if (text.Length == 0)
             {
-                errorCode = Translate($"读取内部{list.InfoName}失败：");
+                // Spelt out, so that the translation tables can be checked against the texts.
+                errorCode = Translate(list == dataList ? "读取内部ver_data.info失败：" : "读取内部ver_res.info失败：");
                 Answer(CHECK_VER, false, errorCode);
                 return;
             }
