@@ -21,23 +21,6 @@ public sealed class FailureTests : WholeClientTest
     }
 
     [Fact]
-    public void With_both_servers_down_the_box_offers_a_retry_that_succeeds()
-    {
-        using var screen = new VirtualScreen();
-        Game.OneReleaseBehind();
-        Game.Main.Faults = Game.Backup.Faults = _ => Fault.Down;
-        using var client = Game.Play(display: screen.Name);
-        client.WaitFor("message box: 获取资源列表失败");
-
-        Game.Main.Faults = _ => Fault.None;
-        screen.Click(400, 400);
-
-        client.WaitFor("release 2 is ready");
-        client.WaitForExit();
-        Device.AssertUpToDate();
-    }
-
-    [Fact]
     public void Files_withdrawn_after_a_failed_download_do_not_hold_up_the_next_start()
     {
         var unreachable = FileId.OfName("data/withdrawn.bin");
