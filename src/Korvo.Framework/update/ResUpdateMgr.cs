@@ -132,7 +132,8 @@ public sealed partial class ResUpdateMgr : BaseComponent
             var text = PackagedInfoText(list);
             if (text.Length == 0)
             {
-                errorCode = Translate($"读取内部{list.InfoName}失败：");
+                // Spelt out, so that the translation tables can be checked against the texts.
+                errorCode = Translate(list == dataList ? "读取内部ver_data.info失败：" : "读取内部ver_res.info失败：");
                 Answer(CHECK_VER, false, errorCode);
                 return;
             }
@@ -148,9 +149,14 @@ public sealed partial class ResUpdateMgr : BaseComponent
 
     private static void CheckForceHot() => Answer(CHECK_FORCE_HOT, true, null, IsUpdateUnfinished);
 
+    /// <summary>
+    /// Stores the new version info. Only a stored update is reported as completed; a refusal is answered as a failure
+    /// and leaves the mark, so that the next start finishes the update.
+    /// </summary>
     private void SaveVerInfo()
     {
-        TryStoring(UpdatePaths.Index, () =>
+        var isCompleted = false;
+        var isStored = TryStoring(UpdatePaths.Index, () =>
         {
             // The index goes first and the mark last: whatever instant the process dies at, a later start finishes.
             VerMgr.Instance.Save();
@@ -168,8 +174,16 @@ public sealed partial class ResUpdateMgr : BaseComponent
             }
 
             FileManager.DelFile(UpdatePaths.UnfinishedMark);
+            isCompleted = true;
         });
-        TrackingStep.Report("updateCompleted");
+        if (!isStored)
+        {
+            Answer(SAVE_VER_INFO, false, errorCode);
+        }
+        else if (isCompleted)
+        {
+            TrackingStep.Report("updateCompleted");
+        }
     }
 
     /// <summary>Runs a step that writes to the device. A refusal is logged and kept in the error code.</summary>

@@ -127,6 +127,10 @@ public sealed partial class ResUpdateUI
     {
         switch (UpdateResult.From(args))
         {
+            // It comes after the game has been started, and a retry would start it twice; the mark that a failed save
+            // leaves makes the next start finish the update.
+            case { Type: SAVE_VER_INFO }:
+                break;
             case { Ok: false } failure:
                 ShowErrorTips(failure.Type, failure.Text);
                 break;

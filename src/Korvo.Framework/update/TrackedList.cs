@@ -8,9 +8,15 @@ namespace Korvo.Sys;
 /// </summary>
 internal sealed class TrackedList
 {
+    // The types that each list prunes: the others, such as plain data files, stay once they are installed.
+    private static readonly ResType[] DataTypes =
+        [ResType.LUA, ResType.UI, ResType.UI_DOWM, ResType.DATA2, ResType.DATA2_UPDATE];
+
+    private static readonly ResType[] ResourceTypes = [ResType.MODEL_INIT, ResType.MODEL_DOWN];
+
     private readonly ResType[] prunedTypes;
 
-    private TrackedList(string name, ResPos remotePosition, params ResType[] prunedTypes)
+    private TrackedList(string name, ResPos remotePosition, ResType[] prunedTypes)
     {
         InfoName = name + ".info";
         ListName = name + ".dat";
@@ -33,20 +39,20 @@ internal sealed class TrackedList
 
     private bool IsData => RemotePosition == ResPos.REMOTE_DATA;
 
-    public static TrackedList Data() => new(
-        "ver_data",
-        ResPos.REMOTE_DATA,
-        ResType.LUA,
-        ResType.UI,
-        ResType.UI_DOWM,
-        ResType.DATA2,
-        ResType.DATA2_UPDATE);
+    public static TrackedList Data() => new("ver_data", ResPos.REMOTE_DATA, DataTypes);
 
-    public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResType.MODEL_INIT, ResType.MODEL_DOWN);
+    public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResourceTypes);
 
-    /// <summary>Whether the remote list answers for this record and no longer carries it.</summary>
+    /// <summary>
+    /// Whether the remote list answers for this record and no longer carries it. A list answers for the types that it
+    /// prunes, and for a record of the other types that is still to be fetched from its side: no list would ever name
+    /// that file again, so it could never be fetched.
+    /// </summary>
     public bool HasDropped(VerData data, HashSet<string>? remoteIds) =>
-        remoteIds is not null && prunedTypes.Contains(data.tp) && !remoteIds.Contains(data.id);
+        remoteIds is not null
+        && !remoteIds.Contains(data.id)
+        && (prunedTypes.Contains(data.tp)
+            || (data.pos == RemotePosition && !DataTypes.Contains(data.tp) && !ResourceTypes.Contains(data.tp)));
 
     /// <summary>Publishes the display version to the scripts.</summary>
     public void Show(VersionInfo? info)

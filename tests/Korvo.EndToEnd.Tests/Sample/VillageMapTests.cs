@@ -2,6 +2,7 @@ using Tools;
 
 namespace Korvo.EndToEnd.Tests.Sample;
 
+[Collection(Updates.UpdateScreenLayout.Engine)]
 public sealed class VillageMapTests : ContentFixture
 {
     [Fact]

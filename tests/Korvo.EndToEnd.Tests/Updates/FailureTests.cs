@@ -21,19 +21,49 @@ public sealed class FailureTests : WholeClientTest
     }
 
     [Fact]
-    public void With_both_servers_down_the_box_offers_a_retry_that_succeeds()
+    public void Files_withdrawn_after_a_failed_download_do_not_hold_up_the_next_start()
     {
-        using var screen = new VirtualScreen();
-        Game.OneReleaseBehind();
-        Game.Main.Faults = Game.Backup.Faults = _ => Fault.Down;
-        using var client = Game.Play(display: screen.Name);
-        client.WaitFor("message box: 获取资源列表失败");
+        var unreachable = FileId.OfName("data/withdrawn.bin");
+        Game.OneReleaseBehind(() =>
+        {
+            Game.Folder.Write("content/data/withdrawn.bin", "published, never fetched, withdrawn");
+            Game.Folder.Write("content/ui/template/shop/Withdrawn.template.json", "{}");
+        });
+        var published = Device.Published.ConvertAll(data => data.id);
+        Game.Main.Faults = Game.Backup.Faults = name => name == unreachable ? Fault.Down : Fault.None;
+        using (var client = Game.Play())
+        {
+            client.WaitFor("message box: 资源下载失败");
+            client.AskToQuit();
+            client.WaitForExit();
+        }
 
-        Game.Main.Faults = _ => Fault.None;
-        screen.Click(400, 400);
+        File.Delete(Game.Folder["content/data/withdrawn.bin"]);
+        File.Delete(Game.Folder["content/ui/template/shop/Withdrawn.template.json"]);
+        Game.Pack(3);
+        Game.Publish(3);
+        var withdrawn = published.Except(Device.Published.ConvertAll(data => data.id)).ToList();
+        Assert.Equal(2, withdrawn.Count);
+        Game.Main.Faults = Game.Backup.Faults = _ => Fault.None;
+        Game.Main.ClearRequests();
 
-        client.WaitFor("release 2 is ready");
-        client.WaitForExit();
+        // The background download has to finish too, which it could not with the withdrawn bundle still listed.
+        using (var client = Game.Play("""
+            CSEventTool.Send("SET_CAN_DOWNLOAD_ALL", { true })
+            StartRoutine(function()
+                while #VerMgr.Instance:GetSilentDownloadList() > 0 do
+                    Yield()
+                end
+                Application.Quit()
+            end)
+            """))
+        {
+            client.WaitFor("release 3 is ready");
+            client.WaitForExit();
+            AssertNoErrors(client.Lines);
+        }
+
+        Assert.Empty(Game.Main.FileRequests.Intersect(withdrawn));
         Device.AssertUpToDate();
     }
 

@@ -107,6 +107,54 @@ public sealed class HotUpdateTests : UpdateFixture
     }
 
     [Fact]
+    public void Refused_version_info_is_a_failure_and_the_next_start_finishes_the_update()
+    {
+        Check(Next);
+        Assert.Equal([7, true, ""], Ask(DOWNLOADING));
+        var refused = Data("ver_data.info.new");
+        File.CreateSymbolicLink(refused, "/dev/full");
+
+        var answer = Ask(SAVE_VER_INFO);
+
+        Assert.Equal([9, false], answer[..2]);
+        Assert.StartsWith("save file error:", (string?)answer[2]);
+        Assert.DoesNotContain(steps, step => step is ["updateCompleted", ..]);
+        Assert.True(IsMarkedUnfinished);
+
+        File.Delete(refused);
+        StartAgain();
+        Prepare();
+        Assert.Equal([4, true, null, true], Ask(CHECK_FORCE_HOT));
+        Assert.Equal([5, true, "", true], Ask(CHECK_HOT));
+        Assert.Equal([6, true, "", 0L], Ask(GET_DOWNLOAD_SIZE));
+        UpdateResult.Request(SAVE_VER_INFO);
+        Step();
+        Assert.Equal(["updateCompleted"], steps[^1]);
+        Assert.False(IsMarkedUnfinished);
+    }
+
+    [Fact]
+    public void Withdrawn_file_is_dropped_while_it_is_remote_and_kept_once_installed()
+    {
+        var installed = new ResourceFile("data/installed", ResType.DATA_UPDATE, "in");
+        var remote = new ResourceFile("data/remote", ResType.DATA_UPDATE, "out");
+        var app = new ResourceFile("data/app", ResType.APP, "app");
+        Check(new Release("2026020200", Script, installed, remote, app));
+        Main.Faults = Backup.Faults = name => name == installed.Id ? Fault.None : Fault.Down;
+        Assert.Equal(false, Ask(DOWNLOADING)[1]);
+
+        Main.Faults = Backup.Faults = _ => Fault.None;
+        StartAgain();
+        Prepare();
+        new Release("2026030300", Script).Publish(Folder);
+        Assert.Equal([5, true, "", true], Ask(CHECK_HOT));
+
+        Assert.Equal(
+            [ResPos.LOCAL, ResPos.NULL, ResPos.NULL], new[] { installed, remote, app }.Select(PositionOf));
+        Assert.Equal([6, true, "", 0L], Ask(GET_DOWNLOAD_SIZE));
+    }
+
+    [Fact]
     public void Each_server_gets_three_attempts_and_the_next_check_begins_on_the_main_one()
     {
         Prepare();

@@ -61,6 +61,15 @@ public sealed class UpdateScreenTests : UpdateFixture
     }
 
     [Fact]
+    public void Failed_save_after_the_start_neither_shows_the_box_nor_checks_again()
+    {
+        CSEventTool.Send(CSEventType.RESUPDATE_RESULT, [9, false, "save file error:ver_data.info"]);
+
+        Assert.False(IsBoxShown);
+        Assert.Empty(requests);
+    }
+
+    [Fact]
     public void Directory_is_asked_three_times_before_each_box()
     {
         SetManifestValue("signKey", "any");
