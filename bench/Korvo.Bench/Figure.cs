@@ -9,7 +9,7 @@ public sealed record Figure(string What, string Unit, double Value, double? Floo
 
     public bool IsMet => IsLeast ? Score >= Limit : Score <= Limit;
 
-    /// <summary>How much the score varied across the rounds that gave it, as a share; none for a single count.</summary>
+    /// <summary>How much the score varied across the rounds that gave it, as a share; none for a single reading.</summary>
     public double? Spread { get; init; }
 
     public static Figure Ratio(string what, string unit, double value, double floor, double atMost) =>

@@ -9,6 +9,16 @@ public sealed class Leftovers
     // Threads that it takes a moment to end, after the objects that owned them have been disposed.
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
 
+    // The runtime's own threads, which start when it first needs them and come and go with the load.
+    private static readonly string[] RuntimeThreads =
+    [
+        ".NET TP",
+        ".NET Tiered",
+        ".NET BGC",
+        ".NET Timer",
+        ".NET Sockets",
+    ];
+
     private readonly List<string> threads;
     private readonly List<int> children;
 
@@ -17,7 +27,7 @@ public sealed class Leftovers
     /// <summary>What the process holds now, beside the runtime's pool, which grows and shrinks with the load.</summary>
     public static Leftovers Take() => new();
 
-    /// <summary>Collects the garbage of the area that ended, then names what it left behind, once it had time to go.</summary>
+    /// <summary>Collects the garbage of the area that ended, then names what it left behind after a while.</summary>
     public IReadOnlyList<string> After()
     {
         for (var waited = System.Diagnostics.Stopwatch.StartNew(); ; Thread.Sleep(50))
@@ -49,8 +59,7 @@ public sealed class Leftovers
     [
         .. Directory.GetDirectories("/proc/self/task")
             .Select(task => Read($"{task}/comm").Trim())
-            .Where(name => !name.StartsWith(".NET TP", StringComparison.Ordinal))
-            .Where(name => !name.StartsWith(".NET Tiered", StringComparison.Ordinal)),
+            .Where(name => !Array.Exists(RuntimeThreads, prefix => name.StartsWith(prefix, StringComparison.Ordinal))),
     ];
 
     private static List<int> Children()

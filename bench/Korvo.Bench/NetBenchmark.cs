@@ -52,7 +52,8 @@ public sealed class NetBenchmark : IBenchmark
         // The spread is that of the medians of ten stretches of the trips.
         const int Stretch = Trips / 10;
         var stretches = Enumerable.Range(0, Trips / Stretch)
-            .Select(i => Median(ours[(i * Stretch)..((i + 1) * Stretch)]) / Median(floor[(i * Stretch)..((i + 1) * Stretch)]))
+            .Select(i => (i * Stretch)..((i + 1) * Stretch))
+            .Select(stretch => Median(ours[stretch]) / Median(floor[stretch]))
             .Order()
             .ToArray();
         return Figure.Ratio(

@@ -16,11 +16,12 @@ var names = string.Join(", ", all.Select(benchmark => benchmark.Name));
 
 if (args is ["--help" or "-h"])
 {
-    Console.WriteLine("usage: korvo bench [NAME...]");
+    Console.WriteLine("usage: korvo bench [--alone] [NAME...]");
     Console.WriteLine("       korvo bench --compare TABLE TABLE");
-    Console.WriteLine("Prints each figure beside its floor and its goal, as a Markdown table: of every area, or of the");
-    Console.WriteLine("named areas in one process, in the order given. With --compare, holds the figures of two such");
-    Console.WriteLine($"tables against each other and the spread of their rounds. Names: {names}");
+    Console.WriteLine("Prints each figure beside its floor and its goal, as a Markdown table: of every area, or");
+    Console.WriteLine("of the named areas in one process, in the order given. With --alone, each area runs in a");
+    Console.WriteLine("process of its own. With --compare, holds the figures of two such tables against each other");
+    Console.WriteLine($"and against the spread of their rounds. Names: {names}");
     return 0;
 }
 
@@ -29,17 +30,29 @@ if (args is ["--compare", var first, var second])
     return RunComparison.Compare(first, second, Console.Out);
 }
 
-if (args.FirstOrDefault(name => all.TrueForAll(benchmark => benchmark.Name != name)) is { } unknown)
+var alone = args is ["--alone", ..];
+var chosen = new List<IBenchmark>();
+foreach (var name in args.Skip(alone ? 1 : 0))
 {
-    Console.Error.WriteLine(unknown.StartsWith('-')
-        ? $"korvo: bench has no option \"{unknown}\"; see korvo bench --help"
-        : $"korvo: no benchmark is called \"{unknown}\"; choose among {names}");
-    return 2;
+    if (all.Find(benchmark => benchmark.Name == name) is not { } benchmark)
+    {
+        Console.Error.WriteLine(name.StartsWith('-')
+            ? $"korvo: bench has no option \"{name}\" here; see korvo bench --help"
+            : $"korvo: no benchmark is called \"{name}\"; choose among {names}");
+        return 2;
+    }
+
+    chosen.Add(benchmark);
 }
 
-var chosen = args is [] ? all : [.. args.Select(name => all.Find(benchmark => benchmark.Name == name)!)];
+chosen = chosen is [] ? all : chosen;
 Console.WriteLine("| area | what | figure | floor | ratio | spread | goal | |");
 Console.WriteLine("|---|---|--:|--:|--:|--:|--:|---|");
+if (alone)
+{
+    return chosen.Max(benchmark => SeparateRun.Rows(benchmark.Name, Console.Out));
+}
+
 var missed = 0;
 foreach (var benchmark in chosen)
 {

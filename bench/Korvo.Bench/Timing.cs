@@ -13,7 +13,8 @@ public readonly record struct Timing(double Value, double Floor, double Spread)
     /// This figure, timed on its own, against another timed on its own. Their noises are independent, so the
     /// spread of the ratio is that of both together.
     /// </summary>
-    public Timing Against(Timing floor) => new(Value, floor.Value, Math.Sqrt((Spread * Spread) + (floor.Spread * floor.Spread)));
+    public Timing Against(Timing floor) =>
+        new(Value, floor.Value, Math.Sqrt((Spread * Spread) + (floor.Spread * floor.Spread)));
 
     /// <summary>The same timing in a larger unit, of so many of the present ones.</summary>
     public Timing Per(double unit) => this with { Value = Value / unit, Floor = Floor / unit };
