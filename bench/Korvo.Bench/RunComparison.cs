@@ -2,7 +2,7 @@ namespace Korvo.Bench;
 
 /// <summary>
 /// Holds the figures of two runs against each other, say of a full run and of the areas run alone: two figures agree
-/// when they differ by no more than the larger spread of their rounds.
+/// when they differ by no more than the spreads of both runs' rounds together.
 /// </summary>
 public static class RunComparison
 {
@@ -23,11 +23,12 @@ public static class RunComparison
         {
             if (second.Find(other => other.Area == one.Area && other.What == one.What) is not { } other)
             {
+                output.WriteLine($"| {one.Area} | {one.What} | {one.Score:#,0.###} | | | | only in the first |");
                 continue;
             }
 
             var difference = Math.Abs(one.Score - other.Score) / Math.Max(Math.Abs(one.Score + other.Score) / 2, 1e-12);
-            var noise = one.Spread is { } a && other.Spread is { } b ? Math.Max(a, b) : (double?)null;
+            var noise = one.Spread is { } a && other.Spread is { } b ? a + b : (double?)null;
             var verdict = (noise, one.Score == other.Score) switch
             {
                 (_, true) => "agree",
