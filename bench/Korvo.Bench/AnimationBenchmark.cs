@@ -22,7 +22,7 @@ public sealed class AnimationBenchmark : IBenchmark
         var vertices = new Vertex[VertexCount];
         var rigid = Matrix4x4.CreateRotationY(1);
 
-        var (frame, floor) = Measure.Nanoseconds(() => engine.Step(), () =>
+        var frame = Measure.Nanoseconds(() => engine.Step(), () =>
         {
             for (var i = 0; i < Characters; i++)
             {
@@ -35,7 +35,7 @@ public sealed class AnimationBenchmark : IBenchmark
         });
         yield return Figure.Ratio(
             "frame with 60,000 vertices on four bones each, to moving them by one matrix",
-            "us", frame / 1e3, floor / 1e3, 8);
+            "us", frame.Per(1e3), 8);
 
         Array.ForEach(crowd, AddEffects);
         var allocated = Measure.AllocatedBytes(() =>

@@ -26,9 +26,10 @@ public sealed class AssetBenchmark : IBenchmark
 
         // The best of a few runs, since noise and the first run's compiling only ever add.
         var oneAsset = TypicalSingleLoad(game);
+        var longest = Timing.Of([.. Enumerable.Range(0, 5).Select(_ => LongestFrame(game))]);
         yield return Figure.Ratio(
             "longest frame of 500 asynchronous loads, to 20 ms and one asset's work", "ms",
-            Enumerable.Range(0, 5).Min(_ => LongestFrame(game)), BudgetMilliseconds + oneAsset, atMost: 1);
+            longest with { Floor = BudgetMilliseconds + oneAsset }, atMost: 1);
 
         var device = (HeadlessGraphicsDevice)Drawing.Device;
 

@@ -24,12 +24,13 @@ public sealed class CoreBenchmark : IBenchmark
     private static IEnumerable<Figure> IdleTicks()
     {
         var (manyQueued, fewQueued) = (QueueOf(ManyTimers), QueueOf(FewTimers));
-        var (many, few) = Measure.Nanoseconds(() => Tick(manyQueued), () => Tick(fewQueued));
-        yield return Figure.Ratio("timer queue's tick with 100,000 waiting, to one with 100", "ns", many, few, 2);
+        var ticks = Measure.Nanoseconds(() => Tick(manyQueued), () => Tick(fewQueued));
+        yield return Figure.Ratio("timer queue's tick with 100,000 waiting, to one with 100", "ns", ticks, 2);
 
-        few = ClockTickWith(FewTimers);
-        many = ClockTickWith(ManyTimers);
-        yield return Figure.Ratio("clock's tick with 100,000 countdowns, to one with 100", "ns", many, few, 2);
+        var few = ClockTickWith(FewTimers);
+        var many = ClockTickWith(ManyTimers);
+        yield return Figure.Ratio(
+            "clock's tick with 100,000 countdowns, to one with 100", "ns", many.Against(few), 2);
     }
 
     private static TimerQueue<uint> QueueOf(int count)
@@ -49,7 +50,7 @@ public sealed class CoreBenchmark : IBenchmark
         queue.RunWaitingCalls(static (_, error) => throw error);
     }
 
-    private static double ClockTickWith(int count)
+    private static Timing ClockTickWith(int count)
     {
         TimeCtrl.DisposeClass();
         for (var i = 0; i < count; i++)
@@ -57,20 +58,20 @@ public sealed class CoreBenchmark : IBenchmark
             TimeCtrl.Instance.SetCountDownMs(FarAway + i, _ => { });
         }
 
-        return Measure.Nanoseconds(TimeCtrl.Tick);
+        return Measure.Timed(TimeCtrl.Tick);
     }
 
     // The writer's lock stands for a disk that does not answer: whoever waits for the disk waits for it.
     private static Figure Logging()
     {
         const int Lines = 1000;
-        static double BestBurst() => Enumerable.Range(0, 30).Min(_ => Measure.Milliseconds(() =>
+        static Timing BestBurst() => Timing.Of([.. Enumerable.Range(0, 30).Select(_ => Measure.Milliseconds(() =>
         {
             for (var i = 0; i < Lines; i++)
             {
                 LoggerHelper.Info("a line of the log", isShowStack: false);
             }
-        }));
+        }))]);
 
         LocalConfig.noDebug = false;
         BestBurst();
@@ -78,8 +79,11 @@ public sealed class CoreBenchmark : IBenchmark
         lock (LoggerHelper.LogWriter.m_locker)
         {
             var stalled = Task.Factory.StartNew(BestBurst, TaskCreationOptions.LongRunning);
-            var time = stalled.Wait(TimeSpan.FromSeconds(30)) ? stalled.Result : double.PositiveInfinity;
-            return Figure.Ratio("1,000 log calls on a stalled disk, to a working one", "ms", time, working, 1.5);
+            var time = stalled.Wait(TimeSpan.FromSeconds(30))
+                ? stalled.Result
+                : new Timing(double.PositiveInfinity, 1, 0);
+            return Figure.Ratio(
+                "1,000 log calls on a stalled disk, to a working one", "ms", time.Against(working), 1.5);
         }
     }
 
@@ -95,14 +99,14 @@ public sealed class CoreBenchmark : IBenchmark
         object?[] args = [1, "a"];
         void Send() => CSEventTool.Send(CSEventType.CLICK_SCREEN, args);
 
-        var (send, loop) = Measure.Nanoseconds(Send, () =>
+        var send = Measure.Nanoseconds(Send, () =>
         {
             foreach (var listener in listeners)
             {
                 listener(args);
             }
         });
-        yield return Figure.Ratio("send to 8 listeners, to a loop over their delegates", "ns", send, loop, 4);
+        yield return Figure.Ratio("send to 8 listeners, to a loop over their delegates", "ns", send, 4);
         yield return Figure.AtMost("allocated by that send", "B", Measure.AllocatedBytes(Send), 0);
     }
 }

@@ -21,7 +21,7 @@ public sealed class DiagnosticsBenchmark : IBenchmark
         using var engine = new FrameworkFixture();
         FillScene();
         Action step = () => engine.Step(secondsEach: 0);
-        var (off, absent) = Compare(step, present =>
+        var overlay = Compare(step, present =>
         {
             FpsMgr.Instance.ShowFps(false);
             if (!present)
@@ -29,7 +29,7 @@ public sealed class DiagnosticsBenchmark : IBenchmark
                 FpsMgr.Instance.GetFpsComponent().SceneObject.DestroyNow();
             }
         });
-        yield return Figure.Ratio("frame with the overlay off, to one without it", "us", off, absent, atMost: 1.02);
+        yield return Figure.Ratio("frame with the overlay off, to one without it", "us", overlay, atMost: 1.02);
 
         var (recorded, plain) = Compare(step, record =>
         {
@@ -54,7 +54,7 @@ public sealed class DiagnosticsBenchmark : IBenchmark
         FillScene();
         var window = new SceneObject().AddComponent<CollectProfilerData>();
         var pixels = new Color32[Screen.Width * Screen.Height];
-        var (recording, idle) = Compare(DrawnFrame, record =>
+        var drawn = Compare(DrawnFrame, record =>
         {
             engine.Click(new Vector2(record ? 20 : 36, Screen.Height - 31));
             if (window.collecting != record)
@@ -62,7 +62,7 @@ public sealed class DiagnosticsBenchmark : IBenchmark
                 throw new InvalidOperationException("the click missed the profiler's button");
             }
         });
-        return Figure.Ratio("drawn frame while the window records, to idle", "us", recording, idle, atMost: 1.05);
+        return Figure.Ratio("drawn frame while the window records, to idle", "us", drawn, atMost: 1.05);
 
         // Reading the picture back waits for the driver, as showing it would.
         void DrawnFrame()
@@ -82,10 +82,13 @@ public sealed class DiagnosticsBenchmark : IBenchmark
     }
 
     /// <summary>Microseconds a frame, from the median of many short pairs of turns that meet the same noise.</summary>
-    private static (double On, double Off) Compare(Action frame, Action<bool> set)
+    private static Timing Compare(Action frame, Action<bool> set)
     {
-        var pairs = Enumerable.Range(0, Turns).Select(_ => (On: Turn(true), Off: Turn(false)));
-        return pairs.OrderBy(pair => pair.On / pair.Off).ElementAt(Turns / 2);
+        var pairs = Enumerable.Range(0, Turns).Select(_ => (On: Turn(true), Off: Turn(false)))
+            .OrderBy(pair => pair.On / pair.Off)
+            .ToList();
+        var (on, off) = pairs[Turns / 2];
+        return new Timing(on, off, Timing.SpreadOf([.. pairs.Select(pair => pair.On / pair.Off)]));
 
         double Turn(bool on)
         {

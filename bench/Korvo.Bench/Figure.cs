@@ -9,8 +9,14 @@ public sealed record Figure(string What, string Unit, double Value, double? Floo
 
     public bool IsMet => IsLeast ? Score >= Limit : Score <= Limit;
 
+    /// <summary>How much the score varied across the rounds that gave it, as a share; none for a single reading.</summary>
+    public double? Spread { get; init; }
+
     public static Figure Ratio(string what, string unit, double value, double floor, double atMost) =>
         new(what, unit, value, floor, atMost);
+
+    public static Figure Ratio(string what, string unit, Timing timing, double atMost) =>
+        new(what, unit, timing.Value, timing.Floor, atMost) { Spread = timing.Spread };
 
     public static Figure AtMost(string what, string unit, double value, double limit) =>
         new(what, unit, value, null, limit);

@@ -59,9 +59,8 @@ public sealed class LuaBenchmark : IBenchmark
         })
         {
             var loop = Loop(lua, expression);
-            var (value, bare) = Measure.Nanoseconds(loop, floor);
-            yield return Figure.Ratio(
-                $"{what}, to a bare C function", "ns", value / CallsPerRun, bare / CallsPerRun, limit);
+            var timing = Measure.Nanoseconds(loop, floor);
+            yield return Figure.Ratio($"{what}, to a bare C function", "ns", timing.Per(CallsPerRun), limit);
             yield return Figure.AtMost("allocated by 1,000 of them", "B", Measure.AllocatedBytes(loop), 0);
         }
 

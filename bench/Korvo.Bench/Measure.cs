@@ -12,13 +12,16 @@ public static class Measure
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Nanoseconds for one call: the best of several rounds, since noise only ever adds.</summary>
-    public static double Nanoseconds(Action action) => Nanoseconds([action])[0];
+    public static double Nanoseconds(Action action) => Timed(action).Value;
+
+    /// <summary>The same, with the spread of its rounds.</summary>
+    public static Timing Timed(Action action) => Timing.Of(Nanoseconds([action])[0]);
 
     /// <summary>The same for a figure and its floor, in alternating rounds so that both meet the same noise.</summary>
-    public static (double Value, double Floor) Nanoseconds(Action action, Action floor)
+    public static Timing Nanoseconds(Action action, Action floor)
     {
         var times = Nanoseconds([action, floor]);
-        return (times[0], times[1]);
+        return Timing.Of(times[0], times[1]);
     }
 
     /// <summary>Managed bytes that one call allocates on this thread, once it is warm.</summary>
@@ -36,19 +39,20 @@ public static class Measure
     /// <summary>The managed heap in bytes after a full collection.</summary>
     public static long LiveBytes() => GC.GetTotalMemory(forceFullCollection: true);
 
-    private static double[] Nanoseconds(Action[] actions)
+    // Each action's nanoseconds a call, round by round.
+    private static double[][] Nanoseconds(Action[] actions)
     {
         var calls = Array.ConvertAll(actions, CallsPerRound);
-        var best = Array.ConvertAll(actions, _ => double.MaxValue);
+        var times = Array.ConvertAll(actions, _ => new double[Rounds]);
         for (var round = 0; round < Rounds; round++)
         {
             for (var i = 0; i < actions.Length; i++)
             {
-                best[i] = Math.Min(best[i], Repeat(actions[i], calls[i]).TotalNanoseconds / calls[i]);
+                times[i][round] = Repeat(actions[i], calls[i]).TotalNanoseconds / calls[i];
             }
         }
 
-        return best;
+        return times;
     }
 
     private static int CallsPerRound(Action action)

@@ -49,8 +49,18 @@ public sealed class NetBenchmark : IBenchmark
             });
         }
 
+        // The spread is that of the medians of ten stretches of the trips.
+        const int Stretch = Trips / 10;
+        var stretches = Enumerable.Range(0, Trips / Stretch)
+            .Select(i => (i * Stretch)..((i + 1) * Stretch))
+            .Select(stretch => Median(ours[stretch]) / Median(floor[stretch]))
+            .Order()
+            .ToArray();
         return Figure.Ratio(
-            "median echo through the queues, to a bare socket", "us", Median(ours) * 1e3, Median(floor) * 1e3, 5);
+            "median echo through the queues, to a bare socket",
+            "us",
+            new Timing(Median(ours) * 1e3, Median(floor) * 1e3, Timing.SpreadOf(stretches)),
+            atMost: 5);
     }
 
     private static Figure Cutting()
@@ -62,7 +72,7 @@ public sealed class NetBenchmark : IBenchmark
         // Both sides keep what they make, or the compiler could leave the copies out.
         var kept = new object[1];
         var builder = new CmdBuilder { recvCallback = command => kept[0] = command };
-        var (value, floor) = Measure.Nanoseconds(
+        var timing = Measure.Nanoseconds(
             () =>
             {
                 stream.Position = 0;
@@ -75,7 +85,7 @@ public sealed class NetBenchmark : IBenchmark
                     kept[0] = bytes.AsSpan(at + BodyStart, FrameSize - BodyStart).ToArray();
                 }
             });
-        return Figure.Ratio("cutting a 64-byte frame, to copying its body", "ns", value / Count, floor / Count, 3);
+        return Figure.Ratio("cutting a 64-byte frame, to copying its body", "ns", timing.Per(Count), 3);
     }
 
     private static Figure Dispatch()

@@ -16,33 +16,56 @@ var names = string.Join(", ", all.Select(benchmark => benchmark.Name));
 
 if (args is ["--help" or "-h"])
 {
-    Console.WriteLine("usage: korvo bench [NAME]");
-    Console.WriteLine($"Prints each figure beside its floor and its goal, as a Markdown table. Names: {names}");
+    Console.WriteLine("usage: korvo bench [--alone] [NAME...]");
+    Console.WriteLine("       korvo bench --compare TABLE TABLE");
+    Console.WriteLine("Prints each figure beside its floor and its goal, as a Markdown table: of every area, or");
+    Console.WriteLine("of the named areas in one process, in the order given. With --alone, each area runs in a");
+    Console.WriteLine("process of its own. With --compare, holds the figures of two such tables against each other");
+    Console.WriteLine($"and against the spread of their rounds. Names: {names}");
     return 0;
 }
 
-var chosen = all.FindAll(benchmark => args is [] || (args is [var name] && name == benchmark.Name));
-if (chosen.Count == 0)
+if (args is ["--compare", var first, var second])
 {
-    Console.Error.WriteLine($"korvo: no benchmark is called \"{string.Join(' ', args)}\"; choose one of {names}");
-    return 2;
+    return RunComparison.Compare(first, second, Console.Out);
 }
 
-Console.WriteLine("| area | what | figure | floor | ratio | goal | |");
-Console.WriteLine("|---|---|--:|--:|--:|--:|---|");
+var alone = args is ["--alone", ..];
+var chosen = new List<IBenchmark>();
+foreach (var name in args.Skip(alone ? 1 : 0))
+{
+    if (all.Find(benchmark => benchmark.Name == name) is not { } benchmark)
+    {
+        Console.Error.WriteLine(name.StartsWith('-')
+            ? $"korvo: bench has no option \"{name}\" here; see korvo bench --help"
+            : $"korvo: no benchmark is called \"{name}\"; choose among {names}");
+        return 2;
+    }
+
+    chosen.Add(benchmark);
+}
+
+chosen = chosen is [] ? all : chosen;
+Console.WriteLine("| area | what | figure | floor | ratio | spread | goal | |");
+Console.WriteLine("|---|---|--:|--:|--:|--:|--:|---|");
+if (alone)
+{
+    return chosen.Max(benchmark => SeparateRun.Rows(benchmark.Name, Console.Out));
+}
+
 var missed = 0;
 foreach (var benchmark in chosen)
 {
+    var before = Leftovers.Take();
     foreach (var figure in benchmark.Run())
     {
-        var (floor, ratio, unit) = figure.Floor is { } value
-            ? ($"{value:#,0.##} {figure.Unit}", $"{figure.Score:0.00}", "x")
-            : ("", "", " " + figure.Unit);
-        var goal = $"{(figure.IsLeast ? ">=" : "<=")} {figure.Limit:#,0.##}{unit}";
-        Console.WriteLine(
-            $"| {benchmark.Name} | {figure.What} | {figure.Value:#,0.##} {figure.Unit} | {floor} | {ratio} | {goal} "
-            + $"| {(figure.IsMet ? "met" : "MISSED")} |");
+        Console.WriteLine(ResultTable.Row(benchmark.Name, figure));
         missed += figure.IsMet ? 0 : 1;
+    }
+
+    if (before.After() is [_, ..] left)
+    {
+        Console.Error.WriteLine($"korvo: the area {benchmark.Name} left behind: {string.Join(", ", left)}");
     }
 }
 

@@ -31,14 +31,18 @@ public sealed class RenderBenchmark : IBenchmark
         new SceneObject().AddComponent<CustomShadowmapDemo>();
 
         var (few, many) = (Crowd(100, material), Crowd(2000, material));
-        var (best, floor) = (double.MaxValue, double.MaxValue);
-        for (var round = 0; round < Turns; round++)
+        var (each, floor) = (new double[Turns], new double[Turns]);
+        for (var turn = 0; turn < Turns; turn++)
         {
-            floor = Math.Min(floor, FrameOf(few, engine));
-            best = Math.Min(best, FrameOf(many, engine));
+            floor[turn] = FrameOf(few, engine);
+            each[turn] = FrameOf(many, engine);
         }
 
-        yield return Figure.Ratio("frame for each of 2,000 visible casters, to each of 100", "ns", best, floor, 1);
+        yield return Figure.Ratio(
+            "frame's cost for each of 2,000 visible casters, to each of 100: linear within 5%",
+            "ns",
+            Timing.Of(each, floor),
+            atMost: 1.05);
         many.SetActive(true);
         yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
     }

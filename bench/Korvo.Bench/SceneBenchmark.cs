@@ -7,6 +7,14 @@ public sealed class SceneBenchmark : IBenchmark
 {
     private const int Count = 10_000;
 
+    // As many kinds as a game has, each with a body of its own.
+    private static readonly Type[] Kinds =
+    [
+        typeof(Add1), typeof(Add2), typeof(Add3), typeof(Add4), typeof(Add5), typeof(Add6), typeof(Add7),
+        typeof(Add8), typeof(Sub1), typeof(Sub2), typeof(Sub3), typeof(Sub4), typeof(Sub5), typeof(Sub6),
+        typeof(Sub7), typeof(Sub8),
+    ];
+
     public string Name => "scene";
 
     public IEnumerable<Figure> Run()
@@ -14,24 +22,22 @@ public sealed class SceneBenchmark : IBenchmark
         using var engine = new EngineFixture();
 
         // The first measuring also warms the loop up, and alone would make the floor too generous.
-        var empty = Enumerable.Range(0, 3).Min(_ => Measure.Nanoseconds(() => engine.Step()));
+        var empty = Enumerable.Range(0, 3).Select(_ => Measure.Timed(() => engine.Step())).MinBy(time => time.Value);
         for (var i = 0; i < Count; i++)
         {
             new SceneObject().AddComponent<Idle>();
         }
 
-        var idle = Enumerable.Range(0, 3).Min(_ => Measure.Nanoseconds(() => engine.Step()));
+        var idle = Enumerable.Range(0, 3).Select(_ => Measure.Timed(() => engine.Step())).MinBy(time => time.Value);
         yield return Figure.Ratio(
-            "frame with 10,000 components without hooks, to an empty one", "ns", idle, empty, atMost: 1.2);
+            "frame with 10,000 components without hooks, to an empty one", "ns", idle.Against(empty), atMost: 1.2);
 
-        // Two kinds, so that neither loop's calls can be resolved ahead of time.
-        var counters = new Counter[Count];
-        for (var i = 0; i < Count; i++)
-        {
-            counters[i] = (Counter)new SceneObject().AddComponent(i % 2 == 0 ? typeof(Up) : typeof(Down));
-        }
-
-        var (frame, loop) = Measure.Nanoseconds(() => engine.Step(), () =>
+        // Every kind as often as the others, in a scrambled order, so that neither the runtime's guess at a call's
+        // type nor the processor's at its target pays off, for the frame as for the loop.
+        var kinds = Enumerable.Range(0, Count).Select(i => Kinds[i % Kinds.Length]).ToArray();
+        new Random(1).Shuffle(kinds);
+        var counters = Array.ConvertAll(kinds, kind => (Counter)new SceneObject().AddComponent(kind));
+        var frame = Measure.Nanoseconds(() => engine.Step(), () =>
         {
             foreach (var counter in counters)
             {
@@ -39,7 +45,7 @@ public sealed class SceneBenchmark : IBenchmark
             }
         });
         yield return Figure.Ratio(
-            "frame with 10,000 hooks, to a loop of virtual calls", "us", frame / 1e3, loop / 1e3, 3);
+            "frame with 10,000 hooks of 16 kinds, to a loop of virtual calls", "us", frame.Per(1e3), 1.5);
         yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
     }
 
@@ -52,13 +58,83 @@ public sealed class SceneBenchmark : IBenchmark
         public void CallHook() => OnFrame();
     }
 
-    private sealed class Up : Counter
+    private sealed class Add1 : Counter
     {
-        protected override void OnFrame() => Value++;
+        protected override void OnFrame() => Value += 1;
     }
 
-    private sealed class Down : Counter
+    private sealed class Add2 : Counter
     {
-        protected override void OnFrame() => Value--;
+        protected override void OnFrame() => Value += 2;
+    }
+
+    private sealed class Add3 : Counter
+    {
+        protected override void OnFrame() => Value += 3;
+    }
+
+    private sealed class Add4 : Counter
+    {
+        protected override void OnFrame() => Value += 4;
+    }
+
+    private sealed class Add5 : Counter
+    {
+        protected override void OnFrame() => Value += 5;
+    }
+
+    private sealed class Add6 : Counter
+    {
+        protected override void OnFrame() => Value += 6;
+    }
+
+    private sealed class Add7 : Counter
+    {
+        protected override void OnFrame() => Value += 7;
+    }
+
+    private sealed class Add8 : Counter
+    {
+        protected override void OnFrame() => Value += 8;
+    }
+
+    private sealed class Sub1 : Counter
+    {
+        protected override void OnFrame() => Value -= 1;
+    }
+
+    private sealed class Sub2 : Counter
+    {
+        protected override void OnFrame() => Value -= 2;
+    }
+
+    private sealed class Sub3 : Counter
+    {
+        protected override void OnFrame() => Value -= 3;
+    }
+
+    private sealed class Sub4 : Counter
+    {
+        protected override void OnFrame() => Value -= 4;
+    }
+
+    private sealed class Sub5 : Counter
+    {
+        protected override void OnFrame() => Value -= 5;
+    }
+
+    private sealed class Sub6 : Counter
+    {
+        protected override void OnFrame() => Value -= 6;
+    }
+
+    private sealed class Sub7 : Counter
+    {
+        protected override void OnFrame() => Value -= 7;
+    }
+
+    private sealed class Sub8 : Counter
+    {
+        protected override void OnFrame() => Value -= 8;
     }
 }

@@ -32,19 +32,20 @@ public sealed class StartBenchmark : IBenchmark
         empty.Pack(1);
         empty.Install(1);
 
-        var (start, window) = (double.MaxValue, double.MaxValue);
+        var (start, window) = (new double[Rounds], new double[Rounds]);
         for (var round = 0; round < Rounds; round++)
         {
-            start = Math.Min(start, Measure.Milliseconds(() => game.PlayThrough(2, display)));
-            window = Math.Min(window, Measure.Milliseconds(() =>
+            start[round] = Measure.Milliseconds(() => game.PlayThrough(2, display));
+            window[round] = Measure.Milliseconds(() =>
             {
                 using var client = new KorvoProcess(
                     ["play", "--package", empty.Folder["package"], "--data", empty.Folder["data"], "--frames", "1"]);
                 client.WaitForExit();
-            }));
+            });
         }
 
-        return Figure.Ratio("warm start to READY and quit, to an empty window", "ms", start, window, atMost: 3);
+        return Figure.Ratio(
+            "warm start to READY and quit, to an empty window", "ms", Timing.Of(start, window), atMost: 3);
     }
 
     private static Figure[] HotRestarts()

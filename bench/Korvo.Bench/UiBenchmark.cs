@@ -35,7 +35,7 @@ public sealed class UiBenchmark : IBenchmark
         var turns = Enumerable.Range(0, 3).Select(_ => (Large: Among(2000), Small: Among(100))).ToList();
         return Figure.Ratio(
             "changing one label among 2,000 graphics, to among 100", "us",
-            turns.Min(turn => turn.Large), turns.Min(turn => turn.Small), atMost: 1.5);
+            Timing.Of([.. turns.Select(turn => turn.Large)], [.. turns.Select(turn => turn.Small)]), atMost: 1.5);
 
         static double Among(int graphics)
         {
@@ -63,9 +63,9 @@ public sealed class UiBenchmark : IBenchmark
         using var engine = new FrameworkFixture();
         var (large, small) = (NewList(engine, rows: 100_000), NewList(engine, rows: 100));
         var newestBefore = new SceneObject().InstanceId;
-        var (value, floor) = Measure.Nanoseconds(() => Scroll(large), () => Scroll(small));
+        var timing = Measure.Nanoseconds(() => Scroll(large), () => Scroll(small));
         var created = large.Transform.Root.SceneObject.Subtree().Count(item => item.InstanceId > newestBefore);
-        yield return Figure.Ratio("frame of scrolling 100,000 rows, to 100", "us", value / 1e3, floor / 1e3, 1.2);
+        yield return Figure.Ratio("frame of scrolling 100,000 rows, to 100", "us", timing.Per(1e3), 1.2);
         yield return Figure.AtMost("created by that scrolling", "objects", created, 0);
         yield return Figure.AtMost("allocated by such a frame", "B", Measure.AllocatedBytes(() => Scroll(large)), 0);
 
