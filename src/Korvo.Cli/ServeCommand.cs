@@ -75,7 +75,10 @@ internal static class ServeCommand
             parsed.GetValue(Address) ?? IPAddress.Loopback,
             port ?? baseUrl?.Port ?? throw new SetupException(
                 "the package's \"baseUrl\" is not an http address; choose a port with --port"));
-        var advice = port is null ? baseUrl!.TakenPortAdvice() : BaseUrl.TakenChosenPortAdvice(baseUrl);
+        // A --port that repeats the package's own is the package's port, and is mended the same way.
+        var advice = baseUrl is not null && (port is null || port == baseUrl.Port)
+            ? baseUrl.TakenPortAdvice()
+            : BaseUrl.TakenChosenPortAdvice(baseUrl);
         await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory, advice);
         foreach (var (name, endPoint) in backend.Servers)
         {

@@ -32,11 +32,15 @@ public sealed class CommandTests : WholeClientTest
         // Release 1 now asks for the port that the first server holds; release 2 asks for the test's own.
         var taken = new Uri(baseUrl).Port;
         var packed = Deployment.Read(Game.Folder["release2/package/builtin/config.txt"])["baseUrl"];
+        string[] ownPort =
+        [
+            $"Port {taken} comes from the package's baseUrl ({baseUrl}, in builtin/config.txt)", "pack again",
+            "--port N listens on N, but only clients packed with N in baseUrl look there",
+        ];
         (string[] Arguments, string[] Advice)[] cases =
         [
-            (["serve", Game.Folder["release1"]],
-                [$"Port {taken} comes from the package's baseUrl ({baseUrl}, in builtin/config.txt)", "pack again",
-                    "--port N listens on N, but only clients packed with N in baseUrl look there"]),
+            (["serve", Game.Folder["release1"]], ownPort),
+            (["serve", Game.Folder["release1"], "--port", $"{taken}"], ownPort),
             (["serve", Game.Folder["release2"], "--port", $"{taken}"],
                 ["Choose another --port, or 0 for a free one",
                     $"this package's clients ask for port {new Uri(packed).Port} ({packed}, in builtin/config.txt)"]),
