@@ -24,7 +24,11 @@ var root = new RootCommand("The client framework of an online role-playing game 
     LauncherCommand(
         "bench",
         "Measure each figure beside its floor, with the ratio and the goal.",
-        new Argument<string>("NAME") { Description = "Measure only this area.", Arity = ArgumentArity.ZeroOrOne }),
+        new Argument<string[]>("NAME")
+        {
+            Description = "Measure only these areas, in one process, in the order given.",
+            Arity = ArgumentArity.ZeroOrMore,
+        }),
 };
 root.Options.OfType<HelpOption>().Single().Action = new HelpAction { MaxWidth = HelpWidth };
 
