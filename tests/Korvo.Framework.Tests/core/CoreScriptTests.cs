@@ -74,6 +74,7 @@ public sealed class CoreScriptTests : FrameworkFixture
     [InlineData("StringTools.Split('a,b', ',')[2]", "b")]
     [InlineData("StringTools.GetCharGBKCode('中国')", "Z")]
     [InlineData("StringUtils.drawTextColor('x', LabelTextColor.Red)", "[eb361d]x[-]")]
+    [InlineData("#StringUtils.textColor .. StringUtils.textColor[LabelTextColor.Bluishviolet]", "17[005eff]")]
     [InlineData("CommonUtil.Md5Sum('\\255')", "00594fd4f42ba43fc1ca0427a0576295")]
     [InlineData("CommonUtil.Md5Sum(123)", "202cb962ac59075b964b07152d234b70")]
     [InlineData("StringUtils.JoinString({1, nil, 3}, ',')", "1,,3")]
