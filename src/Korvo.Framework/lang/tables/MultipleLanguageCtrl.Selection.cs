@@ -44,7 +44,7 @@ public static partial class MultipleLanguageCtrl
 
     /// <summary>
     /// 0, 1 and then the languages of this edition. The table load reads it on a worker, so it is replaced as a whole,
-    /// and by a copy of what it is given: the scripts read a copy and keep no list that it is.
+    /// by a copy of what it is given; the scripts read a copy.
     /// </summary>
     [Export]
     public static IReadOnlyList<int>? LangListCanUse
