@@ -51,8 +51,8 @@ public sealed class EmojiTests : FrameworkFixture
 
         lua.Run("""
             local pictures = emoji:GetImageList()
-            pcall(function() pictures:Clear() end)
             pcall(function() pictures:Add(pictures[1]) end)
+            pcall(function() pictures:Clear() end)
             """);
 
         Assert.Single(emoji.GetImageList());

@@ -56,14 +56,20 @@ public sealed class ZipTests : FrameworkFixture
         var bytes = File.ReadAllBytes(archive);
         bytes[bytes.AsSpan().IndexOf("payload"u8)]++;
         File.WriteAllBytes(archive, bytes);
-        Folder.Write("out/a.txt", "good");
+        string name;
+        using (var zip = ZipFile.OpenRead(archive))
+        {
+            name = zip.Entries.Single().FullName;
+        }
+
+        var good = Folder.Write("out/" + name, "good");
 
         Assert.Throws<InvalidDataException>(() => ZipHelper.UnZip(archive, Folder["out"]));
         CSEventTool.OnUpdate();
 
         Assert.Empty(results);
-        Assert.Equal(["a.txt"], Directory.GetFiles(Folder["out"]).Select(Path.GetFileName));
-        Assert.Equal("good", File.ReadAllText(Folder["out/a.txt"]));
+        Assert.Equal([good], Directory.GetFiles(Folder["out"], "*", SearchOption.AllDirectories));
+        Assert.Equal("good", File.ReadAllText(good));
     }
 
     [Fact]
