@@ -62,7 +62,7 @@ public sealed class ZipTests : FrameworkFixture
             name = zip.Entries.Single().FullName;
         }
 
-        var good = Folder.Write("out/" + name, "good");
+        var good = Path.GetFullPath(Folder.Write("out/" + name, "good"));
 
         Assert.Throws<InvalidDataException>(() => ZipHelper.UnZip(archive, Folder["out"]));
         CSEventTool.OnUpdate();
