@@ -10,9 +10,21 @@ public sealed class StartBenchmark : IBenchmark
     private const int Restarts = 50;
     private const int WarmRestarts = 3;
 
-    // The bus lists only events with six listeners or more, which one leak in ten restarts reaches.
+    // The bus lists only events with six listeners or more, which one leak in ten restarts reaches. Each run puts an
+    // emoji field and two lists on the screen, as a game's chat does, and leaves them for the restart to take down:
+    // three listeners of one event while they live, and one more at each restart if any of them leaks.
     private const string RestartOnDemand = """
         Listen("ON_APP_PAUSE", function() end)
+        local root = SceneObject.New("UIRoot")
+        root:AddComponent(Canvas)
+        SceneUtil.AddToNoDestroy(root)
+        local line = SceneObject.New("Line", root.Transform)
+        local label, emoji = line:AddComponent(CustomText), line:AddComponent(EmojiField)
+        emoji.OnWillCreateItem = function(parent) return SceneObject.New("Face", parent):AddComponent(UiRect) end
+        label.text = emoji:TransformText("hi <size=20>□1</size>")
+        SceneObject.New("List", root.Transform):AddComponent(UICube)
+        SceneObject.New("Loop", root.Transform):AddComponent(UserLoopLayout)
+
         print("leaking events: " .. select(2, CSEventTool.Dump():gsub(":%d", "")))
         io.read()
         CSEventTool.Send("CHECK_HOT_LOGIN")

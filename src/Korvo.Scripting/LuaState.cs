@@ -64,6 +64,10 @@ public sealed partial class LuaState : IDisposable
     /// <summary>The Lua thread whose call the host is serving; calls back into the scripts continue on it.</summary>
     internal nint RunningThread { get; set; }
 
+    /// <summary>Whether the delegate stands for a Lua function of this machine.</summary>
+    public bool Owns(Delegate? callback) =>
+        callback is { HasSingleTarget: true, Target: ScriptCallback target } && target.Function.State == this;
+
     internal bool IsUsableHere => IsAlive && (FrameLoop.IsMainThread || Environment.CurrentManagedThreadId == owner);
 
     /// <summary>Runs one full collection cycle.</summary>

@@ -48,7 +48,7 @@ public sealed class Font : Asset
     public static Font Default => standard is { IsAlive: true } ? standard : standard = FromInstalled("Default");
 
     /// <summary>The families that the font was made from, the preferred one first.</summary>
-    public string[] FontNames { get; }
+    public IReadOnlyList<string> FontNames { get; }
 
     public Texture Texture => Atlas.Texture;
 

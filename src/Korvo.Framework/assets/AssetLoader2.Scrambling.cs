@@ -5,25 +5,22 @@ namespace Korvo.Sys;
 
 public sealed partial class AssetLoader2
 {
-    private static string? replacedResKey;
-    private static string? replacedLuaKey;
-
     /// <summary>
-    /// The key of the package's resource files; none when they are plain. It starts as the deployment's, because the
-    /// scripts that could set it are such files themselves.
+    /// The key of the package's resource files, the deployment's "resKey"; none when they are plain. The files were
+    /// packed with it, so it stays in force: a script that assigns another value is told so and changes nothing.
     /// </summary>
     public static string? resEncryptKey
     {
-        get => (replacedResKey ?? Deployment.Get(Scrambling.ResourceKeySetting)) is { Length: > 0 } key ? key : null;
-        set => replacedResKey = value ?? "";
+        get => Deployment.Get(Scrambling.ResourceKeySetting) is { Length: > 0 } key ? key : null;
+        set => KeepDeploymentKey(nameof(resEncryptKey), Scrambling.ResourceKeySetting, resEncryptKey, value);
     }
 
-    /// <summary>The key of the script files; empty when they are plain.</summary>
+    /// <summary>The key of the script files, the deployment's "luaKey"; empty when they are plain. Kept alike.</summary>
     [AllowNull]
     public static string luaEncryptKey
     {
-        get => replacedLuaKey ?? Deployment.Get(Scrambling.LuaKeySetting) ?? "";
-        set => replacedLuaKey = value ?? "";
+        get => Deployment.Get(Scrambling.LuaKeySetting) ?? "";
+        set => KeepDeploymentKey(nameof(luaEncryptKey), Scrambling.LuaKeySetting, luaEncryptKey, value);
     }
 
     [return: NotNullIfNotNull(nameof(data))]
@@ -44,6 +41,16 @@ public sealed partial class AssetLoader2
         }
 
         return Scrambling.Script(data, luaEncryptKey);
+    }
+
+    // The key itself stays out of the log.
+    private static void KeepDeploymentKey(string name, string setting, string? present, string? assigned)
+    {
+        if ((assigned ?? "") != (present ?? ""))
+        {
+            LoggerHelper.Error(
+                $"{name} cannot be changed: the files were packed with the deployment's \"{setting}\", which stays");
+        }
     }
 
     /// <summary>Where developers put plain files that stand in for the packed ones.</summary>

@@ -115,9 +115,9 @@ public sealed partial class AssetLoader2 : Component
 
     public int GetResPos(string subName, string name) => (int)VerMgr.Instance.GetResPos(subName, name);
 
-    public string[]? GetUIDepends(string? name) => uiLoader.GetDepends(name?.ToLowerInvariant());
+    public IReadOnlyList<string>? GetUIDepends(string? name) => uiLoader.GetDepends(name?.ToLowerInvariant());
 
-    public string[]? GetResDepends(string? name) => resLoader.GetDepends(name?.ToLowerInvariant());
+    public IReadOnlyList<string>? GetResDepends(string? name) => resLoader.GetDepends(name?.ToLowerInvariant());
 
     /// <summary>The tree of that name, when the loader exists; asking does not create it.</summary>
     internal static SubAssetLoader? ExistingTree(string? name) => instance?.TreeNamed(name);
@@ -125,7 +125,7 @@ public sealed partial class AssetLoader2 : Component
     internal static void ResetState()
     {
         Dispose();
-        (debugRes, debugTextureRef, replacedResKey, replacedLuaKey) = (false, false, null, null);
+        (debugRes, debugTextureRef) = (false, false);
     }
 
     protected override void OnFrame()

@@ -82,6 +82,8 @@ public sealed partial class GameLoader
             throw new SetupException($"\"{key}\" is not an http or https address");
         }
 
+        StringTools.CheckKey();
+
         ConsoleLog.Info($"GameLoader,LocalConfig.ver:{LocalConfig.ver}");
     }
 

@@ -170,7 +170,7 @@ public sealed partial class GameLoader : BaseComponent
 
     private void RegisterFonts()
     {
-        var fonts = MultipleLanguageCtrl.LanguageFontDic;
+        var fonts = MultipleLanguageCtrl.Fonts;
         foreach (var entry in LanguageDicFont)
         {
             if (entry is { languageId: > 0 and var id, fontAsset: { IsAlive: true } font }

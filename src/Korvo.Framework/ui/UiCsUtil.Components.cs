@@ -6,14 +6,17 @@ namespace Korvo.util;
 
 public static partial class UiCsUtil
 {
-    /// <summary>The object's component of a type in the named library, added when it has none.</summary>
+    /// <summary>
+    /// The object's component of a type in the named library, added when it has none; none when either name leads
+    /// nowhere, an empty or malformed one included.
+    /// </summary>
     public static Component? AddComponent(string typeName, string libraryName, SceneObject? go)
     {
         try
         {
             return GetOrAdd(go, Assembly.Load(libraryName).GetType(typeName));
         }
-        catch (IOException)
+        catch (Exception error) when (error is IOException or ArgumentException or BadImageFormatException)
         {
             return null;
         }

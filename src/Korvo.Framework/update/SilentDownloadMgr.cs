@@ -11,7 +11,7 @@ namespace Korvo.Sys;
 [Export]
 public sealed partial class SilentDownloadMgr : BaseClass
 {
-    private static readonly Dictionary<string, Func<string, string[]?>> dependsDelegateDic = new()
+    private static readonly Dictionary<string, Func<string, IReadOnlyList<string>?>> dependsDelegateDic = new()
     {
         [UiTree] = name => AssetLoader2.Instance.GetUIDepends(name),
         [ResTree] = name => AssetLoader2.Instance.GetResDepends(name),

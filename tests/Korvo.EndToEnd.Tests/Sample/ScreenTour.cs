@@ -49,6 +49,7 @@ internal sealed class ScreenTour(SampleSession game)
         game.Click(1120, MenuY, "opened Chat");
         game.Click(281, 569, "emoji 2 is typed");
         game.Type("no cheater here", "said: #2 no ******* here");
+        game.Type("no VOICE_QMT cheater VOICE_QMT idiot", "said: no VOICE_QMT ******* VOICE_QMT *****");
 
         // Each time that the wheel reaches the top, one more page is loaded.
         game.Client.WaitUntil(() =>

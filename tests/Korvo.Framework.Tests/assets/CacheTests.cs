@@ -153,6 +153,20 @@ public sealed class CacheTests : AssetFixture
         Assert.Equal(2, Bundle.OpenCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bundles_that_nothing_claims_close_as_the_cache_is_told(bool destroyLoaded)
+    {
+        Install();
+        AssetsWeakMgr.Instance.isUnloadLoadedAssets = destroyLoaded;
+        var texture = AssetLoader2.ExistingTree("res")?.LoadAssetBundleSync("stone.bundle")?.LoadAll().First();
+
+        Collect();
+
+        Assert.Equal((0, !destroyLoaded), (Bundle.OpenCount, texture?.IsAlive));
+    }
+
     [Fact]
     public void Atlas_stays_while_any_sprite_is_held_and_the_periodic_check_closes_it()
     {

@@ -25,6 +25,21 @@ public sealed class SyncLoadTests : AssetFixture
     }
 
     [Fact]
+    public void Scripts_change_only_their_copy_of_a_bundles_dependencies()
+    {
+        var loader = Install();
+        string[] depends = [.. loader.GetResDepends("house.bundle") ?? []];
+
+        this.StartLua().Run("""
+            local depends = AssetLoader2.Instance:GetResDepends("house.bundle")
+            pcall(function() depends[1] = "elsewhere.bundle" end)
+            """);
+
+        Assert.NotEmpty(depends);
+        Assert.Equal(depends, loader.GetResDepends("house.bundle"));
+    }
+
+    [Fact]
     public void Failures_answer_none_with_their_message()
     {
         Write("delivery.json", """{ "background": ["ui/atlas/**"] }""");
@@ -90,10 +105,32 @@ public sealed class SyncLoadTests : AssetFixture
     [InlineData(2_000_000, 5)]
     public void Resource_key_touches_fewer_bytes_of_larger_files(int length, int stride)
     {
-        AssetLoader2.resEncryptKey = "a\u0162c";
+        Deployment.Override(Scrambling.ResourceKeySetting, "a\u0162c");
 
         var expected = Enumerable.Range(0, length).Select(i => i % stride == 0 ? (byte)"abc"[i % 3] : (byte)0);
         Assert.True(expected.SequenceEqual(AssetLoader2.decodeRes(new byte[length])));
+    }
+
+    [Fact]
+    public void Scripts_keep_the_deployments_keys_and_hear_of_a_different_one()
+    {
+        Deployment.Override(Scrambling.ResourceKeySetting, "abc");
+        Deployment.Override(Scrambling.LuaKeySetting, "script");
+        var lua = this.StartLua();
+
+        lua.Run("""
+            AssetLoader2.resEncryptKey = "abc"
+            AssetLoader2.luaEncryptKey = AssetLoader2.luaEncryptKey
+            """);
+        Assert.Empty(Errors);
+        lua.Run("""AssetLoader2.resEncryptKey = "xyz"; AssetLoader2.luaEncryptKey = "" """);
+
+        Assert.Equal(2, Errors.Count);
+        Assert.Contains("resEncryptKey", Errors[0]);
+        Assert.Contains("\"resKey\"", Errors[0]);
+        Assert.Contains("\"luaKey\"", Errors[1]);
+        Assert.Equal(("abc", "script"), (AssetLoader2.resEncryptKey, AssetLoader2.luaEncryptKey));
+        Assert.Equal([(byte)'a', 0, 0], AssetLoader2.decodeRes([0, (byte)'b', (byte)'c']));
     }
 
     [Fact]
@@ -104,7 +141,8 @@ public sealed class SyncLoadTests : AssetFixture
         var entry = BundleEntry.Create("rules", "text", "draft"u8.ToArray(), []);
         Folder.Write("data/res/ui/text/rules.bundle", new BundleFile("ui/text/rules.bundle", [entry]).ToBytes());
         File.Copy(PackagedPath("ui/ui"), Folder["data/res/ui/ui"]);
-        (LocalConfig.useOutsideUI, LocalConfig.useOutsideLua, AssetLoader2.resEncryptKey) = (true, true, "key");
+        (LocalConfig.useOutsideUI, LocalConfig.useOutsideLua) = (true, true);
+        Deployment.Override(Scrambling.ResourceKeySetting, "key");
         AssetLoader2.Dispose();
 
         Assert.Equal("draft", AssetLoader2.Instance.LoadUIText("text/rules.bundle", "rules"));

@@ -46,6 +46,9 @@ public sealed class ConfigurationTests : UpdateFixture
     [InlineData("AppConfig", "testCdnNum three", "\"testCdnNum\"")]
     [InlineData("LanguageType", "", "\"LanguageType\"")]
     [InlineData("game_php_channel_id", "99999999999", "\"game_php_channel_id\"")]
+    [InlineData("stringKey", "five!", "\"stringKey\"")]
+    [InlineData("stringKey", "", "\"stringKey\"")]
+    [InlineData("stringKey", "\u0101\u0101\u0101\u0101", "\"stringKey\"")]
     public void Bad_value_is_named(string source, string text, string named)
     {
         if (source is "config" or "AppConfig")

@@ -44,6 +44,40 @@ public sealed class CoreScriptTests : FrameworkFixture
     }
 
     [Fact]
+    public void Listeners_that_scripts_leave_on_the_bus_go_with_their_machine()
+    {
+        var lua = this.StartLua();
+        var kept = CSEventTool.Add("X", _ => { });
+        var left = Assert.IsType<double>(lua.Run("""
+            BaseClass.New():AddEventListen("Y", function() end)
+            return CSEventTool.Add("X", function() end)
+            """));
+
+        lua.Close();
+
+        Assert.Equal((true, false), (CSEventTool.HasEvent("X", kept), CSEventTool.HasEvent("X", left)));
+        Assert.False(CSEventTool.HasEvent("Y", left - 1));
+        Assert.Contains(Log, line => line.Contains("left listeners of X, Y;", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Listeners_that_scripts_remove_during_a_send_that_closes_the_machine_are_no_leftovers()
+    {
+        var lua = this.StartLua();
+        lua.Run("""
+            local id = CSEventTool.Add("X", function() end)
+            CSEventTool.Add("CLOSE", function() CSEventTool.Remove("X", id) end)
+            """);
+        CSEventTool.Add("CLOSE", _ => lua.Close());
+
+        CSEventTool.Send("CLOSE");
+
+        Assert.DoesNotContain(Log, line => line.Contains("left listeners of X", StringComparison.Ordinal));
+        Assert.Contains(Log, line => line.Contains("left listeners of CLOSE;", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Scripts_can_supply_encodings_streams_and_lists() => this.StartLua().Run(
         """
         local path = ...
@@ -74,6 +108,7 @@ public sealed class CoreScriptTests : FrameworkFixture
     [InlineData("StringTools.Split('a,b', ',')[2]", "b")]
     [InlineData("StringTools.GetCharGBKCode('中国')", "Z")]
     [InlineData("StringUtils.drawTextColor('x', LabelTextColor.Red)", "[eb361d]x[-]")]
+    [InlineData("#StringUtils.textColor .. StringUtils.textColor[LabelTextColor.Bluishviolet]", "17[005eff]")]
     [InlineData("CommonUtil.Md5Sum('\\255')", "00594fd4f42ba43fc1ca0427a0576295")]
     [InlineData("CommonUtil.Md5Sum(123)", "202cb962ac59075b964b07152d234b70")]
     [InlineData("StringUtils.JoinString({1, nil, 3}, ',')", "1,,3")]

@@ -1,6 +1,7 @@
 using Korvo.Engine.Input;
 using Korvo.Engine.UI;
 using Korvo.Sys;
+using Korvo.util;
 
 namespace Korvo.Framework.Tests.lang;
 
@@ -41,6 +42,37 @@ public sealed class EmojiTests : FrameworkFixture
             text);
         var item = Assert.Single(emoji.GetImageList());
         Assert.Equal(("face12", 29, 30f, 30f), (item.sceneObject!.Name, item.charIndex, item.width, item.height));
+    }
+
+    [Fact]
+    public void Scripts_change_only_their_copy_of_the_picture_list()
+    {
+        emoji.TransformText("<size=30>□12</size>");
+
+        lua.Run("""
+            local pictures = emoji:GetImageList()
+            pcall(function() pictures:Add(pictures[1]) end)
+            pcall(function() pictures:Clear() end)
+            """);
+
+        Assert.Single(emoji.GetImageList());
+    }
+
+    [Fact]
+    public void Fields_that_a_hot_restart_destroys_leave_no_listener_behind()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            canvas.Child($"Line{i}", 100, 20).Add<Label>().Add<EmojiField>();
+        }
+
+        Assert.Contains("DESTROY_ALL_NODE:6", CSEventTool.Dump());
+        SceneUtil.AddToNoDestroy(canvas.SceneObject);
+        LocalConfig.gameLife = GameLifeType.RESTART;
+        SceneUtil.ClearNoDestroy();
+        Step();
+
+        Assert.DoesNotContain("DESTROY_ALL_NODE", CSEventTool.Dump());
     }
 
     [Theory]

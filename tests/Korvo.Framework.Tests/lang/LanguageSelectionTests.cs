@@ -1,3 +1,4 @@
+using Korvo.Engine.Text;
 using Korvo.Sys;
 
 namespace Korvo.Framework.Tests.lang;
@@ -51,6 +52,32 @@ public sealed class LanguageSelectionTests : FrameworkFixture
         MultipleLanguageCtrl.setLanguageCanUse(record);
 
         Assert.Equal(expected, MultipleLanguageCtrl.LangListCanUse);
+    }
+
+    [Fact]
+    public void Scripts_change_only_their_copies_of_the_usable_list_and_the_fonts()
+    {
+        MultipleLanguageCtrl.setLanguageCanUse("""{1,"a",0,0,0,"3","3"}""");
+        var font = Font.FromDescription("Thai", """{"families":["Loma"]}""");
+        MultipleLanguageCtrl.Fonts[3] = font;
+        var lua = this.StartLua();
+
+        lua.Run("""
+            local usable, fonts = MultipleLanguageCtrl.LangListCanUse, MultipleLanguageCtrl.LanguageFontDic
+            assert(#usable == 3 and usable[3] == 3 and fonts[3] and #fonts == 1)
+            pcall(function() usable:Add(5) end)
+            pcall(function() usable[1] = 7 end)
+            fonts[4], fonts[3] = fonts[3], nil
+            MultipleLanguageCtrl.LanguageFontDic[5] = fonts[4]
+            pcall(function() fonts[4].FontNames[1] = "Kalvorine" end)
+            """);
+
+        Assert.Equal([0, 1, 3], MultipleLanguageCtrl.LangListCanUse);
+        Assert.Equal(KeyValuePair.Create(3, font), Assert.Single(MultipleLanguageCtrl.LanguageFontDic));
+        Assert.Equal(["Loma"], font.FontNames);
+        lua.Run("MultipleLanguageCtrl.LangListCanUse = { 0, 1, 9 }; MultipleLanguageCtrl.LanguageFontDic = {}");
+        Assert.Equal([0, 1, 9], MultipleLanguageCtrl.LangListCanUse);
+        Assert.Empty(MultipleLanguageCtrl.Fonts);
     }
 
     [Theory]

@@ -150,10 +150,9 @@ public sealed class LuaBehaviourTests : FrameworkFixture
     {
         var label = UiBuilder.NewCanvas().Child("label", 100, 30).Add<Label>();
         var font = Font.FromDescription("language", """{"families":["Loma"]}""");
-        label.Font = Font.FromDescription(fontName, """{"families":["Loma"]}""");
-        label.Font.FontNames[0] = fontName;
+        label.Font = Font.FromDescription(fontName, $$"""{"families":["{{fontName}}","Loma"]}""");
         MultipleLanguageCtrl.languageId = language;
-        MultipleLanguageCtrl.LanguageFontDic[language] = font;
+        MultipleLanguageCtrl.Fonts[language] = font;
         MultipleLanguageCtrl.AddLanguage(["1", "商店", "商店二"]);
 
         Bind(file, behaviour => (behaviour.instantiate, behaviour.textCompList) =

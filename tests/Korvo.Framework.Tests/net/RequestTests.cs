@@ -121,10 +121,15 @@ public sealed class RequestTests : FrameworkFixture
     }
 
     [Theory]
-    [InlineData("HTTP/1.1 302 X\r\nLocation: /\r\nConnection: close\r\n\r\n", 302)]
+    [InlineData("HTTP/1.1 302 X\r\nLocation: /\r\nContent-Length: 5\r\nConnection: close\r\n\r\nmoved", 302)]
     [InlineData("", -1)]
-    public async Task A_send_gives_up_after_seven_attempts(string answer, int expected)
+    public async Task A_send_gives_up_after_seven_attempts_and_its_digest_is_of_nothing(string answer, int expected)
     {
+        Task<int> first = Send(Url(server));
+        server.Accept().Answer("HTTP/1.1 200 OK\r\nContent-Length: 3\r\nConnection: close\r\n\r\nabc");
+        await first;
+        output.SetLength(0);
+
         Task<int> status = Send(Url(server));
         for (int attempt = 1; attempt <= 7; attempt++)
         {
@@ -132,7 +137,8 @@ public sealed class RequestTests : FrameworkFixture
             peer.Answer(answer);
         }
 
-        Assert.Equal(expected, await status);
+        Assert.Equal((expected, ""), (await status, Body));
+        Assert.Equal(MD5.HashData([]), request.Hash);
     }
 
     [Fact]

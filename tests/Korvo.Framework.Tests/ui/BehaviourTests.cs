@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Korvo.Engine.Animation;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
@@ -29,6 +30,22 @@ public sealed class BehaviourTests : WidgetFixture
         image.SceneObject.SetActive(true);
         StepSeconds(0.5);
         Assert.Equal((true, false), (image.Enabled, doomed.IsAlive));
+    }
+
+    [Fact]
+    public void A_release_cut_short_by_a_hot_restart_lets_go_of_its_callback()
+    {
+        var callback = ReleaseLater(Root.Child("Released", 1, 1).Add<AutoReleaseObject>());
+        SceneUtil.AddToNoDestroy(Root.SceneObject);
+        LocalConfig.gameLife = GameLifeType.RESTART;
+        SceneUtil.ClearNoDestroy();
+        Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.False(callback.IsAlive);
+        StepSeconds(1);
+        Assert.Empty(Heard);
     }
 
     [Fact]
@@ -90,6 +107,7 @@ public sealed class BehaviourTests : WidgetFixture
     [InlineData("UiCsUtil.AddComponentByCustom('User.UICube', go).listContainer == go.Transform")]
     [InlineData("UiCsUtil.AddComponent('EventListener', 'Korvo.Framework', go) == EventListener.Get(go)")]
     [InlineData("not UiCsUtil.AddComponent('X', 'Missing', go) and not UiCsUtil.AddComponentByCustom('tdAndName', go)")]
+    [InlineData("not UiCsUtil.AddComponent('EventListener', '', go) and not UiCsUtil.AddComponent('', 'a,b=', go)")]
     [InlineData("#UiCsUtil.GetComponentsInChildren(UiCsUtil.GetRoot(), Label, true) == 1")]
     [InlineData("UiCsUtil.GetByte('你好') == 6")]
     [InlineData("UiCsUtil.GetCharactersEle(go:GetComponent(Label).Generator.Characters, 1).Width == 20")]
@@ -155,5 +173,14 @@ public sealed class BehaviourTests : WidgetFixture
 
         Assert.Null(UiCsUtil.GetRoot());
         Assert.Equal(2, Heard.Count);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference ReleaseLater(AutoReleaseObject released)
+    {
+        var heard = Heard;
+        Action finish = () => heard.Add("finish");
+        released.AutoReleaseSelf(0.5f, finish);
+        return new WeakReference(finish);
     }
 }

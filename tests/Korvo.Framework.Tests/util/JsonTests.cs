@@ -44,6 +44,8 @@ public sealed class JsonTests
     [InlineData("""{"a":1,"":2,"b":3}""", """{"a":1}""")]
     [InlineData("""{"a":"C:\temp\dir"}""", """{"a":"C:\\temp\\dir"}""")]
     [InlineData("{\r\n\t\"a\": \"x\n y\",\n  \"b\": 1.50\n}", """{"a":"xy","b":1.5}""")]
+    [InlineData("""{"a:b" :1,"c\"d\\":2, "e\n": 3}""", """{"a:b":1,"c\"d\\":2,"e\n":3}""")]
+    [InlineData("""{"a"b":1, c d :2,{"e\t":3}""", """{"ab":1,"c d":2,"e\\t":3}""")]
     public void Reader_is_tolerant(string text, string meaning) =>
         Assert.Equal(meaning, Json.ToJson(Assert.IsType<JsonData>(Json.ToObject(text))));
 

@@ -49,18 +49,27 @@ public sealed class ZipTests : FrameworkFixture
     }
 
     [Fact]
-    public void Entry_with_a_changed_byte_is_a_failure()
+    public void Entry_with_a_changed_byte_is_a_failure_that_leaves_the_file_of_its_name_alone()
     {
         var archive = Folder["a.zip"];
         ZipHelper.ZipFileFromList([Folder.Write("a.txt", "payload")], archive, Folder["."], 0);
         var bytes = File.ReadAllBytes(archive);
         bytes[bytes.AsSpan().IndexOf("payload"u8)]++;
         File.WriteAllBytes(archive, bytes);
+        string name;
+        using (var zip = ZipFile.OpenRead(archive))
+        {
+            name = zip.Entries.Single().FullName;
+        }
+
+        var good = Path.GetFullPath(Folder.Write("out/" + name, "good"));
 
         Assert.Throws<InvalidDataException>(() => ZipHelper.UnZip(archive, Folder["out"]));
         CSEventTool.OnUpdate();
 
         Assert.Empty(results);
+        Assert.Equal([good], Directory.GetFiles(Folder["out"], "*", SearchOption.AllDirectories));
+        Assert.Equal("good", File.ReadAllText(good));
     }
 
     [Fact]

@@ -87,8 +87,8 @@ public sealed partial class AssetsWeakMgr
 
         replacedIds.RemoveWhere(id => !assetIdMap[id].isAlive() && assetIdMap.Remove(id));
         CheckUnloadDependAsset();
-        trees[BundleNames.UiTree].ReleaseUnclaimed(currentScene: null);
-        trees[BundleNames.ResTree].ReleaseUnclaimed(currentSceneAssetbundleName);
+        trees[BundleNames.UiTree].ReleaseUnclaimed(currentScene: null, isUnloadLoadedAssets);
+        trees[BundleNames.ResTree].ReleaseUnclaimed(currentSceneAssetbundleName, isUnloadLoadedAssets);
         LoadedAssets.UnloadUnused();
     }
 

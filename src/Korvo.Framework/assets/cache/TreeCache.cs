@@ -60,10 +60,11 @@ internal sealed class TreeCache(string tree)
     public void Release(string bundle, bool destroyLoaded) =>
         AssetLoader2.ExistingTree(tree)?.UnloadAssetBundle(bundle, destroyLoaded, isNow: false);
 
-    public void ReleaseUnclaimed(string? currentScene)
+    public void ReleaseUnclaimed(string? currentScene, bool destroyLoaded)
     {
         var inUse = assetsMap.Where(entry => entry.Value.isAlive()).Select(entry => entry.Key).Concat(atlasDic.Keys);
-        AssetLoader2.ExistingTree(tree)?.UnloadUnclaimed(currentScene is null ? inUse : inUse.Append(currentScene));
+        AssetLoader2.ExistingTree(tree)?.UnloadUnclaimed(
+            currentScene is null ? inUse : inUse.Append(currentScene), destroyLoaded);
     }
 
     public void ForgetAssets()

@@ -43,7 +43,7 @@ public sealed partial class SubAssetLoader
     /// Lets go of the open bundles that neither those in use nor any load needs. The dependency counts miss them: those
     /// of cancelled and failed loads were never cached, and bundles that refer to each other keep each other counted.
     /// </summary>
-    internal void UnloadUnclaimed(IEnumerable<string> inUse)
+    internal void UnloadUnclaimed(IEnumerable<string> inUse, bool destroyLoaded)
     {
         var claimed = inUse
             .Concat(m_InProgressOperations.Select(operation => operation.GetAssetBundleName()))
@@ -52,7 +52,7 @@ public sealed partial class SubAssetLoader
             .SelectMany(WithDependencies);
         foreach (var name in m_LoadedAssetBundles.Keys.Except(claimed).ToList())
         {
-            UnloadAssetBundle(name, unloadAll: false, isNow: false);
+            UnloadAssetBundle(name, destroyLoaded, isNow: false);
         }
     }
 

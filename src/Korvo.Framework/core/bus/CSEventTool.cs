@@ -114,6 +114,31 @@ public static class CSEventTool
         return text.ToString();
     }
 
+    /// <summary>
+    /// Removes every listener that the test picks, and answers the names of their events. Those whose removal waits
+    /// for the end of a send are not picked again.
+    /// </summary>
+    internal static List<string> RemoveWhere(Func<EventBack?, bool> picked)
+    {
+        var removed = new List<(string Type, double Id)>();
+        foreach (var (type, table) in _events)
+        {
+            foreach (var listener in table.Slots)
+            {
+                if (listener.Func is not null && !delayRemoveList.ContainsKey(listener.Id) && picked(listener.Func))
+                {
+                    removed.Add((type, listener.Id));
+                }
+            }
+        }
+
+        removed.AddRange(delayAddList
+            .Where(added => added.Type is not null && picked(added.Func))
+            .Select(added => (added.Type!, added.Id)));
+        removed.ForEach(listener => Remove(listener.Type, listener.Id));
+        return [.. removed.Select(listener => listener.Type).Distinct()];
+    }
+
     /// <summary>Drops every listener and queued event. Ids start again at 1, so old ones must not be used.</summary>
     public static void Dispose()
     {

@@ -102,7 +102,7 @@ public static partial class LuaTableParser
         lines.ForEach(ConsoleLog.Info);
     }
 
-    private static string[] Compact(List<string> fields, List<int> usable)
+    private static string[] Compact(List<string> fields, IReadOnlyList<int> usable)
     {
         var kept = new string[usable.Count];
         for (var i = 0; i < kept.Length; i++)

@@ -40,14 +40,38 @@ public static partial class MultipleLanguageCtrl
     /// <summary>The scripts reach it through <see cref="GetLanguageId"/> and <see cref="SetLanguage"/> only.</summary>
     public static int languageId { get; set; } = SourceLanguage;
 
+    private static readonly Dictionary<int, Font> fonts = [];
+
     /// <summary>
-    /// 0, 1 and then the languages of this edition. The table load reads it on a worker, so it is replaced as a whole.
+    /// 0, 1 and then the languages of this edition. The table load reads it on a worker, so it is replaced as a whole,
+    /// by a copy of what it is given; the scripts read a copy.
     /// </summary>
     [Export]
-    public static List<int>? LangListCanUse { get; set; }
+    public static IReadOnlyList<int>? LangListCanUse
+    {
+        get;
+        set => field = value is null ? null : [.. value];
+    }
 
+    /// <summary>The font of each language. The scripts read a copy, and a new map replaces the contents.</summary>
     [Export]
-    public static Dictionary<int, Font> LanguageFontDic { get; set; } = [];
+    public static IReadOnlyDictionary<int, Font> LanguageFontDic
+    {
+        get => fonts;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            KeyValuePair<int, Font>[] entries = [.. value];
+            fonts.Clear();
+            foreach (var (id, font) in entries)
+            {
+                fonts[id] = font;
+            }
+        }
+    }
+
+    /// <summary>The font map itself, which the loader fills.</summary>
+    internal static Dictionary<int, Font> Fonts => fonts;
 
     [GeneratedRegex("""{([\s\S]*?)}""")]
     private static partial Regex BraceBlock { get; }
@@ -129,7 +153,7 @@ public static partial class MultipleLanguageCtrl
         languageLangIDDict.Clear();
         languageId = SourceLanguage;
         LangListCanUse = null;
-        LanguageFontDic = [];
+        fonts.Clear();
     }
 
     private static void InitSystemLanguage()

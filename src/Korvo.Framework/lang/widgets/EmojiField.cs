@@ -82,7 +82,8 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
         return text;
     }
 
-    public List<ImageItem> GetImageList() => images;
+    /// <summary>The pictures as they are now; the scripts get a copy of the list.</summary>
+    public IReadOnlyList<ImageItem> GetImageList() => images;
 
     public void SetLayoutHorizontal()
     {
@@ -128,11 +129,13 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
 
     protected override void OnDestroy()
     {
+        // The bus outlives a hot restart; the pictures, and the scripts that would take them back, do not.
+        CSEventTool.Remove(UIEventType.DESTROY_ALL_NODE, destroyAllListenId);
+        destroyAllListenId = NoListener;
         if (LocalConfig.gameLife is not (GameLifeType.RESTART or GameLifeType.QUIT_GAME))
         {
             ClearImages();
             _imageQuene.Clear();
-            CSEventTool.Remove(UIEventType.DESTROY_ALL_NODE, destroyAllListenId);
         }
     }
 

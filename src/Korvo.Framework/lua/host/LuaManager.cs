@@ -1,6 +1,8 @@
 using Korvo.Generated;
 using Korvo.Scripting;
 using Korvo.Scripting.Modules;
+using Korvo.Sys;
+using Korvo.util;
 
 /// <summary>
 /// Owns the client's one Lua machine, from the end of an update to the next hot restart. Main thread.
@@ -75,10 +77,16 @@ public sealed partial class LuaManager : Component
     /// <summary>The machine's memory in kilobytes.</summary>
     public int GetMem() => Machine.MemoryInUse;
 
+    /// <summary>Closes the machine, and takes off the bus whatever listener of it the scripts left there.</summary>
     public void Close()
     {
         loop?.DestroyNow();
         lua?.Dispose();
+        if (lua is { } closed && CSEventTool.RemoveWhere(closed.Owns) is { Count: > 0 } events)
+        {
+            LoggerHelper.Warning($"the closed scripts left listeners of {string.Join(", ", events)}; they are removed");
+        }
+
         loop = null;
         lua = null;
     }

@@ -75,6 +75,7 @@ public sealed class Request : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfZero(buff.Length);
         state = StateSending;
+        response.ForgetBody();
         long started = Stopwatch.GetTimestamp();
         SetStandingHeaders();
         try
@@ -138,7 +139,7 @@ public sealed class Request : IDisposable
             }
 
             // Only the final answer's body reaches the caller, so the output never has to be wound back.
-            bool reusable = response.ReadBody(connection, response.IsRedirect ? Stream.Null : output, buffer);
+            bool reusable = response.ReadBody(connection, response.IsRedirect ? null : output, buffer);
             if (connection.HasUnreadData)
             {
                 LoggerHelper.Error("still have data");

@@ -62,8 +62,14 @@ public sealed class Response(Request request)
         throw new HTTPException("Response has too many interim answers");
     }
 
-    /// <summary>Streams the body out. Answers whether the connection can carry another request.</summary>
-    internal bool ReadBody(HttpConnection connection, Stream output, byte[] buffer)
+    /// <summary>A send begins with nothing written.</summary>
+    internal void ForgetBody() => Hash = MD5.HashData([]);
+
+    /// <summary>
+    /// Streams the body out, or reads past it when there is no output; the digest is of what was written. Answers
+    /// whether the connection can carry another request.
+    /// </summary>
+    internal bool ReadBody(HttpConnection connection, Stream? output, byte[] buffer)
     {
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         bool endIsKnown = true;
@@ -98,8 +104,12 @@ public sealed class Response(Request request)
                     throw new HTTPException("Response length does not match content length");
                 }
 
-                output.Write(buffer, 0, count);
-                md5.AppendData(buffer, 0, count);
+                if (output is not null)
+                {
+                    output.Write(buffer, 0, count);
+                    md5.AppendData(buffer, 0, count);
+                }
+
                 _speed.Count(count);
                 remaining -= count;
             }

@@ -91,17 +91,18 @@ public sealed class ZipHelper
 
     private static void Pack(IEnumerable<(string File, string Name)> entries, string target, int level, int blockSize)
     {
-        using (var archive = new ZipArchive(File.Create(target), ZipArchiveMode.Create))
+        WriteInPlaceOf(target, file =>
         {
-            foreach (var (file, name) in entries)
+            using var archive = new ZipArchive(file, ZipArchiveMode.Create, leaveOpen: true);
+            foreach (var (path, name) in entries)
             {
                 var entry = archive.CreateEntry(name, CompressionOf(level));
                 entry.LastWriteTime = GameTime.Clock.GetLocalNow();
-                using var input = File.OpenRead(file);
+                using var input = File.OpenRead(path);
                 using var output = entry.Open();
                 input.CopyTo(output, blockSize);
             }
-        }
+        });
 
         GC.Collect();
     }
@@ -132,20 +133,44 @@ public sealed class ZipHelper
         return written;
     }
 
-    // The library's reader does not compare the checksum.
+    // The library's reader does not compare the checksum. Only a whole and verified entry takes the place of a file.
     private static void ExtractEntry(ZipArchiveEntry entry, string path)
     {
         FileManager.CheckFileSavePath(path);
-        using var input = entry.Open();
-        using var output = File.Create(path);
-        input.CopyTo(output);
-
-        var checksum = new Crc32();
-        output.Position = 0;
-        checksum.Append(output);
-        if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
+        WriteInPlaceOf(path, output =>
         {
-            throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
+            var checksum = new Crc32();
+            using var input = entry.Open();
+            var buffer = new byte[BlockSize];
+            while (input.Read(buffer) is > 0 and var count)
+            {
+                checksum.Append(buffer.AsSpan(0, count));
+                output.Write(buffer, 0, count);
+            }
+
+            if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
+            {
+                throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
+            }
+        });
+    }
+
+    // Written beside the target under a name of its own, then renamed: a failure leaves the target as it was.
+    private static void WriteInPlaceOf(string path, Action<Stream> write)
+    {
+        var partial = $"{path}.{Path.GetRandomFileName()}.part";
+        try
+        {
+            using (var output = File.Create(partial))
+            {
+                write(output);
+            }
+
+            File.Move(partial, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(partial);
         }
     }
 

@@ -8,6 +8,11 @@ namespace KivraJson;
 /// Scans one text into a tree. It is more tolerant than JSON, and stored records rely on that: keys need no quotes,
 /// commas are optional, and the last brace may be missing.
 /// </summary>
+/// <remarks>
+/// A quoted text, key or value, ends at the first double quote that no backslash escapes, and only the escapes that
+/// the writer makes mean anything (<see cref="Unescaped"/>). A key that is no such text followed by a colon is read
+/// as the oldest records were written: whatever comes before the next colon, without double quotes and braces.
+/// </remarks>
 internal sealed partial class JsonHelper(string source)
 {
     private readonly string text = LineBreak.Replace(source, "");
@@ -15,9 +20,6 @@ internal sealed partial class JsonHelper(string source)
 
     [GeneratedRegex(@"[\r\n] ?")]
     private static partial Regex LineBreak { get; }
-
-    [GeneratedRegex("""\G"((?:[^"\\]|\\.)*)"\s*:""")]
-    private static partial Regex QuotedKey { get; }
 
     /// <exception cref="FormatException">The text cannot be scanned, or is not an object.</exception>
     public JsonData ReadDocument() => Accept('{') ? ReadObject(1) : throw new FormatException("not an object");
@@ -99,14 +101,15 @@ internal sealed partial class JsonHelper(string source)
     /// <summary>None for an empty key, which ends its object.</summary>
     private string? ReadKey()
     {
+        var start = position;
         string key;
-        if (QuotedKey.Match(text, position) is { Success: true } quoted)
+        if (Accept('"') && ScanQuoted() is { } quoted && Accept(':'))
         {
-            position += quoted.Length;
-            key = Unescape(quoted.Groups[1].ValueSpan.Trim());
+            key = Unescape(quoted.AsSpan().Trim());
         }
         else
         {
+            position = start;
             key = ReadUntil(":").ToString().Replace("\"", "").Replace("{", "").Trim();
             Accept(':');
         }
@@ -127,7 +130,11 @@ internal sealed partial class JsonHelper(string source)
             : ReadLiteral();
     }
 
-    private JsonData ReadText()
+    private JsonData ReadText() =>
+        ScanQuoted() is { } quoted ? new JsonData(Unescape(quoted)) : throw new FormatException("a text is not closed");
+
+    /// <summary>The raw text up to the closing quote, which is passed; none when the text does not close.</summary>
+    private string? ScanQuoted()
     {
         var start = position;
         while (position < text.Length && text[position] != '"')
@@ -135,9 +142,7 @@ internal sealed partial class JsonHelper(string source)
             position += text[position] == '\\' ? 2 : 1;
         }
 
-        return position < text.Length
-            ? new JsonData(Unescape(text.AsSpan(start..position++)))
-            : throw new FormatException("a text is not closed");
+        return position < text.Length ? text[start..position++] : null;
     }
 
     private JsonData? ReadLiteral() => ReadUntil(",}]\"").Trim() switch

@@ -3,7 +3,8 @@ namespace Korvo.util;
 // The UI's tag markup: "[rrggbb]" to "[-]" for a colour, "[u]", "[evt='...']" and "[img]".
 public static partial class StringUtils
 {
-    private static readonly Dictionary<LabelTextColor, string> textColor = new()
+    /// <summary>The palette's tags; the scripts read a copy.</summary>
+    public static IReadOnlyDictionary<LabelTextColor, string> textColor { get; } = new Dictionary<LabelTextColor, string>
     {
         [LabelTextColor.White] = "[ffffff]",
         [LabelTextColor.Green] = "[00f634]",
