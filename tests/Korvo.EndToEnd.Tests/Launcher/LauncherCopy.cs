@@ -39,8 +39,12 @@ public sealed class LauncherCopy : IDisposable
             for name in "${@:2}"; do [[ $name == -* ]] || echo "${name//\[0-9\]/7}" >>"$here/installed"; done
             """,
         ["sudo"] = """
-            [[ $1 != -* ]] || exit 0
-            exec "$@"
+            # Asked for a password, it takes none, but says so where the launcher's own lines go.
+            case $1 in
+                -n) [[ ! -f $here/password ]] ;;
+                -v) [[ ! -f $here/password ]] || echo "[sudo] password:" >&2 ;;
+                *) exec "$@" ;;
+            esac
             """,
         ["dotnet"] = """
             case $1 in
@@ -81,7 +85,8 @@ public sealed class LauncherCopy : IDisposable
             var path = folder.Write($"bin/{name}", $"#!/usr/bin/env bash\n{Record}\n{script}\n");
             if (!OperatingSystem.IsWindows())
             {
-                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+                File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.OtherRead
+                    | UnixFileMode.OtherExecute);
             }
         }
     }
@@ -101,12 +106,55 @@ public sealed class LauncherCopy : IDisposable
     /// <summary>Makes the stand-in build fail with one compiler error among its other output.</summary>
     public void BreakTheBuild() => folder.Write("wrong", "");
 
+    /// <summary>Makes the launcher's next run build again, as though the sources had changed.</summary>
+    public void ForgetTheBuild() => File.Delete(folder["artifacts/cli.built"]);
+
+    /// <summary>Makes the stand-in sudo want a password of anyone whose credentials it has not seen lately.</summary>
+    public void AskForAPassword() => folder.Write("password", "");
+
     /// <summary>Runs the launcher to its end, with pipes for its output, as in a continuous integration job.</summary>
-    public LauncherRun Run(params string[] arguments)
+    public LauncherRun Run(params string[] arguments) => Finish(Launch(arguments));
+
+    /// <summary>Runs the launcher as <see cref="Run"/> does, but as a user other than root.</summary>
+    public LauncherRun RunWithoutRoot(params string[] arguments)
     {
-        var start = Start("bash", [folder["korvo"], .. arguments]);
+        if (!Environment.IsPrivilegedProcess || OperatingSystem.IsWindows())
+        {
+            return Run(arguments);
+        }
+
+        // The user nobody writes the launcher's records and artifacts here, and root removes them with the folder.
+        File.SetUnixFileMode(folder.Path, (UnixFileMode)0b111_111_111);
+        return Finish(Launch(arguments, ["setpriv", "--reuid=nobody", "--regid=nogroup", "--clear-groups"]));
+    }
+
+    /// <summary>
+    /// Starts the launcher, through the RUNNER command if one is given, with pipes for its output; <see cref="Finish"/>
+    /// waits for its end.
+    /// </summary>
+    public Process Launch(string[] arguments, string[]? runner = null)
+    {
+        string[] command = [.. runner ?? [], "bash", folder["korvo"], .. arguments];
+        var start = Start(command[0], command[1..]);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
-        using var launcher = Process.Start(start) ?? throw new InvalidOperationException("bash did not start");
+        return Process.Start(start) ?? throw new InvalidOperationException($"{command[0]} did not start");
+    }
+
+    /// <summary>Holds the lock that the launcher builds under, until the answer is disposed.</summary>
+    public IDisposable HoldTheBuildLock()
+    {
+        Directory.CreateDirectory(folder["artifacts"]);
+        var start = Start("flock", [folder["artifacts/build.lock"], "-c", "echo held && cat"]);
+        start.RedirectStandardOutput = start.RedirectStandardInput = true;
+        var holder = Process.Start(start) ?? throw new InvalidOperationException("flock did not start");
+        Assert.Equal("held", holder.StandardOutput.ReadLine());
+        return new LockHolder(holder);
+    }
+
+    /// <summary>Waits for a launcher that <see cref="Launch"/> started, and answers how it ended.</summary>
+    public static LauncherRun Finish(Process launcher)
+    {
+        using var _ = launcher;
         var output = launcher.StandardOutput.ReadToEndAsync();
         var errors = launcher.StandardError.ReadToEndAsync();
         launcher.WaitForExit();
@@ -127,6 +175,17 @@ public sealed class LauncherCopy : IDisposable
     }
 
     public void Dispose() => folder.Dispose();
+
+    /// <summary>A flock that lets go when its input ends.</summary>
+    private sealed class LockHolder(Process holder) : IDisposable
+    {
+        public void Dispose()
+        {
+            holder.StandardInput.Close();
+            holder.WaitForExit();
+            holder.Dispose();
+        }
+    }
 
     private ProcessStartInfo Start(string program, string[] arguments)
     {

@@ -43,6 +43,49 @@ public sealed partial class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void Anyone_but_root_hears_what_is_installed_and_why_before_sudo_asks_for_a_password()
+    {
+        launcher.AskForAPassword();
+
+        var run = launcher.RunWithoutRoot("play");
+
+        Assert.Equal((0, "the program runs\n"), (run.ExitCode, run.Output));
+        var names = NamesInstalled();
+        Assert.Equal(
+            [
+                $"korvo: installing {names.Length} system packages for the game: {string.Join(' ', names)}",
+                "[sudo] password:",
+                "korvo: running apt-get",
+                "korvo: building",
+            ],
+            run.ErrorLines);
+        Assert.Equal(
+            ["sudo -n true", "sudo -v", "sudo apt-get update -qq", "sudo env DEBIAN_FRONTEND=noninteractive apt-get "
+                + "install -y -qq --no-install-recommends " + string.Join(' ', names)],
+            launcher.Calls.Where(call => call.StartsWith("sudo ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public async Task A_launch_that_waits_for_another_build_says_so_and_then_builds_what_is_still_stale()
+    {
+        Assert.Equal(0, launcher.Run("play").ExitCode);
+        launcher.ForgetTheBuild();
+
+        Process second;
+        using (launcher.HoldTheBuildLock())
+        {
+            second = launcher.Launch(["play"]);
+            // Not a measurement: without the line, the launch would wait for the lock for ever.
+            var line = await second.StandardError.ReadLineAsync().WaitAsync(TimeSpan.FromMinutes(1));
+            Assert.Equal("korvo: waiting for another build in this folder to finish", line);
+        }
+
+        var run = LauncherCopy.Finish(second);
+        Assert.Equal((0, "the program runs\n", "korvo: building\n"), (run.ExitCode, run.Output, run.Errors));
+        Assert.Equal(2, launcher.Calls.Count(call => call.StartsWith("dotnet build", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_failed_installation_shows_the_end_of_its_log_and_builds_nothing()
     {
         launcher.BreakTheInstallation();
