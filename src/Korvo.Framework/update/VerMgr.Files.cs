@@ -66,8 +66,10 @@ public sealed partial class VerMgr
 
             var watch = Stopwatch.StartNew();
 
-            // Not patched in place: a torn record could pair a new checksum with the old file's position.
-            AtomicFile.Write(UpdatePaths.Index, records.Write);
+            // Not patched in place: a torn record could pair a new checksum with the old file's position. Nor waited
+            // for on the disk, which after a download would mean waiting for every file of it: the files that the
+            // index names are not flushed either, and a journalled file system loses only the last changes of all.
+            AtomicFile.Write(UpdatePaths.Index, records.Write, durable: false);
             records.MarkSaved();
             dirty = false;
             LoggerHelper.Debug($"save db tm:{watch.ElapsedMilliseconds},ver count:{records.Count}");
