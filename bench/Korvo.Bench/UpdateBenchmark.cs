@@ -67,20 +67,25 @@ public sealed class UpdateBenchmark : IBenchmark
             .ToArray();
         new Release("2026010100", packaged).Install(client.Folder);
         new Release("2026020200", [.. packaged, .. files]).Publish(client.Folder);
-        var (transfer, plain, frames) = (double.MaxValue, double.MaxValue, int.MaxValue);
+        var (transfer, plain, frames) = (double.MaxValue, double.MaxValue, new List<int>());
         for (var round = 0; round < DownloadRounds; round++)
         {
             plain = Math.Min(plain, Measure.Milliseconds(() => DownloadPlainly(files)));
             GameLoader.DelLocalFileFolder();
             Unpack(client);
             var update = Update(client);
-            (transfer, frames) = (Math.Min(transfer, update.Milliseconds), Math.Min(frames, update.Frames));
+            transfer = Math.Min(transfer, update.Milliseconds);
+            frames.Add(update.Frames);
             GameLoader.DelLocalFileFolder();
         }
 
+        // A frame count is not a time that noise only lengthens: a transfer that begins or ends close to the start
+        // of a frame can count that frame on either side. Most rounds count alike.
+        frames.Sort();
         yield return Figure.Ratio(
             "transfer and commit of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", transfer, plain, 1.2);
-        yield return Figure.AtMost("frames of the update's steps around that transfer", "frames", frames, StepFrames);
+        yield return Figure.AtMost(
+            "frames of the update's steps around that transfer", "frames", frames[frames.Count / 2], StepFrames);
     }
 
     // Only an app's first start does this, whether or not there is an update.
