@@ -12,8 +12,10 @@ public sealed class UpdateBenchmark : IBenchmark
     private const int DownloadRounds = 5;
     private const int Megabyte = 1_000_000;
 
-    // Four results through the bus queue before the transfer, each a frame after it was queued; the hot check's three
-    // requests, polled once a frame; after the commit, the frame whose poll sees it and the frame of its result.
+    // Seven before the transfer: four results through the bus queue (app version, version, hot check, size), each
+    // delivered a frame after it was queued, and the hot check's three requests (both info texts at once, then each
+    // list), each seen done a frame after it was sent. Two after the commit: the frame whose poll sees it end and the
+    // frame that delivers its result.
     private const int StepFrames = 9;
 
     public string Name => "update";
