@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Security.Cryptography;
 using Korvo.Sys;
 using Korvo.Testing;
@@ -8,7 +9,14 @@ namespace Korvo.Bench;
 public sealed class UpdateBenchmark : IBenchmark
 {
     private const int Rounds = 3;
+    private const int DownloadRounds = 5;
     private const int Megabyte = 1_000_000;
+
+    // Seven before the transfer: four results through the bus queue (app version, version, hot check, size), each
+    // delivered a frame after it was queued, and the hot check's three requests (both info texts at once, then each
+    // list), each seen done a frame after it was sent. Two after the commit: the frame whose poll sees it end and the
+    // frame that delivers its result.
+    private const int StepFrames = 9;
 
     public string Name => "update";
 
@@ -16,7 +24,11 @@ public sealed class UpdateBenchmark : IBenchmark
     {
         yield return Figure.Ratio(
             "load 50,000 records, remove a tenth and save, to 5,000", "ms", Prune(50_000), Prune(5_000), atMost: 15);
-        yield return Download();
+        foreach (var figure in Download())
+        {
+            yield return figure;
+        }
+
         yield return Figure.Ratio(
             "peak memory with a 200 MB file, to 20 MB", "MB", PeakMemory(200), PeakMemory(20), atMost: 1.1);
     }
@@ -44,26 +56,38 @@ public sealed class UpdateBenchmark : IBenchmark
         });
     }
 
-    private static Figure Download()
+    private static IEnumerable<Figure> Download()
     {
         using var client = new UpdateFixture();
         var files = Enumerable.Range(0, 2000)
             .Select(i => new ResourceFile($"ui/{i}", VerData.ResType.UI, RandomNumberGenerator.GetBytes(Megabyte / 10)))
             .ToArray();
-        new Release("2026010100").Install(client.Folder);
-        new Release("2026020200", files).Publish(client.Folder);
-        var (update, plain) = (double.MaxValue, double.MaxValue);
-        for (var round = 0; round < Rounds; round++)
+
+        // A package always brings files of its own, which the new release keeps.
+        var packaged = Enumerable.Range(0, 10)
+            .Select(i => new ResourceFile($"lua/{i}.lua", VerData.ResType.LUA, $"return {i}"))
+            .ToArray();
+        new Release("2026010100", packaged).Install(client.Folder);
+        new Release("2026020200", [.. packaged, .. files]).Publish(client.Folder);
+        var (transfer, plain, frames) = (double.MaxValue, double.MaxValue, new List<int>());
+        for (var round = 0; round < DownloadRounds; round++)
         {
             plain = Math.Min(plain, Measure.Milliseconds(() => DownloadPlainly(files)));
             GameLoader.DelLocalFileFolder();
             Unpack(client);
-            update = Math.Min(update, Measure.Milliseconds(() => Update(client)));
+            var update = Update(client);
+            transfer = Math.Min(transfer, update.Milliseconds);
+            frames.Add(update.Frames);
             GameLoader.DelLocalFileFolder();
         }
 
-        return Figure.Ratio(
-            "update of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", update, plain, 1.5);
+        // A frame count is not a time that noise only lengthens: a transfer that begins or ends close to the start
+        // of a frame can count that frame on either side. Most rounds count alike.
+        frames.Sort();
+        yield return Figure.Ratio(
+            "transfer and commit of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", transfer, plain, 1.2);
+        yield return Figure.AtMost(
+            "frames of the update's steps around that transfer", "frames", frames[frames.Count / 2], StepFrames);
     }
 
     // Only an app's first start does this, whether or not there is an update.
@@ -73,21 +97,31 @@ public sealed class UpdateBenchmark : IBenchmark
         client.Step(3);
     }
 
-    // From the URL directory's answer to the saved version, at the pace of a 60 Hz screen.
-    private static void Update(UpdateFixture client)
+    /// <summary>From the URL directory's answer to the saved version, at the pace of a 60 Hz screen.</summary>
+    /// <returns>The milliseconds from the first file request to the commit's end, and the frames outside them.</returns>
+    private static (double Milliseconds, int Frames) Update(UpdateFixture client)
     {
+        using var watch = new TransferWatch(client.Main);
         var ready = false;
         var screen = new SceneObject().AddComponent<ResUpdateUI>();
         screen.OnReady = () => ready = true;
         client.Step();
         LocalConfig.forceUpdate = true;
         CSEventTool.Send(CSEventType.GET_ALL_URL_COMPLETE, [true]);
-        client.StepUntil(() =>
+        for (var pace = Stopwatch.StartNew(); !ready;)
         {
-            Thread.Sleep(ready ? 0 : 15);
-            return ready;
-        });
+            var due = TimeSpan.FromSeconds((watch.Frame + 1) / 60.0);
+            Thread.Sleep(due > pace.Elapsed ? due - pace.Elapsed : TimeSpan.Zero);
+            watch.BeginFrame();
+            client.Step();
+            if (pace.Elapsed > TimeSpan.FromMinutes(1))
+            {
+                throw new TimeoutException("the update did not end");
+            }
+        }
+
         screen.SceneObject.DestroyNow();
+        return (watch.Milliseconds, watch.FramesAround);
     }
 
     private static void DownloadPlainly(ResourceFile[] files)

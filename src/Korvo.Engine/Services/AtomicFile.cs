@@ -3,20 +3,26 @@ namespace Korvo.Engine.Services;
 /// <summary>
 /// Replaces a file so that, whenever the process dies, it holds all of the old or all of the new bytes.
 /// </summary>
+/// <remarks>
+/// A durable write also waits until the bytes are on the disk. On a journalled file system that writes data before
+/// the names that point to it, that wait covers every write made before, in any file: after a download of hundreds
+/// of megabytes, all of them.
+/// </remarks>
 public static class AtomicFile
 {
     /// <summary>Makes the folders above the file. One writer for a path at a time.</summary>
-    public static void Write(string path, ReadOnlySpan<byte> bytes) =>
-        Write(path, bytes, static (stream, content) => stream.Write(content));
+    public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = true) =>
+        Write(path, bytes, static (stream, content) => stream.Write(content), durable);
 
     /// <summary>Writes the text as UTF-8.</summary>
-    public static void Write(string path, string text) => Write(path, System.Text.Encoding.UTF8.GetBytes(text));
+    public static void Write(string path, string text, bool durable = true) =>
+        Write(path, System.Text.Encoding.UTF8.GetBytes(text), durable);
 
     /// <summary>When <paramref name="fill"/> throws, the old file stays.</summary>
-    public static void Write(string path, Action<Stream> fill) =>
-        Write(path, fill, static (stream, write) => write(stream));
+    public static void Write(string path, Action<Stream> fill, bool durable = true) =>
+        Write(path, fill, static (stream, write) => write(stream), durable);
 
-    private static void Write<T>(string path, T content, Action<Stream, T> fill)
+    private static void Write<T>(string path, T content, Action<Stream, T> fill, bool durable)
         where T : allows ref struct
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -24,7 +30,7 @@ public static class AtomicFile
         using (var stream = File.Create(temporary, 1 << 16))
         {
             fill(stream, content);
-            stream.Flush(flushToDisk: true);
+            stream.Flush(flushToDisk: durable);
         }
 
         File.Move(temporary, path, overwrite: true);

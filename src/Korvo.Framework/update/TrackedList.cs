@@ -68,7 +68,8 @@ internal sealed class TrackedList
 
     public void SaveLocal(string infoText)
     {
-        AtomicFile.Write(UpdatePaths.Local(InfoName), infoText);
+        // Written right after a download, like the index, and as little waited for.
+        AtomicFile.Write(UpdatePaths.Local(InfoName), infoText, durable: false);
         TakeAsLocal(infoText);
     }
 

@@ -66,8 +66,11 @@ public sealed partial class VerMgr
 
             var watch = Stopwatch.StartNew();
 
-            // Not patched in place: a torn record could pair a new checksum with the old file's position.
-            AtomicFile.Write(UpdatePaths.Index, records.Write);
+            // Not patched in place: a torn record could pair a new checksum with the old file's position. Nor flushed
+            // to the disk, which after a download would wait for every file of it too: those files are not flushed
+            // either, and a journalled file system that loses power loses the last changes of all of them together,
+            // as if the process had died a little earlier.
+            AtomicFile.Write(UpdatePaths.Index, records.Write, durable: false);
             records.MarkSaved();
             dirty = false;
             LoggerHelper.Debug($"save db tm:{watch.ElapsedMilliseconds},ver count:{records.Count}");
