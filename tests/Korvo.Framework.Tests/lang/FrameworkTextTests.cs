@@ -3,6 +3,7 @@ using Korvo.Sys;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
 using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Microsoft.CodeAnalysis.Operations;
 
 namespace Korvo.Framework.Tests.lang;
 
@@ -32,6 +33,9 @@ public sealed class FrameworkTextTests : FrameworkFixture
         ("InitConfig", "GetVersonTranslate"),
         ("LocalConfig", "GetVersionTranslate"),
     ];
+
+    // What the build's generators add, which these sources name: regular expressions and the tables of the bindings.
+    private static readonly HashSet<string> Generated = ["Generated", "ScriptExports", "_cmdMap"];
 
     private static readonly string Sample = Path.Join(Repository.Root, "sample");
 
@@ -74,13 +78,14 @@ public sealed class FrameworkTextTests : FrameworkFixture
     private static (HashSet<string> Texts, HashSet<string> RunTime) TextsHandedToTranslation()
     {
         var compilation = FrameworkSources();
-        var models = compilation.SyntaxTrees.ToDictionary(tree => tree, tree => compilation.GetSemanticModel(tree));
-        var lookups = new Dictionary<IMethodSymbol, int>(SymbolEqualityComparer.Default);
+        Assert.Empty(compilation.GetDiagnostics().Where(IsUnexpected));
+        var models = compilation.SyntaxTrees.Select(tree => compilation.GetSemanticModel(tree)).ToList();
+        var lookups = new HashSet<IParameterSymbol>(SymbolEqualityComparer.Default);
         foreach (var (type, method) in Lookups)
         {
             var symbol = compilation.GetSymbolsWithName(method, SymbolFilter.Member).OfType<IMethodSymbol>()
                 .Single(candidate => candidate.ContainingType.Name == type);
-            lookups[symbol] = 0;
+            lookups.Add(symbol.Parameters[0]);
         }
 
         var texts = new HashSet<string>();
@@ -88,34 +93,24 @@ public sealed class FrameworkTextTests : FrameworkFixture
         for (var known = 0; known < lookups.Count;)
         {
             known = lookups.Count;
-            foreach (var (tree, model) in models)
+            foreach (var model in models)
             {
-                foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
+                foreach (var operation in model.SyntaxTree.GetRoot().DescendantNodes()
+                    .Select(node => model.GetOperation(node)).OfType<IOperation>())
                 {
-                    if (lookups.Keys.All(method => method.Name != name.Identifier.Text))
+                    foreach (var (parameter, value) in Handed(operation))
                     {
-                        continue;
+                        if (lookups.Contains(parameter.OriginalDefinition))
+                        {
+                            Follow(value, lookups, texts, runTime);
+                        }
                     }
 
-                    var symbol = model.GetSymbolInfo(name) is { Symbol: { } bound }
-                        ? bound
-                        : Assert.Single(model.GetSymbolInfo(name).CandidateSymbols);
-                    if (symbol.OriginalDefinition is not IMethodSymbol method
-                        || !lookups.TryGetValue(method, out var parameter))
+                    if (operation is IMethodReferenceOperation reference
+                        && reference.Method.OriginalDefinition.Parameters.Any(lookups.Contains))
                     {
-                        continue;
+                        throw new InvalidOperationException($"{Where(reference.Syntax)} hands {reference.Method.Name} on");
                     }
-
-                    var call = name.Parent switch
-                    {
-                        MemberAccessExpressionSyntax access when access.Name == name => access.Parent,
-                        MemberBindingExpressionSyntax binding => binding.Parent,
-                        var parent => parent,
-                    };
-                    var argument = call is InvocationExpressionSyntax invocation
-                        ? ArgumentFor(invocation, method.Parameters[parameter])
-                        : throw new InvalidOperationException($"{Where(name)} hands {method.Name} on");
-                    Follow(argument, model, lookups, texts, runTime);
                 }
             }
         }
@@ -123,52 +118,73 @@ public sealed class FrameworkTextTests : FrameworkFixture
         return (texts, runTime);
     }
 
+    /// <summary>What a call, a construction or a property's assignment hands to each parameter.</summary>
+    private static IEnumerable<(IParameterSymbol Parameter, IOperation Value)> Handed(IOperation operation)
+    {
+        var arguments = operation switch
+        {
+            IInvocationOperation call => call.Arguments,
+            IObjectCreationOperation creation => creation.Arguments,
+            _ => [],
+        };
+        foreach (var argument in arguments)
+        {
+            if (argument.Parameter is { } parameter)
+            {
+                yield return (parameter, argument.Value);
+            }
+        }
+
+        if (operation is ISimpleAssignmentOperation
+            {
+                Target: IPropertyReferenceOperation { Property.SetMethod: { } setter },
+            } assignment)
+        {
+            yield return (setter.Parameters[^1], assignment.Value);
+        }
+    }
+
     private static void Follow(
-        ExpressionSyntax? text,
-        SemanticModel model,
-        Dictionary<IMethodSymbol, int> lookups,
-        HashSet<string> texts,
-        HashSet<string> runTime)
+        IOperation text, HashSet<IParameterSymbol> lookups, HashSet<string> texts, HashSet<string> runTime)
     {
         switch (text)
         {
-            case null:
-                break;
-            case var constant when model.GetConstantValue(constant) is { HasValue: true, Value: string value }:
+            case { ConstantValue: { HasValue: true, Value: string value } }:
                 texts.Add(value);
                 break;
-            case ConditionalExpressionSyntax choice:
-                Follow(choice.WhenTrue, model, lookups, texts, runTime);
-                Follow(choice.WhenFalse, model, lookups, texts, runTime);
+            case IConversionOperation { IsImplicit: true } conversion:
+                Follow(conversion.Operand, lookups, texts, runTime);
                 break;
-            case BinaryExpressionSyntax fallback when fallback.IsKind(SyntaxKind.CoalesceExpression):
-                Follow(fallback.Left, model, lookups, texts, runTime);
-                Follow(fallback.Right, model, lookups, texts, runTime);
+            case IConditionalOperation { WhenFalse: { } whenFalse } choice:
+                Follow(choice.WhenTrue, lookups, texts, runTime);
+                Follow(whenFalse, lookups, texts, runTime);
                 break;
-            case ParenthesizedExpressionSyntax inner:
-                Follow(inner.Expression, model, lookups, texts, runTime);
+            case ICoalesceOperation fallback:
+                Follow(fallback.Value, lookups, texts, runTime);
+                Follow(fallback.WhenNull, lookups, texts, runTime);
                 break;
-            case IdentifierNameSyntax name when model.GetSymbolInfo(name).Symbol is IParameterSymbol
+            case IParenthesizedOperation inner:
+                Follow(inner.Operand, lookups, texts, runTime);
+                break;
+            case IParameterReferenceOperation
             {
-                ContainingSymbol: IMethodSymbol { MethodKind: not MethodKind.AnonymousFunction } method,
-            } parameter:
-                lookups.TryAdd(method.OriginalDefinition, parameter.Ordinal);
+                Parameter: { ContainingSymbol: IMethodSymbol { MethodKind: not MethodKind.AnonymousFunction } } parameter,
+            }:
+                lookups.Add(parameter.OriginalDefinition);
                 break;
             default:
-                runTime.Add($"{Where(text)}: {text}");
+                runTime.Add($"{Where(text.Syntax)}: {text.Syntax}");
                 break;
         }
     }
 
-    private static ExpressionSyntax? ArgumentFor(InvocationExpressionSyntax call, IParameterSymbol parameter)
-    {
-        var arguments = call.ArgumentList.Arguments;
-        return arguments.FirstOrDefault(argument => argument.NameColon?.Name.Identifier.Text == parameter.Name)
-            ?.Expression
-            ?? (arguments.Count > parameter.Ordinal && arguments[parameter.Ordinal].NameColon is null
-                ? arguments[parameter.Ordinal].Expression
-                : null);
-    }
+    /// <summary>An error that the code of the build's generators would not mend, so that a text could go unseen.</summary>
+    private static bool IsUnexpected(Diagnostic diagnostic) =>
+        diagnostic.Severity == DiagnosticSeverity.Error
+        && diagnostic.Id != "CS9248"
+        && !(diagnostic.Id is "CS0103" or "CS0234" or "CS0246"
+            && diagnostic.Location.SourceTree?.GetText().ToString(diagnostic.Location.SourceSpan) is { } name
+            && Generated.Contains(name));
 
     private static string Where(SyntaxNode node)
     {

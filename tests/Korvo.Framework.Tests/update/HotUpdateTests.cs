@@ -147,8 +147,15 @@ public sealed class HotUpdateTests : UpdateFixture
         StartAgain();
         Prepare();
         new Release("2026030300", Script).Publish(Folder);
-        Assert.Equal([5, true, "", true], Ask(CHECK_HOT));
 
+        // A check that fails after reading the data list drops nothing: only a check that succeeds commits its lists.
+        Main.Faults = Backup.Faults = name => name == "ver_res.dat" ? Fault.Corrupt : Fault.None;
+        Assert.Equal(false, Ask(CHECK_HOT)[1]);
+        Assert.Equal(
+            [ResPos.LOCAL, ResPos.REMOTE_DATA, ResPos.REMOTE_DATA], new[] { installed, remote, app }.Select(PositionOf));
+
+        Main.Faults = Backup.Faults = _ => Fault.None;
+        Assert.Equal([5, true, "", true], Ask(CHECK_HOT));
         Assert.Equal(
             [ResPos.LOCAL, ResPos.NULL, ResPos.NULL], new[] { installed, remote, app }.Select(PositionOf));
         Assert.Equal([6, true, "", 0L], Ask(GET_DOWNLOAD_SIZE));
