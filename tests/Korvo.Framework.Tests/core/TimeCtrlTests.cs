@@ -91,6 +91,18 @@ public sealed class TimeCtrlTests : FrameworkFixture
     }
 
     [Fact]
+    public void After_a_long_frame_a_periodic_timer_waits_a_whole_period_again()
+    {
+        Time.SetEverySecond((_, _) => calls.Add($"{Time.GetStartupTime():0}"));
+
+        Tick(0.25, times: 5);
+        Tick(10.5);
+        Tick(0.25, times: 6);
+
+        Assert.Equal(["1000", "11750", "12750"], calls);
+    }
+
+    [Fact]
     public void First_server_time_set_by_a_once_a_second_callback_does_not_run_that_pass_again()
     {
         Time.SetEverySecond((_, _) =>

@@ -15,7 +15,9 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
 
     /// <summary>
     /// The stamp, on the start-up clock, is that of the last pass; it stands still without timers. A pass with a gate
-    /// moves it on by whole gates, so that the time by which a frame overshoots the gate goes into the next pass.
+    /// that comes less than two gates after the last moves it on by one gate, so that the time by which a frame
+    /// overshoots the gate goes into the next pass; after a longer gap (a pause, a stalled frame, a first timer) the
+    /// next pass waits a whole gate again.
     /// </summary>
     public void Run(ref double stamp, double frameTime, double localFrameTime)
     {
@@ -31,7 +33,7 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
             return;
         }
 
-        var passed = gateMs > 0 ? Math.Floor(elapsed / gateMs) * gateMs : elapsed;
+        var passed = gateMs > 0 && elapsed < 2 * gateMs ? gateMs : elapsed;
         var newStamp = stamp + passed;
         for (var i = 0; i < timers.Count; i++)
         {
