@@ -91,15 +91,17 @@ public sealed class TimeCtrlTests : FrameworkFixture
     }
 
     [Fact]
-    public void After_a_long_frame_a_periodic_timer_waits_a_whole_period_again()
+    public void After_a_gap_a_periodic_timer_waits_a_whole_period_again()
     {
+        // The first timer comes when the pass has had none for a second and a half; then comes a long frame.
+        Tick(0.25, times: 6);
         Time.SetEverySecond((_, _) => calls.Add($"{Time.GetStartupTime():0}"));
 
         Tick(0.25, times: 5);
         Tick(10.5);
         Tick(0.25, times: 6);
 
-        Assert.Equal(["1000", "11750", "12750"], calls);
+        Assert.Equal(["1750", "2750", "13250", "14250"], calls);
     }
 
     [Fact]
