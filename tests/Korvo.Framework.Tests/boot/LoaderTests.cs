@@ -1,4 +1,5 @@
 using System.Text;
+using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
@@ -106,17 +107,37 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
     }
 
-    [Fact]
-    public void Second_loader_is_refused_and_the_first_goes_on()
+    [Theory]
+    [InlineData("script")]
+    [InlineData("code")]
+    [InlineData("template")]
+    public void Second_loader_is_refused_and_the_first_goes_on(string from)
     {
         var lua = this.StartLua();
         StartTheGame("");
         var screens = SceneSet.FindComponents<ResUpdateUI>().Count;
 
-        lua.Run("""
-            local second = LuaUtil.AddComponent(SceneObject.New("Again"), "Korvo.Sys", "GameLoader")
-            assert(LuaUtil.CheckNull(second))
-            """);
+        switch (from)
+        {
+            case "script":
+                lua.Run("""
+                    local second = LuaUtil.AddComponent(SceneObject.New("Again"), "Korvo.Sys", "GameLoader")
+                    assert(LuaUtil.CheckNull(second))
+                    """);
+                break;
+            case "code":
+                Assert.False(new SceneObject("Again").AddComponent<GameLoader>().IsAlive);
+                break;
+            default:
+                var template = Template.CreateRoot("Panel");
+                new SceneObject("Again", template.Transform).AddComponent<GameLoader>();
+                new SceneObject("Other", template.Transform).AddComponent<Camera>();
+                var copy = Template.Instantiate(template);
+                Assert.Empty(copy.GetComponentsInChildren<GameLoader>());
+                Assert.NotNull(copy.GetComponentInChildren<Camera>());
+                break;
+        }
+
         Step(3);
 
         Assert.Contains("a second GameLoader (on \"Again\") is refused", Assert.Single(Errors));

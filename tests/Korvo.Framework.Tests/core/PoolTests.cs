@@ -42,6 +42,18 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Pool_of_values_makes_one_when_it_keeps_none()
+    {
+        var plain = new ObjectPool<int>(() => 7);
+        var seeded = new ObjectPool<int>(seed => (int)seed! * 10);
+        plain.DisposeObject(0);
+        seeded.DisposeObject(0);
+
+        Assert.Equal((0, 7), (plain.GetObject(), plain.GetObject()));
+        Assert.Equal((0, 20), (seeded.GetObject(1), seeded.GetObject(2)));
+    }
+
+    [Fact]
     public void Items_that_hand_themselves_back_are_set_up_again_oldest_first()
     {
         var pool = new TypeObjectPool<Item>();

@@ -91,6 +91,20 @@ public sealed class TimeCtrlTests : FrameworkFixture
     }
 
     [Fact]
+    public void After_a_gap_a_periodic_timer_waits_a_whole_period_again()
+    {
+        // The first timer comes when the pass has had none for a second and a half; then comes a long frame.
+        Tick(0.25, times: 6);
+        Time.SetEverySecond((_, _) => calls.Add($"{Time.GetStartupTime():0}"));
+
+        Tick(0.25, times: 5);
+        Tick(10.5);
+        Tick(0.25, times: 6);
+
+        Assert.Equal(["1750", "2750", "13250", "14250"], calls);
+    }
+
+    [Fact]
     public void First_server_time_set_by_a_once_a_second_callback_does_not_run_that_pass_again()
     {
         Time.SetEverySecond((_, _) =>

@@ -29,20 +29,29 @@ public sealed class TimerQueueTests : FrameworkFixture
         Assert.Equal(runs, string.Join(',', counts));
     }
 
+    // Timers are armed before the first tick, or after some ticks that leave the counter between whole milliseconds;
+    // the second queue's are armed by a next-tick call, inside the tick.
     [Theory]
-    [InlineData(60)]
-    [InlineData(144)]
-    [InlineData(2000)]
-    public void Counter_keeps_real_time_so_timers_run_at_the_first_tick_at_or_after_they_are_due(int ticksPerSecond)
+    [InlineData(60, 0)]
+    [InlineData(60, 1)]
+    [InlineData(60, 7)]
+    [InlineData(144, 0)]
+    [InlineData(144, 5)]
+    [InlineData(2000, 0)]
+    [InlineData(2000, 3)]
+    public void Counter_keeps_real_time_so_timers_run_at_the_first_tick_at_or_after_they_are_due(
+        int ticksPerSecond, int ticksBeforeArming)
     {
         var step = TimeSpan.FromTicks((long)Math.Round((double)TimeSpan.TicksPerSecond / ticksPerSecond));
         var elapsed = TimeSpan.Zero;
         var (first, second, repeating) = (new List<TimeSpan>(), new List<TimeSpan>(), new List<TimeSpan>());
-        TimerManager.AddTimer(10_000, 0, () => first.Add(elapsed));
-        TimerManager2.AddTimer(10_000, 0, () => second.Add(elapsed));
-        TimerManager2.AddTimer(1000, 1000, () => repeating.Add(elapsed));
+        void Arm()
+        {
+            TimerManager2.AddTimer(10_000, 0, () => second.Add(elapsed));
+            TimerManager2.AddTimer(1000, 1000, () => repeating.Add(elapsed));
+        }
 
-        while (elapsed < TimeSpan.FromSeconds(60))
+        void TickBoth()
         {
             elapsed += step;
             Clock.Advance(step);
@@ -50,7 +59,30 @@ public sealed class TimerQueueTests : FrameworkFixture
             TimerManager2.Tick();
         }
 
-        TimeSpan FirstTickAtOrAfter(double seconds) => step * Math.Ceiling(TimeSpan.FromSeconds(seconds) / step);
+        if (ticksBeforeArming == 0)
+        {
+            Arm();
+        }
+
+        for (var i = 1; i <= ticksBeforeArming; i++)
+        {
+            if (i == ticksBeforeArming)
+            {
+                TimerManager2.CallNextFrame(Arm);
+            }
+
+            TickBoth();
+        }
+
+        var armed = elapsed;
+        TimerManager.AddTimer(10_000, 0, () => first.Add(elapsed));
+        while (elapsed < armed + TimeSpan.FromSeconds(60))
+        {
+            TickBoth();
+        }
+
+        TimeSpan FirstTickAtOrAfter(double seconds) =>
+            armed + (step * Math.Ceiling(TimeSpan.FromSeconds(seconds) / step));
         Assert.Equal([FirstTickAtOrAfter(10)], first);
         Assert.Equal([FirstTickAtOrAfter(10)], second);
         Assert.Equal(Enumerable.Range(1, 60).Select(s => FirstTickAtOrAfter(s)), repeating);

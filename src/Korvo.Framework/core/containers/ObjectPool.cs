@@ -19,10 +19,10 @@ public class ObjectPool<T>
     public delegate void CleanerDelegate(T obj);
 
     /// <summary>For a pool whose creator takes no argument.</summary>
-    public T GetObject() => Take() ?? Create();
+    public T GetObject() => TryTake(out var item) ? item : Create();
 
     /// <summary>For a pool whose creator takes an argument, which is used only when an item must be made.</summary>
-    public T GetObject(object? obj) => Take() ?? (mCreator1 ?? throw OtherCreator())(obj);
+    public T GetObject(object? obj) => TryTake(out var item) ? item : (mCreator1 ?? throw OtherCreator())(obj);
 
     public void DisposeObject(T? obj)
     {
@@ -48,16 +48,18 @@ public class ObjectPool<T>
 
     private T Create() => (mCreator ?? throw OtherCreator())();
 
-    // A kept scene object may have been destroyed since it was given back; one is made in its place.
-    private T? Take()
+    // A kept scene object may have been destroyed since it was given back; one is made in its place. A kept value
+    // that is its type's default, such as 0, is an item like any other.
+    private bool TryTake(out T item)
     {
+        item = default!;
         if (mFreeList.Count == 0)
         {
-            return default;
+            return false;
         }
 
-        var item = mFreeList[^1];
+        item = mFreeList[^1];
         mFreeList.RemoveAt(mFreeList.Count - 1);
-        return item is EngineObject { IsAlive: false } ? default : item;
+        return item is not EngineObject { IsAlive: false };
     }
 }

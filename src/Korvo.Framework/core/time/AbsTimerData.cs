@@ -15,6 +15,12 @@ public abstract class AbsTimerData
     /// <summary>The value of the queue's tick counter at which the timer is due.</summary>
     public ulong UnNextTick { get => m_unNextTick; set => m_unNextTick = value; }
 
+    /// <summary>
+    /// How far past <see cref="UnNextTick"/> the timer is due: the part of a millisecond, in the units in which the
+    /// queue carries it from tick to tick.
+    /// </summary>
+    internal long NextTickPart { get; set; }
+
     /// <summary>Writing a callback of another shape than the record's leaves it without one.</summary>
     public abstract Delegate? Action { get; set; }
 

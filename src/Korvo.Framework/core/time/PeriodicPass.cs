@@ -8,6 +8,9 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
     private readonly List<TimeCtrlData> timers = [];
     private bool holdsEnded;
 
+    // The start-up clock at the last call, which tells how long the running frame was.
+    private double lastFrameTime = double.NaN;
+
     public void Add(TimeCtrlData timer) => timers.Add(timer);
 
     /// <summary>Ended timers leave before the next pass, as a running one may be walking the list.</summary>
@@ -15,10 +18,14 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
 
     /// <summary>
     /// The stamp, on the start-up clock, is that of the last pass; it stands still without timers. A pass with a gate
-    /// moves it on by whole gates, so that the time by which a frame overshoots the gate goes into the next pass.
+    /// that comes in the first frame to meet it moves the stamp on by one gate, so that the time by which the frame
+    /// overshoots the gate goes into the next pass. After a longer gap (a pause, a stalled frame, a first timer, a
+    /// stamp put back by the server's time) the next pass waits a whole gate again.
     /// </summary>
     public void Run(ref double stamp, double frameTime, double localFrameTime)
     {
+        var frame = localFrameTime - lastFrameTime;
+        lastFrameTime = localFrameTime;
         if (holdsEnded)
         {
             holdsEnded = false;
@@ -31,7 +38,8 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
             return;
         }
 
-        var passed = gateMs > 0 ? Math.Floor(elapsed / gateMs) * gateMs : elapsed;
+        var onTime = elapsed - gateMs < frame && elapsed < 2 * gateMs;
+        var passed = gateMs > 0 && onTime ? gateMs : elapsed;
         var newStamp = stamp + passed;
         for (var i = 0; i < timers.Count; i++)
         {

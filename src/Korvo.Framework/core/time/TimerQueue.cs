@@ -13,7 +13,8 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
     private const int MAX_TICK_TIME = 20;
 
     private readonly Lock m_queueLock = new();
-    private readonly KeyedPriorityQueue<TKey, AbsTimerData, ulong> m_queue = new();
+    // Due first by the counter, then by the part of a millisecond past it.
+    private readonly KeyedPriorityQueue<TKey, AbsTimerData, (ulong Tick, long Part)> m_queue = new();
     private readonly Queue<AbsTimerData> m_nextCall = [];
     private readonly HashSet<Delegate?> calledActions = [];
     private uint m_nNextTimerId;
@@ -30,9 +31,9 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
 
     /// <summary>Gives a record its id and due tick without queueing it.</summary>
     /// <remarks>
-    /// The delay counts from the start of the last tick, rounded up to a whole millisecond, so a timer never runs
-    /// before its time and runs at the first tick at or after it. A timer without a delay waits for the counter to
-    /// move, so that one that adds itself again does not run twice in a tick.
+    /// The delay counts from the start of the last tick, to the part of a millisecond, so a timer runs at the first
+    /// tick at or after its time and never before. A timer without a delay waits for the counter to move, so that one
+    /// that adds itself again does not run twice in a tick.
     /// </remarks>
     public AbsTimerData GetTimerData(AbsTimerData timer, uint start, int interval)
     {
@@ -40,7 +41,8 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
         {
             timer.NInterval = interval;
             timer.NTimerId = ++m_nNextTimerId;
-            timer.UnNextTick = m_unTick + Math.Max(1, start + (m_carry > 0 ? 1ul : 0));
+            timer.UnNextTick = m_unTick + Math.Max(1, start);
+            timer.NextTickPart = start > 0 ? m_carry : 0;
             return timer;
         }
     }
@@ -176,14 +178,17 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
         }
     }
 
-    private void Enqueue(AbsTimerData timer) => m_queue.Enqueue(keyOf(timer), timer, timer.UnNextTick);
+    private void Enqueue(AbsTimerData timer) => m_queue.Enqueue(keyOf(timer), timer, Due(timer));
+
+    private static (ulong Tick, long Part) Due(AbsTimerData timer) => (timer.UnNextTick, timer.NextTickPart);
 
     // A repeating timer goes back in the same locked step, or another thread's cancellation could miss it.
     private AbsTimerData? TakeDueTimer()
     {
         lock (m_queueLock)
         {
-            if (m_queue.Peek() is not { } timer || m_unTick < timer.UnNextTick)
+            var now = (m_unTick, m_carry);
+            if (m_queue.Peek() is not { } timer || now.CompareTo(Due(timer)) < 0)
             {
                 return null;
             }
@@ -192,8 +197,12 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
             if (timer.NInterval > 0)
             {
                 var interval = (ulong)timer.NInterval;
-                var inPhase = timer.UnNextTick + interval;
-                timer.UnNextTick = inPhase < m_unTick ? m_unTick + interval : inPhase;
+                if ((timer.UnNextTick + interval, timer.NextTickPart).CompareTo(now) < 0)
+                {
+                    (timer.UnNextTick, timer.NextTickPart) = now;
+                }
+
+                timer.UnNextTick += interval;
                 Enqueue(timer);
             }
 
