@@ -54,6 +54,15 @@ public sealed class PoolTests
     }
 
     [Fact]
+    public void Creator_that_makes_nothing_is_asked_once_more()
+    {
+        var made = 0;
+        var pool = new ObjectPool<string?>(() => made++ == 0 ? null : "second");
+
+        Assert.Equal(("second", 2), (pool.GetObject(), made));
+    }
+
+    [Fact]
     public void Items_that_hand_themselves_back_are_set_up_again_oldest_first()
     {
         var pool = new TypeObjectPool<Item>();

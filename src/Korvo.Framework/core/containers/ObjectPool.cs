@@ -18,8 +18,12 @@ public class ObjectPool<T>
 
     public delegate void CleanerDelegate(T obj);
 
-    /// <summary>For a pool whose creator takes no argument.</summary>
-    public T GetObject() => TryTake(out var item) ? item : Create();
+    /// <summary>For a pool whose creator takes no argument. An item that is made absent is made once more.</summary>
+    public T GetObject()
+    {
+        var item = TryTake(out var kept) ? kept : Create();
+        return item is null or EngineObject { IsAlive: false } ? Create() : item;
+    }
 
     /// <summary>For a pool whose creator takes an argument, which is used only when an item must be made.</summary>
     public T GetObject(object? obj) => TryTake(out var item) ? item : (mCreator1 ?? throw OtherCreator())(obj);
