@@ -58,6 +58,21 @@ public sealed class WordFilterTests : FrameworkFixture
         }
     }
 
+    [Fact]
+    public void Words_added_after_a_search_are_found_and_matches_record_their_start()
+    {
+        var dictionary = new WordFilterCfg();
+        dictionary.AddLemma("ab", prop: 5);
+        filter.loadCfg(dictionary);
+
+        Assert.Equal("x**", filter.Replace("xab"));
+        Assert.Equal(1, dictionary.lmlist[0].poff);
+        dictionary.AddLemma("x", prop: 0);
+        Assert.Equal("***z", filter.Replace("xabz"));
+        Assert.True(filter.contain("zzab"));
+        Assert.Equal((5, 2), (filter.Search("zzab", WordFilter.DM_OUT_CONTAIN)[0].prop, dictionary.lmlist[0].poff));
+    }
+
     [Theory]
     [InlineData("xabyVOICE_QMTab", "x**yVOICE_QMTab")]
     [InlineData("abVOICE_QMTabVOICE_QMTmore", "**VOICE_QMTab")]
@@ -99,6 +114,23 @@ public sealed class WordFilterTests : FrameworkFixture
             Bytes(OneWord));
 
         Assert.Equal("true <font color='#ff0000'>x</font> 1 2 x**", answers);
+    }
+
+    [Fact]
+    public void Red_marks_keep_surrogate_pairs_whole()
+    {
+        var answers = this.StartLua().Run(
+            """
+            local filter = WordFilter.Instance
+            filter:LoadDict({ "\u{1F621}\u{20BB7}x", "ab" })
+            local _, marked = filter:replaceToRed("a\u{1F621}\u{20BB7}xab")
+            return marked
+            """);
+
+        Assert.Equal(
+            "a<font color='#ff0000'>\U0001F621</font><font color='#ff0000'>\U00020BB7</font><font color='#ff0000'>x</font>"
+            + "<font color='#ff0000'>a</font><font color='#ff0000'>b</font>",
+            answers);
     }
 
     [Fact]
