@@ -12,6 +12,8 @@ internal sealed class ChatLanguages
     private const char FirstIdeograph = '\u4E00';
     private const char LastIdeograph = '\u9FA5';
     private const char FirstSyllable = '\uAC00';
+    private const double LetterSkew = 0.6;
+    private const double SyllableSkew = 0.8;
 
     // Letters by how often they occur in each language, the most frequent first.
     private const string English = "etaoinshrdlcumwfgypbvkjxqz";
@@ -45,10 +47,10 @@ internal sealed class ChatLanguages
         ];
         languages =
         [
-            new(Frequent(simplified), [2, 2, 2, 2, 3, 3, 4], Cased: false, Spaced: false, Share: 0.30),
-            new(Frequent(traditional), [2, 2, 2, 2, 3, 3, 4], Cased: false, Spaced: false, Share: 0.15),
+            new(Frequent(simplified, SyllableSkew), [2, 2, 2, 2, 3, 3, 4], Cased: false, Spaced: false, Share: 0.30),
+            new(Frequent(traditional, SyllableSkew), [2, 2, 2, 2, 3, 3, 4], Cased: false, Spaced: false, Share: 0.15),
             Alphabetic(English),
-            new(Frequent([.. Thai]), [3, 4, 5, 6, 7, 8, 9], Cased: false, Spaced: false, Share: 0.055),
+            new(Frequent([.. Thai], LetterSkew), [3, 4, 5, 6, 7, 8, 9], Cased: false, Spaced: false, Share: 0.055),
             Alphabetic(Indonesian),
             Alphabetic(German),
             Alphabetic(French),
@@ -109,13 +111,14 @@ internal sealed class ChatLanguages
     }
 
     private static Language Alphabetic(string letters) =>
-        new(Frequent([.. letters]), [4, 5, 5, 6, 6, 7, 7, 8, 9, 10], Cased: true, Spaced: true, Share: 0.055);
+        new(Frequent([.. letters], LetterSkew), [4, 5, 5, 6, 6, 7, 7, 8, 9, 10], Cased: true, Spaced: true, Share: 0.055);
 
-    // The n-th letter turns up about 1/n as often as the first, as in running text.
-    private static Func<Random, T> Frequent<T>(T[] items)
+    // The n-th letter turns up about 1/n^s as often as the first. With these exponents the most frequent letter makes
+    // up about a tenth of running text and the most frequent ideograph or syllable a few hundredths, as in real text.
+    private static Func<Random, T> Frequent<T>(T[] items, double exponent)
     {
         var total = 0.0;
-        var cumulative = items.Select((_, rank) => total += 1.0 / (rank + 1)).ToArray();
+        var cumulative = items.Select((_, rank) => total += Math.Pow(rank + 1, -exponent)).ToArray();
         return random =>
         {
             var index = Array.BinarySearch(cumulative, random.NextDouble() * total);
@@ -125,7 +128,7 @@ internal sealed class ChatLanguages
 
     private static Func<Random, char> Korean()
     {
-        var (initial, medial, final) = (Frequent(Initials), Frequent(Medials), Frequent(Finals));
+        var (initial, medial, final) = (Frequent(Initials, SyllableSkew), Frequent(Medials, SyllableSkew), Frequent(Finals, SyllableSkew));
         return random => (char)(FirstSyllable + (((initial(random) * 21) + medial(random)) * 28)
             + (random.Next(2) == 0 ? 0 : final(random)));
     }

@@ -17,6 +17,16 @@ public sealed class WordFilterTests : FrameworkFixture
         0,
     ];
 
+    // Two paths lead to the node "b" here, the root's own and the one through "a", as only a hand-made file has it.
+    private static readonly int[] SharedNode =
+    [
+        2, /* nodes */ 0, 'a', -1, 1, 0, 'b', 0, -1,
+        2, /* tables */ 0, 2, -2, 2, 1, 0, 0, 1, 0, 1, 1,
+        1_024_000,
+        1, /* words */ 0, 0, 1, 0,
+        0,
+    ];
+
     private readonly WordFilter filter = WordFilter.Instance;
 
     [Fact]
@@ -71,6 +81,15 @@ public sealed class WordFilterTests : FrameworkFixture
         Assert.Equal("***z", filter.Replace("xabz"));
         Assert.True(filter.contain("zzab"));
         Assert.Equal((5, 2), (filter.Search("zzab", WordFilter.DM_OUT_CONTAIN)[0].prop, dictionary.lmlist[0].poff));
+    }
+
+    [Fact]
+    public void Node_on_two_paths_is_found_along_both()
+    {
+        filter.LoadData(Bytes(SharedNode));
+
+        Assert.Equal("x** *", filter.Replace("xab b"));
+        Assert.Equal([(0, 2), (1, 1)], Find("ab", WordFilter.DM_OUT_ALL));
     }
 
     [Theory]
