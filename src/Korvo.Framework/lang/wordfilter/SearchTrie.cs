@@ -5,22 +5,25 @@ using static Korvo.game.wordfilter.WordFilter;
 namespace Korvo.game.wordfilter;
 
 /// <summary>
-/// The dictionary's trie laid out for searching. A node's children sit in a table of slots in which each child has a
-/// slot of its own, and a slot carries all that a step needs: the child's word, where the child's own table is and a
-/// mask of the code units that can follow. So a step is one probe of one slot, a walk that cannot go on stops without
-/// reading further, and the top levels, which nearly every step visits, lie together at the front. Built from a
-/// <see cref="WordFilterCfg"/>, never changed.
+/// The dictionary's trie laid out for searching. A node's children sit in a table of slots, and a slot carries all
+/// that a step needs: the child's word, where the child's own table is and a mask of the code units that can follow.
+/// So a step reads one slot, a walk that cannot go on stops without reading further, and the top levels, which nearly
+/// every step visits, lie together at the front. Built from a <see cref="WordFilterCfg"/>, never changed.
 /// </summary>
 internal sealed class SearchTrie
 {
-    // A slot is four integers: the code unit with the shift of the child's table above it (-1: empty), the child's
-    // table (-1 for a leaf), the word that ends at the child (-1 for none), and one bit for each code unit modulo 32
-    // with which the child has a child. A table has a power of two of them, and a unit's slot is the unit's low bits.
+
+    // A slot is four integers: the code unit with the shift of the child's table above it, the child's table (-1 for
+    // a leaf), the word that ends at the child (-1 for none), and one bit for each code unit modulo 32 with which the
+    // child has a child. A table has a power of two of them, at most half used, so a probe soon meets an empty one.
     private const int SlotSize = 4;
     private const int Empty = -1;
     private const int UnitBits = 16;
     private const int UnitMask = unchecked((int)0x8000FFFF);
     private const int ShiftMask = 31;
+
+    // Fibonacci hashing: the top bits of the product spread neighbouring code units over the whole table.
+    private const uint Spreader = 0x9E3779B1;
 
     private readonly int[] cells;
     private readonly int root;
@@ -31,7 +34,7 @@ internal sealed class SearchTrie
 
     /// <summary>The root's slot for a code unit, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int First(char unit) => root < 0 ? Empty : Find(root, rootShift, unit);
+    public int First(char unit) => Find(root, rootShift, unit);
 
     /// <summary>The slot for the code unit that follows the one of a slot, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -56,16 +59,14 @@ internal sealed class SearchTrie
     {
         var children = new Dictionary<int, (char Unit, int Child)[]>();
         var tables = new Dictionary<int, int>();
-        var bitsOf = new Dictionary<int, int>();
         var order = new List<int>();
         var size = 0;
         for (var queue = new Queue<int>([DM_DENTRY_FIRST]); queue.TryDequeue(out var node);)
         {
             var own = children[node] = Children(dictionary, node);
-            bitsOf[node] = SlotBits(own);
             if (own.Length > 0)
             {
-                (tables[node], size) = (size, size + (SlotSize << bitsOf[node]));
+                (tables[node], size) = (size, size + (SlotSize << SlotBits(own.Length)));
                 order.Add(node);
             }
 
@@ -82,14 +83,18 @@ internal sealed class SearchTrie
         Array.Fill(cells, Empty);
         foreach (var node in order)
         {
-            var (at, bits) = (tables[node], bitsOf[node]);
+            var (at, bits) = (tables[node], SlotBits(children[node].Length));
             foreach (var (unit, child) in children[node])
             {
-                var slot = unit & ((1u << bits) - 1);
+                var slot = (unit * Spreader) >> (32 - bits);
+                while (cells[at + (int)(slot * SlotSize)] != Empty)
+                {
+                    slot = (slot + 1) & ((1u << bits) - 1);
+                }
 
                 var grandchildren = children[child];
                 var place = at + (int)(slot * SlotSize);
-                cells[place] = unit | ((32 - bitsOf[child]) << UnitBits);
+                cells[place] = unit | ((32 - SlotBits(grandchildren.Length)) << UnitBits);
                 cells[place + 1] = tables.GetValueOrDefault(child, Empty);
                 cells[place + 2] = dictionary.dentry[child].lemma_pos;
                 cells[place + 3] = grandchildren.Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
@@ -97,31 +102,38 @@ internal sealed class SearchTrie
         }
 
         return new SearchTrie(
-            cells, tables.GetValueOrDefault(DM_DENTRY_FIRST, Empty), 32 - bitsOf[DM_DENTRY_FIRST]);
+            cells, tables.GetValueOrDefault(DM_DENTRY_FIRST, Empty), 32 - SlotBits(children[DM_DENTRY_FIRST].Length));
     }
 
     // Every index here is one that the layout itself made, so the array's bounds need no checking.
     private ref int Cell(int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cells), index);
 
-    // Only a node with children has a table, and only then does the mask let a step through.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Find(int table, int shift, char unit)
     {
-        var at = table + (int)((unit & (uint.MaxValue >> shift)) * SlotSize);
-        return (Cell(at) & UnitMask) == unit ? at : Empty;
-    }
-
-    // The fewest bits of the code units, at least one, in which no two children agree: each child has a slot of its own.
-    private static int SlotBits((char Unit, int Child)[] children)
-    {
-        var bits = Math.Max(1, 32 - int.LeadingZeroCount(Math.Max(0, children.Length - 1)));
-        while (children.DistinctBy(child => child.Unit & ((1 << bits) - 1)).Count() < children.Length)
+        if (table < 0)
         {
-            bits++;
+            return Empty;
         }
 
-        return bits;
+        var mask = uint.MaxValue >> shift;
+        for (var slot = (unit * Spreader) >> shift; ; slot = (slot + 1) & mask)
+        {
+            var at = table + (int)(slot * SlotSize);
+            var key = Cell(at);
+            if ((key & UnitMask) == unit)
+            {
+                return at;
+            }
+
+            if (key < 0)
+            {
+                return Empty;
+            }
+        }
     }
+
+    // At least two slots, and at least twice as many as children.
+    private static int SlotBits(int children) => Math.Max(1, 32 - int.LeadingZeroCount(Math.Max(0, (2 * children) - 1)));
 
     // The children that a lookup finds: a slot's node counts only where its own code unit leads to that slot.
     private static (char, int)[] Children(WordFilterCfg dictionary, int node)
