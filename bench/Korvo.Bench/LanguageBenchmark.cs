@@ -10,7 +10,10 @@ public sealed class LanguageBenchmark : IBenchmark
 {
     private const int Rows = 100_000;
     private const int English = 3;
-    private const int CommonIdeographs = 3500;
+    private const int LargeDictionary = 50_000;
+    private const int SmallDictionary = 500;
+    private const int LinesPerLanguage = 4;
+    private const int LineLength = 40;
 
     public string Name => "lang";
 
@@ -22,14 +25,10 @@ public sealed class LanguageBenchmark : IBenchmark
         yield return Figure.AtMost("allocated by a translation", "B", Measure.AllocatedBytes(Translate), 0);
         yield return LookupDuringLoad(fixture);
 
-        var random = new Random(1);
-        string Draw(int length) => string.Concat(
-            Enumerable.Range(0, length).Select(_ => (char)('一' + random.Next(CommonIdeographs))));
-        string[] words = [.. Enumerable.Range(0, 50_000).Select(_ => Draw(random.Next(2, 7)))];
-        string[] lines = [.. Enumerable.Range(0, 100).Select(i => Draw(20) + words[i] + Draw(20))];
-        var (large, small) = Measure.Nanoseconds(Filtering(words, lines), Filtering(words[..500], lines));
-        yield return Figure.Ratio(
-            "filtering a line with 50,000 words, to 500", "ns", large / lines.Length, small / lines.Length, atMost: 3);
+        foreach (var figure in Filtering())
+        {
+            yield return figure;
+        }
     }
 
     private static void Translate() => MultipleLanguageCtrl.GetLanguage("确定");
@@ -65,10 +64,64 @@ public sealed class LanguageBenchmark : IBenchmark
             atMost: 1);
     }
 
-    private static Action Filtering(string[] words, string[] lines)
+    // Both dictionaries filter the same lines, each with a word of the small one among words of neither, so that both
+    // sides find the same matches and write the same text, and only the size of the dictionary differs.
+    private static IEnumerable<Figure> Filtering()
+    {
+        var languages = new ChatLanguages(seed: 1);
+        var words = languages.Dictionary(LargeDictionary);
+        var small = words[..SmallDictionary];
+        var (largeFilter, smallFilter) = (Filter(words), Filter(small));
+        bool Alike(string line) => largeFilter.Replace(line) == smallFilter.Replace(line);
+        string[] lines =
+        [
+            .. Enumerable.Range(0, languages.Count).SelectMany(language => languages.Lines(
+                language,
+                LinesPerLanguage,
+                LineLength,
+                [.. small.Where(word => word.Language == language).Select(word => word.Word)],
+                Alike)),
+        ];
+
+        if (lines.Any(line => smallFilter.Replace(line) == line))
+        {
+            throw new InvalidOperationException("A line holds no word of the dictionaries.");
+        }
+
+        var masked = new string[lines.Length];
+        void FilterAll(WordFilter filter)
+        {
+            for (var i = 0; i < lines.Length; i++)
+            {
+                masked[i] = filter.Replace(lines[i]);
+            }
+        }
+
+        var (large, floor) = Measure.Nanoseconds(() => FilterAll(largeFilter), () => FilterAll(smallFilter));
+        yield return Figure.Ratio(
+            $"filtering a line in any of {languages.Count} languages with 50,000 words, to 500",
+            "ns",
+            large / lines.Length,
+            floor / lines.Length,
+            atMost: 1.5);
+
+        // The masked line itself is the one thing that filtering has to allocate.
+        var filtering = Measure.AllocatedBytes(() => FilterAll(largeFilter));
+        var results = Measure.AllocatedBytes(() =>
+        {
+            for (var i = 0; i < lines.Length; i++)
+            {
+                masked[i] = new string('*', lines[i].Length);
+            }
+        });
+        yield return Figure.AtMost(
+            "allocated by that filtering, beside the masked lines", "B", (filtering - results) / lines.Length, 0);
+    }
+
+    private static WordFilter Filter((string Word, int Language)[] words)
     {
         var filter = new WordFilter();
-        filter.loadCfg(WordFilterCfg.FromWords(words));
-        return () => Array.ForEach(lines, line => filter.Replace(line));
+        filter.loadCfg(WordFilterCfg.FromWords([.. words.Select(word => word.Word)]));
+        return filter;
     }
 }

@@ -2,7 +2,7 @@ using Korvo.game;
 
 namespace Korvo.Framework.Tests.lang;
 
-public sealed class EntryWordToolTests
+public sealed class EntryWordToolTests : FrameworkFixture
 {
     private readonly EntryWordTool tool = new();
 
@@ -36,5 +36,24 @@ public sealed class EntryWordToolTests
         }
 
         Assert.Equal(expected, tool.SearchStack(text));
+    }
+
+    [Fact]
+    public void Script_cannot_change_what_later_searches_answer()
+    {
+        var answers = this.StartLua().Run(
+            """
+            local tool = EntryWordTool.Instance
+            tool:AddOneEntry("宝剑", 7, 1)
+            tool:AddOneEntry("宝剑", 8, 3)
+            local first = tool:Search("宝剑")
+            first[1] = 999
+            local stack = tool:SearchStack("宝剑")
+            stack[1] = 998
+            local again = tool:Search("宝剑")
+            return table.concat({ first[1], again[1], again[2], #again, tool:SearchStack("宝剑")[1] }, " ")
+            """);
+
+        Assert.Equal("999 8 7 2 8", answers);
     }
 }

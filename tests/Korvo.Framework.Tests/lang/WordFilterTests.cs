@@ -17,6 +17,16 @@ public sealed class WordFilterTests : FrameworkFixture
         0,
     ];
 
+    // Two paths lead to the node "b" here, the root's own and the one through "a", as only a hand-made file has it.
+    private static readonly int[] SharedNode =
+    [
+        2, /* nodes */ 0, 'a', -1, 1, 0, 'b', 0, -1,
+        2, /* tables */ 0, 2, -2, 2, 1, 0, 0, 1, 0, 1, 1,
+        1_024_000,
+        1, /* words */ 0, 0, 1, 0,
+        0,
+    ];
+
     private readonly WordFilter filter = WordFilter.Instance;
 
     [Fact]
@@ -56,6 +66,30 @@ public sealed class WordFilterTests : FrameworkFixture
                 .Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit);
             Assert.Equal(string.Concat(masked), filter.Replace(text));
         }
+    }
+
+    [Fact]
+    public void Words_added_after_a_search_are_found_and_matches_record_their_start()
+    {
+        var dictionary = new WordFilterCfg();
+        dictionary.AddLemma("ab", prop: 5);
+        filter.loadCfg(dictionary);
+
+        Assert.Equal("x**", filter.Replace("xab"));
+        Assert.Equal(1, dictionary.lmlist[0].poff);
+        dictionary.AddLemma("x", prop: 0);
+        Assert.Equal("***z", filter.Replace("xabz"));
+        Assert.True(filter.contain("zzab"));
+        Assert.Equal((5, 2), (filter.Search("zzab", WordFilter.DM_OUT_CONTAIN)[0].prop, dictionary.lmlist[0].poff));
+    }
+
+    [Fact]
+    public void Node_on_two_paths_is_found_along_both()
+    {
+        filter.LoadData(Bytes(SharedNode));
+
+        Assert.Equal("x** *", filter.Replace("xab b"));
+        Assert.Equal([(0, 2), (1, 1)], Find("ab", WordFilter.DM_OUT_ALL));
     }
 
     [Theory]
@@ -99,6 +133,23 @@ public sealed class WordFilterTests : FrameworkFixture
             Bytes(OneWord));
 
         Assert.Equal("true <font color='#ff0000'>x</font> 1 2 x**", answers);
+    }
+
+    [Fact]
+    public void Red_marks_keep_surrogate_pairs_whole()
+    {
+        var answers = this.StartLua().Run(
+            """
+            local filter = WordFilter.Instance
+            filter:LoadDict({ "\u{1F621}\u{20BB7}x", "ab" })
+            local _, marked = filter:replaceToRed("a\u{1F621}\u{20BB7}xab")
+            return marked
+            """);
+
+        Assert.Equal(
+            "a<font color='#ff0000'>\U0001F621</font><font color='#ff0000'>\U00020BB7</font><font color='#ff0000'>x</font>"
+            + "<font color='#ff0000'>a</font><font color='#ff0000'>b</font>",
+            answers);
     }
 
     [Fact]

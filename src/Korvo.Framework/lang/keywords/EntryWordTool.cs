@@ -19,8 +19,9 @@ public sealed class EntryWordTool
         }
     }
 
-    /// <summary>The rows whose keyword is exactly the text, heaviest first.</summary>
-    public int[]? Search(string text) => text.Aggregate<char, EntryWordData?>(wordData, (n, c) => n?.Child(c))?.Ids;
+    /// <summary>The rows whose keyword is exactly the text, heaviest first, in an array that the caller owns.</summary>
+    public int[]? Search(string text) =>
+        text.Aggregate<char, EntryWordData?>(wordData, (n, c) => n?.Child(c))?.Ids is { } ids ? [.. ids] : null;
 
     /// <summary>
     /// The rows of the keywords that the text starts with, shortest keyword first. A keyword is passed over when longer

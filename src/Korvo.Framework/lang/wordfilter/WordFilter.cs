@@ -29,9 +29,10 @@ public sealed class WordFilter : IWordFilter
     private const string VoiceMarker = "VOICE_QMT";
     private const int EarliestVoiceMarker = 2;
 
-    private static WordFilter? instance;
+    private const string RedStart = "<font color='#ff0000'>";
+    private const string RedEnd = "</font>";
 
-    private readonly Stack<Lemma> lemmaPool = [];
+    private static WordFilter? instance;
 
     public static WordFilter Instance => instance ??= new();
 
@@ -78,42 +79,38 @@ public sealed class WordFilter : IWordFilter
     public List<Lemma> Search(string text, int mode)
     {
         var matches = new List<Lemma>();
-        if (cfg is not { } dictionary || mode is not (DM_OUT_FMM or DM_OUT_ALL or DM_OUT_CONTAIN))
+        if (cfg is not { } dictionary)
         {
             return matches;
         }
 
-        for (var start = 0; start < text.Length;)
+        switch (mode)
         {
-            var (longest, next) = (DM_LEMMA_NULL, start + 1);
-            var node = DM_DENTRY_FIRST;
-            for (var i = start; i < text.Length && (node = dictionary.SeekEntry(node, text[i])) >= 0; i++)
-            {
-                var word = dictionary.dentry[node].lemma_pos;
-                if (word == DM_LEMMA_NULL)
+            case DM_OUT_FMM:
+                for (var end = 0; NextLongest(dictionary, text, end, out var start, out end) is >= 0 and var word;)
                 {
-                    continue;
+                    matches.Add(Record(dictionary.lmlist[word], start, end));
                 }
 
-                if (mode == DM_OUT_FMM)
+                break;
+            case DM_OUT_ALL:
+                var trie = dictionary.Trie;
+                for (var start = 0; start < text.Length; start++)
                 {
-                    (longest, next) = (word, i + 1);
-                    continue;
+                    for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+                    {
+                        if (trie.WordAt(slot) is >= 0 and var word)
+                        {
+                            dictionary.lmlist[word].poff = start;
+                            matches.Add(Record(dictionary.lmlist[word], start, i + 1));
+                        }
+                    }
                 }
 
-                matches.Add(Record(dictionary.lmlist[word], start, i + 1));
-                if (mode == DM_OUT_CONTAIN)
-                {
-                    return matches;
-                }
-            }
-
-            if (longest != DM_LEMMA_NULL)
-            {
-                matches.Add(Record(dictionary.lmlist[longest], start, next));
-            }
-
-            start = next;
+                break;
+            case DM_OUT_CONTAIN when First(dictionary, text, out var start, out var end) is >= 0 and var word:
+                matches.Add(Record(dictionary.lmlist[word], start, end));
+                break;
         }
 
         return matches;
@@ -122,56 +119,130 @@ public sealed class WordFilter : IWordFilter
     /// <summary>Masks every word with stars. A voice payload after "VOICE_QMT" stays as it is.</summary>
     public string Replace(string text)
     {
-        if (!readComplete || cfg is null)
+        if (!readComplete || cfg is not { } dictionary)
         {
             return text;
         }
 
-        var hasVoice = text.IndexOf(VoiceMarker, StringComparison.Ordinal) >= EarliestVoiceMarker;
-        var parts = hasVoice ? text.Split(VoiceMarker) : [text];
-        Rewrite(parts[0], static (output, _) => output.Append(DEFAULT_REPLACEMENT), out var masked);
-        return hasVoice ? masked + VoiceMarker + parts[1] : masked;
-    }
-
-    /// <summary>Marks every word in red, and answers whether there was one.</summary>
-    public bool replaceToRed(string text, out string marked) =>
-        Rewrite(text, static (output, unit) => output.Append($"<font color='#ff0000'>{unit}</font>"), out marked);
-
-    public bool contain(string text) => Search(text, DM_OUT_CONTAIN).Count > 0;
-
-    // The length is the one walked in the text, so a wrong one in a file cannot lead a caller outside it.
-    private Lemma Record(Lemma word, int start, int end)
-    {
-        var match = lemmaPool.TryPop(out var spare) ? spare : new Lemma();
-        word.poff = start;
-        word.CopyTo(match);
-        match.len = end - start;
-        return match;
-    }
-
-    private bool Rewrite(string text, Action<StringBuilder, char> writeMatched, out string result)
-    {
-        var matches = Search(text, DM_OUT_FMM);
-        if (matches.Count == 0)
+        // What follows a second marker is dropped, so the answer is always the start of the text, masked.
+        var (filtered, kept) = (text.Length, text.Length);
+        if (text.IndexOf(VoiceMarker, StringComparison.Ordinal) is >= EarliestVoiceMarker and var marker)
         {
-            result = text;
+            var second = text.IndexOf(VoiceMarker, marker + VoiceMarker.Length, StringComparison.Ordinal);
+            (filtered, kept) = (marker, second < 0 ? text.Length : second);
+        }
+
+        if (NextLongest(dictionary, text.AsSpan(0, filtered), 0, out var start, out var end) < 0)
+        {
+            return kept == text.Length ? text : text[..kept];
+        }
+
+        return string.Create(kept, (dictionary, text, filtered, start, end), static (output, state) =>
+        {
+            var (dictionary, text, filtered, start, end) = state;
+            text.AsSpan(0, output.Length).CopyTo(output);
+            do
+            {
+                output[start..end].Fill(DEFAULT_REPLACEMENT[0]);
+            }
+            while (NextLongest(dictionary, text.AsSpan(0, filtered), end, out start, out end) >= 0);
+        });
+    }
+
+    /// <summary>
+    /// Marks every word in red, a character at a time (the two halves of a surrogate pair together), and answers
+    /// whether there was one.
+    /// </summary>
+    public bool replaceToRed(string text, out string marked)
+    {
+        marked = text;
+        if (cfg is not { } dictionary || NextLongest(dictionary, text, 0, out var start, out var end) < 0)
+        {
             return false;
         }
 
-        var output = new StringBuilder(text.Length);
+        var output = new StringBuilder(text.Length + (8 * (RedStart.Length + RedEnd.Length)));
         var copied = 0;
-        foreach (var match in matches)
+        do
         {
-            output.Append(text, copied, match.poff - copied);
-            for (copied = match.poff; copied < match.poff + match.len; copied++)
+            output.Append(text, copied, start - copied);
+            for (int i = start, length; i < end; i += length)
             {
-                writeMatched(output, text[copied]);
+                length = i + 1 < end && char.IsSurrogatePair(text[i], text[i + 1]) ? 2 : 1;
+                output.Append(RedStart).Append(text, i, length).Append(RedEnd);
             }
 
-            lemmaPool.Push(match);
+            copied = end;
+        }
+        while (NextLongest(dictionary, text, end, out start, out end) >= 0);
+
+        marked = output.Append(text, copied, text.Length - copied).ToString();
+        return true;
+    }
+
+    public bool contain(string text) => cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
+
+    /// <summary>
+    /// The next match of forward maximum matching from a position: the first start at which a word begins, and the
+    /// longest word there. Answers the word's index, or -1 when the text holds no more.
+    /// </summary>
+    private static int NextLongest(
+        WordFilterCfg dictionary, ReadOnlySpan<char> text, int from, out int start, out int end)
+    {
+        var trie = dictionary.Trie;
+        for (start = from; start < text.Length; start++)
+        {
+            var word = DM_LEMMA_NULL;
+            end = start;
+            for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+            {
+                if (trie.WordAt(slot) is >= 0 and var found)
+                {
+                    (word, end) = (found, i + 1);
+                }
+            }
+
+            if (word != DM_LEMMA_NULL)
+            {
+                dictionary.lmlist[word].poff = start;
+                return word;
+            }
         }
 
-        result = output.Append(text, copied, text.Length - copied).ToString();
-        return true;
+        end = start;
+        return DM_LEMMA_NULL;
+    }
+
+    /// <summary>The shortest word at the first start at which one begins, or -1.</summary>
+    private static int First(WordFilterCfg dictionary, string text, out int start, out int end)
+    {
+        var trie = dictionary.Trie;
+        for (start = 0; start < text.Length; start++)
+        {
+            for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+            {
+                if (trie.WordAt(slot) is >= 0 and var word)
+                {
+                    end = i + 1;
+                    dictionary.lmlist[word].poff = start;
+                    return word;
+                }
+            }
+        }
+
+        end = start;
+        return DM_LEMMA_NULL;
+    }
+
+    // The slot of the next code unit along the walk, or -1 at the end of the text.
+    private static int Next(SearchTrie trie, int slot, ReadOnlySpan<char> text, int i) =>
+        i < text.Length ? trie.Next(slot, text[i]) : DM_DENTRY_NULL;
+
+    // The length is the one walked in the text, so a wrong one in a file cannot lead a caller outside it.
+    private static Lemma Record(Lemma word, int start, int end)
+    {
+        var match = word.Clone();
+        (match.poff, match.len) = (start, end - start);
+        return match;
     }
 }

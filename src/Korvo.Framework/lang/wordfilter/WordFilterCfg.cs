@@ -7,6 +7,8 @@ public sealed class WordFilterCfg
 {
     private const int BusyLevels = 2;
 
+    private SearchTrie? trie;
+
     public List<dm_entry_t> dentry { get; init; } = [];
 
     public List<sufentry> seinfo { get; init; } = [new sufentry(DM_DENTRY_FIRST, [DM_DENTRY_NULL])];
@@ -17,7 +19,18 @@ public sealed class WordFilterCfg
     public List<Lemma> lmlist { get; init; } = [];
 
     /// <summary>The root's table.</summary>
-    public int entrance { get; set; }
+    public int entrance
+    {
+        get;
+        set
+        {
+            field = value;
+            trie = null;
+        }
+    }
+
+    /// <summary>The trie as searches walk it, laid out anew after the dictionary has changed.</summary>
+    internal SearchTrie Trie => trie ??= SearchTrie.Build(this);
 
     public static WordFilterCfg FromWords(IReadOnlyList<string?> words)
     {
@@ -65,6 +78,7 @@ public sealed class WordFilterCfg
         var last = word.Aggregate(DM_DENTRY_FIRST, InsertDentry);
         if (dentry[last].lemma_pos == DM_LEMMA_NULL)
         {
+            trie = null;
             dentry[last] = dentry[last] with { lemma_pos = lmlist.Count };
             lmlist.Add(new Lemma { prop = prop, len = word.Length });
         }
@@ -95,6 +109,7 @@ public sealed class WordFilterCfg
 
     private void SetTableOf(int node, int table)
     {
+        trie = null;
         if (node == DM_DENTRY_FIRST)
         {
             entrance = table;
@@ -112,6 +127,7 @@ public sealed class WordFilterCfg
             return known;
         }
 
+        trie = null;
         if (TableOf(parent) == DM_SUFENTRY_NULL)
         {
             AddTable(parent, [DM_DENTRY_NULL]);
