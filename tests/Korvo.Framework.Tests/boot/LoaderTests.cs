@@ -5,6 +5,7 @@ using Korvo.Engine.Text;
 using Korvo.Packer;
 using Korvo.Scripting;
 using Korvo.Sys;
+using Korvo.util;
 
 namespace Korvo.Framework.Tests.boot;
 
@@ -83,6 +84,42 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Single(requests, args => args is [(int)ResUpdateResultType.GET_DOWNLOAD_SIZE]);
         Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+    }
+
+    [Fact]
+    public void Timers_that_scripts_leave_on_the_clocks_go_with_their_machine_at_a_hot_restart()
+    {
+        var framework = new List<double>();
+        StartTheGame("""
+            if LocalConfig.gameLife == 0 then
+                local function tick() end
+                TimerManager.AddTimer(0, 10, tick)
+                TimerManager.AddTimer2(0, 10, tick)
+                TimerManager.CallNextFrame(function() end)
+                TimerManager2.AddTimer(0, 10, tick)
+                CSEventMgr.RemoveListens = function() TimerManager2.CallNextFrame(function() end) end
+                TimeCtrl.Instance:SetEverySecond(function() end)
+                TimeCtrl.Instance:SetCountDown(3, function() end, function() end)
+                TimeCtrl.Instance:SetCountDown(3, function() end)
+            end
+            """);
+        TimeCtrl.Instance.SetCountDown(3, framework.Add);
+
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        Step(5);
+        TimerManager.Tick();
+        StepSeconds(4);
+        TimerManager.Tick();
+
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.Empty(Errors);
+        var warning = Assert.Single(Log, line => line.Contains("the closed scripts left", StringComparison.Ordinal));
+        Assert.Contains(
+            "left listeners of REQUIRE_RESUPDATE; timers of TimerManager (3); timers of TimerManager2 (2); "
+            + "timers of TimeCtrl (3); they are removed",
+            warning);
+        Assert.Single(framework);
+        Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));
     }
 
     [Theory]
