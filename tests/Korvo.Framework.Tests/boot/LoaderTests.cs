@@ -87,7 +87,7 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
-    public void Timers_that_scripts_leave_on_the_clocks_go_with_their_machine_at_a_hot_restart()
+    public void Timers_and_host_listeners_that_scripts_leave_go_with_their_machine_at_a_hot_restart()
     {
         var framework = new List<double>();
         StartTheGame("""
@@ -101,6 +101,8 @@ public sealed class LoaderTests : UpdateFixture
                 TimeCtrl.Instance:SetEverySecond(function() end)
                 TimeCtrl.Instance:SetCountDown(3, function() end, function() end)
                 TimeCtrl.Instance:SetCountDown(3, function() end)
+                SceneSet.SceneLoaded:Add(function() end)
+                Screen.Resized:Add(function() end)
             end
             """);
         TimeCtrl.Instance.SetCountDown(3, framework.Add);
@@ -110,13 +112,17 @@ public sealed class LoaderTests : UpdateFixture
         TimerManager.Tick();
         StepSeconds(4);
         TimerManager.Tick();
+        var (width, height) = (Screen.Width, Screen.Height);
+        Screen.Resize(width + 1, height);
+        Screen.Resize(width, height);
 
         Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
         Assert.Empty(Errors);
         var warning = Assert.Single(Log, line => line.Contains("the closed scripts left", StringComparison.Ordinal));
         Assert.Contains(
             "left listeners of REQUIRE_RESUPDATE; timers of TimerManager (3); timers of TimerManager2 (2); "
-            + "timers of TimeCtrl (3); they are removed",
+            + "timers of TimeCtrl (3); listeners of SceneSet.SceneLoaded (1); listeners of Screen.Resized (1); "
+            + "they are removed",
             warning);
         Assert.Single(framework);
         Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));

@@ -110,6 +110,12 @@ public sealed partial class LuaManager : Component
             (nameof(TimeCtrl), TimeCtrl.RemoveWhere(owned)),
         ];
         left.AddRange(timers.Where(held => held.Count > 0).Select(held => $"timers of {held.Holder} ({held.Count})"));
+        (string Event, int Count)[] engine =
+        [
+            ($"{nameof(SceneSet)}.{nameof(SceneSet.SceneLoaded)}", SceneSet.RemoveListeners(owned)),
+            ($"{nameof(Screen)}.{nameof(Screen.Resized)}", Screen.RemoveListeners(owned)),
+        ];
+        left.AddRange(engine.Where(held => held.Count > 0).Select(held => $"listeners of {held.Event} ({held.Count})"));
         return left;
     }
 
