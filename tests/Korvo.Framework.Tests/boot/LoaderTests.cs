@@ -2,6 +2,7 @@ using System.Text;
 using Korvo.Engine.Input;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
+using Korvo.Engine.UI;
 using Korvo.Packer;
 using Korvo.Scripting;
 using Korvo.Sys;
@@ -87,7 +88,7 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
-    public void Timers_and_host_listeners_that_scripts_leave_go_with_their_machine_at_a_hot_restart()
+    public void Timers_and_callbacks_that_scripts_leave_go_with_their_machine_at_a_hot_restart()
     {
         var framework = new List<double>();
         StartTheGame("""
@@ -103,6 +104,9 @@ public sealed class LoaderTests : UpdateFixture
                 TimeCtrl.Instance:SetCountDown(3, function() end)
                 SceneSet.SceneLoaded:Add(function() end)
                 Screen.Resized:Add(function() end)
+                local kept = SceneObject.New("Kept")
+                kept:AddComponent(Button).Clicked:AddListener(function() end)
+                EventListener.Get(kept).onClick = function() end
             end
             """);
         TimeCtrl.Instance.SetCountDown(3, framework.Add);
@@ -115,6 +119,9 @@ public sealed class LoaderTests : UpdateFixture
         var (width, height) = (Screen.Width, Screen.Height);
         Screen.Resize(width + 1, height);
         Screen.Resize(width, height);
+        var kept = Assert.Single(SceneSet.FindComponents<Button>(), button => button.SceneObject.Name == "Kept");
+        kept.Clicked.Invoke();
+        Assert.Null(kept.SceneObject.GetComponent<EventListener>()?.onClick);
 
         Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
         Assert.Empty(Errors);
@@ -122,7 +129,7 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Contains(
             "left listeners of REQUIRE_RESUPDATE; timers of TimerManager (3); timers of TimerManager2 (2); "
             + "timers of TimeCtrl (3); listeners of SceneSet.SceneLoaded (1); listeners of Screen.Resized (1); "
-            + "they are removed",
+            + "callbacks in components that stay: Button (1), EventListener (1); they are removed",
             warning);
         Assert.Single(framework);
         Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));

@@ -116,6 +116,12 @@ public sealed partial class LuaManager : Component
             ($"{nameof(Screen)}.{nameof(Screen.Resized)}", Screen.RemoveListeners(owned)),
         ];
         left.AddRange(engine.Where(held => held.Count > 0).Select(held => $"listeners of {held.Event} ({held.Count})"));
+        if (HeldCallbacks.RemoveWhere(owned) is { Count: > 0 } components)
+        {
+            var counts = components.Select(held => $"{held.Key} ({held.Value})");
+            left.Add($"callbacks in components that stay: {string.Join(", ", counts)}");
+        }
+
         return left;
     }
 
