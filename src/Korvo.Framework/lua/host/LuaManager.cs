@@ -78,8 +78,8 @@ public sealed partial class LuaManager : Component
     public int GetMem() => Machine.MemoryInUse;
 
     /// <summary>
-    /// Closes the machine, and takes whatever bus listener or timer of it the scripts left behind off the bus and
-    /// the clocks, with one warning that says what that was.
+    /// Closes the machine, and takes whatever callback of it the scripts left behind off the bus, the clocks, the
+    /// engine's static events and the components that stay, with one warning that says what that was.
     /// </summary>
     public void Close()
     {
