@@ -10,11 +10,13 @@ public sealed class StartBenchmark : IBenchmark
     private const int Restarts = 50;
     private const int WarmRestarts = 3;
 
-    // The bus lists only events with six listeners or more, which one leak in ten restarts reaches. Each run puts an
+    // The bus lists only events with six listeners or more, which one leak in ten restarts reaches. The listener and
+    // the timer that each run leaves go with its machine, so what can leak is the framework's own: each run puts an
     // emoji field and two lists on the screen, as a game's chat does, and leaves them for the restart to take down:
     // three listeners of one event while they live, and one more at each restart if any of them leaks.
     private const string RestartOnDemand = """
         Listen("ON_APP_PAUSE", function() end)
+        TimeCtrl.Instance:SetEverySecond(function() end)
         local root = SceneObject.New("UIRoot")
         root:AddComponent(Canvas)
         SceneUtil.AddToNoDestroy(root)

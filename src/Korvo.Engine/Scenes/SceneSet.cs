@@ -13,6 +13,10 @@ public static class SceneSet
 
     public static IReadOnlyList<Scene> Loaded => Scenes;
 
+    /// <summary>For the host: takes off the listeners of <see cref="SceneLoaded"/> that the test picks.</summary>
+    [Export(false)]
+    public static int RemoveListeners(Func<Delegate, bool> picked) => Listeners.RemoveWhere(ref SceneLoaded, picked);
+
     /// <summary>Where new objects without a parent go.</summary>
     public static Scene Active
     {

@@ -6,6 +6,10 @@ public static class Screen
 {
     public static event Action? Resized;
 
+    /// <summary>For the host: takes off the listeners of <see cref="Resized"/> that the test picks.</summary>
+    [Export(false)]
+    public static int RemoveListeners(Func<Delegate, bool> picked) => Listeners.RemoveWhere(ref Resized, picked);
+
     public static int Width { get; private set; } = 1;
 
     public static int Height { get; private set; } = 1;

@@ -14,7 +14,7 @@ public static partial class UiCsUtil
     {
         try
         {
-            return GetOrAdd(go, Assembly.Load(libraryName).GetType(typeName));
+            return GetOrAdd(go, TypeIn(Assembly.Load(libraryName), typeName));
         }
         catch (Exception error) when (error is IOException or ArgumentException or BadImageFormatException)
         {
@@ -22,6 +22,7 @@ public static partial class UiCsUtil
         }
     }
 
+    /// <summary>Of the engine's types, known by their bare names; none for a name that leads nowhere.</summary>
     public static Component? AddComponentByEngineUI(string typeName, SceneObject? go) =>
         GetOrAdd(go, EngineType(typeName, typeof(Graphic).Assembly));
 
@@ -30,7 +31,7 @@ public static partial class UiCsUtil
 
     /// <param name="typeName">With its namespace, such as "User.UIGrid".</param>
     public static Component? AddComponentByCustom(string typeName, SceneObject? go) =>
-        GetOrAdd(go, typeof(UiCsUtil).Assembly.GetType(typeName));
+        GetOrAdd(go, TypeIn(typeof(UiCsUtil).Assembly, typeName));
 
     /// <summary>Adds a component, also when the object has one of that type.</summary>
     public static Component? AddComponentByType(SceneObject? go, Type? type) =>
@@ -50,7 +51,20 @@ public static partial class UiCsUtil
 
     // Scripts know the engine's classes by their bare names.
     private static Type? EngineType(string name, Assembly library) =>
-        library.GetType(name) ?? library.ExportedTypes.FirstOrDefault(type => type.Name == name && IsComponent(type));
+        TypeIn(library, name) ?? library.ExportedTypes.FirstOrDefault(type => type.Name == name && IsComponent(type));
+
+    // A name that cannot be a type's, an empty one included, names none.
+    private static Type? TypeIn(Assembly library, string name)
+    {
+        try
+        {
+            return library.GetType(name);
+        }
+        catch (ArgumentException)
+        {
+            return null;
+        }
+    }
 
     private static bool IsComponent(Type type) => type.IsSubclassOf(typeof(Component));
 

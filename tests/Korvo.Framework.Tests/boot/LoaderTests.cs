@@ -3,9 +3,11 @@ using Korvo.Engine.Graphics;
 using Korvo.Engine.Input;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
+using Korvo.Engine.UI;
 using Korvo.Packer;
 using Korvo.Scripting;
 using Korvo.Sys;
+using Korvo.util;
 
 namespace Korvo.Framework.Tests.boot;
 
@@ -84,6 +86,54 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Single(requests, args => args is [(int)ResUpdateResultType.GET_DOWNLOAD_SIZE]);
         Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+    }
+
+    [Fact]
+    public void Timers_and_callbacks_that_scripts_leave_go_with_their_machine_at_a_hot_restart()
+    {
+        var framework = new List<double>();
+        StartTheGame("""
+            if LocalConfig.gameLife == 0 then
+                local function tick() end
+                TimerManager.AddTimer(0, 10, tick)
+                TimerManager.AddTimer2(0, 10, tick)
+                TimerManager.CallNextFrame(function() end)
+                TimerManager2.AddTimer(0, 10, tick)
+                CSEventMgr.RemoveListens = function() TimerManager2.CallNextFrame(function() end) end
+                TimeCtrl.Instance:SetEverySecond(function() end)
+                TimeCtrl.Instance:SetCountDown(3, function() end, function() end)
+                TimeCtrl.Instance:SetCountDown(3, function() end)
+                SceneSet.SceneLoaded:Add(function() end)
+                Screen.Resized:Add(function() end)
+                local kept = SceneObject.New("Kept")
+                kept:AddComponent(Button).Clicked:AddListener(function() end)
+                EventListener.Get(kept).onClick = function() end
+            end
+            """);
+        TimeCtrl.Instance.SetCountDown(3, framework.Add);
+
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        Step(5);
+        TimerManager.Tick();
+        StepSeconds(4);
+        TimerManager.Tick();
+        var (width, height) = (Screen.Width, Screen.Height);
+        Screen.Resize(width + 1, height);
+        Screen.Resize(width, height);
+        var kept = Assert.Single(SceneSet.FindComponents<Button>(), button => button.SceneObject.Name == "Kept");
+        kept.Clicked.Invoke();
+        Assert.Null(kept.SceneObject.GetComponent<EventListener>()?.onClick);
+
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.Empty(Errors);
+        var warning = Assert.Single(Log, line => line.Contains("the closed scripts left", StringComparison.Ordinal));
+        Assert.Contains(
+            "left listeners of REQUIRE_RESUPDATE; timers of TimerManager (3); timers of TimerManager2 (2); "
+            + "timers of TimeCtrl (3); listeners of SceneSet.SceneLoaded (1); listeners of Screen.Resized (1); "
+            + "callbacks in components that stay: Button (1), EventListener (1); they are removed",
+            warning);
+        Assert.Single(framework);
+        Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));
     }
 
     [Theory]

@@ -31,15 +31,22 @@ public sealed class CoreScriptTests : FrameworkFixture
     }
 
     [Fact]
-    public void Repeating_timer_that_outlives_its_machine_is_reported_once()
+    public void Repeating_timer_that_outlives_its_machine_is_removed_and_a_late_call_is_reported_once()
     {
         var lua = this.StartLua();
         CSUpdateMgr.Instance.Init();
-        lua.Run("TimeCtrl.Instance:SetEveryMs(function() end)");
+        lua.Run("""
+            local tick = function() end
+            TimeCtrl.Instance:SetEveryMs(tick)
+            local kept = SceneObject.New("Kept").Transform
+            kept:CallLater(0, tick)
+            kept:CallLater(0.1, tick)
+            """);
 
         lua.Close();
-        Step(3);
+        StepSeconds(0.5);
 
+        Assert.Contains(Log, line => line.Contains("left timers of TimeCtrl (1);", StringComparison.Ordinal));
         Assert.Contains("after its machine was closed", Assert.Single(Errors));
     }
 

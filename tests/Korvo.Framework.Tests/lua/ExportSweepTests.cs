@@ -81,6 +81,30 @@ public sealed class ExportSweepTests : FrameworkFixture
         lua = this.StartLua();
     }
 
+    [Theory]
+    [InlineData("Animator", "States", "AnimatorState.New()")]
+    [InlineData("ParticleSystem", "Bursts", "ParticleBurst.New(0, i)", ".Count")]
+    [InlineData("SkinnedMeshRenderer", "Bones", "SceneObject.New().Transform")]
+    [InlineData("MeshRenderer", "SharedMaterials", "Material.New(BuiltInShaders.Unlit)")]
+    [InlineData("RefLayoutElement", "elements", "RefLayoutElement.LayoutObject.New()")]
+    public void Arrays_that_scripts_read_are_copies_so_that_a_change_goes_through_the_setter(
+        string type, string member, string make, string probe = "")
+    {
+        this.StartLua().Run($$"""
+            local function make(i) return {{make}} end
+            local function probe(x) return x{{probe}} end
+            local component = SceneObject.New():AddComponent({{type}})
+            local first, second = make(1), make(2)
+            component.{{member}} = { first }
+            local read = component.{{member}}
+            read[1] = second
+            assert(probe(component.{{member}}[1]) == probe(first), "a change in place reached the component")
+            component.{{member}} = read
+            read[1] = first
+            assert(probe(component.{{member}}[1]) == probe(second), "the setter kept what it was given")
+            """);
+    }
+
     [Fact]
     public void Bad_arguments_to_any_member_end_at_worst_in_an_error_that_names_it()
     {

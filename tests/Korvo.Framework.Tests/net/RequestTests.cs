@@ -87,6 +87,7 @@ public sealed class RequestTests : FrameworkFixture
 
         Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
         Assert.False(request.isDone);
+        Assert.Equal(MD5.HashData(output.ToArray()), request.Hash);
     }
 
     [Theory]

@@ -108,6 +108,8 @@ public sealed class BehaviourTests : WidgetFixture
     [InlineData("UiCsUtil.AddComponent('EventListener', 'Korvo.Framework', go) == EventListener.Get(go)")]
     [InlineData("not UiCsUtil.AddComponent('X', 'Missing', go) and not UiCsUtil.AddComponentByCustom('tdAndName', go)")]
     [InlineData("not UiCsUtil.AddComponent('EventListener', '', go) and not UiCsUtil.AddComponent('', 'a,b=', go)")]
+    [InlineData("not UiCsUtil.AddComponentByCustom('', go) and not UiCsUtil.AddComponentByEngine('', go)")]
+    [InlineData("not UiCsUtil.AddComponentByEngineUI('', go) and not UiCsUtil.AddComponentByCustom('a,b=', go)")]
     [InlineData("#UiCsUtil.GetComponentsInChildren(UiCsUtil.GetRoot(), Label, true) == 1")]
     [InlineData("UiCsUtil.GetByte('你好') == 6")]
     [InlineData("UiCsUtil.GetCharactersEle(go:GetComponent(Label).Generator.Characters, 1).Width == 20")]

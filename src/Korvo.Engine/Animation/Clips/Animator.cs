@@ -10,19 +10,23 @@ public sealed class Animator : Component
     private static readonly List<Animator> Running = [];
     private static readonly List<Animator> Advancing = [];
 
+    private AnimatorState[] states = [];
     private Rig? rig;
     private Playback? current;
     private Playback? left;
     private float fadeLength;
     private float fadeTime;
 
-    /// <summary>The objects that their clips name are looked up once, when the first state is played.</summary>
+    /// <summary>
+    /// The objects that their clips name are looked up once, when the first state is played. Callers get a copy, so
+    /// that a change to the states goes through the setter.
+    /// </summary>
     [Stored]
     public AnimatorState[] States
     {
-        get;
-        set => (field, rig, current, left) = (value, null, null, null);
-    } = [];
+        get => [.. states];
+        set => (states, rig, current, left) = ([.. value], null, null, null);
+    }
 
     /// <summary>
     /// Plays whenever the animator is enabled and no other state was asked for; empty means the first.
@@ -38,7 +42,7 @@ public sealed class Animator : Component
     public bool UsesUnscaledTime { get; set; }
 
     /// <summary>Whether it has states and is active in a scene, so that there is something to pose.</summary>
-    public bool IsInitialized => States.Length > 0 && SceneObject.ActiveInTree;
+    public bool IsInitialized => states.Length > 0 && SceneObject.ActiveInTree;
 
     /// <summary>The state that plays or is being faded into.</summary>
     public string? CurrentState => current?.State.Name;
@@ -49,7 +53,7 @@ public sealed class Animator : Component
 
     public bool IsFading => fadeTime < fadeLength;
 
-    private Rig Rig => rig ??= new Rig(Transform, States);
+    private Rig Rig => rig ??= new Rig(Transform, states);
 
     public bool HasState(string? name) => IndexOf(name) >= 0;
 
@@ -87,7 +91,7 @@ public sealed class Animator : Component
         if (current is { HasEnded: true, State: { Next.Length: > 0 } ended }
             && IndexOf(ended.Next) is >= 0 and var next)
         {
-            Enter(new Playback(States[next], next, 0), ended.NextFade);
+            Enter(new Playback(states[next], next, 0), ended.NextFade);
         }
 
         if (current is { } playing)
@@ -120,7 +124,7 @@ public sealed class Animator : Component
 
     protected override void OnCreate()
     {
-        foreach (var name in States.Select(state => state.Next).Append(DefaultState).Where(name => name.Length > 0))
+        foreach (var name in states.Select(state => state.Next).Append(DefaultState).Where(name => name.Length > 0))
         {
             Find(name);
         }
@@ -136,9 +140,9 @@ public sealed class Animator : Component
 
     private int IndexOf(string? name)
     {
-        for (var i = 0; i < States.Length; i++)
+        for (var i = 0; i < states.Length; i++)
         {
-            if (States[i].Name == name)
+            if (states[i].Name == name)
             {
                 return i;
             }
@@ -151,7 +155,7 @@ public sealed class Animator : Component
     {
         if (IndexOf(name) is >= 0 and var index)
         {
-            return new Playback(States[index], index, 0);
+            return new Playback(states[index], index, 0);
         }
 
         ConsoleLog.Warning($"{this} has no state \"{name}\"");
@@ -160,10 +164,10 @@ public sealed class Animator : Component
 
     private void EnterDefault()
     {
-        if (States.Length > 0)
+        if (states.Length > 0)
         {
             var index = Math.Max(IndexOf(DefaultState), 0);
-            Enter(new Playback(States[index], index, 0), 0);
+            Enter(new Playback(states[index], index, 0), 0);
         }
     }
 

@@ -87,7 +87,7 @@ public sealed partial class ParticleSystem
             var span = (float)Math.Clamp(Duration - roundTime, 0, left);
             var endsRound = left >= Duration - roundTime;
             var end = endsRound ? Duration : roundTime + span;
-            foreach (var (time, count) in Bursts)
+            foreach (var (time, count) in bursts)
             {
                 if (time >= roundTime && time < end)
                 {

@@ -7,6 +7,8 @@ namespace Korvo.Engine.Animation;
 [Export, Requires(typeof(ParticleSystemRenderer))]
 public sealed partial class ParticleSystem : Component
 {
+    private ParticleBurst[] bursts = [];
+
     /// <summary>The seconds of one round of emission.</summary>
     [Stored]
     public float Duration
@@ -36,8 +38,9 @@ public sealed partial class ParticleSystem : Component
     [Stored]
     public float Rate { get; set; } = 10;
 
+    /// <summary>Callers get a copy, so that a change to the bursts goes through the setter.</summary>
     [Stored]
-    public ParticleBurst[] Bursts { get; set; } = [];
+    public ParticleBurst[] Bursts { get => [.. bursts]; set => bursts = [.. value]; }
 
     [Stored]
     public EmitterShape Shape { get; set; } = new();

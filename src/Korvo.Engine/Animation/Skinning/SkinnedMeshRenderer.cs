@@ -7,6 +7,7 @@ namespace Korvo.Engine.Animation;
 public sealed class SkinnedMeshRenderer : Renderer
 {
     private PosedMesh? posed;
+    private Transform?[] bones = [];
 
     [Stored]
     public Mesh? SharedMesh { get; set; }
@@ -14,9 +15,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     [Stored]
     public Skin? Skin { get; set; }
 
-    /// <summary>In the order of the skin's bones.</summary>
+    /// <summary>In the order of the skin's bones. Callers get a copy, so that a change goes through the setter.</summary>
     [Stored]
-    public Transform?[] Bones { get; set; } = [];
+    public Transform?[] Bones { get => [.. bones]; set => bones = [.. value]; }
 
     protected override Bounds LocalBounds => Pose()?.Bounds ?? SharedMesh?.Bounds ?? default;
 
@@ -37,7 +38,7 @@ public sealed class SkinnedMeshRenderer : Renderer
             posed = new PosedMesh(mesh, skin);
         }
 
-        posed.Follow(Bones, Transform.WorldToLocal);
+        posed.Follow(bones, Transform.WorldToLocal);
         return posed;
     }
 }

@@ -11,7 +11,7 @@ internal sealed class DrawQueue
 
     public void Add(Renderer renderer, float depth)
     {
-        var materials = renderer.SharedMaterials;
+        var materials = renderer.DrawnMaterials;
         for (var i = 0; i < materials.Length; i++)
         {
             if (materials[i] is { IsAlive: true } material)

@@ -9,20 +9,25 @@ public abstract class Renderer : Component
 {
     private static readonly List<Renderer> running = [];
 
+    private Material?[] materials = [];
     private Material? ownMaterial;
     private ShaderValues? values;
     private int slot;
 
+    /// <summary>Callers get a copy, so that a change to the materials goes through the setter.</summary>
     [Stored]
-    public Material?[] SharedMaterials { get; set; } = [];
+    public Material?[] SharedMaterials { get => [.. materials]; set => materials = [.. value]; }
 
     /// <summary>The first material, as other renderers may use it too.</summary>
     [Stored]
     public Material? SharedMaterial
     {
-        get => SharedMaterials is [var first, ..] ? first : null;
-        set => SharedMaterials = [value, .. SharedMaterials.Skip(1)];
+        get => materials is [var first, ..] ? first : null;
+        set => materials = [value, .. materials.Skip(1)];
     }
+
+    /// <summary>The materials themselves, for the cameras, which read them each frame.</summary>
+    internal Material?[] DrawnMaterials => materials;
 
     /// <summary>The first material, replaced at first use by a copy that is this renderer's own.</summary>
     public Material? Material

@@ -6,7 +6,7 @@ namespace Korvo.Engine.UI;
 /// </summary>
 [Export]
 [Stored]
-public sealed class UiEvent
+public sealed class UiEvent : IListenerList
 {
     [Export(false)]
     public BoundCall[] Calls = [];
@@ -19,6 +19,8 @@ public sealed class UiEvent
 
     /// <summary>The template's calls stay.</summary>
     public void RemoveAllListeners() => listeners = null;
+
+    int IListenerList.RemoveListeners(Func<Delegate, bool> picked) => Listeners.RemoveWhere(ref listeners, picked);
 
     public void Invoke()
     {

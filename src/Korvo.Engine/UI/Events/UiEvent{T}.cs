@@ -5,7 +5,7 @@ namespace Korvo.Engine.UI;
 /// </summary>
 [Export]
 [Stored]
-public abstract class UiEvent<T>
+public abstract class UiEvent<T> : IListenerList
 {
     [Export(false)]
     public BoundCall[] Calls = [];
@@ -17,6 +17,8 @@ public abstract class UiEvent<T>
     public void RemoveListener(Action<T> listener) => listeners -= listener;
 
     public void RemoveAllListeners() => listeners = null;
+
+    int IListenerList.RemoveListeners(Func<Delegate, bool> picked) => Listeners.RemoveWhere(ref listeners, picked);
 
     public void Invoke(T value)
     {

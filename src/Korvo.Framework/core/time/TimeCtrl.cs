@@ -42,6 +42,20 @@ public sealed class TimeCtrl
         _instance = null;
     }
 
+    /// <summary>Cancels the shared clock's timers of which the test picks a callback, and answers how many.</summary>
+    internal static int RemoveWhere(Func<Delegate?, bool> picked)
+    {
+        if (_instance is not { } clock)
+        {
+            return 0;
+        }
+
+        var timers = clock.timers.Values.Where(timer => picked(timer.completeHandle) || picked(timer.everyHandle));
+        var ids = timers.Select(timer => timer.id).ToList();
+        ids.ForEach(clock.RemoveTime);
+        return ids.Count;
+    }
+
     /// <summary>The device's milliseconds since 1970, without the server's offset.</summary>
     public double GetSysTime() => TimeHelper.GetSystemTime();
 

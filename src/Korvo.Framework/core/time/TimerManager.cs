@@ -74,6 +74,13 @@ public static class TimerManager
 
     public static string timerlistinfo() => m_queue.Describe();
 
+    /// <summary>Drops the timers and calls whose action the test picks, and answers how many went.</summary>
+    internal static int RemoveWhere(Func<Delegate?, bool> picked)
+    {
+        var held = m_queue2.Keys.Where(action => picked(action)).Count(action => m_queue2.TryRemove(action, out _));
+        return m_queue.RemoveWhere(picked) + held;
+    }
+
     internal static void ResetState()
     {
         m_queue.ResetState();

@@ -75,6 +75,9 @@ public static class TimerManager2
 
     public static string timerlistinfo() => m_queue.Describe();
 
+    /// <summary>Drops the timers and calls whose action the test picks, and answers how many went.</summary>
+    internal static int RemoveWhere(Func<Delegate?, bool> picked) => m_queue.RemoveWhere(picked);
+
     internal static void ResetState() => m_queue.ResetState();
 
     private static Delegate KeyOf(AbsTimerData timer) => timer.Action ?? throw new ArgumentNullException("handler");

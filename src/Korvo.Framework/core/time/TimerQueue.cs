@@ -77,6 +77,22 @@ internal sealed class TimerQueue<TKey>(Func<AbsTimerData, TKey> keyOf)
         }
     }
 
+    /// <summary>Drops the timers and next-tick calls whose action the test picks, and answers how many went.</summary>
+    public int RemoveWhere(Func<Delegate?, bool> picked)
+    {
+        lock (m_queueLock)
+        {
+            var timers = m_queue.Values.Where(timer => picked(timer.Action)).ToList();
+            timers.ForEach(timer => m_queue.Remove(keyOf(timer)));
+            var calls = m_nextCall.Count;
+            var kept = m_nextCall.Where(call => !picked(call.Action)).ToList();
+            m_nextCall.Clear();
+            kept.ForEach(m_nextCall.Enqueue);
+            calledActions.RemoveWhere(action => picked(action));
+            return timers.Count + calls - kept.Count;
+        }
+    }
+
     /// <summary>Drops the timers, and starts the counter and the ids again.</summary>
     public void Reset(bool dropCalls)
     {

@@ -77,18 +77,52 @@ public sealed partial class LuaManager : Component
     /// <summary>The machine's memory in kilobytes.</summary>
     public int GetMem() => Machine.MemoryInUse;
 
-    /// <summary>Closes the machine, and takes off the bus whatever listener of it the scripts left there.</summary>
+    /// <summary>
+    /// Closes the machine, and takes whatever callback of it the scripts left behind off the bus, the clocks, the
+    /// engine's static events and the components that stay, with one warning that says what that was.
+    /// </summary>
     public void Close()
     {
         loop?.DestroyNow();
         lua?.Dispose();
-        if (lua is { } closed && CSEventTool.RemoveWhere(closed.Owns) is { Count: > 0 } events)
+        if (lua is { } closed && RemoveLeftovers(closed.Owns) is { Count: > 0 } left)
         {
-            LoggerHelper.Warning($"the closed scripts left listeners of {string.Join(", ", events)}; they are removed");
+            LoggerHelper.Warning($"the closed scripts left {string.Join("; ", left)}; they are removed");
         }
 
         loop = null;
         lua = null;
+    }
+
+    // After the machine is disposed, so that nothing its last collection sets up is missed.
+    private static List<string> RemoveLeftovers(Func<Delegate?, bool> owned)
+    {
+        var left = new List<string>();
+        if (CSEventTool.RemoveWhere(owned) is { Count: > 0 } events)
+        {
+            left.Add($"listeners of {string.Join(", ", events)}");
+        }
+
+        (string Holder, int Count)[] timers =
+        [
+            (nameof(TimerManager), TimerManager.RemoveWhere(owned)),
+            (nameof(TimerManager2), TimerManager2.RemoveWhere(owned)),
+            (nameof(TimeCtrl), TimeCtrl.RemoveWhere(owned)),
+        ];
+        left.AddRange(timers.Where(held => held.Count > 0).Select(held => $"timers of {held.Holder} ({held.Count})"));
+        (string Event, int Count)[] engine =
+        [
+            ($"{nameof(SceneSet)}.{nameof(SceneSet.SceneLoaded)}", SceneSet.RemoveListeners(owned)),
+            ($"{nameof(Screen)}.{nameof(Screen.Resized)}", Screen.RemoveListeners(owned)),
+        ];
+        left.AddRange(engine.Where(held => held.Count > 0).Select(held => $"listeners of {held.Event} ({held.Count})"));
+        if (HeldCallbacks.RemoveWhere(owned) is { Count: > 0 } components)
+        {
+            var counts = components.Select(held => $"{held.Key} ({held.Value})");
+            left.Add($"callbacks in components that stay: {string.Join(", ", counts)}");
+        }
+
+        return left;
     }
 
     // These three are steps of the start-up that have nothing to do: every script comes through the version index.

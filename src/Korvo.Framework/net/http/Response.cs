@@ -74,24 +74,32 @@ public sealed class Response(Request request)
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         bool endIsKnown = true;
         _speed.StartIfEmpty();
-        if (!request.method.Equals("HEAD", StringComparison.OrdinalIgnoreCase) && status is not (204 or 304))
+
+        // A body that breaks off has been written in part, and the digest is of that part.
+        try
         {
-            if (HeaderIs("transfer-encoding", "chunked"))
+            if (!request.method.Equals("HEAD", StringComparison.OrdinalIgnoreCase) && status is not (204 or 304))
             {
-                CopyChunks(connection, Copy);
-            }
-            else if (ParseNumber(GetHeader("content-length")) is { } length)
-            {
-                Copy(length);
-            }
-            else
-            {
-                // Whatever follows is left unread, and must not be taken for the next answer.
-                endIsKnown = false;
+                if (HeaderIs("transfer-encoding", "chunked"))
+                {
+                    CopyChunks(connection, Copy);
+                }
+                else if (ParseNumber(GetHeader("content-length")) is { } length)
+                {
+                    Copy(length);
+                }
+                else
+                {
+                    // Whatever follows is left unread, and must not be taken for the next answer.
+                    endIsKnown = false;
+                }
             }
         }
+        finally
+        {
+            Hash = md5.GetHashAndReset();
+        }
 
-        Hash = md5.GetHashAndReset();
         return endIsKnown && !HeaderIs("connection", "close");
 
         void Copy(long remaining)

@@ -32,8 +32,9 @@ public sealed class RefLayoutElement : LayoutElement
         RectTransform,
     }
 
+    /// <summary>Callers get a copy, so that a change to the entries goes through the setter and marks the layout.</summary>
     [Export]
-    public LayoutObject?[] elements { get => m_Elements; set => SetForLayout(ref m_Elements, value); }
+    public LayoutObject?[] elements { get => [.. m_Elements]; set => SetForLayout(ref m_Elements, [.. value]); }
 
     /// <summary>The gap between two elements.</summary>
     [Export]
@@ -77,7 +78,7 @@ public sealed class RefLayoutElement : LayoutElement
         try
         {
             var sum = 0f;
-            foreach (var element in elements)
+            foreach (var element in m_Elements)
             {
                 sum += element is null ? 0 : element.PreferredSize(axis) + space;
             }
