@@ -30,12 +30,15 @@ public sealed class RenderBenchmark : IBenchmark
         camera.SceneObject.AddComponent<CameraEffect>().mat = material;
         new SceneObject().AddComponent<CustomShadowmapDemo>();
 
-        var (few, many) = (Crowd(100, material), Crowd(2000, material));
+        // The frame's own work, the same with any number of casters, is taken off both sides: spread over 100 casters
+        // it would make their floor some 4% dearer, and hide as much growth.
+        var (none, few, many) = (Crowd(0, material), Crowd(100, material), Crowd(2000, material));
         var (each, floor) = (new double[Turns], new double[Turns]);
         for (var turn = 0; turn < Turns; turn++)
         {
-            floor[turn] = FrameOf(few, engine);
-            each[turn] = FrameOf(many, engine);
+            var bare = FrameOf(none, engine, frames: RenderersPerTurn / 100);
+            floor[turn] = CasterOf(few, bare, engine);
+            each[turn] = CasterOf(many, bare, engine);
         }
 
         yield return Figure.Ratio(
@@ -62,12 +65,19 @@ public sealed class RenderBenchmark : IBenchmark
         return crowd;
     }
 
-    private static double FrameOf(SceneObject crowd, EngineFixture engine)
+    // Nanoseconds a caster adds to a frame, beyond a frame's own work.
+    private static double CasterOf(SceneObject crowd, double bare, EngineFixture engine)
+    {
+        var casters = crowd.Transform.ChildCount;
+        return (FrameOf(crowd, engine, RenderersPerTurn / casters) - bare) / casters;
+    }
+
+    // Nanoseconds a frame with this crowd in view.
+    private static double FrameOf(SceneObject crowd, EngineFixture engine, int frames)
     {
         crowd.SetActive(true);
         engine.Step(2);
-        var frames = RenderersPerTurn / crowd.Transform.ChildCount;
-        var each = Measure.Milliseconds(() => engine.Step(frames)) * 1e6 / RenderersPerTurn;
+        var each = Measure.Milliseconds(() => engine.Step(frames)) * 1e6 / frames;
         crowd.SetActive(false);
         return each;
     }

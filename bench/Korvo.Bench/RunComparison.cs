@@ -6,7 +6,10 @@ namespace Korvo.Bench;
 /// </summary>
 public static class RunComparison
 {
-    /// <summary>Prints a table of both runs' figures; 1 when a figure that came from rounds disagrees.</summary>
+    /// <summary>
+    /// Prints a table of both runs' figures; 1 when a figure that came from rounds disagrees, or when a figure is in
+    /// one table only, as when an area failed in one of the runs.
+    /// </summary>
     public static int Compare(string firstTable, string secondTable, TextWriter output)
     {
         foreach (var path in new[] { firstTable, secondTable }.Where(path => !File.Exists(path)))
@@ -15,15 +18,17 @@ public static class RunComparison
             return 2;
         }
 
-        var second = ResultTable.Read(File.ReadLines(secondTable)).ToList();
+        var first = Keyed(firstTable);
+        var second = Keyed(secondTable);
         output.WriteLine("| area | what | first | second | difference | spread | |");
         output.WriteLine("|---|---|--:|--:|--:|--:|---|");
         var disagreeing = 0;
-        foreach (var one in ResultTable.Read(File.ReadLines(firstTable)))
+        foreach (var (key, one) in first)
         {
-            if (second.Find(other => other.Area == one.Area && other.What == one.What) is not { } other)
+            if (!second.TryGetValue(key, out var other))
             {
-                output.WriteLine($"| {one.Area} | {one.What} | {one.Score:#,0.###} | | | | only in the first |");
+                output.WriteLine($"| {one.Area} | {one.What} | {one.Score:#,0.###} | | | | ONLY IN THE FIRST |");
+                disagreeing++;
                 continue;
             }
 
@@ -42,6 +47,30 @@ public static class RunComparison
                 + $"| {(noise is { } shown ? $"±{shown * 100:0.0}%" : "")} | {verdict} |");
         }
 
+        foreach (var other in second.Where(pair => !first.ContainsKey(pair.Key)).Select(pair => pair.Value))
+        {
+            output.WriteLine($"| {other.Area} | {other.What} | | {other.Score:#,0.###} | | | ONLY IN THE SECOND |");
+            disagreeing++;
+        }
+
         return disagreeing == 0 ? 0 : 1;
+    }
+
+    // An area can name two figures alike, such as the allocations of two kinds of call: the second is told apart by
+    // its place among them.
+    // The figures in the order of the table, each under its key.
+    private static OrderedDictionary<(string Area, string What, int Place), ResultTable.Entry> Keyed(string table)
+    {
+        var keyed = new OrderedDictionary<(string, string, int), ResultTable.Entry>();
+        foreach (var entry in ResultTable.Read(File.ReadLines(table)))
+        {
+            var place = 0;
+            while (!keyed.TryAdd((entry.Area, entry.What, place), entry))
+            {
+                place++;
+            }
+        }
+
+        return keyed;
     }
 }
