@@ -97,12 +97,11 @@ public sealed class LanguageBenchmark : IBenchmark
             }
         }
 
-        var (large, floor) = Measure.Nanoseconds(() => FilterAll(largeFilter), () => FilterAll(smallFilter));
+        var filtered = Measure.Nanoseconds(() => FilterAll(largeFilter), () => FilterAll(smallFilter));
         yield return Figure.Ratio(
             $"filtering a line in any of {languages.Count} languages with 50,000 words, to 500",
             "ns",
-            large / lines.Length,
-            floor / lines.Length,
+            filtered.Per(lines.Length),
             atMost: 1.5);
 
         // The masked line itself is the one thing that filtering has to allocate.

@@ -69,14 +69,14 @@ public sealed class UpdateBenchmark : IBenchmark
             .ToArray();
         new Release("2026010100", packaged).Install(client.Folder);
         new Release("2026020200", [.. packaged, .. files]).Publish(client.Folder);
-        var (transfer, plain, frames) = (double.MaxValue, double.MaxValue, new List<int>());
+        var (transfers, plains, frames) = (new List<double>(), new List<double>(), new List<int>());
         for (var round = 0; round < DownloadRounds; round++)
         {
-            plain = Math.Min(plain, Measure.Milliseconds(() => DownloadPlainly(files)));
+            plains.Add(Measure.Milliseconds(() => DownloadPlainly(files)));
             GameLoader.DelLocalFileFolder();
             Unpack(client);
             var update = Update(client);
-            transfer = Math.Min(transfer, update.Milliseconds);
+            transfers.Add(update.Milliseconds);
             frames.Add(update.Frames);
             GameLoader.DelLocalFileFolder();
         }
@@ -85,7 +85,10 @@ public sealed class UpdateBenchmark : IBenchmark
         // of a frame can count that frame on either side. Most rounds count alike.
         frames.Sort();
         yield return Figure.Ratio(
-            "transfer and commit of 2,000 files and 200 MB, to 5 plain downloads with MD5", "ms", transfer, plain, 1.2);
+            "transfer and commit of 2,000 files and 200 MB, to 5 plain downloads with MD5",
+            "ms",
+            Timing.Of(transfers, plains),
+            atMost: 1.2);
         yield return Figure.AtMost(
             "frames of the update's steps around that transfer", "frames", frames[frames.Count / 2], StepFrames);
     }
