@@ -5,7 +5,7 @@ using Korvo.Engine.UI;
 namespace Korvo.Engine.Scenes;
 
 /// <summary>
-/// Takes the callbacks that a test picks out of every component in the scenes: out of its delegate fields, those
+/// Takes the callbacks that a caller picks out of every component in the scenes: out of its delegate fields, those
 /// behind its events and properties among them, and out of the listeners of its widget events. It is for a host
 /// whose callbacks die with it, so it walks all objects by reflection: not for every frame. Main thread.
 /// </summary>
