@@ -7,43 +7,55 @@ namespace Korvo.game.wordfilter;
 /// <summary>
 /// The dictionary's trie laid out for searching. A node's children sit in a table of slots, and a slot carries all
 /// that a step needs: the child's word, where the child's own table is and a mask of the code units that can follow.
-/// So a step reads one slot, a walk that cannot go on stops without reading further, and the top levels, which nearly
-/// every step visits, lie together at the front. Built from a <see cref="WordFilterCfg"/>, never changed.
+/// So a step reads one slot, and a walk that cannot go on stops without reading further. A walk starts with the
+/// first two code units at once, in a table of every node two levels down: a large dictionary shares more prefixes
+/// with any text, so its walks go deeper, and this spares each of them the step through the first level. Built from
+/// a <see cref="WordFilterCfg"/>, never changed.
 /// </summary>
 internal sealed class SearchTrie
 {
-
-    // A slot is four integers: the code unit with the shift of the child's table above it, the child's table (-1 for
-    // a leaf), the word that ends at the child (-1 for none), and one bit for each code unit modulo 32 with which the
-    // child has a child. A table has a power of two of them, at most half used, so a probe soon meets an empty one.
+    // A slot is four integers: its key (the child's code unit; in the table of pairs the first unit above the second),
+    // its link (-1 for an empty slot), the word that ends at the child (-1 for none), and one bit for each code unit
+    // modulo 32 with which the child has a child. A link holds the child's table, counted in slots from the start and
+    // plus one (0 for a leaf), with the table's shift above it. A table has a power of two of slots, at most half
+    // used, so a probe soon meets an empty one.
     private const int SlotSize = 4;
     private const int Empty = -1;
-    private const int UnitBits = 16;
-    private const int UnitMask = unchecked((int)0x8000FFFF);
+    private const int TableBits = 26;
+    private const int TableMask = (1 << TableBits) - 1;
     private const int ShiftMask = 31;
 
-    // Fibonacci hashing: the top bits of the product spread neighbouring code units over the whole table.
+    // Fibonacci hashing: the top bits of the product spread neighbouring keys over the whole table.
     private const uint Spreader = 0x9E3779B1;
+
+    // One bit for each code unit modulo this that is a word by itself, so that most starts need not look further.
+    private const int AloneBits = 1024;
 
     private readonly int[] cells;
     private readonly int root;
-    private readonly int rootShift;
+    private readonly int pairs;
+    private readonly ulong[] alone;
 
-    private SearchTrie(int[] cells, int root, int rootShift) => (this.cells, this.root, this.rootShift) =
-        (cells, root, rootShift);
+    private SearchTrie(int[] cells, int root, int pairs, ulong[] alone) =>
+        (this.cells, this.root, this.pairs, this.alone) = (cells, root, pairs, alone);
 
-    /// <summary>The root's slot for a code unit, or -1.</summary>
+    /// <summary>The word of one code unit by itself, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public int First(char unit) => Find(root, rootShift, unit);
+    public int Alone(char unit) =>
+        ((Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(alone), (unit % AloneBits) >> 6) >> unit) & 1) == 0
+            ? DM_LEMMA_NULL
+            : AloneWord(unit);
+
+    /// <summary>The slot of the node that two code units lead to from the root, or -1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Pair(char first, char second) => Find(pairs, (first << 16) | second);
 
     /// <summary>The slot for the code unit that follows the one of a slot, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Next(int slot, char unit)
     {
         ref var at = ref Cell(slot);
-        return ((Unsafe.Add(ref at, 3) >> (unit & ShiftMask)) & 1) == 0
-            ? Empty
-            : Find(Unsafe.Add(ref at, 1), at >> UnitBits, unit);
+        return ((Unsafe.Add(ref at, 3) >> (unit & ShiftMask)) & 1) == 0 ? Empty : Find(Unsafe.Add(ref at, 1), unit);
     }
 
     /// <summary>The index in <see cref="WordFilterCfg.lmlist"/> of the word that ends at a slot's node, or -1.</summary>
@@ -58,15 +70,12 @@ internal sealed class SearchTrie
     public static SearchTrie Build(WordFilterCfg dictionary)
     {
         var children = new Dictionary<int, (char Unit, int Child)[]>();
-        var tables = new Dictionary<int, int>();
         var order = new List<int>();
-        var size = 0;
         for (var queue = new Queue<int>([DM_DENTRY_FIRST]); queue.TryDequeue(out var node);)
         {
             var own = children[node] = Children(dictionary, node);
             if (own.Length > 0)
             {
-                (tables[node], size) = (size, size + (SlotSize << SlotBits(own.Length)));
                 order.Add(node);
             }
 
@@ -79,61 +88,98 @@ internal sealed class SearchTrie
             }
         }
 
-        var cells = new int[size];
-        Array.Fill(cells, Empty);
+        // The pairs come first and the root's table next, since every start reads them.
+        List<(int Key, int Child)> twoDown =
+        [
+            .. children[DM_DENTRY_FIRST].SelectMany(first => children[first.Child]
+                .Select(second => ((first.Unit << 16) | second.Unit, second.Child))),
+        ];
+        // A walk goes on from the first level only by its pairs, so a node there needs a table only when it is also
+        // further down, as in a damaged file.
+        HashSet<int> walked =
+            [DM_DENTRY_FIRST, .. order.Where(node => node != DM_DENTRY_FIRST).SelectMany(node => children[node].Select(child => child.Child))];
+        order.RemoveAll(node => !walked.Contains(node));
+        var (size, tables) = (0, new Dictionary<int, int>());
+        var pairs = Link(ref size, twoDown.Count);
         foreach (var node in order)
         {
-            var (at, bits) = (tables[node], SlotBits(children[node].Length));
-            foreach (var (unit, child) in children[node])
-            {
-                var slot = (unit * Spreader) >> (32 - bits);
-                while (cells[at + (int)(slot * SlotSize)] != Empty)
-                {
-                    slot = (slot + 1) & ((1u << bits) - 1);
-                }
+            tables[node] = Link(ref size, children[node].Length);
+        }
 
-                var grandchildren = children[child];
-                var place = at + (int)(slot * SlotSize);
-                cells[place] = unit | ((32 - SlotBits(grandchildren.Length)) << UnitBits);
-                cells[place + 1] = tables.GetValueOrDefault(child, Empty);
-                cells[place + 2] = dictionary.dentry[child].lemma_pos;
-                cells[place + 3] = grandchildren.Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
+        var cells = new int[size];
+        Array.Fill(cells, Empty);
+        var layout = new Layout(dictionary, children, tables, cells);
+        layout.Fill(pairs, twoDown);
+        foreach (var node in order)
+        {
+            layout.Fill(tables[node], [.. children[node].Select(child => ((int)child.Unit, child.Child))]);
+        }
+
+        var alone = new ulong[AloneBits / 64];
+        foreach (var (unit, child) in children[DM_DENTRY_FIRST])
+        {
+            if (dictionary.dentry[child].lemma_pos != DM_LEMMA_NULL)
+            {
+                alone[(unit % AloneBits) >> 6] |= 1ul << unit;
             }
         }
 
-        return new SearchTrie(
-            cells, tables.GetValueOrDefault(DM_DENTRY_FIRST, Empty), 32 - SlotBits(children[DM_DENTRY_FIRST].Length));
+        return new SearchTrie(cells, tables.GetValueOrDefault(DM_DENTRY_FIRST), pairs, alone);
     }
 
     // Every index here is one that the layout itself made, so the array's bounds need no checking.
     private ref int Cell(int index) => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(cells), index);
 
-    private int Find(int table, int shift, char unit)
+    private int AloneWord(char unit) => Find(root, unit) is >= 0 and var slot ? WordAt(slot) : DM_LEMMA_NULL;
+
+    private int Find(int link, int key)
     {
+        var table = ((link & TableMask) - 1) * SlotSize;
         if (table < 0)
         {
             return Empty;
         }
 
+        var shift = link >> TableBits;
         var mask = uint.MaxValue >> shift;
-        for (var slot = (unit * Spreader) >> shift; ; slot = (slot + 1) & mask)
+        for (var slot = ((uint)key * Spreader) >> shift; ; slot = (slot + 1) & mask)
         {
             var at = table + (int)(slot * SlotSize);
-            var key = Cell(at);
-            if ((key & UnitMask) == unit)
+
+            // An empty slot may hold any key, and ends the probe all the same.
+            if (Cell(at) == key)
             {
-                return at;
+                return Cell(at + 1) == Empty ? Empty : at;
             }
 
-            if (key < 0)
+            if (Cell(at + 1) == Empty)
             {
                 return Empty;
             }
         }
     }
 
-    // At least two slots, and at least twice as many as children.
-    private static int SlotBits(int children) => Math.Max(1, 32 - int.LeadingZeroCount(Math.Max(0, (2 * children) - 1)));
+    // A table for so many keys at the end of the layout so far, as a link; none for no keys.
+    private static int Link(ref int size, int keys)
+    {
+        if (keys == 0)
+        {
+            return 0;
+        }
+
+        var bits = SlotBits(keys);
+        var link = ((size / SlotSize) + 1) | ((32 - bits) << TableBits);
+        size += SlotSize << bits;
+        if (size / SlotSize >= TableMask)
+        {
+            throw new InvalidOperationException("The word dictionary is too large to lay out for searching.");
+        }
+
+        return link;
+    }
+
+    // At least two slots, and at least twice as many as keys.
+    private static int SlotBits(int keys) => Math.Max(1, 32 - int.LeadingZeroCount((2 * keys) - 1));
 
     // The children that a lookup finds: a slot's node counts only where its own code unit leads to that slot.
     private static (char, int)[] Children(WordFilterCfg dictionary, int node)
@@ -153,5 +199,32 @@ internal sealed class SearchTrie
                 .Where(child => child.Value is >= 0 and <= char.MaxValue && child.Value % slots.Length == child.Slot)
                 .Select(child => ((char)child.Value, child.Child)),
         ];
+    }
+
+    // Writes the slots of the tables, once each table has its place.
+    private readonly record struct Layout(
+        WordFilterCfg Dictionary,
+        Dictionary<int, (char Unit, int Child)[]> Children,
+        Dictionary<int, int> Tables,
+        int[] Cells)
+    {
+        public void Fill(int link, IEnumerable<(int Key, int Child)> entries)
+        {
+            var (table, shift) = (((link & TableMask) - 1) * SlotSize, link >> TableBits);
+            foreach (var (key, child) in entries)
+            {
+                var slot = ((uint)key * Spreader) >> shift;
+                while (Cells[table + (int)(slot * SlotSize) + 1] != Empty)
+                {
+                    slot = (slot + 1) & (uint.MaxValue >> shift);
+                }
+
+                var place = table + (int)(slot * SlotSize);
+                Cells[place] = key;
+                Cells[place + 1] = Tables.GetValueOrDefault(child);
+                Cells[place + 2] = Dictionary.dentry[child].lemma_pos;
+                Cells[place + 3] = Children[child].Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
+            }
+        }
     }
 }

@@ -95,14 +95,24 @@ public sealed class WordFilter : IWordFilter
                 break;
             case DM_OUT_ALL:
                 var trie = dictionary.Trie;
+                void Add(int word, int start, int end)
+                {
+                    dictionary.lmlist[word].poff = start;
+                    matches.Add(Record(dictionary.lmlist[word], start, end));
+                }
+
                 for (var start = 0; start < text.Length; start++)
                 {
-                    for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+                    if (trie.Alone(text[start]) is >= 0 and var alone)
+                    {
+                        Add(alone, start, start + 1);
+                    }
+
+                    for (var (i, slot) = (start + 1, Pair(trie, text, start)); slot >= 0; slot = Next(trie, slot, text, ++i))
                     {
                         if (trie.WordAt(slot) is >= 0 and var word)
                         {
-                            dictionary.lmlist[word].poff = start;
-                            matches.Add(Record(dictionary.lmlist[word], start, i + 1));
+                            Add(word, start, i + 1);
                         }
                     }
                 }
@@ -192,9 +202,9 @@ public sealed class WordFilter : IWordFilter
         var trie = dictionary.Trie;
         for (start = from; start < text.Length; start++)
         {
-            var word = DM_LEMMA_NULL;
-            end = start;
-            for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+            var word = trie.Alone(text[start]);
+            end = start + 1;
+            for (var (i, slot) = (start + 1, Pair(trie, text, start)); slot >= 0; slot = Next(trie, slot, text, ++i))
             {
                 if (trie.WordAt(slot) is >= 0 and var found)
                 {
@@ -219,20 +229,27 @@ public sealed class WordFilter : IWordFilter
         var trie = dictionary.Trie;
         for (start = 0; start < text.Length; start++)
         {
-            for (var (i, slot) = (start, trie.First(text[start])); slot >= 0; slot = Next(trie, slot, text, ++i))
+            end = start + 1;
+            var word = trie.Alone(text[start]);
+            for (var (i, slot) = (start + 1, Pair(trie, text, start)); word < 0 && slot >= 0; slot = Next(trie, slot, text, ++i))
             {
-                if (trie.WordAt(slot) is >= 0 and var word)
-                {
-                    end = i + 1;
-                    dictionary.lmlist[word].poff = start;
-                    return word;
-                }
+                (word, end) = (trie.WordAt(slot), i + 1);
+            }
+
+            if (word >= 0)
+            {
+                dictionary.lmlist[word].poff = start;
+                return word;
             }
         }
 
         end = start;
         return DM_LEMMA_NULL;
     }
+
+    // A walk takes the first two code units at once: the slot of the second, or -1 at the end of the text.
+    private static int Pair(SearchTrie trie, ReadOnlySpan<char> text, int start) =>
+        start + 1 < text.Length ? trie.Pair(text[start], text[start + 1]) : DM_DENTRY_NULL;
 
     // The slot of the next code unit along the walk, or -1 at the end of the text.
     private static int Next(SearchTrie trie, int slot, ReadOnlySpan<char> text, int i) =>
