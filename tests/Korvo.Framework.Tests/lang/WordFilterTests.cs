@@ -33,7 +33,8 @@ public sealed class WordFilterTests : FrameworkFixture
     public void Every_mode_agrees_with_a_naive_search()
     {
         var random = new Random(7);
-        string Draw(int length) => new(random.GetItems("abcq好坏人\uffff".AsSpan(), length));
+        // Some units fall together in the layout: a and \u0461 by themselves, \uffff twice over as an empty slot.
+        string Draw(int length) => new(random.GetItems("abcq好坏人\uffff\u0461".AsSpan(), length));
         for (var round = 0; round < 200; round++)
         {
             var words = Enumerable.Range(0, random.Next(40)).Select(_ => Draw(random.Next(5))).ToHashSet();

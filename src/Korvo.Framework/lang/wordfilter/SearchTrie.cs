@@ -17,13 +17,16 @@ internal sealed class SearchTrie
     // A slot is four integers: its key (the child's code unit; in the table of pairs the first unit above the second),
     // its link (-1 for an empty slot), the word that ends at the child (-1 for none), and one bit for each code unit
     // modulo 32 with which the child has a child. A link holds the child's table, counted in slots from the start and
-    // plus one (0 for a leaf), with the table's shift above it. A table has a power of two of slots, at most half
-    // used, so a probe soon meets an empty one.
+    // plus one (0 for a leaf), the table's shift above it and the slot's own home mark above that. A table has a power
+    // of two of slots, at most half used, so a probe soon meets an empty one.
     private const int SlotSize = 4;
     private const int Empty = -1;
-    private const int TableBits = 26;
+    private const int TableBits = 25;
     private const int TableMask = (1 << TableBits) - 1;
     private const int ShiftMask = 31;
+
+    // Marks a slot at which some key's probe starts. A probe that starts anywhere else ends at once.
+    private const int HomeBit = 30;
 
     // Fibonacci hashing: the top bits of the product spread neighbouring keys over the whole table.
     private const uint Spreader = 0x9E3779B1;
@@ -94,11 +97,11 @@ internal sealed class SearchTrie
             .. children[DM_DENTRY_FIRST].SelectMany(first => children[first.Child]
                 .Select(second => ((first.Unit << 16) | second.Unit, second.Child))),
         ];
-        // A walk goes on from the first level only by its pairs, so a node there needs a table only when it is also
-        // further down, as in a damaged file.
-        HashSet<int> walked =
-            [DM_DENTRY_FIRST, .. order.Where(node => node != DM_DENTRY_FIRST).SelectMany(node => children[node].Select(child => child.Child))];
-        order.RemoveAll(node => !walked.Contains(node));
+
+        // A walk leaves the first level only through the pairs, so a node there needs a table only where a walk can
+        // also reach it further down, as in a damaged file.
+        var deeper = order.Skip(1).SelectMany(node => children[node]).Select(child => child.Child).ToHashSet();
+        order.RemoveAll(node => node != DM_DENTRY_FIRST && !deeper.Contains(node));
         var (size, tables) = (0, new Dictionary<int, int>());
         var pairs = Link(ref size, twoDown.Count);
         foreach (var node in order)
@@ -140,23 +143,28 @@ internal sealed class SearchTrie
             return Empty;
         }
 
-        var shift = link >> TableBits;
-        var mask = uint.MaxValue >> shift;
-        for (var slot = ((uint)key * Spreader) >> shift; ; slot = (slot + 1) & mask)
+        var shift = (link >> TableBits) & ShiftMask;
+        var slot = ((uint)key * Spreader) >> shift;
+        var at = table + (int)(slot * SlotSize);
+
+        // An empty slot's link has every bit set, so that it ends the probe here too.
+        if (Cell(at + 1) >> HomeBit != 1)
         {
-            var at = table + (int)(slot * SlotSize);
+            return Empty;
+        }
 
-            // An empty slot may hold any key, and ends the probe all the same.
-            if (Cell(at) == key)
-            {
-                return Cell(at + 1) == Empty ? Empty : at;
-            }
-
+        // An empty slot may hold any key, so the probe tells it by its link.
+        while (Cell(at) != key)
+        {
+            slot = (slot + 1) & (uint.MaxValue >> shift);
+            at = table + (int)(slot * SlotSize);
             if (Cell(at + 1) == Empty)
             {
                 return Empty;
             }
         }
+
+        return at;
     }
 
     // A table for so many keys at the end of the layout so far, as a link; none for no keys.
@@ -213,7 +221,8 @@ internal sealed class SearchTrie
             var (table, shift) = (((link & TableMask) - 1) * SlotSize, link >> TableBits);
             foreach (var (key, child) in entries)
             {
-                var slot = ((uint)key * Spreader) >> shift;
+                var home = ((uint)key * Spreader) >> shift;
+                var slot = home;
                 while (Cells[table + (int)(slot * SlotSize) + 1] != Empty)
                 {
                     slot = (slot + 1) & (uint.MaxValue >> shift);
@@ -224,6 +233,9 @@ internal sealed class SearchTrie
                 Cells[place + 1] = Tables.GetValueOrDefault(child);
                 Cells[place + 2] = Dictionary.dentry[child].lemma_pos;
                 Cells[place + 3] = Children[child].Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
+
+                // The key's probe passed its home, so that slot is already taken and keeps its mark.
+                Cells[table + (int)(home * SlotSize) + 1] |= 1 << HomeBit;
             }
         }
     }

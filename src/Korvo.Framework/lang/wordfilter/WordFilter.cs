@@ -89,37 +89,32 @@ public sealed class WordFilter : IWordFilter
             case DM_OUT_FMM:
                 for (var end = 0; NextLongest(dictionary, text, end, out var start, out end) is >= 0 and var word;)
                 {
-                    matches.Add(Record(dictionary.lmlist[word], start, end));
+                    matches.Add(Record(dictionary, word, start, end));
                 }
 
                 break;
             case DM_OUT_ALL:
                 var trie = dictionary.Trie;
-                void Add(int word, int start, int end)
-                {
-                    dictionary.lmlist[word].poff = start;
-                    matches.Add(Record(dictionary.lmlist[word], start, end));
-                }
-
                 for (var start = 0; start < text.Length; start++)
                 {
                     if (trie.Alone(text[start]) is >= 0 and var alone)
                     {
-                        Add(alone, start, start + 1);
+                        matches.Add(Record(dictionary, alone, start, start + 1));
                     }
 
-                    for (var (i, slot) = (start + 1, Pair(trie, text, start)); slot >= 0; slot = Next(trie, slot, text, ++i))
+                    var (i, slot) = (start + 1, Pair(trie, text, start));
+                    for (; slot >= 0; slot = Next(trie, slot, text, ++i))
                     {
                         if (trie.WordAt(slot) is >= 0 and var word)
                         {
-                            Add(word, start, i + 1);
+                            matches.Add(Record(dictionary, word, start, i + 1));
                         }
                     }
                 }
 
                 break;
             case DM_OUT_CONTAIN when First(dictionary, text, out var start, out var end) is >= 0 and var word:
-                matches.Add(Record(dictionary.lmlist[word], start, end));
+                matches.Add(Record(dictionary, word, start, end));
                 break;
         }
 
@@ -229,15 +224,16 @@ public sealed class WordFilter : IWordFilter
         var trie = dictionary.Trie;
         for (start = 0; start < text.Length; start++)
         {
-            end = start + 1;
-            var word = trie.Alone(text[start]);
-            for (var (i, slot) = (start + 1, Pair(trie, text, start)); word < 0 && slot >= 0; slot = Next(trie, slot, text, ++i))
+            // The step that follows a word leaves i just past its end.
+            var (word, i) = (trie.Alone(text[start]), start + 1);
+            for (var slot = Pair(trie, text, start); word < 0 && slot >= 0; slot = Next(trie, slot, text, ++i))
             {
-                (word, end) = (trie.WordAt(slot), i + 1);
+                word = trie.WordAt(slot);
             }
 
             if (word >= 0)
             {
+                end = i;
                 dictionary.lmlist[word].poff = start;
                 return word;
             }
@@ -256,9 +252,10 @@ public sealed class WordFilter : IWordFilter
         i < text.Length ? trie.Next(slot, text[i]) : DM_DENTRY_NULL;
 
     // The length is the one walked in the text, so a wrong one in a file cannot lead a caller outside it.
-    private static Lemma Record(Lemma word, int start, int end)
+    private static Lemma Record(WordFilterCfg dictionary, int word, int start, int end)
     {
-        var match = word.Clone();
+        dictionary.lmlist[word].poff = start;
+        var match = dictionary.lmlist[word].Clone();
         (match.poff, match.len) = (start, end - start);
         return match;
     }
