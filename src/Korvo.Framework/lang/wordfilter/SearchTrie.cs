@@ -100,7 +100,10 @@ internal sealed class SearchTrie
 
         // A walk leaves the first level only through the pairs, so a node there needs a table only where a walk can
         // also reach it further down, as in a damaged file.
-        var deeper = order.Skip(1).SelectMany(node => children[node]).Select(child => child.Child).ToHashSet();
+        var deeper = order.Where(node => node != DM_DENTRY_FIRST)
+            .SelectMany(node => children[node])
+            .Select(child => child.Child)
+            .ToHashSet();
         order.RemoveAll(node => node != DM_DENTRY_FIRST && !deeper.Contains(node));
         var (size, tables) = (0, new Dictionary<int, int>());
         var pairs = Link(ref size, twoDown.Count);
@@ -148,7 +151,7 @@ internal sealed class SearchTrie
         var at = table + (int)(slot * SlotSize);
 
         // An empty slot's link has every bit set, so that it ends the probe here too.
-        if (Cell(at + 1) >> HomeBit != 1)
+        if ((Cell(at + 1) >> HomeBit) != 1)
         {
             return Empty;
         }
