@@ -24,8 +24,10 @@ public sealed class AssetBenchmark : IBenchmark
         game.Install();
         new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
 
-        // The best of a few runs, since noise and the first run's compiling only ever add.
+        // The best of a few runs, since noise only ever adds. A first run, not counted, compiles the paths of both
+        // trees: the figure is of the loader's work, and the runtime's first compiling of it is not.
         var oneAsset = TypicalSingleLoad(game);
+        LongestFrame(game);
         var longest = Timing.Of([.. Enumerable.Range(0, 5).Select(_ => LongestFrame(game))]);
         yield return Figure.Ratio(
             "longest frame of 500 asynchronous loads, to 20 ms and one asset's work", "ms",
@@ -90,6 +92,10 @@ public sealed class AssetBenchmark : IBenchmark
     private static double LongestFrame(ContentFixture game)
     {
         var loader = Restart(game);
+
+        // What the runs before left is this benchmark's garbage, not the loader's: a collection of it in the middle
+        // of the loads would stall a frame with the cost of assets that a game would have let go of long before.
+        Measure.CollectGarbage();
         var answered = 0;
         void Count(EngineObject? asset, object?[]? param) =>
             answered += asset is null ? throw new InvalidOperationException("a load failed") : 1;
