@@ -108,7 +108,10 @@ public sealed class Bundle
     private static byte[] ReadFile(string path, Action<byte[]>? unscramble)
     {
         using var file = File.OpenHandle(path);
-        var bytes = GC.AllocateUninitializedArray<byte>(checked((int)RandomAccess.GetLength(file)), pinned: true);
+        var length = RandomAccess.GetLength(file);
+        var bytes = GC.AllocateUninitializedArray<byte>(
+            length <= Array.MaxLength ? (int)length : throw new IOException($"{path} is too large for a bundle"),
+            pinned: true);
         for (var read = 0; read < bytes.Length;)
         {
             var more = RandomAccess.Read(file, bytes.AsSpan(read), read);
