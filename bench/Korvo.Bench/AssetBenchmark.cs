@@ -24,9 +24,13 @@ public sealed class AssetBenchmark : IBenchmark
         game.Install();
         new SceneObject().AddComponent<Camera>().Transform.Position = new Vector3(0, 0, -5);
 
-        // The best of a few runs, since noise and the first run's compiling only ever add.
+        // The median of a few runs, not the best: how many bundles the workers have opened decides how much of its
+        // budget the loader can spend in a frame, so a run whose opens fell behind has shorter frames and would
+        // flatter it. A first run, not counted, compiles the paths of both trees: the figure is of the loader's work,
+        // and the runtime's first compiling of it is not.
         var oneAsset = TypicalSingleLoad(game);
-        var longest = Timing.Of([.. Enumerable.Range(0, 5).Select(_ => LongestFrame(game))]);
+        LongestFrame(game);
+        var longest = Timing.MedianOf([.. Enumerable.Range(0, 5).Select(_ => LongestFrame(game))]);
         yield return Figure.Ratio(
             "longest frame of 500 asynchronous loads, to 20 ms and one asset's work", "ms",
             longest with { Floor = BudgetMilliseconds + oneAsset }, atMost: 1);
@@ -90,6 +94,10 @@ public sealed class AssetBenchmark : IBenchmark
     private static double LongestFrame(ContentFixture game)
     {
         var loader = Restart(game);
+
+        // What the runs before left is this benchmark's garbage, not the loader's: a collection of it in the middle
+        // of the loads would stall a frame with the cost of assets that a game would have let go of long before.
+        Measure.CollectGarbage();
         var answered = 0;
         void Count(EngineObject? asset, object?[]? param) =>
             answered += asset is null ? throw new InvalidOperationException("a load failed") : 1;

@@ -33,9 +33,7 @@ public sealed class Leftovers
         for (var waited = System.Diagnostics.Stopwatch.StartNew(); ; Thread.Sleep(50))
         {
             // The next area should not pay for this one's garbage, nor run its finalizers.
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-            GC.WaitForPendingFinalizers();
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Measure.CollectGarbage();
             var left = Take().Beyond(this);
             if (left.Count == 0 || waited.Elapsed > Patience)
             {

@@ -36,6 +36,14 @@ public static class Measure
     /// <summary>Milliseconds for a single call.</summary>
     public static double Milliseconds(Action action) => Repeat(action, 1).TotalMilliseconds;
 
+    /// <summary>Collects every generation and runs the finalizers, so that what comes next pays for no garbage.</summary>
+    public static void CollectGarbage()
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+    }
+
     /// <summary>The managed heap in bytes after a full collection.</summary>
     public static long LiveBytes() => GC.GetTotalMemory(forceFullCollection: true);
 

@@ -34,6 +34,13 @@ public readonly record struct Timing(double Value, double Floor, double Spread)
     /// <summary>A figure of its own, without a floor.</summary>
     public static Timing Of(IReadOnlyList<double> values) => new(values.Min(), 1, SpreadOf([.. values.Order()]));
 
+    /// <summary>A figure of its own that noise can make smaller as well as larger: the median of its rounds.</summary>
+    public static Timing MedianOf(IReadOnlyList<double> values)
+    {
+        double[] sorted = [.. values.Order()];
+        return new(Quantile(sorted, 0.5), 1, SpreadOf(sorted));
+    }
+
     /// <summary>The interquartile range of sorted values, as a share of their median.</summary>
     public static double SpreadOf(IReadOnlyList<double> sorted) =>
         (Quantile(sorted, 0.75) - Quantile(sorted, 0.25)) / Quantile(sorted, 0.5);

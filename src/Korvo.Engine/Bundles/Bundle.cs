@@ -103,9 +103,21 @@ public sealed class Bundle
     private static ILookup<string, PackedAsset> IndexByName(PackedAsset[] assets) =>
         assets.ToLookup(asset => asset.Entry.Name, StringComparer.OrdinalIgnoreCase);
 
+    // An open bundle keeps its file's bytes until it is closed. On the pinned heap they count towards no collection of
+    // young objects, which would otherwise come every few dozen files and copy every file that was opened before it.
     private static byte[] ReadFile(string path, Action<byte[]>? unscramble)
     {
-        var bytes = File.ReadAllBytes(path);
+        using var file = File.OpenHandle(path);
+        var length = RandomAccess.GetLength(file);
+        var bytes = GC.AllocateUninitializedArray<byte>(
+            length <= Array.MaxLength ? (int)length : throw new IOException($"{path} is too large for a bundle"),
+            pinned: true);
+        for (var read = 0; read < bytes.Length;)
+        {
+            var more = RandomAccess.Read(file, bytes.AsSpan(read), read);
+            read += more > 0 ? more : throw new EndOfStreamException($"{path} became shorter while it was read");
+        }
+
         unscramble?.Invoke(bytes);
         return bytes;
     }

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Runtime.InteropServices;
 
 namespace Korvo.Engine.Bundles;
 
@@ -25,15 +26,21 @@ public sealed record BundleEntry(
         return new BundleEntry(name, kind, [.. references.Distinct()], content.Length, stored);
     }
 
-    public byte[] ReadContent()
+    /// <summary>
+    /// The content: the stored bytes themselves when they are not compressed, which the caller must not change, or an
+    /// array of its own.
+    /// </summary>
+    public ReadOnlyMemory<byte> ReadContent()
     {
-        var stored = Stored.ToArray();
-        if (stored.Length == Length)
+        if (Stored.Length == Length)
         {
-            return stored;
+            return Stored;
         }
 
-        using var inflater = new ZLibStream(new MemoryStream(stored), CompressionMode.Decompress);
+        var compressed = MemoryMarshal.TryGetArray(Stored, out var segment)
+            ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
+            : new MemoryStream(Stored.ToArray());
+        using var inflater = new ZLibStream(compressed, CompressionMode.Decompress);
         var content = GC.AllocateUninitializedArray<byte>(Length);
         inflater.ReadExactly(content);
         return content;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
@@ -12,26 +13,27 @@ public delegate EngineObject AssetRecipe();
 /// <param name="Decode">
 /// Does the slow part of loading, on any thread. Throws <see cref="InvalidDataException"/> for unusable content.
 /// </param>
-public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[], AssetRecipe> Decode)
+public sealed record AssetKind(
+    string Name, Type Type, Func<BundleEntry, ReadOnlyMemory<byte>, AssetRecipe> Decode)
 {
     // Declared first, since each kind below enters itself.
     private static readonly Dictionary<string, AssetKind> ByName = [];
 
-    public static readonly AssetKind Manifest = Whole("manifest", (_, content) => BundleManifest.Read(content));
-    public static readonly AssetKind Text = Whole("text", (_, content) => new TextAsset(content));
+    public static readonly AssetKind Manifest = Whole("manifest", (_, content) => BundleManifest.Read(Owned(content)));
+    public static readonly AssetKind Text = Whole("text", (_, content) => new TextAsset(Owned(content)));
     public static readonly AssetKind Texture = Whole("texture", (_, content) => PictureForm.ReadTexture(content));
     public static readonly AssetKind CubeMap = Whole("cube map", (_, content) => PictureForm.ReadCubeMap(content));
     public static readonly AssetKind Sprite = Linked<Sprite>("sprite", PictureForm.ReadSprite);
     public static readonly AssetKind Shader = Whole("shader", (_, content) => ReadShader(content));
     public static readonly AssetKind Font =
-        Whole("font", (entry, content) => Engine.Text.Font.FromBytes(entry.Name, content));
+        Whole("font", (entry, content) => Engine.Text.Font.FromBytes(entry.Name, content.Span));
     public static readonly AssetKind InstalledFont = Whole("installed font", ReadInstalledFont);
-    public static readonly AssetKind Sound = Whole("sound", (_, content) => AudioClip.Decode(content));
+    public static readonly AssetKind Sound = Whole("sound", (_, content) => AudioClip.Decode(Owned(content)));
     public static readonly AssetKind Mixer =
-        Whole("mixer", (_, content) => AudioMixer.Parse(new TextAsset(content).Text));
-    public static readonly AssetKind Mesh = Whole("mesh", (_, content) => ModelForm.ReadMesh(content));
-    public static readonly AssetKind Skin = Whole("skin", (_, content) => ModelForm.ReadSkin(content));
-    public static readonly AssetKind Clip = Whole("clip", (_, content) => ModelForm.ReadClip(content));
+        Whole("mixer", (_, content) => AudioMixer.Parse(new TextAsset(Owned(content)).Text));
+    public static readonly AssetKind Mesh = Whole("mesh", (_, content) => ModelForm.ReadMesh(Owned(content)));
+    public static readonly AssetKind Skin = Whole("skin", (_, content) => ModelForm.ReadSkin(Owned(content)));
+    public static readonly AssetKind Clip = Whole("clip", (_, content) => ModelForm.ReadClip(Owned(content)));
     public static readonly AssetKind Material =
         Json("material", node => MaterialForm.Build(node, PackedReferences.Load));
     public static readonly AssetKind Template =
@@ -44,12 +46,12 @@ public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[],
     /// <summary>Each class of data asset is a kind of its own, named after it.</summary>
     public static AssetKind OfDataAsset(Type type) => new(type.Name, type, (entry, content) =>
     {
-        var node = ContentNode.Parse(content, entry.Name);
+        var node = ContentNode.Parse(content.Span, entry.Name);
         return () => DataAssetForm.Build(node, PackedReferences.Load);
     });
 
     /// <summary>A kind that refers to nothing, and so is made entirely off the main thread.</summary>
-    private static AssetKind Whole<T>(string name, Func<BundleEntry, byte[], T> read)
+    private static AssetKind Whole<T>(string name, Func<BundleEntry, ReadOnlyMemory<byte>, T> read)
         where T : EngineObject => Linked<T>(name, (entry, content) =>
         {
             var asset = read(entry, content);
@@ -59,15 +61,24 @@ public sealed record AssetKind(string Name, Type Type, Func<BundleEntry, byte[],
     private static AssetKind Json<T>(string name, Func<ContentNode, T> build)
         where T : EngineObject => Linked<T>(name, (entry, content) =>
         {
-            var node = ContentNode.Parse(content, entry.Name);
+            var node = ContentNode.Parse(content.Span, entry.Name);
             return () => build(node);
         });
 
-    private static AssetKind Linked<T>(string name, Func<BundleEntry, byte[], AssetRecipe> decode)
+    private static AssetKind Linked<T>(string name, Func<BundleEntry, ReadOnlyMemory<byte>, AssetRecipe> decode)
         where T : EngineObject => ByName[name] = new AssetKind(name, typeof(T), decode);
 
-    private static Font ReadInstalledFont(BundleEntry entry, byte[] content) =>
-        Engine.Text.Font.FromDescription(entry.Name, new TextAsset(content).Text);
+    private static Font ReadInstalledFont(BundleEntry entry, ReadOnlyMemory<byte> content) =>
+        Engine.Text.Font.FromDescription(entry.Name, new TextAsset(Owned(content)).Text);
 
-    private static Shader ReadShader(byte[] content) => Graphics.Shader.Parse(new TextAsset(content).Text);
+    private static Shader ReadShader(ReadOnlyMemory<byte> content) =>
+        Graphics.Shader.Parse(new TextAsset(Owned(content)).Text);
+
+    // Readers that take an array get one of their own: an asset that kept it must not hold on to the bundle file's
+    // bytes, nor share them.
+    private static byte[] Owned(ReadOnlyMemory<byte> content) =>
+        MemoryMarshal.TryGetArray(content, out var whole) && whole is { Offset: 0, Array: { } array }
+            && array.Length == whole.Count
+            ? array
+            : content.ToArray();
 }

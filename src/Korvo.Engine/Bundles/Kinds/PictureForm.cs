@@ -13,19 +13,20 @@ public static class PictureForm
     public static byte[] WriteSprite(Rect rect, Vector2 pivot, Vector4 border, float pixelsPerUnit) =>
         MemoryMarshal.AsBytes([new SpriteShape(rect, pivot, border, pixelsPerUnit)]).ToArray();
 
-    internal static PixelTexture ReadTexture(byte[] content)
+    internal static PixelTexture ReadTexture(ReadOnlyMemory<byte> content)
     {
-        var texture = PixelTexture.Decode(content.AsSpan(2));
-        texture.Filter = (TextureFilter)content[0];
-        texture.Wrap = (TextureWrap)content[1];
+        var bytes = content.Span;
+        var texture = PixelTexture.Decode(bytes[2..]);
+        texture.Filter = (TextureFilter)bytes[0];
+        texture.Wrap = (TextureWrap)bytes[1];
         return texture;
     }
 
-    internal static CubeMap ReadCubeMap(byte[] content) => CubeMap.FromStrip(ReadTexture(content));
+    internal static CubeMap ReadCubeMap(ReadOnlyMemory<byte> content) => CubeMap.FromStrip(ReadTexture(content));
 
-    internal static AssetRecipe ReadSprite(BundleEntry entry, byte[] content)
+    internal static AssetRecipe ReadSprite(BundleEntry entry, ReadOnlyMemory<byte> content)
     {
-        var shape = MemoryMarshal.Read<SpriteShape>(content);
+        var shape = MemoryMarshal.Read<SpriteShape>(content.Span);
         return () => PackedAsset.Resolve(entry.References[0]) is Texture texture
             ? new Sprite(texture, shape.Rect, shape.Pivot, shape.Border, pixelsPerUnit: shape.PixelsPerUnit)
             : throw new InvalidDataException("its texture is missing");
