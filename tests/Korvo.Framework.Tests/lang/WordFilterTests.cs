@@ -237,7 +237,8 @@ public sealed partial class WordFilterTests : FrameworkFixture
     }
 
     // Damage that a hand-made dictionary may hold and a lookup still follows: slots that lead to other nodes, so that
-    // a node lies on two paths or in a loop or is not where its unit leads; shared tables; units out of range.
+    // a node lies on two paths or in a loop or is not where its unit leads; shared tables; units out of range; and a
+    // word below -1, which names no word.
     private static void Damage(WordFilterCfg dictionary, Random random)
     {
         var (nodes, tables) = (dictionary.dentry, dictionary.seinfo);
@@ -250,6 +251,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
             {
                 0 => nodes[node] with { suffix_pos = random.Next(-1, tables.Count) },
                 1 => nodes[node] with { value = nodes[node].value + (random.Next(2) == 0 ? -0x10000 : 0x10000) },
+                2 => nodes[node] with { lemma_pos = -2 },
                 _ => nodes[node],
             };
         }

@@ -124,7 +124,7 @@ internal sealed class SearchTrie
         var alone = new ulong[AloneBits / 64];
         foreach (var (unit, child) in children[DM_DENTRY_FIRST])
         {
-            if (dictionary.dentry[child].lemma_pos != DM_LEMMA_NULL)
+            if (Word(dictionary, child) != DM_LEMMA_NULL)
             {
                 alone[(unit % AloneBits) >> 6] |= 1ul << unit;
             }
@@ -192,6 +192,10 @@ internal sealed class SearchTrie
     // At least two slots, and at least twice as many as keys.
     private static int SlotBits(int keys) => Math.Max(1, 32 - int.LeadingZeroCount((2 * keys) - 1));
 
+    // A word below -1, as only a dictionary made by hand can hold, names no word, and ends none.
+    private static int Word(WordFilterCfg dictionary, int node) =>
+        Math.Max(dictionary.dentry[node].lemma_pos, DM_LEMMA_NULL);
+
     // The children that a lookup finds: a slot's node counts only where its own code unit leads to that slot.
     private static (char, int)[] Children(WordFilterCfg dictionary, int node)
     {
@@ -234,7 +238,7 @@ internal sealed class SearchTrie
                 var place = table + (int)(slot * SlotSize);
                 Cells[place] = key;
                 Cells[place + 1] = Tables.GetValueOrDefault(child);
-                Cells[place + 2] = Dictionary.dentry[child].lemma_pos;
+                Cells[place + 2] = Word(Dictionary, child);
                 Cells[place + 3] = Children[child].Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
 
                 // The key's probe passed its home, so that slot is already taken and keeps its mark.
