@@ -17,7 +17,7 @@ internal sealed class SearchTrie
     // A slot is four integers: its key (the child's code unit; in the table of pairs the first unit above the second),
     // its link (-1 for an empty slot), the word that ends at the child (-1 for none), and one bit for each code unit
     // modulo 32 with which the child has a child. A link holds the child's table, counted in slots from the start and
-    // plus one (0 for a leaf), the table's shift above it and the slot's own home mark above that. A table has a power
+    // plus one (0 for none), the table's shift above it and the slot's own home mark above that. A table has a power
     // of two of slots, at most half used, so a probe soon meets an empty one.
     private const int SlotSize = 4;
     private const int Empty = -1;
@@ -156,7 +156,7 @@ internal sealed class SearchTrie
             return Empty;
         }
 
-        // An empty slot may hold any key, so the probe tells it by its link.
+        // An empty slot's key reads -1, as does the pair of two \uffff, so the probe tells an empty slot by its link.
         while (Cell(at) != key)
         {
             slot = (slot + 1) & (uint.MaxValue >> shift);
