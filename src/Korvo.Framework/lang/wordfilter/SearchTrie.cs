@@ -91,7 +91,7 @@ internal sealed class SearchTrie
             }
         }
 
-        // The pairs come first and the root's table next, since every start reads them.
+        // The pairs come first, since nearly every start reads them, and the root's table next.
         List<(int Key, int Child)> twoDown =
         [
             .. children[DM_DENTRY_FIRST].SelectMany(first => children[first.Child]
@@ -241,7 +241,7 @@ internal sealed class SearchTrie
                 Cells[place + 2] = Word(Dictionary, child);
                 Cells[place + 3] = Children[child].Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
 
-                // The key's probe passed its home, so that slot is already taken and keeps its mark.
+                // The probe started at the key's home, which is taken by now, so no empty slot ever carries a mark.
                 Cells[table + (int)(home * SlotSize) + 1] |= 1 << HomeBit;
             }
         }
