@@ -1,11 +1,12 @@
 using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using CommonLib.zlib;
 using Korvo.game.wordfilter;
 using Korvo.util;
 
 namespace Korvo.Framework.Tests.lang;
 
-public sealed class WordFilterTests : FrameworkFixture
+public sealed partial class WordFilterTests : FrameworkFixture
 {
     // The file for the one word "ab", written out by hand.
     private static readonly int[] OneWord =
@@ -30,27 +31,45 @@ public sealed class WordFilterTests : FrameworkFixture
     private readonly WordFilter filter = WordFilter.Instance;
 
     [Fact]
-    public void Every_mode_agrees_with_a_naive_search()
+    public void Every_mode_agrees_with_a_plain_walk_of_the_dictionary()
     {
         var random = new Random(7);
-        // Some units fall together in the layout: a and \u0461 by themselves, \uffff twice over as an empty slot.
-        string Draw(int length) => new(random.GetItems("abcq好坏人\uffff\u0461".AsSpan(), length));
-        for (var round = 0; round < 200; round++)
+
+        // Units that fall together: a and \u0461, and \0 and \u0400, share a bit of the one-unit filter and of the
+        // masks; \uffff twice over is the pair whose key reads as an empty slot's; the surrogates stand for emoji. A
+        // round draws from a few of them, so that its words share prefixes and its text goes deep into them.
+        var units = "ab\0\u0400\u0461\uffff\ud83d\ude21好".ToCharArray();
+        var letters = units;
+        string Draw(int length) => new(random.GetItems(letters, length));
+        for (var round = 0; round < 2_000; round++)
         {
+            letters = random.GetItems(units, random.Next(2, 6));
             var words = Enumerable.Range(0, random.Next(40)).Select(_ => Draw(random.Next(5))).ToHashSet();
             var dictionary = new WordFilterCfg { sebufsize = 4 };
-            words.Concat(words).ToList().ForEach(word => dictionary.AddLemma(word, 0));
-            filter.loadCfg(round % 2 == 0 ? dictionary : WordDictionaryFile.Read(Compiled(string.Join('\n', words))));
-            var text = Draw(30);
+            var index = 0;
+            words.Concat(words).ToList().ForEach(word => dictionary.AddLemma(word, index++));
+            var damaged = round % 4 == 3;
+            if (damaged)
+            {
+                Damage(dictionary, random);
+            }
 
-            List<(int Start, int Length)> all =
+            dictionary = round % 4 == 1 ? WordDictionaryFile.Read(Compiled(string.Join('\n', words))) : dictionary;
+            filter.loadCfg(dictionary);
+            var text = Draw(random.Next(12));
+
+            List<(int Start, int Length, int Prop)> all =
             [
                 .. from start in Enumerable.Range(0, text.Length)
-                   from length in Enumerable.Range(1, text.Length - start)
-                   where words.Contains(text.Substring(start, length))
-                   select (start, length),
+                   from end in Ends(dictionary, text, start)
+                   select (start, end.End - start, dictionary.lmlist[end.Word].prop),
             ];
-            List<(int Start, int Length)> longest = [];
+            if (!damaged)
+            {
+                Assert.All(all, match => Assert.Contains(text.Substring(match.Start, match.Length), words));
+            }
+
+            List<(int Start, int Length, int Prop)> longest = [];
             foreach (var match in all.GroupBy(match => match.Start, (_, matches) => matches.Last()))
             {
                 if (longest is not [.., var last] || match.Start >= last.Start + last.Length)
@@ -62,10 +81,13 @@ public sealed class WordFilterTests : FrameworkFixture
             Assert.Equal(longest, Find(text, WordFilter.DM_OUT_FMM));
             Assert.Equal(all, Find(text, WordFilter.DM_OUT_ALL));
             Assert.Equal(all.Take(1), Find(text, WordFilter.DM_OUT_CONTAIN));
+            Assert.Equal(all.Count > 0, filter.contain(text));
             Assert.Empty(Find(text, mode: 4));
-            var masked = text
-                .Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit);
-            Assert.Equal(string.Concat(masked), filter.Replace(text));
+            var masked = string.Concat(
+                text.Select((unit, i) => longest.Exists(m => i >= m.Start && i < m.Start + m.Length) ? '*' : unit));
+            Assert.Equal(masked, filter.Replace(text));
+            Assert.Equal(all.Count > 0, filter.replaceToRed(text, out var marked));
+            Assert.Equal(masked, RedMark().Replace(marked, mark => new('*', mark.Groups[1].Length)));
         }
     }
 
@@ -90,7 +112,7 @@ public sealed class WordFilterTests : FrameworkFixture
         filter.LoadData(Bytes(SharedNode));
 
         Assert.Equal("x** *", filter.Replace("xab b"));
-        Assert.Equal([(0, 2), (1, 1)], Find("ab", WordFilter.DM_OUT_ALL));
+        Assert.Equal([(0, 2, 0), (1, 1, 0)], Find("ab", WordFilter.DM_OUT_ALL));
     }
 
     [Theory]
@@ -195,6 +217,43 @@ public sealed class WordFilterTests : FrameworkFixture
 
     private static ByteArray Compiled(string words) => new(ZlibUtil.Decompress(WordDictionaryFile.Compile(words))!);
 
-    private IEnumerable<(int, int)> Find(string text, int mode) =>
-        filter.Search(text, mode).Select(match => (match.poff, match.len));
+    [GeneratedRegex("<font color='#ff0000'>(.+?)</font>")]
+    private static partial Regex RedMark();
+
+    private IEnumerable<(int, int, int)> Find(string text, int mode) =>
+        filter.Search(text, mode).Select(match => (match.poff, match.len, match.prop));
+
+    // The words that start at a position, shortest first, found one child after another as the dictionary finds them.
+    private static IEnumerable<(int Word, int End)> Ends(WordFilterCfg dictionary, string text, int start)
+    {
+        var node = WordFilter.DM_DENTRY_FIRST;
+        for (var i = start; i < text.Length && (node = dictionary.SeekEntry(node, text[i])) >= 0; i++)
+        {
+            if (dictionary.dentry[node].lemma_pos is >= 0 and var word)
+            {
+                yield return (word, i + 1);
+            }
+        }
+    }
+
+    // Damage that a hand-made dictionary may hold and a lookup still follows: slots that lead to other nodes, so that
+    // a node lies on two paths or in a loop or is not where its unit leads; shared tables; units out of range; and a
+    // word below -1, which names no word.
+    private static void Damage(WordFilterCfg dictionary, Random random)
+    {
+        var (nodes, tables) = (dictionary.dentry, dictionary.seinfo);
+        for (var n = random.Next(1, 4); n > 0 && nodes.Count > 0; n--)
+        {
+            var (table, node) = (tables[random.Next(tables.Count)].hashList, random.Next(nodes.Count));
+            table[(int)((uint)nodes[node].value % table.Length)] = node;
+            node = random.Next(nodes.Count);
+            nodes[node] = random.Next(4) switch
+            {
+                0 => nodes[node] with { suffix_pos = random.Next(-1, tables.Count) },
+                1 => nodes[node] with { value = nodes[node].value + (random.Next(2) == 0 ? -0x10000 : 0x10000) },
+                2 => nodes[node] with { lemma_pos = -2 },
+                _ => nodes[node],
+            };
+        }
+    }
 }

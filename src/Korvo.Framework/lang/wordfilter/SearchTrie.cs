@@ -17,7 +17,7 @@ internal sealed class SearchTrie
     // A slot is four integers: its key (the child's code unit; in the table of pairs the first unit above the second),
     // its link (-1 for an empty slot), the word that ends at the child (-1 for none), and one bit for each code unit
     // modulo 32 with which the child has a child. A link holds the child's table, counted in slots from the start and
-    // plus one (0 for a leaf), the table's shift above it and the slot's own home mark above that. A table has a power
+    // plus one (0 for none), the table's shift above it and the slot's own home mark above that. A table has a power
     // of two of slots, at most half used, so a probe soon meets an empty one.
     private const int SlotSize = 4;
     private const int Empty = -1;
@@ -91,7 +91,7 @@ internal sealed class SearchTrie
             }
         }
 
-        // The pairs come first and the root's table next, since every start reads them.
+        // The pairs come first, since nearly every start reads them, and the root's table next.
         List<(int Key, int Child)> twoDown =
         [
             .. children[DM_DENTRY_FIRST].SelectMany(first => children[first.Child]
@@ -124,7 +124,7 @@ internal sealed class SearchTrie
         var alone = new ulong[AloneBits / 64];
         foreach (var (unit, child) in children[DM_DENTRY_FIRST])
         {
-            if (dictionary.dentry[child].lemma_pos != DM_LEMMA_NULL)
+            if (Word(dictionary, child) != DM_LEMMA_NULL)
             {
                 alone[(unit % AloneBits) >> 6] |= 1ul << unit;
             }
@@ -156,7 +156,7 @@ internal sealed class SearchTrie
             return Empty;
         }
 
-        // An empty slot may hold any key, so the probe tells it by its link.
+        // An empty slot's key reads -1, as does the pair of two \uffff, so the probe tells an empty slot by its link.
         while (Cell(at) != key)
         {
             slot = (slot + 1) & (uint.MaxValue >> shift);
@@ -191,6 +191,10 @@ internal sealed class SearchTrie
 
     // At least two slots, and at least twice as many as keys.
     private static int SlotBits(int keys) => Math.Max(1, 32 - int.LeadingZeroCount((2 * keys) - 1));
+
+    // A word below -1, as only a dictionary made by hand can hold, names no word, and ends none.
+    private static int Word(WordFilterCfg dictionary, int node) =>
+        Math.Max(dictionary.dentry[node].lemma_pos, DM_LEMMA_NULL);
 
     // The children that a lookup finds: a slot's node counts only where its own code unit leads to that slot.
     private static (char, int)[] Children(WordFilterCfg dictionary, int node)
@@ -234,10 +238,10 @@ internal sealed class SearchTrie
                 var place = table + (int)(slot * SlotSize);
                 Cells[place] = key;
                 Cells[place + 1] = Tables.GetValueOrDefault(child);
-                Cells[place + 2] = Dictionary.dentry[child].lemma_pos;
+                Cells[place + 2] = Word(Dictionary, child);
                 Cells[place + 3] = Children[child].Aggregate(0, (mask, next) => mask | (1 << (next.Unit & ShiftMask)));
 
-                // The key's probe passed its home, so that slot is already taken and keeps its mark.
+                // The probe started at the key's home, which is taken by now, so no empty slot ever carries a mark.
                 Cells[table + (int)(home * SlotSize) + 1] |= 1 << HomeBit;
             }
         }

@@ -5,8 +5,6 @@ namespace Korvo.game.wordfilter;
 /// <summary>The dictionary of forbidden words: a trie in which one modulo and one comparison find a child.</summary>
 public sealed class WordFilterCfg
 {
-    private const int BusyLevels = 2;
-
     private SearchTrie? trie;
 
     public List<dm_entry_t> dentry { get; init; } = [];
@@ -35,16 +33,6 @@ public sealed class WordFilterCfg
     public static WordFilterCfg FromWords(IReadOnlyList<string?> words)
     {
         var dictionary = new WordFilterCfg();
-
-        // Nearly every step of a search is taken in the top levels. Made first, they lie together in the cache.
-        for (var depth = 1; depth <= BusyLevels; depth++)
-        {
-            foreach (var word in words)
-            {
-                word?.Take(depth).Aggregate(DM_DENTRY_FIRST, dictionary.InsertDentry);
-            }
-        }
-
         foreach (var word in words)
         {
             dictionary.AddLemma(word, prop: 0);
