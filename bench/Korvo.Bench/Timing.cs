@@ -1,8 +1,9 @@
 namespace Korvo.Bench;
 
 /// <summary>
-/// A figure and its floor, timed in the same rounds: the best round of each, since noise only ever adds, and how much
-/// the ratio of one round to its floor's varies from round to round.
+/// A figure and its floor, timed in the same rounds: the best round of each, since noise only ever adds (the median
+/// where noise can also make a round smaller), and how much the ratio of one round to its floor's varies from round to
+/// round.
 /// </summary>
 /// <param name="Spread">The interquartile range of the rounds' ratios, as a share of their median.</param>
 public readonly record struct Timing(double Value, double Floor, double Spread)

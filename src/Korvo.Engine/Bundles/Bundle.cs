@@ -110,12 +110,12 @@ public sealed class Bundle
         using var file = File.OpenHandle(path);
         var length = RandomAccess.GetLength(file);
         var bytes = GC.AllocateUninitializedArray<byte>(
-            length <= Array.MaxLength ? (int)length : throw new IOException($"{path} is too large for a bundle"),
+            length <= Array.MaxLength ? (int)length : throw new IOException("the file is too large for a bundle"),
             pinned: true);
         for (var read = 0; read < bytes.Length;)
         {
             var more = RandomAccess.Read(file, bytes.AsSpan(read), read);
-            read += more > 0 ? more : throw new EndOfStreamException($"{path} became shorter while it was read");
+            read += more > 0 ? more : throw new EndOfStreamException("the file became shorter while it was read");
         }
 
         unscramble?.Invoke(bytes);

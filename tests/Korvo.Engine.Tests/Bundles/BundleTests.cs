@@ -36,7 +36,32 @@ public sealed class BundleTests : EngineFixture
         // A sound checksum over entries that overrun the file.
         Assert.Null(Bundle.Open([.. file[..^40], .. SHA256.HashData(file.AsSpan(..^40))]));
         Assert.Null(Bundle.Open(Folder["missing"]));
+
+        // Sparse, so that it takes no room on the disk.
+        var oversized = Folder["oversized.bundle"];
+        using (var stream = File.Create(oversized))
+        {
+            stream.SetLength(Array.MaxLength + 1L);
+        }
+
+        Assert.Null(Bundle.Open(oversized));
+        Assert.Null(Bundle.OpenAsync(oversized).Bundle);
         Assert.Equal(0, Bundle.OpenCount);
+    }
+
+    [Fact]
+    public void Assets_outlive_their_closed_bundle_without_keeping_its_file()
+    {
+        var (file, text, picture, mesh) = LoadFromFileAndClose();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(file.IsAlive);
+        Assert.Equal(RandomText(), text[0].GetBytes());
+        Assert.Equal(new string('a', 5000), text[1].Text);
+        Assert.Equal(Color.Magenta, picture.GetPixel(0, 0));
+        Assert.Equal(BuiltInMeshes.Cube.VertexData.ToArray(), mesh.VertexData.ToArray());
     }
 
     [Fact]
@@ -100,6 +125,32 @@ public sealed class BundleTests : EngineFixture
 
         Assert.Equal(["b", "c", "d"], manifest.GetAllDependencies("a"));
         Assert.Empty(manifest.GetAllDependencies("e"));
+    }
+
+    // Random bytes are stored as they are, and a run of one letter compressed, so that both ways of reading show.
+    private static byte[] RandomText()
+    {
+        var bytes = new byte[5000];
+        new Random(1).NextBytes(bytes);
+        return bytes;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (WeakReference File, TextAsset[] Texts, PixelTexture Picture, Mesh Mesh) LoadFromFileAndClose()
+    {
+        var picture = PictureForm.WriteTexture(default, default, PixelTexture.Solid(Color.Magenta).EncodePng());
+        var path = Folder.Write("b.bundle", Pack(
+            "b",
+            BundleEntry.Create("random", "text", RandomText(), []),
+            BundleEntry.Create("letters", "text", Encoding.UTF8.GetBytes(new string('a', 5000)), []),
+            BundleEntry.Create("stone", "texture", picture, []),
+            BundleEntry.Create("cube", "mesh", ModelForm.WriteMesh(BuiltInMeshes.Cube), [])));
+        WeakReference? file = null;
+        var bundle = Assert.IsType<Bundle>(Bundle.Open(path, bytes => file = new WeakReference(bytes)));
+        TextAsset[] texts = [bundle.Load<TextAsset>("random")!, bundle.Load<TextAsset>("letters")!];
+        var loaded = (file!, texts, bundle.Load<PixelTexture>("stone")!, bundle.Load<Mesh>("cube")!);
+        bundle.Unload(destroyLoaded: false);
+        return loaded;
     }
 
     private static byte[] Pack(string id, params BundleEntry[] entries) => new BundleFile(id, entries).ToBytes();

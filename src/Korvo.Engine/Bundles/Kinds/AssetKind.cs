@@ -11,7 +11,8 @@ public delegate EngineObject AssetRecipe();
 /// <summary>One sort of bundle entry. A new sort takes an entry here and an importer in the packer.</summary>
 /// <param name="Name">What bundle files call it.</param>
 /// <param name="Decode">
-/// Does the slow part of loading, on any thread. Throws <see cref="InvalidDataException"/> for unusable content.
+/// Does the slow part of loading, on any thread. Throws <see cref="InvalidDataException"/> for unusable content. The
+/// content may be the open bundle's own bytes, which an asset must copy to keep.
 /// </param>
 public sealed record AssetKind(
     string Name, Type Type, Func<BundleEntry, ReadOnlyMemory<byte>, AssetRecipe> Decode)
@@ -19,7 +20,7 @@ public sealed record AssetKind(
     // Declared first, since each kind below enters itself.
     private static readonly Dictionary<string, AssetKind> ByName = [];
 
-    public static readonly AssetKind Manifest = Whole("manifest", (_, content) => BundleManifest.Read(Owned(content)));
+    public static readonly AssetKind Manifest = Whole("manifest", (_, content) => BundleManifest.Read(content.Span));
     public static readonly AssetKind Text = Whole("text", (_, content) => new TextAsset(Owned(content)));
     public static readonly AssetKind Texture = Whole("texture", (_, content) => PictureForm.ReadTexture(content));
     public static readonly AssetKind CubeMap = Whole("cube map", (_, content) => PictureForm.ReadCubeMap(content));

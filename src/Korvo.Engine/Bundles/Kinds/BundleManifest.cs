@@ -7,7 +7,7 @@ public sealed class BundleManifest(IDictionary<string, string[]> directDependenc
 {
     public const string AssetName = "manifest";
 
-    public static BundleManifest Read(byte[] content)
+    public static BundleManifest Read(ReadOnlySpan<byte> content)
     {
         var bundles = ContentNode.Parse(content, AssetName).Members;
         return new BundleManifest(
