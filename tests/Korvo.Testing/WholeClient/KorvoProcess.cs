@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Korvo.Testing;
 
-/// <summary>The real program, run from beside the calling assembly. Disposing it kills what is still running.</summary>
+/// <summary>
+/// The real program, run from its own build folder as players run it. Disposing it kills what is still running.
+/// </summary>
 public sealed class KorvoProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(180);
+
+    private static readonly string Client = typeof(KorvoProcess).Assembly
+        .GetCustomAttributes<AssemblyMetadataAttribute>().Single(data => data.Key == "Korvo.Client").Value!;
 
     private readonly Process process;
     private readonly Thread[] readers;
@@ -16,7 +22,7 @@ public sealed class KorvoProcess : IDisposable
 
     public KorvoProcess(IEnumerable<string> arguments, params (string Name, string? Value)[] environment)
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Join(AppContext.BaseDirectory, "korvo.dll"), .. arguments])
+        var start = new ProcessStartInfo("dotnet", [Client, .. arguments])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
