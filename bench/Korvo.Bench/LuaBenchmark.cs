@@ -63,8 +63,9 @@ public sealed class LuaBenchmark : IBenchmark
                 end: () => lua?.SceneObject.DestroyNow());
             yield return Figure.Ratio($"{what}, to a bare C function", "ns", timing.Per(CallsPerRun), limit);
             lua = engine.StartLua();
-            yield return Figure.AtMost("allocated by 1,000 of them", "B", Measure.AllocatedBytes(Loop(lua, expression)), 0);
+            var allocated = Measure.AllocatedBytes(Loop(lua, expression));
             lua.SceneObject.DestroyNow();
+            yield return Figure.AtMost("allocated by 1,000 of them", "B", allocated, 0);
         }
     }
 
