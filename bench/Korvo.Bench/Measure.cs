@@ -12,10 +12,7 @@ public static class Measure
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Nanoseconds for one call: the best of several rounds, since noise only ever adds.</summary>
-    public static double Nanoseconds(Action action) => Timed(action).Value;
-
-    /// <summary>The same, with the spread of its rounds.</summary>
-    public static Timing Timed(Action action) => Timing.Of(Nanoseconds([() => action], afresh: false)[0]);
+    public static double Nanoseconds(Action action) => Nanoseconds([() => action], afresh: false)[0].Min();
 
     /// <summary>The same for a figure and its floor, in alternating rounds so that both meet the same noise.</summary>
     public static Timing Nanoseconds(Action action, Action floor)
