@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Korvo.Bench;
 
@@ -7,8 +8,17 @@ public static class Measure
 {
     private const int Rounds = 15;
 
-    // Long enough for the runtime to replace its quick first compilation by optimised code.
+    // Long enough for the runtime to replace its quick first compilation by optimised code, once the calls have asked
+    // for it.
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
+
+    // The calls after which the runtime compiles a method again, optimised: the client's setting (Runtime.props), or
+    // the runtime's own. A method that runs once a call, such as a frame's, reaches it only after so many calls, which
+    // takes longer than the warm-up when a call takes more than 0.6 ms; timed before then, it runs partly on quick
+    // code, and is dearer in a new process than after an area that ran the same methods.
+    private static readonly int TierUpCalls = Convert.ToInt32(
+        AppContext.GetData("System.Runtime.TieredCompilation.CallCountThreshold") ?? 30, CultureInfo.InvariantCulture);
+
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Nanoseconds for one call: the best of several rounds, since noise only ever adds.</summary>
@@ -83,6 +93,7 @@ public static class Measure
 
     private static int CallsPerRound(Action action)
     {
+        Repeat(action, TierUpCalls);
         var calls = 1;
         for (var warming = Stopwatch.StartNew(); warming.Elapsed < WarmUp;)
         {
