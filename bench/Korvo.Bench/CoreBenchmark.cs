@@ -21,16 +21,15 @@ public sealed class CoreBenchmark : IBenchmark
         return [.. Sending(), .. IdleTicks(), Logging()];
     }
 
+    // Each round ticks new timers, in new places in memory. Both sides of a figure run the same code, on other data.
     private static IEnumerable<Figure> IdleTicks()
     {
-        var (manyQueued, fewQueued) = (QueueOf(ManyTimers), QueueOf(FewTimers));
-        var ticks = Measure.Nanoseconds(() => Tick(manyQueued), () => Tick(fewQueued));
+        var ticks = Measure.Afresh(() => Ticking(QueueOf(ManyTimers)), () => Ticking(QueueOf(FewTimers)));
         yield return Figure.Ratio("timer queue's tick with 100,000 waiting, to one with 100", "ns", ticks, 2);
 
-        var few = ClockTickWith(FewTimers);
-        var many = ClockTickWith(ManyTimers);
-        yield return Figure.Ratio(
-            "clock's tick with 100,000 countdowns, to one with 100", "ns", many.Against(few), 2);
+        var clock = Measure.Afresh(() => ClockTickWith(ManyTimers), () => ClockTickWith(FewTimers));
+        TimeCtrl.DisposeClass();
+        yield return Figure.Ratio("clock's tick with 100,000 countdowns, to one with 100", "ns", clock, 2);
     }
 
     private static TimerQueue<uint> QueueOf(int count)
@@ -44,13 +43,14 @@ public sealed class CoreBenchmark : IBenchmark
         return queue;
     }
 
-    private static void Tick(TimerQueue<uint> queue)
+    private static Action Ticking(TimerQueue<uint> queue) => () =>
     {
         queue.RunDueTimers(static (_, error) => throw error);
         queue.RunWaitingCalls(static (_, error) => throw error);
-    }
+    };
 
-    private static Timing ClockTickWith(int count)
+    // The clock is one for the process, so each side has it in turn.
+    private static Action ClockTickWith(int count)
     {
         TimeCtrl.DisposeClass();
         for (var i = 0; i < count; i++)
@@ -58,55 +58,102 @@ public sealed class CoreBenchmark : IBenchmark
             TimeCtrl.Instance.SetCountDownMs(FarAway + i, _ => { });
         }
 
-        return Measure.Timed(TimeCtrl.Tick);
+        return TimeCtrl.Tick;
     }
 
-    // The writer's lock stands for a disk that does not answer: whoever waits for the disk waits for it.
+    // The writer's lock, held by another thread, stands for a disk that does not answer: whoever waits for the disk
+    // waits for it. Each round times a burst on a working disk, then one on a stalled disk, on the same thread.
     private static Figure Logging()
     {
         const int Lines = 1000;
-        static Timing BestBurst() => Timing.Of([.. Enumerable.Range(0, 30).Select(_ => Measure.Milliseconds(() =>
+        const int Rounds = 30;
+        LocalConfig.noDebug = false;
+        var writer = LoggerHelper.LogWriter;
+        var (working, stalled) = (new double[Rounds], new double[Rounds]);
+        for (var warming = 0; warming < Rounds; warming++)
+        {
+            Burst();
+        }
+
+        for (var round = 0; round < Rounds; round++)
+        {
+            // The lines of the last stall go to the disk before the next burst, and not during it.
+            writer.Flush();
+            working[round] = Burst();
+            stalled[round] = WhileStalled(writer, Burst);
+        }
+
+        return Figure.Ratio(
+            "1,000 log calls on a stalled disk, to a working one", "ms", Timing.Of(stalled, working), 1.5);
+
+        static double Burst() => Measure.Milliseconds(() =>
         {
             for (var i = 0; i < Lines; i++)
             {
                 LoggerHelper.Info("a line of the log", isShowStack: false);
             }
-        }))]);
+        });
+    }
 
-        LocalConfig.noDebug = false;
-        BestBurst();
-        var working = BestBurst();
-        lock (LoggerHelper.LogWriter.m_locker)
+    // Holds the writer's lock on a thread of its own while the work runs, or for 30 seconds at most, so that a caller
+    // that waits for the disk shows as a figure far beyond its limit.
+    private static double WhileStalled(LogWriter writer, Func<double> work)
+    {
+        using var taken = new ManualResetEventSlim();
+        using var done = new ManualResetEventSlim();
+        var holder = new Thread(() =>
         {
-            var stalled = Task.Factory.StartNew(BestBurst, TaskCreationOptions.LongRunning);
-            var time = stalled.Wait(TimeSpan.FromSeconds(30))
-                ? stalled.Result
-                : new Timing(double.PositiveInfinity, 1, 0);
-            return Figure.Ratio(
-                "1,000 log calls on a stalled disk, to a working one", "ms", time.Against(working), 1.5);
+            lock (writer.m_locker)
+            {
+                taken.Set();
+                done.Wait(TimeSpan.FromSeconds(30));
+            }
+        });
+        holder.Start();
+        taken.Wait();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            done.Set();
+            holder.Join();
         }
     }
 
+    // Each round sends to new listeners in a new table, and the loop calls new delegates.
     private IEnumerable<Figure> Sending()
     {
-        // Different bodies, as in a game, so that neither loop's calls can be resolved ahead of time.
-        CSEventTool.EventBack[] listeners =
-        [
-            _ => heard += 1, _ => heard += 2, _ => heard += 3, _ => heard += 4,
-            _ => heard += 5, _ => heard += 6, _ => heard += 7, _ => heard += 8,
-        ];
-        Array.ForEach(listeners, listener => CSEventTool.Add(CSEventType.CLICK_SCREEN, listener));
         object?[] args = [1, "a"];
         void Send() => CSEventTool.Send(CSEventType.CLICK_SCREEN, args);
 
-        var send = Measure.Nanoseconds(Send, () =>
-        {
-            foreach (var listener in listeners)
+        var send = Measure.Afresh(
+            () =>
             {
-                listener(args);
-            }
-        });
+                CSEventTool.Dispose();
+                Array.ForEach(Listeners(), listener => CSEventTool.Add(CSEventType.CLICK_SCREEN, listener));
+                return Send;
+            },
+            () =>
+            {
+                var listeners = Listeners();
+                return () =>
+                {
+                    foreach (var listener in listeners)
+                    {
+                        listener(args);
+                    }
+                };
+            });
         yield return Figure.Ratio("send to 8 listeners, to a loop over their delegates", "ns", send, 4);
         yield return Figure.AtMost("allocated by that send", "B", Measure.AllocatedBytes(Send), 0);
     }
+
+    // Different bodies, as in a game, so that neither loop's calls can be resolved ahead of time.
+    private CSEventTool.EventBack[] Listeners() =>
+    [
+        _ => heard += 1, _ => heard += 2, _ => heard += 3, _ => heard += 4,
+        _ => heard += 5, _ => heard += 6, _ => heard += 7, _ => heard += 8,
+    ];
 }

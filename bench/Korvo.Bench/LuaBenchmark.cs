@@ -47,24 +47,26 @@ public sealed class LuaBenchmark : IBenchmark
         return Figure.AtMost($"of {Launches} launches, without a working compiler", "", failed, 0);
     }
 
+    // Each round calls into a new machine, whose machine code lands somewhere else.
     private static IEnumerable<Figure> Calls(FrameworkFixture engine)
     {
-        var lua = engine.StartLua();
-        RegisterBareFunction(lua);
-        var floor = Loop(lua, "Bare(i, 2)");
         foreach (var (what, expression, limit) in new[]
         {
             ("static call with two numbers", "Scalar.Wrap(i, 7)", 2.5),
             ("property read on an object", "object.Layer", 4),
         })
         {
-            var loop = Loop(lua, expression);
-            var timing = Measure.Nanoseconds(loop, floor);
+            LuaManager? lua = null;
+            var timing = Measure.Afresh(
+                () => Loop(lua = engine.StartLua(), expression),
+                () => Loop(lua = engine.StartLua(), "Bare(i, 2)"),
+                end: () => lua?.SceneObject.DestroyNow());
             yield return Figure.Ratio($"{what}, to a bare C function", "ns", timing.Per(CallsPerRun), limit);
-            yield return Figure.AtMost("allocated by 1,000 of them", "B", Measure.AllocatedBytes(loop), 0);
+            lua = engine.StartLua();
+            var allocated = Measure.AllocatedBytes(Loop(lua, expression));
+            lua.SceneObject.DestroyNow();
+            yield return Figure.AtMost("allocated by 1,000 of them", "B", allocated, 0);
         }
-
-        lua.SceneObject.DestroyNow();
     }
 
     private static IEnumerable<Figure> Lifetimes(FrameworkFixture engine)
@@ -112,7 +114,11 @@ public sealed class LuaBenchmark : IBenchmark
         return process.WorkingSet64;
     }
 
-    private static Action Loop(LuaManager lua, string expression) => lua.Run($"""
+    // The bare function is there beside the binding's, in every machine.
+    private static Action Loop(LuaManager lua, string expression)
+    {
+        RegisterBareFunction(lua);
+        return lua.Run($"""
         local object = SceneObject.New()
         return function()
             local sum = 0
@@ -120,6 +126,7 @@ public sealed class LuaBenchmark : IBenchmark
             return sum
         end
         """) is LuaFunction loop ? loop.Call : throw new InvalidOperationException("the loop is no function");
+    }
 
     private static unsafe void RegisterBareFunction(LuaManager lua)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Korvo.Bench;
 
@@ -7,20 +8,38 @@ public static class Measure
 {
     private const int Rounds = 15;
 
-    // Long enough for the runtime to replace its quick first compilation by optimised code.
+    // Long enough for the runtime to replace its quick first compilation by optimised code, once the calls have asked
+    // for it.
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
+
+    // The calls after which the runtime compiles a method again, optimised: the client's setting (Runtime.props), or
+    // the runtime's own. A method that runs once a call, such as a frame's, reaches it only after so many calls, which
+    // takes longer than the warm-up when a call takes more than 0.6 ms; timed before then, it runs partly on quick
+    // code, and is dearer in a new process than after an area that ran the same methods.
+    private static readonly int TierUpCalls = Convert.ToInt32(
+        AppContext.GetData("System.Runtime.TieredCompilation.CallCountThreshold") ?? 30, CultureInfo.InvariantCulture);
+
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Nanoseconds for one call: the best of several rounds, since noise only ever adds.</summary>
-    public static double Nanoseconds(Action action) => Timed(action).Value;
-
-    /// <summary>The same, with the spread of its rounds.</summary>
-    public static Timing Timed(Action action) => Timing.Of(Nanoseconds([action])[0]);
+    public static double Nanoseconds(Action action) => Nanoseconds([() => action], afresh: false)[0].Min();
 
     /// <summary>The same for a figure and its floor, in alternating rounds so that both meet the same noise.</summary>
     public static Timing Nanoseconds(Action action, Action floor)
     {
-        var times = Nanoseconds([action, floor]);
+        var times = Nanoseconds([() => action, () => floor], afresh: false);
+        return Timing.Of(times[0], times[1]);
+    }
+
+    /// <summary>
+    /// The same for a figure and a floor that each round builds anew, and ends with <paramref name="end"/> once it is
+    /// timed. Where a process happens to put a subject's data, or a script machine its machine code, stays put for as
+    /// long as the subject lives and changes from process to process: new subjects meet as many places as there are
+    /// rounds, so that the best round does not hang on one process's luck and the spread shows how much it varies.
+    /// </summary>
+    public static Timing Afresh(Func<Action> figure, Func<Action> floor, Action? end = null)
+    {
+        var times = Nanoseconds([figure, floor], afresh: true, end);
         return Timing.Of(times[0], times[1]);
     }
 
@@ -47,16 +66,33 @@ public static class Measure
     /// <summary>The managed heap in bytes after a full collection.</summary>
     public static long LiveBytes() => GC.GetTotalMemory(forceFullCollection: true);
 
-    // Each action's nanoseconds a call, round by round.
-    private static double[][] Nanoseconds(Action[] actions)
+    // Each subject's nanoseconds a call, round by round. Subjects that last warm up before the first round; those
+    // built anew warm up when built, the first for as long as the code needs and each later one for a round untimed, so
+    // that its data is as warm as the first one's. One of them may replace the other, as a clock does.
+    private static double[][] Nanoseconds(Func<Action>[] subjects, bool afresh, Action? end = null)
     {
-        var calls = Array.ConvertAll(actions, CallsPerRound);
-        var times = Array.ConvertAll(actions, _ => new double[Rounds]);
+        var actions = afresh ? new Action[subjects.Length] : Array.ConvertAll(subjects, build => build());
+        var calls = afresh ? new int[subjects.Length] : Array.ConvertAll(actions, CallsPerRound);
+        var times = Array.ConvertAll(subjects, _ => new double[Rounds]);
         for (var round = 0; round < Rounds; round++)
         {
-            for (var i = 0; i < actions.Length; i++)
+            for (var i = 0; i < subjects.Length; i++)
             {
+                if (afresh)
+                {
+                    actions[i] = subjects[i]();
+                    if (round == 0)
+                    {
+                        calls[i] = CallsPerRound(actions[i]);
+                    }
+                    else
+                    {
+                        Repeat(actions[i], calls[i]);
+                    }
+                }
+
                 times[i][round] = Repeat(actions[i], calls[i]).TotalNanoseconds / calls[i];
+                end?.Invoke();
             }
         }
 
@@ -65,6 +101,7 @@ public static class Measure
 
     private static int CallsPerRound(Action action)
     {
+        Repeat(action, TierUpCalls);
         var calls = 1;
         for (var warming = Stopwatch.StartNew(); warming.Elapsed < WarmUp;)
         {

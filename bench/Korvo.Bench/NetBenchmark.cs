@@ -63,27 +63,34 @@ public sealed class NetBenchmark : IBenchmark
             atMost: 5);
     }
 
+    // Each round cuts and copies new buffers, which land elsewhere among the garbage that both sides make.
     private static Figure Cutting()
     {
         const int Count = 1000;
-        byte[] bytes = Repeated(Count);
-        var stream = new MemoryStream(bytes);
-
-        // Both sides keep what they make, or the compiler could leave the copies out.
-        var kept = new object[1];
-        var builder = new CmdBuilder { recvCallback = command => kept[0] = command };
-        var timing = Measure.Nanoseconds(
+        var timing = Measure.Afresh(
             () =>
             {
-                stream.Position = 0;
-                builder.read(stream);
+                var stream = new MemoryStream(Repeated(Count));
+
+                // Both sides keep what they make, or the compiler could leave the copies out.
+                var kept = new object[1];
+                var builder = new CmdBuilder { recvCallback = command => kept[0] = command };
+                return () =>
+                {
+                    stream.Position = 0;
+                    builder.read(stream);
+                };
             },
             () =>
             {
-                for (var at = 0; at < bytes.Length; at += FrameSize)
+                var (bytes, kept) = (Repeated(Count), new object[1]);
+                return () =>
                 {
-                    kept[0] = bytes.AsSpan(at + BodyStart, FrameSize - BodyStart).ToArray();
-                }
+                    for (var at = 0; at < bytes.Length; at += FrameSize)
+                    {
+                        kept[0] = bytes.AsSpan(at + BodyStart, FrameSize - BodyStart).ToArray();
+                    }
+                };
             });
         return Figure.Ratio("cutting a 64-byte frame, to copying its body", "ns", timing.Per(Count), 3);
     }

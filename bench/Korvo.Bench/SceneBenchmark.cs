@@ -17,36 +17,59 @@ public sealed class SceneBenchmark : IBenchmark
 
     public string Name => "scene";
 
+    // Each round's frame has new components, which land elsewhere in memory; both sides of the first figure run the
+    // same frame, with and without them.
     public IEnumerable<Figure> Run()
     {
         using var engine = new EngineFixture();
-
-        // The first measuring also warms the loop up, and alone would make the floor too generous.
-        var empty = Enumerable.Range(0, 3).Select(_ => Measure.Timed(() => engine.Step())).MinBy(time => time.Value);
-        for (var i = 0; i < Count; i++)
-        {
-            new SceneObject().AddComponent<Idle>();
-        }
-
-        var idle = Enumerable.Range(0, 3).Select(_ => Measure.Timed(() => engine.Step())).MinBy(time => time.Value);
+        Action step = () => engine.Step();
+        Component[] crowd = [];
+        var idle = Measure.Afresh(
+            () =>
+            {
+                crowd = Crowd(crowd, _ => typeof(Idle));
+                return step;
+            },
+            () =>
+            {
+                crowd = Crowd(crowd, kind: null);
+                return step;
+            });
         yield return Figure.Ratio(
-            "frame with 10,000 components without hooks, to an empty one", "ns", idle.Against(empty), atMost: 1.2);
+            "frame with 10,000 components without hooks, to an empty one", "ns", idle, atMost: 1.2);
 
         // Every kind as often as the others, in a scrambled order, so that neither the runtime's guess at a call's
-        // type nor the processor's at its target pays off, for the frame as for the loop.
+        // type nor the processor's at its target pays off, for the frame as for the loop. The loop calls the same
+        // components as the frame.
         var kinds = Enumerable.Range(0, Count).Select(i => Kinds[i % Kinds.Length]).ToArray();
         new Random(1).Shuffle(kinds);
-        var counters = Array.ConvertAll(kinds, kind => (Counter)new SceneObject().AddComponent(kind));
-        var frame = Measure.Nanoseconds(() => engine.Step(), () =>
-        {
-            foreach (var counter in counters)
+        var frame = Measure.Afresh(
+            () =>
             {
-                counter.CallHook();
-            }
-        });
+                crowd = Crowd(crowd, i => kinds[i]);
+                return step;
+            },
+            () =>
+            {
+                var counters = Array.ConvertAll(crowd, component => (Counter)component);
+                return () =>
+                {
+                    foreach (var counter in counters)
+                    {
+                        counter.CallHook();
+                    }
+                };
+            });
         yield return Figure.Ratio(
             "frame with 10,000 hooks of 16 kinds, to a loop of virtual calls", "us", frame.Per(1e3), 1.5);
-        yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(() => engine.Step()), 0);
+        yield return Figure.AtMost("allocated by that frame", "B", Measure.AllocatedBytes(step), 0);
+    }
+
+    // Destroys the last crowd, and makes a new one with the kind of each place, or none.
+    private static Component[] Crowd(Component[] last, Func<int, Type>? kind)
+    {
+        Array.ForEach(last, component => component.SceneObject.DestroyNow());
+        return kind is null ? [] : [.. Enumerable.Range(0, Count).Select(i => new SceneObject().AddComponent(kind(i)))];
     }
 
     private sealed class Idle : Component;

@@ -10,13 +10,6 @@ public readonly record struct Timing(double Value, double Floor, double Spread)
 {
     public void Deconstruct(out double value, out double floor) => (value, floor) = (Value, Floor);
 
-    /// <summary>
-    /// This figure, timed on its own, against another timed on its own. Their noises are independent, so the
-    /// spread of the ratio is that of both together.
-    /// </summary>
-    public Timing Against(Timing floor) =>
-        new(Value, floor.Value, Math.Sqrt((Spread * Spread) + (floor.Spread * floor.Spread)));
-
     /// <summary>The same timing in a larger unit, of so many of the present ones.</summary>
     public Timing Per(double unit) => this with { Value = Value / unit, Floor = Floor / unit };
 

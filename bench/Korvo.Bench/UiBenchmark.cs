@@ -61,9 +61,22 @@ public sealed class UiBenchmark : IBenchmark
     private static IEnumerable<Figure> LoopingList()
     {
         using var engine = new FrameworkFixture();
-        var (large, small) = (NewList(engine, rows: 100_000), NewList(engine, rows: 100));
-        var newestBefore = new SceneObject().InstanceId;
-        var timing = Measure.Nanoseconds(() => Scroll(large), () => Scroll(small));
+        UILoop[] lists = [];
+        var newestBefore = 0;
+
+        // Each round scrolls new lists, whose rows land elsewhere in memory: the large one, beside the small one.
+        var timing = Measure.Afresh(
+            () =>
+            {
+                Array.ForEach(lists, list => list.Transform.Root.SceneObject.DestroyNow());
+                lists = [NewList(engine, rows: 100_000), NewList(engine, rows: 100)];
+                var marker = new SceneObject();
+                newestBefore = marker.InstanceId;
+                marker.DestroyNow();
+                return () => Scroll(lists[0]);
+            },
+            () => () => Scroll(lists[1]));
+        var large = lists[0];
         var created = large.Transform.Root.SceneObject.Subtree().Count(item => item.InstanceId > newestBefore);
         yield return Figure.Ratio("frame of scrolling 100,000 rows, to 100", "us", timing.Per(1e3), 1.2);
         yield return Figure.AtMost("created by that scrolling", "objects", created, 0);
