@@ -36,12 +36,15 @@ public sealed class DiagnosticsBenchmark : IBenchmark
         });
         yield return Figure.Ratio("frame with the overlay off, to one without it", "us", overlay, atMost: 1.02);
 
+        // Each turn records into a file of its own, as the profiler's window starts a new file every 250 frames:
+        // replacing one file each turn had the file system write out the replaced one during the timed frames.
+        var captures = 0;
         var (recorded, plain) = Compare(step, record =>
         {
             Profiler.Stop();
             if (record)
             {
-                Profiler.Record(engine.Folder["capture"]);
+                Profiler.Record(engine.Folder[$"capture{captures++}"]);
             }
         });
         yield return Figure.AtMost("timing and logging one frame", "us", recorded - plain, 5);
