@@ -21,14 +21,22 @@ public static class ResultTable
     {
         foreach (var line in lines)
         {
-            if (line.Split('|') is [_, var area, var what, var value, _, var ratio, var spread, _, var verdict, _]
-                && Number(ratio.Trim().Length > 0 ? ratio : value) is { } score)
+            if (line.Split('|') is
+                    [_, var area, var what, var value, var floor, var ratio, var spread, _, var verdict, _]
+                && Score(value, floor, ratio) is { } score)
             {
                 yield return new Entry(
                     area.Trim(), what.Trim(), score, Number(spread.Trim().TrimStart('±')) / 100, verdict.Trim());
             }
         }
     }
+
+    // The ratio from the figure and its floor, which keep more digits than the ratio's two decimals: between 0.90 and
+    // 0.91 the rounding alone is 1%, more than some figures' spread. The value where there is no floor.
+    private static double? Score(string value, string floor, string ratio) =>
+        (Number(value), Number(floor)) is ({ } figure, { } under and > 0) ? figure / under
+        : ratio.Trim().Length > 0 ? Number(ratio)
+        : Number(value);
 
     // The number at the start of a cell: "1,204.5 us" gives 1204.5; a cell without one gives none.
     private static double? Number(string cell)

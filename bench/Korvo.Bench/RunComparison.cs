@@ -32,7 +32,10 @@ public static class RunComparison
                 continue;
             }
 
-            var difference = Math.Abs(one.Score - other.Score) / Math.Max(Math.Abs(one.Score + other.Score) / 2, 1e-12);
+            // Held against the mean size of the two, which stays apart from zero when a growth is +0.05 in one and
+            // -0.05 in the other.
+            var size = (Math.Abs(one.Score) + Math.Abs(other.Score)) / 2;
+            var difference = Math.Abs(one.Score - other.Score) / Math.Max(size, 1e-12);
             var noise = one.Spread is { } a && other.Spread is { } b ? a + b : (double?)null;
             var verdict = (noise, one.Score == other.Score) switch
             {
