@@ -11,11 +11,6 @@ public sealed class DiagnosticsBenchmark : IBenchmark
     private const int Turns = 60;
     private const int FramesPerTurn = 40;
 
-    // The runtime optimises a method once it has been called 1,000 times (src/Korvo.Cli/Runtime.props), and a
-    // frame calls most of its code once, so each side first runs that many frames untimed: code that only one side
-    // runs, such as the recording window's label, would otherwise be timed half unoptimised.
-    private const int WarmUpFrames = 1_000;
-
     public string Name => "diag";
 
     public IEnumerable<Figure> Run() => [.. WithoutDriver(), RecordingInTheWindow()];
@@ -92,7 +87,10 @@ public sealed class DiagnosticsBenchmark : IBenchmark
     /// <summary>Microseconds a frame, from the median of many short pairs of turns that meet the same noise.</summary>
     private static Timing Compare(Action frame, Action<bool> set)
     {
-        for (var turn = 0; turn * FramesPerTurn <= WarmUpFrames; turn++)
+        // A frame calls most of its code once, so each side first runs as many frames untimed as the runtime needs
+        // before it optimises a method: code that only one side runs, such as the recording window's label, would
+        // otherwise be timed half unoptimised.
+        for (var turn = 0; turn * FramesPerTurn <= Measure.TierUpCalls; turn++)
         {
             Turn(true);
             Turn(false);

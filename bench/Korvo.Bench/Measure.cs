@@ -12,14 +12,16 @@ public static class Measure
     // for it.
     private static readonly TimeSpan WarmUp = TimeSpan.FromMilliseconds(600);
 
-    // The calls after which the runtime compiles a method again, optimised: the client's setting (Runtime.props), or
-    // the runtime's own. A method that runs once a call, such as a frame's, reaches it only after so many calls, which
-    // takes longer than the warm-up when a call takes more than 0.6 ms; timed before then, it runs partly on quick
-    // code, and is dearer in a new process than after an area that ran the same methods.
-    private static readonly int TierUpCalls = Convert.ToInt32(
-        AppContext.GetData("System.Runtime.TieredCompilation.CallCountThreshold") ?? 30, CultureInfo.InvariantCulture);
-
     private static readonly TimeSpan RoundLength = TimeSpan.FromMilliseconds(10);
+
+    /// <summary>
+    /// The calls after which the runtime compiles a method again, optimised: the client's setting (Runtime.props), or
+    /// the runtime's own. A method that runs once a call, such as a frame's, reaches it only after so many calls, which
+    /// takes longer than the warm-up when a call takes more than 0.6 ms; timed before then, it runs partly on quick
+    /// code, and is dearer in a new process than after an area that ran the same methods.
+    /// </summary>
+    public static readonly int TierUpCalls = Convert.ToInt32(
+        AppContext.GetData("System.Runtime.TieredCompilation.CallCountThreshold") ?? 30, CultureInfo.InvariantCulture);
 
     /// <summary>Nanoseconds for one call: the best of several rounds, since noise only ever adds.</summary>
     public static double Nanoseconds(Action action) => Nanoseconds([() => action], afresh: false)[0].Min();

@@ -31,12 +31,20 @@ public static class ResultTable
         }
     }
 
-    // The ratio from the figure and its floor, which keep more digits than the ratio's two decimals: between 0.90 and
-    // 0.91 the rounding alone is 1%, more than some figures' spread. The value where there is no floor.
-    private static double? Score(string value, string floor, string ratio) =>
-        (Number(value), Number(floor)) is ({ } figure, { } under and > 0) ? figure / under
-        : ratio.Trim().Length > 0 ? Number(ratio)
-        : Number(value);
+    // The ratio from the figure and its floor, or from the ratio's cell, whichever the rounding of the cells to two
+    // decimals leaves closer: 532.87 ns against 529.65 ns keeps more digits than a ratio of 1.01, 0.54 ms against
+    // 0.51 ms fewer than a ratio of 1.05. The value where there is no floor.
+    private static double? Score(string value, string floor, string ratio)
+    {
+        var (figure, under, rounded) = (Number(value), Number(floor), Number(ratio));
+        if (figure is { } top && under is { } bottom and > 0
+            && (rounded is not { } shown || (1 / Math.Abs(top)) + (1 / bottom) < 1 / Math.Abs(shown)))
+        {
+            return top / bottom;
+        }
+
+        return ratio.Trim().Length > 0 ? rounded : figure;
+    }
 
     // The number at the start of a cell: "1,204.5 us" gives 1204.5; a cell without one gives none.
     private static double? Number(string cell)
