@@ -25,9 +25,6 @@ public readonly record struct Timing(double Value, double Floor, double Spread)
         return new Timing(values.Min(), floors.Min(), SpreadOf(ratios));
     }
 
-    /// <summary>A figure of its own, without a floor.</summary>
-    public static Timing Of(IReadOnlyList<double> values) => new(values.Min(), 1, SpreadOf([.. values.Order()]));
-
     /// <summary>A figure of its own that noise can make smaller as well as larger: the median of its rounds.</summary>
     public static Timing MedianOf(IReadOnlyList<double> values)
     {
