@@ -59,9 +59,8 @@ public static class RunComparison
         return disagreeing == 0 ? 0 : 1;
     }
 
-    // An area can name two figures alike, such as the allocations of two kinds of call: the second is told apart by
-    // its place among them.
-    // The figures in the order of the table, each under its key.
+    // The figures in the order of the table, each under its key. An area can name two figures alike, such as the
+    // allocations of two kinds of call: the second is told apart by its place among them.
     private static OrderedDictionary<(string Area, string What, int Place), ResultTable.Entry> Keyed(string table)
     {
         var keyed = new OrderedDictionary<(string, string, int), ResultTable.Entry>();
