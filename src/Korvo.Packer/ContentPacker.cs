@@ -32,6 +32,7 @@ public sealed class ContentPacker
         this.output = output;
         this.progress = progress;
         var settings = Deployment.Read(content.Require(Deployment.FileName).FullPath);
+        ManifestRules.Check(key => settings.GetValueOrDefault(key));
         luaKey = settings.GetValueOrDefault(Scrambling.LuaKeySetting);
         delivery = new Delivery(content);
         release = new Release(output, settings.GetValueOrDefault(Scrambling.ResourceKeySetting));
