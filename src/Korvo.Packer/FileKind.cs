@@ -14,7 +14,9 @@ internal static partial class FileKind
     private const ushort TypeMask = 0xF000;
     private const ushort Regular = 0x8000;
 
-    /// <summary>Whether the path, after its links, is a plain file. Where it cannot be told, it is taken as one.</summary>
+    /// <summary>
+    /// Whether the path, after its links, is a plain file; where that cannot be told, it counts as one.
+    /// </summary>
     public static bool IsRegular(string path)
     {
         if (!OperatingSystem.IsLinux())

@@ -17,7 +17,9 @@ public static class ManifestRules
         ("get_is_main_game", true),
     ];
 
-    /// <summary>Refuses every value that is there but unusable; a missing one is named where it is first needed.</summary>
+    /// <summary>
+    /// Refuses every value that is there but unusable; a missing one is named where it is first needed.
+    /// </summary>
     /// <exception cref="SetupException">A value is unusable.</exception>
     public static void Check(Func<string, string?> get)
     {

@@ -32,8 +32,11 @@ internal sealed class AnnotationWriter(IReadOnlyList<ScriptClass> classes)
     private static string SummaryOf(ISymbol symbol)
     {
         // A field's symbol is declared by its variable, whose comment stands before the whole declaration.
-        var comments = symbol.DeclaringSyntaxReferences.Select(syntax => syntax.GetSyntax())
-            .Select(node => (node.FirstAncestorOrSelf<MemberDeclarationSyntax>() ?? node).GetLeadingTrivia());
+        var comments = symbol.DeclaringSyntaxReferences.Select(syntax => syntax.GetSyntax() switch
+        {
+            VariableDeclaratorSyntax { Parent.Parent: MemberDeclarationSyntax field } => field.GetLeadingTrivia(),
+            var node => node.GetLeadingTrivia(),
+        });
         var summary = Summary.Match(string.Concat(comments.Select(trivia => trivia.ToFullString()))).Groups[1].Value;
         return Spaces.Replace(Markup.Replace(summary, "$1"), " ").Trim();
     }

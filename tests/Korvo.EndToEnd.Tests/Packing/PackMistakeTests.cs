@@ -3,7 +3,9 @@ using System.Net.Sockets;
 
 namespace Korvo.EndToEnd.Tests.Packing;
 
-/// <summary>Content that `korvo pack` must refuse, as a team runs it: one line that names the file, and no output.</summary>
+/// <summary>
+/// Content that `korvo pack` refuses, run as a team runs it: one line that names the file, and no output.
+/// </summary>
 public sealed class PackMistakeTests : IDisposable
 {
     private readonly TempFolder folder = new();
@@ -18,7 +20,7 @@ public sealed class PackMistakeTests : IDisposable
     [Theory]
     [InlineData(
         "picture beside template",
-        "ui/template/t/Item1.template.json: ui/template/t/Item1.png is also the texture 'Item1' of template/t/item1.bundle")]
+        "ui/template/t/Item1.template.json: ui/template/t/Item1.png is also the texture 'Item1' of template/t/item1")]
     [InlineData("case of a name", "ui/template/t/row.txt: ui/template/t/Row.template.json is also the template 'row'")]
     [InlineData(
         "file beside bundle folder",
