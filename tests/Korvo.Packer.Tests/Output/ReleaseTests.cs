@@ -97,6 +97,16 @@ public sealed class ReleaseTests : ContentFixture
         Assert.Equal(before.Count - 2, Snapshot(Folder.Path).Count);
     }
 
+    [Fact]
+    public void What_a_killed_pack_left_is_cleared_by_the_next()
+    {
+        Folder.Write(".packing-0123/package/assets/ver_res.dat", "half");
+
+        Pack();
+
+        Assert.Empty(Directory.GetDirectories(Folder.Path, ".*"));
+    }
+
     [Theory]
     [InlineData("lua/Bad.lua", "local a = 1\nif a then", "lua/Bad.lua:2: 'end' expected")]
     [InlineData("ui/A.template.json", "{\n  \"Imag\": {} }", "ui/A.template.json:2:3: unknown component 'Imag'")]
