@@ -8,24 +8,29 @@ namespace Korvo.Sys;
 /// </summary>
 public static class ManifestRules
 {
-    /// <summary>Meta-data read as whole numbers, and whether an empty text is left to the default.</summary>
-    private static readonly (string Key, bool MayBeEmpty)[] Numbers =
+    /// <summary>
+    /// Meta-data read as whole numbers, and whether every start reads it; the others are left to their default when
+    /// they are missing or empty.
+    /// </summary>
+    private static readonly (string Key, bool ReadAtStart)[] Numbers =
     [
-        ("game_php_channel_id", false),
-        ("LanguageType", false),
-        ("defaultLanguage", false),
-        ("get_is_main_game", true),
+        ("game_php_channel_id", true),
+        ("LanguageType", true),
+        ("defaultLanguage", true),
+        ("get_is_main_game", false),
     ];
 
     /// <summary>
-    /// Refuses every value that is there but unusable; a missing one is named where it is first needed.
+    /// Refuses every value that the client refuses when it starts. A missing key that only scripts read, such as the
+    /// cipher key, is named when a script first needs it.
     /// </summary>
-    /// <exception cref="SetupException">A value is unusable.</exception>
+    /// <exception cref="SetupException">A value is missing or unusable.</exception>
     public static void Check(Func<string, string?> get)
     {
-        foreach (var (key, mayBeEmpty) in Numbers)
+        foreach (var (key, readAtStart) in Numbers)
         {
-            if (get(key) is { } text && !(mayBeEmpty && text.Length == 0))
+            // The meta-data of a missing key reads as an empty text.
+            if ((get(key) ?? "") is var text && (readAtStart || text.Length > 0))
             {
                 WholeNumber(key, text);
             }

@@ -33,15 +33,17 @@ public sealed class PackMistakeTests : IDisposable
     [InlineData("over 2 GiB", "res/video/huge.bytes: it is larger than 2 GiB")]
     [InlineData("cipher key", "the manifest's \"stringKey\" must be 4 characters that make a DES key: ")]
     [InlineData("number", "manifest.json: \"LanguageType\" must be a whole number, not \"one\"")]
+    [InlineData("missing number", "manifest.json: \"game_php_channel_id\" must be a whole number, not \"\"")]
     [InlineData("address", "\"baseUrl\" is not an http or https address")]
     public void A_mistake_is_one_line_that_names_its_file(string mistake, string complaint)
     {
         folder.Write("content/manifest.json", mistake switch
         {
-            "cipher key" => """{ "stringKey": "dk" }""",
-            "number" => """{ "LanguageType": "one" }""",
-            "address" => """{ "baseUrl": "ftp://example.com/" }""",
-            _ => """{ "stringKey": "devk", "LanguageType": 1, "baseUrl": "http://127.0.0.1/" }""",
+            "cipher key" => ContentFixture.Manifest("\"stringKey\": \"dk\""),
+            "number" => """{ "game_php_channel_id": 1, "LanguageType": "one", "defaultLanguage": 3 }""",
+            "missing number" => """{ "LanguageType": 1, "defaultLanguage": 3 }""",
+            "address" => ContentFixture.Manifest("\"baseUrl\": \"ftp://example.com/\""),
+            _ => ContentFixture.Manifest("\"stringKey\": \"devk\", \"baseUrl\": \"http://127.0.0.1/\""),
         });
         Make(mistake);
 
