@@ -107,7 +107,7 @@ public sealed class ContentPacker
                 : VerData.ResType.DATA_UPDATE;
 
             var (path, bytes) = file.EndsWith(".words.txt")
-                ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(File.ReadAllText(file.FullPath)))
+                ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(file.ReadText()))
                 : (file.Path, file.ReadBytes());
             if (path != file.Path && content.Find(path) is not null)
             {

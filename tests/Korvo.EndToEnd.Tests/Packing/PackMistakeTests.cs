@@ -31,6 +31,7 @@ public sealed class PackMistakeTests : IDisposable
     [InlineData("pipe", "ui/text/news.txt: it is not a plain file")]
     [InlineData("socket", "data/talk: it is not a plain file")]
     [InlineData("over 2 GiB", "res/video/huge.bytes: it is larger than 2 GiB")]
+    [InlineData("link to nothing", "ui/text/gone.txt: Could not find file")]
     [InlineData("cipher key", "the manifest's \"stringKey\" must be 4 characters that make a DES key: ")]
     [InlineData("number", "manifest.json: \"LanguageType\" must be a whole number, not \"one\"")]
     [InlineData("missing number", "manifest.json: \"game_php_channel_id\" must be a whole number, not \"\"")]
@@ -92,6 +93,10 @@ public sealed class PackMistakeTests : IDisposable
                 // Closing the socket would remove its file.
                 socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                 socket.Bind(new UnixDomainSocketEndPoint(folder["content/data/talk"]));
+                break;
+            case "link to nothing":
+                Directory.CreateDirectory(folder["content/ui/text"]);
+                File.CreateSymbolicLink(folder["content/ui/text/gone.txt"], "removed.txt");
                 break;
             case "over 2 GiB":
                 // A sparse file: it takes no room on the disk.
