@@ -87,7 +87,7 @@ internal sealed class BundleTree
                 var (owner, first) = owners[name];
                 if (owner != file || !given.Add((name, entry.Kind)))
                 {
-                    throw file.Error($"{owner.Path} is also the {first.Kind} '{entry.Name}' of {bundle}");
+                    throw file.Error($"{owner.Path} is also the {first.Kind} '{first.Name}' of {bundle}");
                 }
 
                 entries.Add(entry);

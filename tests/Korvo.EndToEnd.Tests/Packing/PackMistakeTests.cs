@@ -21,7 +21,7 @@ public sealed class PackMistakeTests : IDisposable
     [InlineData(
         "picture beside template",
         "ui/template/t/Item1.template.json: ui/template/t/Item1.png is also the texture 'Item1' of template/t/item1")]
-    [InlineData("case of a name", "ui/template/t/row.txt: ui/template/t/Row.template.json is also the template 'row'")]
+    [InlineData("case of a name", "ui/template/t/row.txt: ui/template/t/Row.template.json is also the template 'Row'")]
     [InlineData(
         "file beside bundle folder",
         "ui/text/help.txt: ui/text/help.bundle/rules.txt is in a folder that is also the bundle text/help.bundle")]

@@ -127,7 +127,7 @@ public sealed class ReleaseTests : ContentFixture
     [InlineData("ui/atlas/common/bad.png", "not a picture", "ui/atlas/common/bad.png: ")]
     [InlineData("ui/atlas/common/ok.png.json", """{"bordr": 1}""", "ok.png.json:1:2: unknown field 'bordr'")]
     [InlineData("ui/atlas/common/Ok.png.json", "{}", "Ok.png.json: dangling reference")]
-    [InlineData("ui/text/rules.csv", "twin", "ui/text/Rules.txt is also the text 'rules'")]
+    [InlineData("ui/text/rules.csv", "twin", "ui/text/Rules.txt is also the text 'Rules'")]
     [InlineData("ui/a.psd", "", "ui/a.psd: unknown kind of file")]
     [InlineData("delivery.json", """{"background": ["lua/**"]}""", "delivery.json:1:17: 'lua/**' matches no file")]
     [InlineData("start.scene.json", """{"children": [{"Image": {"Sprite": "a.png"}}]}""", "no 'a.png' in the")]
