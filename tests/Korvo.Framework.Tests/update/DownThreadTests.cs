@@ -37,7 +37,9 @@ public sealed class DownThreadTests : UpdateFixture
 
         var task = new DownThread.DownTask
         {
-            name = Data("file"), url = $"{Main.Root}1/file", checksum = ResourceFile.Md5(served),
+            name = Data("file"),
+            url = $"{Main.Root}1/file",
+            checksum = ResourceFile.Md5(served),
         };
         Run(worker => worker.AddTask(task), task);
 
