@@ -16,7 +16,7 @@ internal sealed class ContentFolder
             var path = Path.GetRelativePath(root, fullPath).Replace('\\', '/');
             if (!$"/{path}".Contains("/.", StringComparison.Ordinal) && !path.EndsWith(".md", StringComparison.Ordinal))
             {
-                files[path] = new ContentFile(path, fullPath);
+                files[path] = Checked(new ContentFile(path, fullPath));
             }
         }
     }
@@ -30,4 +30,24 @@ internal sealed class ContentFolder
 
     public IEnumerable<ContentFile> Below(string folder) =>
         files.Values.Where(file => file.Path.StartsWith(folder + "/", StringComparison.Ordinal));
+
+    private static ContentFile Checked(ContentFile file)
+    {
+        if (!FileKind.IsRegular(file.FullPath))
+        {
+            throw file.Error("it is not a plain file, but a pipe, socket or device");
+        }
+
+        try
+        {
+            // Every file is read whole, into one array.
+            return new FileInfo(file.FullPath).Length > Array.MaxLength
+                ? throw file.Error("it is larger than 2 GiB, the most that the packer can read")
+                : file;
+        }
+        catch (IOException error)
+        {
+            throw file.Error(error.Message);
+        }
+    }
 }

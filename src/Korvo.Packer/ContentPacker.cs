@@ -32,6 +32,7 @@ public sealed class ContentPacker
         this.output = output;
         this.progress = progress;
         var settings = Deployment.Read(content.Require(Deployment.FileName).FullPath);
+        ManifestRules.Check(key => settings.GetValueOrDefault(key));
         luaKey = settings.GetValueOrDefault(Scrambling.LuaKeySetting);
         delivery = new Delivery(content);
         release = new Release(output, settings.GetValueOrDefault(Scrambling.ResourceKeySetting));
@@ -106,7 +107,7 @@ public sealed class ContentPacker
                 : VerData.ResType.DATA_UPDATE;
 
             var (path, bytes) = file.EndsWith(".words.txt")
-                ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(File.ReadAllText(file.FullPath)))
+                ? (Path.ChangeExtension(file.Path, null), WordDictionaryFile.Compile(file.ReadText()))
                 : (file.Path, file.ReadBytes());
             if (path != file.Path && content.Find(path) is not null)
             {

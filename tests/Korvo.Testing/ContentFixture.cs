@@ -17,9 +17,13 @@ public class ContentFixture : FrameworkFixture
     public ContentFixture(Func<Platform, Platform> configure)
         : base(configure)
     {
-        Write("manifest.json", $$"""{ "luaKey": "{{LuaKey}}" }""");
+        Write("manifest.json", Manifest($"\"luaKey\": \"{LuaKey}\""));
         Write("start.scene.json", "{}");
     }
+
+    /// <summary>A manifest with the meta-data that every start reads, and the given members.</summary>
+    public static string Manifest(string members) =>
+        $$"""{ "game_php_channel_id": 1, "LanguageType": 1, "defaultLanguage": 3, {{members}} }""";
 
     public static byte[] Picture(int width, int height, Color color)
     {

@@ -10,7 +10,9 @@ namespace Korvo.Engine.Services;
 /// </remarks>
 public static class AtomicFile
 {
-    /// <summary>Makes the folders above the file. One writer for a path at a time.</summary>
+    /// <summary>
+    /// Makes the folders above the file. One writer for a path at a time. A failed write leaves no temporary file.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes, bool durable = true) =>
         Write(path, bytes, static (stream, content) => stream.Write(content), durable);
 
@@ -26,13 +28,36 @@ public static class AtomicFile
         where T : allows ref struct
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var temporary = path + ".new";
-        using (var stream = File.Create(temporary, 1 << 16))
-        {
-            fill(stream, content);
-            stream.Flush(flushToDisk: durable);
-        }
 
-        File.Move(temporary, path, overwrite: true);
+        // A fixed name, so that what a killed writer left is replaced by the next write of the same file.
+        var temporary = path + ".new";
+        try
+        {
+            using (var stream = File.Create(temporary, 1 << 16))
+            {
+                fill(stream, content);
+                stream.Flush(flushToDisk: durable);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            // On a full disk the half-written file would take the room that the next write needs.
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The write's own failure is the one to report.
+        }
     }
 }

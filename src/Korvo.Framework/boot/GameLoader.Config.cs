@@ -73,16 +73,11 @@ public sealed partial class GameLoader
     /// <exception cref="SetupException">A value is missing or malformed.</exception>
     internal static void LoadConfig()
     {
+        ManifestRules.Check(Deployment.Get);
         ReadBaseConfig();
         ReadConfigOutside();
-        if (!Uri.TryCreate(LocalConfig.GetPhpUrl(), UriKind.Absolute, out var url)
-            || url.Scheme is not ("http" or "https"))
-        {
-            var key = string.IsNullOrEmpty(LocalConfig.testPhpUrl) ? "baseUrl" : "testPhpUrl";
-            throw new SetupException($"\"{key}\" is not an http or https address");
-        }
-
-        StringTools.CheckKey();
+        ManifestRules.WebAddress(
+            string.IsNullOrEmpty(LocalConfig.testPhpUrl) ? "baseUrl" : "testPhpUrl", LocalConfig.GetPhpUrl());
 
         ConsoleLog.Info($"GameLoader,LocalConfig.ver:{LocalConfig.ver}");
     }

@@ -91,24 +91,32 @@ public sealed class DownThread
         // The request has no range, so the body always starts a new file.
         var temporary = task.name + FileTransfer.TemporarySuffix;
         FileManager.CheckFileSavePath(temporary);
-        using (var body = new HttpBody(task.url, ResponseTimeout, CancellationToken.None))
-        using (var file = File.Create(temporary))
+        try
         {
-            body.ReadToEnd(new byte[HttpBody.BlockSize], ReadTimeout, block =>
+            using (var body = new HttpBody(task.url, ResponseTimeout, CancellationToken.None))
+            using (var file = File.Create(temporary))
             {
-                task.ThrowIfStopped();
-                file.Write(block);
-                task.downloaded += block.Length;
-            });
-        }
+                body.ReadToEnd(new byte[HttpBody.BlockSize], ReadTimeout, block =>
+                {
+                    task.ThrowIfStopped();
+                    file.Write(block);
+                    task.downloaded += block.Length;
+                });
+            }
 
-        if (!Checksum(task.checksum, temporary))
+            if (!Checksum(task.checksum, temporary))
+            {
+                return false;
+            }
+
+            File.Move(temporary, task.name, overwrite: true);
+            return true;
+        }
+        finally
         {
-            return false;
+            // A part of a file is of no use to the next try, which starts again from the beginning.
+            FileManager.DelFile(temporary);
         }
-
-        File.Move(temporary, task.name, overwrite: true);
-        return true;
     }
 
     private static bool Unpack(ExtractTask task)

@@ -137,26 +137,29 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
 
     private DownloadResultType FetchInto(string target, string url, VerData data, bool inflate)
     {
-        var source = target + TemporarySuffix;
-        if (!Verify(data.ck, Receive(url, source), source, mismatchPrefix))
+        var received = target + TemporarySuffix;
+        var inflated = received + ".dec";
+        try
         {
-            return DownloadResultType.MD5_ERROR;
-        }
+            if (!Verify(data.ck, Receive(url, received), received, mismatchPrefix))
+            {
+                return DownloadResultType.MD5_ERROR;
+            }
 
-        if (inflate)
-        {
-            var compressed = source;
-            source += ".dec";
-            var inflated = ZlibUtil.DecompressThread(compressed, source, buffer);
-            File.Delete(compressed);
-            if (!inflated)
+            if (inflate && !ZlibUtil.DecompressThread(received, inflated, buffer))
             {
                 return DownloadResultType.DECOMPRESS_ERROR;
             }
-        }
 
-        stop.ThrowIfCancellationRequested();
-        return Install(source, target, data);
+            stop.ThrowIfCancellationRequested();
+            return Install(inflate ? inflated : received, target, data);
+        }
+        finally
+        {
+            // What did not reach its place is of no use, and would keep room that the next file needs.
+            FileManager.DelFile(received);
+            FileManager.DelFile(inflated);
+        }
     }
 
     /// <returns>The MD5 of what was received.</returns>

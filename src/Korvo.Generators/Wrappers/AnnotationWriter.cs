@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Korvo.Generators.Wrappers;
 
@@ -30,7 +31,12 @@ internal sealed class AnnotationWriter(IReadOnlyList<ScriptClass> classes)
     /// <summary>The summary of a symbol that the compiled assembly declares; others carry none.</summary>
     private static string SummaryOf(ISymbol symbol)
     {
-        var comments = symbol.DeclaringSyntaxReferences.Select(syntax => syntax.GetSyntax().GetLeadingTrivia());
+        // A field's symbol is declared by its variable, whose comment stands before the whole declaration.
+        var comments = symbol.DeclaringSyntaxReferences.Select(syntax => syntax.GetSyntax() switch
+        {
+            VariableDeclaratorSyntax { Parent.Parent: MemberDeclarationSyntax field } => field.GetLeadingTrivia(),
+            var node => node.GetLeadingTrivia(),
+        });
         var summary = Summary.Match(string.Concat(comments.Select(trivia => trivia.ToFullString()))).Groups[1].Value;
         return Spaces.Replace(Markup.Replace(summary, "$1"), " ").Trim();
     }

@@ -71,7 +71,8 @@ internal sealed class BundleTree
         }
 
         var entries = new List<BundleEntry>();
-        var owners = new Dictionary<(string Name, string Kind), ContentFile>();
+        var owners = new Dictionary<string, (ContentFile File, BundleEntry Entry)>();
+        var given = new HashSet<(string Name, string Kind)>();
 
         // The start bundle's list grows while its files are imported.
         for (var i = 0; i < files.Count; i++)
@@ -79,10 +80,17 @@ internal sealed class BundleTree
             var file = files[i];
             foreach (var entry in Import(file))
             {
-                var key = (entry.Name.ToLowerInvariant(), entry.Kind);
-                entries.Add(owners.TryAdd(key, file)
-                    ? entry
-                    : throw file.Error($"{owners[key].Path} is also the {entry.Kind} '{entry.Name}' of {bundle}"));
+                // A load by name alone takes whichever asset comes first, so only one file may give a name, in any
+                // case. One file may give several kinds of it, as a picture gives its texture and its sprite.
+                var name = entry.Name.ToLowerInvariant();
+                owners.TryAdd(name, (file, entry));
+                var (owner, first) = owners[name];
+                if (owner != file || !given.Add((name, entry.Kind)))
+                {
+                    throw file.Error($"{owner.Path} is also the {first.Kind} '{first.Name}' of {bundle}");
+                }
+
+                entries.Add(entry);
             }
 
             // Later references need only the names, and a game's content does not fit into memory at once.
@@ -164,9 +172,20 @@ internal sealed class BundleTree
     private void Add(ContentFile file)
     {
         var bundle = bundleOf[file] = IsStart ? StartScene.FileName : BundleNameOf(file);
-        Bundles.TryAdd(bundle, []);
+
+        // A folder that is one bundle takes no file from beside it, which would make a bundle of one name twice.
+        if (!Bundles.TryAdd(bundle, []) && !IsStart && Bundles[bundle][0] is var other
+            && IsFromFolder(other) != IsFromFolder(file))
+        {
+            var (alone, inFolder) = IsFromFolder(file) ? (other, file) : (file, other);
+            throw alone.Error($"{inFolder.Path} is in a folder that is also the bundle {bundle}");
+        }
+
         Bundles[bundle].Add(file);
     }
+
+    private bool IsFromFolder(ContentFile file) => bundleOf[file] != BundleNames.ShadersOf(name)
+        && (IsInAtlas(file) || file.Path.Contains(BundleNames.Extension + "/", StringComparison.OrdinalIgnoreCase));
 
     private string IdOf(string bundle) => $"{name}/{bundle}";
 

@@ -8,6 +8,8 @@ internal sealed class StagedOutput : IDisposable
     public const string Package = "package";
     public const string Server = "cdn";
 
+    private const string StagingPrefix = ".packing-";
+
     private readonly OrderedDictionary<string, long> lengths = [];
     private readonly string folder;
     private readonly string staging;
@@ -17,7 +19,13 @@ internal sealed class StagedOutput : IDisposable
     {
         this.folder = File.Exists(folder) ? throw new SetupException($"{folder} is a file, not a folder") : folder;
         isNew = !Directory.Exists(folder);
-        staging = Path.Join(folder, $".packing-{Guid.NewGuid():N}");
+        staging = Path.Join(folder, StagingPrefix + $"{Guid.NewGuid():N}");
+
+        // What a killed pack left may be as large as the package. Two packs into one folder never run at once.
+        foreach (var left in isNew ? [] : Directory.GetDirectories(folder, StagingPrefix + "*"))
+        {
+            Directory.Delete(left, recursive: true);
+        }
     }
 
     public void Write(string path, byte[] bytes)

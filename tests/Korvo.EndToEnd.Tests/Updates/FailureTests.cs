@@ -74,9 +74,11 @@ public sealed class FailureTests : WholeClientTest
     public void Full_disk_ends_in_the_box_and_a_later_start_recovers(string? file, string message)
     {
         Game.OneReleaseBehind();
-        var full = Game.Folder.Write($"data/{file ?? FileId.RelativePath(ReleaseScript) + ".tmp"}", "");
-        File.Delete(full);
-        File.CreateSymbolicLink(full, "/dev/full");
+
+        // A folder in place of the temporary file fails every try, as a disk that stays full does. A link to
+        // /dev/full would not: a failed write removes its temporary file, and the next try would succeed.
+        var full = Game.Folder[$"data/{file ?? FileId.RelativePath(ReleaseScript) + ".tmp"}"];
+        Directory.CreateDirectory(full);
 
         using (var client = Game.Play())
         {
@@ -86,7 +88,7 @@ public sealed class FailureTests : WholeClientTest
         }
 
         Device.AssertLocalFilesAreWhole();
-        File.Delete(full);
+        Directory.Delete(full);
         Game.PlayThrough(2);
         Device.AssertUpToDate();
     }

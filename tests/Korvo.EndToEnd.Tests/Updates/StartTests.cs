@@ -59,11 +59,21 @@ public sealed class StartTests : WholeClientTest
     [Theory]
     [InlineData("ui/template/VersionCheck.template.json", "{}", "the version-check screen")]
     [InlineData("builtin/config.txt", "{}", "\"baseUrl\" is missing")]
-    [InlineData("manifest.json", """{ "luaKey": "testonly" }""", "\"game_php_channel_id\"")]
+    [InlineData("package/manifest.json", """{ "luaKey": "testonly" }""", "\"game_php_channel_id\"")]
     public void Unusable_package_ends_the_start_with_one_clear_line(string file, string text, string complaint)
     {
-        Game.Folder.Write($"content/{file}", text);
-        Game.Pack(1);
+        // The packer refuses such a manifest, so it goes into the packed package by hand.
+        if (file.StartsWith("package/", StringComparison.Ordinal))
+        {
+            Game.Pack(1);
+            Game.Folder.Write($"release1/{file}", text);
+        }
+        else
+        {
+            Game.Folder.Write($"content/{file}", text);
+            Game.Pack(1);
+        }
+
         Game.Install(1);
 
         using var client = Game.Play();

@@ -78,7 +78,7 @@ public sealed class SyncLoadTests : AssetFixture
     [Fact]
     public void Packer_and_loader_agree_on_the_resource_key()
     {
-        Write("manifest.json", $$"""{ "luaKey": "{{LuaKey}}", "resKey": "sesame" }""");
+        Write("manifest.json", Manifest($"\"luaKey\": \"{LuaKey}\", \"resKey\": \"sesame\""));
         Write("lua/Main.lua", "return 1");
         var loader = Install();
 

@@ -96,6 +96,31 @@ public sealed class AvatarTests : FrameworkFixture
         Assert.False(Directory.Exists(Folder["data/face"]));
     }
 
+    [Theory]
+    [InlineData(2048, 1, true)]
+    [InlineData(2049, 1, false)]
+    [InlineData(1, 2049, false)]
+    [InlineData(16384, 16384, false)]
+    public void An_avatar_larger_than_2048_a_side_is_refused_before_it_is_decoded(int width, int height, bool shown)
+    {
+        // The largest is only a header, which decoding would find damaged; the others are whole.
+        var image = width * height > 1 << 20
+            ? PngHeader(width, height)
+            : ContentFixture.Picture(width, height, Color.Red);
+        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
+            ? context.Response.Body.WriteAsync(image).AsTask()
+            : context.Response.WriteAsync($$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image"}""");
+        var answers = new List<object?[]>();
+
+        gallery.GetFaceSpriteById(7, answers.Add);
+        StepUntil(() => answers.Count > 0);
+
+        var sprite = Assert.Single(answers)[1];
+        Assert.Equal((shown, shown), (sprite is Sprite, File.Exists(Folder["data/face/7.png"])));
+        Assert.Equal(shown, gallery.GetFaceSpriteById(7, null) is not null);
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void An_upload_goes_out_with_signing_turned_off()
     {
@@ -129,6 +154,23 @@ public sealed class AvatarTests : FrameworkFixture
         };
 
         Assert.Equal("中", GalleryUtil.HttpPost(LocalConfig.apiUrl, "encoding=GBK"));
+    }
+
+    private static byte[] PngHeader(int width, int height)
+    {
+        var header = new byte[13];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
+        (header[8], header[9]) = (8, 6);
+        byte[] signature = [0x89, .. "PNG\r\n\x1a\n"u8];
+        return [.. signature, .. Chunk("IHDR", header), .. Chunk("IDAT", [0x78, 0x9c]), .. Chunk("IEND", [])];
+
+        static byte[] Chunk(string type, byte[] data)
+        {
+            byte[] body = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
+            var crc = System.IO.Hashing.Crc32.HashToUInt32(body);
+            return [.. BitConverter.GetBytes(data.Length).Reverse(), .. body, .. BitConverter.GetBytes(crc).Reverse()];
+        }
     }
 
     private void Choose(byte[] file)

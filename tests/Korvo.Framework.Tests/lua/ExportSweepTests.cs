@@ -143,6 +143,8 @@ public sealed class ExportSweepTests : FrameworkFixture
         Assert.Contains(
             "---@return string\n---@return VerData.ResPos pos\nfunction LuaUtil.LuaPath(name) end",
             annotations);
+        Assert.Contains(
+            "---@field DontDestroyItem boolean # Whether items are kept and used again by the next pass.", annotations);
     }
 
     [Fact]

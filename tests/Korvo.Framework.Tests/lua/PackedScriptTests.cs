@@ -10,7 +10,7 @@ public sealed class PackedScriptTests : ContentFixture
 
     public PackedScriptTests()
     {
-        Write("manifest.json", $$"""{ "luaKey": "{{LuaKey}}", "resKey": "another key" }""");
+        Write("manifest.json", Manifest($"\"luaKey\": \"{LuaKey}\", \"resKey\": \"another key\""));
         Write("lua/view/Login.lua", Code);
     }
 

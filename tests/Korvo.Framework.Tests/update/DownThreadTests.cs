@@ -30,6 +30,24 @@ public sealed class DownThreadTests : UpdateFixture
     }
 
     [Fact]
+    public void Download_that_cannot_take_its_place_leaves_no_temporary_file()
+    {
+        var served = File.ReadAllBytes(Folder.Write("cdn/file", "the whole body"));
+        Directory.CreateDirectory(Data("file"));
+
+        var task = new DownThread.DownTask
+        {
+            name = Data("file"),
+            url = $"{Main.Root}1/file",
+            checksum = ResourceFile.Md5(served),
+        };
+        Run(worker => worker.AddTask(task), task);
+
+        Assert.False(task.success);
+        Assert.Empty(Directory.GetFiles(Folder["data"], "*.tmp*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
     public void Unpack_writes_nothing_outside_its_folder()
     {
         using (var archive = ZipFile.Open(Data("a.zip"), ZipArchiveMode.Create))

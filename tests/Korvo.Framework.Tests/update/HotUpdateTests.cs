@@ -232,9 +232,11 @@ public sealed class HotUpdateTests : UpdateFixture
     public void Bad_files_fail_the_batch_and_the_good_ones_are_kept()
     {
         var corrupt = Screen with { Content = [7] };
+        var unreachable = new ResourceFile("data/gone", ResType.DATA2_UPDATE, "gone");
         var unverifiedScript = new ResourceFile("lua/Evil.lua", ResType.LUA, "evil") { Checksum = "" };
-        Check(new Release("2026020200", NewScript, corrupt, unverifiedScript));
-        Main.Faults = Backup.Faults = name => name == corrupt.Id ? Fault.Corrupt : Fault.None;
+        Check(new Release("2026020200", NewScript, corrupt, unreachable, unverifiedScript));
+        Main.Faults = Backup.Faults = name =>
+            name == corrupt.Id ? Fault.Corrupt : name == unreachable.Id ? Fault.Down : Fault.None;
 
         Assert.Equal([7, false, "资源下载失败,请检查网络"], Ask(DOWNLOADING));
 
@@ -243,8 +245,9 @@ public sealed class HotUpdateTests : UpdateFixture
         Assert.Equal(3, Main.Requests.Count(name => name == corrupt.Id));
         StartAgain();
         Assert.Equal(ResPos.LOCAL, PositionOf(NewScript));
-        Assert.All([corrupt, unverifiedScript], file =>
+        Assert.All([corrupt, unreachable, unverifiedScript], file =>
             Assert.Equal((ResPos.REMOTE_DATA, false), (PositionOf(file), File.Exists(Data(file.RelativePath)))));
+        Assert.Empty(Directory.GetFiles(Data(""), "*.tmp*", SearchOption.AllDirectories));
     }
 
     [Fact]

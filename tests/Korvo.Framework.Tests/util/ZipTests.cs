@@ -19,10 +19,12 @@ public sealed class ZipTests : FrameworkFixture
         Folder.Write("res/b.manifest", "m");
 
         new ZipHelper().ZipFileFromDirectory([new ZipData(Folder["res/"])], Folder["a.zip"], 0);
+        Folder.Write("out/res/b.txt.part", "left by a killed extraction");
         var written = ZipHelper.UnZip(Folder["a.zip"], Folder["out"]);
         CSEventTool.OnUpdate();
 
         Assert.Equal([Folder["out/res/sub/empty.txt"], Folder["out/res/b.txt"]], written);
+        Assert.Empty(Directory.GetFiles(Folder["out"], "*.part", SearchOption.AllDirectories));
         Assert.Equal(["", "b"], written.Select(File.ReadAllText));
         Assert.Equal(2, ZipHelper.GetUnzipCount(Folder["a.zip"]));
         Assert.Equal(["True"], results);

@@ -97,6 +97,16 @@ public sealed class ReleaseTests : ContentFixture
         Assert.Equal(before.Count - 2, Snapshot(Folder.Path).Count);
     }
 
+    [Fact]
+    public void What_a_killed_pack_left_is_cleared_by_the_next()
+    {
+        Folder.Write(".packing-0123/package/assets/ver_res.dat", "half");
+
+        Pack();
+
+        Assert.Empty(Directory.GetDirectories(Folder.Path, ".*"));
+    }
+
     [Theory]
     [InlineData("lua/Bad.lua", "local a = 1\nif a then", "lua/Bad.lua:2: 'end' expected")]
     [InlineData("ui/A.template.json", "{\n  \"Imag\": {} }", "ui/A.template.json:2:3: unknown component 'Imag'")]
@@ -117,7 +127,7 @@ public sealed class ReleaseTests : ContentFixture
     [InlineData("ui/atlas/common/bad.png", "not a picture", "ui/atlas/common/bad.png: ")]
     [InlineData("ui/atlas/common/ok.png.json", """{"bordr": 1}""", "ok.png.json:1:2: unknown field 'bordr'")]
     [InlineData("ui/atlas/common/Ok.png.json", "{}", "Ok.png.json: dangling reference")]
-    [InlineData("ui/text/rules.csv", "twin", "ui/text/Rules.txt is also the text 'rules'")]
+    [InlineData("ui/text/rules.csv", "twin", "ui/text/Rules.txt is also the text 'Rules'")]
     [InlineData("ui/a.psd", "", "ui/a.psd: unknown kind of file")]
     [InlineData("delivery.json", """{"background": ["lua/**"]}""", "delivery.json:1:17: 'lua/**' matches no file")]
     [InlineData("start.scene.json", """{"children": [{"Image": {"Sprite": "a.png"}}]}""", "no 'a.png' in the")]

@@ -8,6 +8,16 @@ namespace Korvo.Engine.Graphics;
 /// </summary>
 internal static class ImageCodec
 {
+    /// <summary>The size that a PNG or JPEG file declares, read from its header alone; none for other bytes.</summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> file)
+    {
+        using var data = SKData.CreateCopy(file);
+        using var codec = SKCodec.Create(data);
+        return codec?.EncodedFormat is SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg
+            ? (codec.Info.Width, codec.Info.Height)
+            : null;
+    }
+
     public static unsafe (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> file)
     {
         using var data = SKData.CreateCopy(file);

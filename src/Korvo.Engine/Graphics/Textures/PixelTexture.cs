@@ -46,6 +46,12 @@ public sealed class PixelTexture : Texture
         return texture;
     }
 
+    /// <summary>
+    /// The size that a PNG or JPEG file declares, without decoding it; none for other bytes. A picture from elsewhere
+    /// is measured first, since its pixels may take far more memory than its file.
+    /// </summary>
+    public static (int Width, int Height)? ReadSize(ReadOnlySpan<byte> file) => ImageCodec.ReadSize(file);
+
     /// <summary>Takes the size and pixels of a PNG or JPEG file; a bad one is logged and changes nothing.</summary>
     public bool LoadImage(byte[]? file)
     {

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Korvo.Sys;
 
 namespace Korvo.util;
 
@@ -54,10 +54,7 @@ public static partial class AndroidUtil
     private static int CachedNumber(ref int cache, string key) =>
         cache >= 0 ? cache : cache = ParseNumber(key, GetMetaValue(key));
 
-    private static int ParseNumber(string key, string text) =>
-        int.TryParse(text, CultureInfo.InvariantCulture, out var number)
-            ? number
-            : throw new SetupException($"{Deployment.FileName}: \"{key}\" must be a whole number, not \"{text}\"");
+    private static int ParseNumber(string key, string text) => ManifestRules.WholeNumber(key, text);
 
     private static byte[]? ReadPackedFile(string name, Func<Exception, string> describe)
     {

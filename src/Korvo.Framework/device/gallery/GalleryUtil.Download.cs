@@ -13,6 +13,10 @@ public sealed partial class GalleryUtil
 
     private const int BuiltInFaces = DEFAULT_FACE_END_ID - DEFAULT_FACE_BEGIN_ID + 1;
 
+    // Avatars come from other players. The client uploads them at imgSize (128) a side; 2048 leaves room for a back
+    // end that keeps larger pictures, and holds a decoded avatar to 16 MiB, where 16384 a side would take 1 GiB.
+    private const int MaxFaceSide = 2048;
+
     private readonly Dictionary<int, List<CSEventTool.EventBack?>> loadingFaceDic = [];
     private readonly Dictionary<int, Sprite> loadedSprDic = [];
 
@@ -61,6 +65,12 @@ public sealed partial class GalleryUtil
 
     private Sprite? Remember(int id, byte[] file)
     {
+        if (PixelTexture.ReadSize(file) is var (width, height) && (width > MaxFaceSide || height > MaxFaceSide))
+        {
+            LoggerHelper.Warning($"avatar {id} is refused: {width} x {height} pixels, more than {MaxFaceSide} a side");
+            return null;
+        }
+
         var texture = new PixelTexture(imgSize, imgSize);
         return texture.LoadImage(file) ? loadedSprDic[id] = FacePictures.SpriteOf(texture) : null;
     }

@@ -155,10 +155,11 @@ public sealed class ZipHelper
         });
     }
 
-    // Written beside the target under a name of its own, then renamed: a failure leaves the target as it was.
+    // Written beside the target, then renamed: a failure leaves the target as it was. The name is fixed, so that what
+    // a killed process left is replaced by the next extraction of the same file.
     private static void WriteInPlaceOf(string path, Action<Stream> write)
     {
-        var partial = $"{path}.{Path.GetRandomFileName()}.part";
+        var partial = path + ".part";
         try
         {
             using (var output = File.Create(partial))

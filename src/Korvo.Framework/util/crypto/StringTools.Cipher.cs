@@ -8,13 +8,10 @@ public sealed partial class StringTools
     internal const string KeySetting = "stringKey";
 
     /// <summary>Refuses a key that the cipher cannot use. A missing key is named when a script first needs one.</summary>
-    /// <exception cref="SetupException">The key is there but unusable.</exception>
-    internal static void CheckKey()
+    /// <exception cref="SetupException">The key is unusable.</exception>
+    internal static void CheckKey(string key)
     {
-        if (Deployment.Get(KeySetting) is { } key)
-        {
-            using var des = CipherOf(key);
-        }
+        using var des = CipherOf(key);
     }
 
     // Four letters, whose UTF-16 form is both the key and the initialisation vector.
