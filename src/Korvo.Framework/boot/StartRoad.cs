@@ -155,7 +155,7 @@ internal sealed class StartRoad
         Checking => "checking for a hot update",
         Restarting => "making a hot restart",
         Repairing => "being repaired, and the repair ends the run",
-        _ => "quitting",
+        _ => "about to quit",
     };
 
     private static string Name(Request request) => request switch

@@ -108,6 +108,12 @@ public sealed class LoaderTests : UpdateFixture
                 local kept = SceneObject.New("Kept")
                 kept:AddComponent(Button).Clicked:AddListener(function() end)
                 EventListener.Get(kept).onClick = function() end
+                local going = SceneObject.New("Going")
+                SceneUtil.AddToNoDestroy(going)
+                local below = SceneObject.New("Below")
+                below.Transform:SetParent(going.Transform)
+                below:AddComponent(Button).Clicked:AddListener(function() end)
+                EventListener.Get(going).onClick = function() end
             end
             """);
         TimeCtrl.Instance.SetCountDown(3, framework.Add);
@@ -134,6 +140,67 @@ public sealed class LoaderTests : UpdateFixture
             warning);
         Assert.Single(framework);
         Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));
+    }
+
+    [Fact]
+    public void Sdk_failure_box_during_the_update_stays_on_top_and_holds_the_start_back()
+    {
+        Deployment.Override("sdkInit", "1,1,1,1,1");
+        Step();
+        var screen = Assert.Single(SceneSet.FindComponents<ResUpdateUI>());
+        StepSeconds(10);
+
+        // The update ends well after the box came.
+        screen.OnReady?.Invoke();
+        Step(3);
+
+        Assert.Contains("no start: the client is about to quit", Assert.Single(Errors));
+        Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+        Assert.Null(LuaManager.Instance);
+        var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
+        Assert.Equal(Vector3.Zero, box.Transform.LocalPosition);
+        var screenRoot = box.Transform;
+        while (screenRoot.Parent is { } above)
+        {
+            screenRoot = above;
+        }
+
+        Assert.All(
+            screenRoot.SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true),
+            canvas => Assert.Equal(short.MaxValue, canvas.SortingOrder));
+        box.OnClick();
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Start_script_without_its_start_function_is_warned_of_once_and_the_game_goes_on()
+    {
+        this.WriteScript("LuaGameStart.lua", "Started = true");
+        Step();
+        var unpacked = Hear(CSEventType.RESUPDATE_RESULT);
+        ResUpdateMgr.Instance.OnInit();
+        CSEventTool.Send(CSEventType.REQUIRE_RESUPDATE, [(int)ResUpdateResultType.CHECK_APP_VER]);
+        StepUntil(() => unpacked.Count > 0);
+        Assert.Single(SceneSet.FindComponents<ResUpdateUI>()).OnReady?.Invoke();
+
+        Step(3);
+
+        Assert.Single(Log, line => line.Contains("defines no LuaGameStart.InitLua", StringComparison.Ordinal));
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+    }
+
+    [Fact]
+    public void Repair_asked_for_twice_is_made_once()
+    {
+        StartTheGame("");
+        CSEventTool.Send(CSEventType.REPAIR_CLIENT);
+        CSEventTool.Send(CSEventType.REPAIR_CLIENT);
+
+        StepSeconds(3);
+
+        Assert.Single(Log, line => line.Contains("OnDelVersionCheck", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+        Assert.True(Application.IsQuitting);
     }
 
     [Theory]
