@@ -15,7 +15,10 @@ internal sealed class StartRoad
 
     public enum Phase
     {
-        /// <summary>From the first frame, or from the second half of a hot restart, until the start script ran.</summary>
+        /// <summary>From the first frame until the first update screen reports the resources current.</summary>
+        Updating,
+
+        /// <summary>The game side is coming up, at the first start or in a hot restart, until the start script ran.</summary>
         Starting,
 
         /// <summary>The scripts drive the game.</summary>
@@ -66,7 +69,7 @@ internal sealed class StartRoad
         Refused,
     }
 
-    public Phase Current { get; private set; } = Starting;
+    public Phase Current { get; private set; } = Updating;
 
     /// <summary>Meets a request by its rule. A run that answers false started nothing, and the phase stays.</summary>
     public void Ask(Request request, Func<bool> run)
@@ -125,32 +128,36 @@ internal sealed class StartRoad
     // Requests are listed one to a line, and every pair not listed is refused, with the phase as the reason.
     private static (Kind Kind, Phase Next, string Note) RuleFor(Request request, Phase phase) => (request, phase) switch
     {
-        (Start, Starting) => (Kind.Run, Starting, ""),
+        (Start, Updating) => (Kind.Run, Starting, ""),
+        (Start, Starting) => (Kind.Served, phase, "the start under way"),
 
         (Scripts, Starting) => (Kind.Run, Starting, ""),
 
-        (HotCheck, Starting) => (Kind.Wait, phase, "the start script has run"),
+        (HotCheck, Updating or Starting) => (Kind.Wait, phase, "the start script has run"),
         (HotCheck, Ready) => (Kind.Run, Checking, ""),
         (HotCheck, Checking) => (Kind.Run, Checking, ""),
 
-        (HotRestart, Starting) => (Kind.Wait, phase, "the start script has run"),
+        // Until then the start would remove the restart's update screen with its own.
+        (HotRestart, Updating or Starting) => (Kind.Wait, phase, "the start script has run"),
         (HotRestart, Ready) => (Kind.Run, Restarting, ""),
         (HotRestart, Checking) => (Kind.Wait, phase, "the hot check has ended"),
         (HotRestart, Restarting) => (Kind.Served, phase, "the one under way"),
 
         (RestartReady, Restarting) => (Kind.Run, Starting, ""),
+        (RestartReady, Starting) => (Kind.Served, phase, "the start under way"),
 
-        (Repair, Starting or Ready or Checking or Restarting) => (Kind.Run, Repairing, ""),
+        (Repair, not (Repairing or Quitting)) => (Kind.Run, Repairing, ""),
         (Repair, Repairing) => (Kind.Served, phase, "the one under way"),
 
-        (SdkFailure, Starting or Ready or Checking or Restarting) => (Kind.Run, Quitting, ""),
+        (SdkFailure, not (Repairing or Quitting)) => (Kind.Run, Quitting, ""),
 
         _ => (Kind.Refused, phase, $"the client is {Describe(phase)}"),
     };
 
     private static string Describe(Phase phase) => phase switch
     {
-        Starting => "starting",
+        Updating => "bringing its resources up to date",
+        Starting => "starting its scripts",
         Ready => "running its scripts",
         Checking => "checking for a hot update",
         Restarting => "making a hot restart",
