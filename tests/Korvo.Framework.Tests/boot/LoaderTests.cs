@@ -175,15 +175,7 @@ public sealed class LoaderTests : UpdateFixture
     [Fact]
     public void Start_script_without_its_start_function_is_warned_of_once_and_the_game_goes_on()
     {
-        this.WriteScript("LuaGameStart.lua", "Started = true");
-        Step();
-        var unpacked = Hear(CSEventType.RESUPDATE_RESULT);
-        ResUpdateMgr.Instance.OnInit();
-        CSEventTool.Send(CSEventType.REQUIRE_RESUPDATE, [(int)ResUpdateResultType.CHECK_APP_VER]);
-        StepUntil(() => unpacked.Count > 0);
-        Assert.Single(SceneSet.FindComponents<ResUpdateUI>()).OnReady?.Invoke();
-
-        Step(3);
+        StartWith("Started = true");
 
         Assert.Single(Log, line => line.Contains("defines no LuaGameStart.InitLua", StringComparison.Ordinal));
         Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
@@ -309,7 +301,7 @@ public sealed class LoaderTests : UpdateFixture
             this.WriteScript(path, Encoding.UTF8.GetString(code));
         }
 
-        this.WriteScript("LuaGameStart.lua", $$"""
+        StartWith($$"""
             Requests = {}
             CSEventTool.Add("REQUIRE_RESUPDATE", function(args) Requests[#Requests + 1] = args[1] end)
             CSEventMgr = { RemoveListens = function() end }
@@ -317,6 +309,12 @@ public sealed class LoaderTests : UpdateFixture
             {{initLua}}
             end }
             """);
+        ClearLog();
+    }
+
+    private void StartWith(string startScript)
+    {
+        this.WriteScript("LuaGameStart.lua", startScript);
         Step();
 
         // The package's files are unpacked as in a first start; the back end, which never answers, stops the rest.
@@ -326,7 +324,6 @@ public sealed class LoaderTests : UpdateFixture
         StepUntil(() => unpacked.Count > 0);
         Assert.Single(SceneSet.FindComponents<ResUpdateUI>()).OnReady?.Invoke();
         Step(2);
-        ClearLog();
     }
 
     [Theory]
