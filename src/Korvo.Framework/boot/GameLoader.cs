@@ -252,10 +252,10 @@ public sealed partial class GameLoader : BaseComponent
         }
     }
 
-    // The box goes on a screen of its own, over everything, and stays until it is pressed, since nothing else shows
-    // or hides it there: the update screen, while there is one, becomes that screen, so that its update and the start
-    // behind it end here; after the start a copy of it carries the box alone over the game. Its update screen is
-    // removed, so that nothing answers the update manager's results or makes requests that nobody asked for.
+    // The box goes on a screen of its own at the top of the sorting range, where nothing else shows or hides it, so it
+    // stays until it is pressed. While the update screen is up it becomes that screen, without the update component
+    // that would go on with the update and start the game behind the box; after the start a copy of it carries the box
+    // alone over the game.
     private bool ShowSdkFailureBox()
     {
         var screen = resUpdateUI is { IsAlive: true } ? versionCheckGo : null;
