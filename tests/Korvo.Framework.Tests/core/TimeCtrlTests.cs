@@ -97,15 +97,16 @@ public sealed class TimeCtrlTests : FrameworkFixture
     public void Periodic_timers_keep_time_after_days_of_running(int days)
     {
         Clock.Advance(TimeSpan.FromDays(days));
-        var (tenths, seconds) = (0, 0);
+        var (tenths, seconds, left) = (0, 0, 0.0);
         Time.SetEveryMsByTime((_, _) => tenths++, 100);
         Time.SetEverySecond((_, _) => seconds++);
+        Time.SetCountDownMs(TimeSpan.FromDays(days).TotalMilliseconds + 40_123, Completes("done"), (_, ms) => left = ms);
         Tick(0.02, times: 50);
         (tenths, seconds) = (0, 0);
 
         Tick(0.02, times: 1500);
 
-        Assert.Equal((300, 30), (tenths, seconds));
+        Assert.Equal((300, 30, TimeSpan.FromDays(days).TotalMilliseconds + 9_123), (tenths, seconds, left));
         Assert.Equal(
             unchecked((int)(long)(TimeSpan.FromDays(days).TotalMilliseconds + 31_000)), TimerManager.getCurrentTime());
     }
