@@ -20,8 +20,9 @@ public sealed partial class GameLoader : BaseComponent
 
     private const string SdkFailureText = "网络异常，请重新启动游戏";
 
-    // The top of the sorting range, under the debug interface alone.
-    private const int TopSortingOrder = short.MaxValue;
+    // Overlays sort on the whole range, where the scripts' own "topmost" of 32767 would still draw over the box; the
+    // debug interface alone lies above it.
+    private const int TopSortingOrder = int.MaxValue - 1;
 
     // The start-up runs once in a run, so a second loader, such as one that a script adds, is refused.
     private static GameLoader? running;
@@ -252,8 +253,8 @@ public sealed partial class GameLoader : BaseComponent
         }
     }
 
-    // The box goes on a screen of its own at the top of the sorting range, where nothing else shows or hides it, so it
-    // stays until it is pressed. While the update screen is up it becomes that screen, without the update component
+    // The box goes on a screen of its own at the top of the sorting range, where nothing else shows or hides it and no
+    // scene load destroys it, so it stays until it is pressed. While the update screen is up it becomes that screen, without the update component
     // that would go on with the update and start the game behind the box; after the start a copy of it carries the box
     // alone over the game.
     private bool ShowSdkFailureBox()
@@ -285,6 +286,7 @@ public sealed partial class GameLoader : BaseComponent
 
         // Forgotten, so that no start removes it.
         (resUpdateUI, versionCheckGo) = (null, null);
+        screen.KeepAcrossScenes();
         box.Show(SdkFailureText, QuitBySDK);
         return true;
     }

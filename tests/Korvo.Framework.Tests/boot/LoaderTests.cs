@@ -65,6 +65,35 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
+    public void Sdk_failure_box_after_the_start_outlives_a_scene_load_and_stays_over_the_scripts_ui()
+    {
+        Deployment.Override("sdkInit", "1,1,1,1,1");
+        StartTheGame("");
+        StepSeconds(20);
+        var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
+
+        // The scripts go on to the next scene and cover the screen with a panel at the top of a 16-bit range.
+        SceneSet.Load("Town", []);
+        var panel = UiBuilder.NewCanvas("Shop");
+        panel.SceneObject.GetOrAddComponent<Canvas>().SortingOrder = short.MaxValue;
+        panel.Box("Cover", 10_000, 10_000);
+        Step(2);
+
+        Assert.True(box.IsAlive);
+        var hits = new List<PointerHit>();
+        EventSystem.Raycast(new Vector2(Screen.Width / 2f, Screen.Height / 2f), hits);
+        var top = hits[0].SceneObject.Transform;
+        while (top != box.Transform && top.Parent is { } above)
+        {
+            top = above;
+        }
+
+        Assert.Same(box.Transform, top);
+        box.OnClick();
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
     public void Hot_restart_asked_for_by_the_start_script_is_made_once_the_script_has_run()
     {
         var starts = Hear("STARTED");
@@ -167,7 +196,7 @@ public sealed class LoaderTests : UpdateFixture
 
         Assert.All(
             screenRoot.SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true),
-            canvas => Assert.Equal(short.MaxValue, canvas.SortingOrder));
+            canvas => Assert.True(canvas.SortingOrder > short.MaxValue));
         box.OnClick();
         Assert.True(Application.IsQuitting);
     }
