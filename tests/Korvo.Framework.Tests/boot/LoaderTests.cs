@@ -94,6 +94,26 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
+    public void Hot_restart_asked_for_during_a_check_that_fails_is_made_once_when_the_check_ends()
+    {
+        StartTheGame("");
+        var (requests, failures) = (Hear(CSEventType.REQUIRE_RESUPDATE), Hear(CSEventType.CS_UPDATE_FAIL));
+        CSEventTool.Send(CSEventType.CHECK_HOT_LOGIN);
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        Step();
+        Assert.Empty(requests);
+
+        CSEventTool.SendMain(CSEventType.RESUPDATE_RESULT, [(int)ResUpdateResultType.CHECK_HOT, false, "unreachable"]);
+        Step(2);
+
+        Assert.Single(failures);
+        Assert.Single(requests, args => args is [(int)ResUpdateResultType.GET_DOWNLOAD_SIZE]);
+        Assert.Single(SceneSet.FindComponents<ResUpdateUI>());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Hot_restart_asked_for_by_the_start_script_is_made_once_the_script_has_run()
     {
         var starts = Hear("STARTED");
