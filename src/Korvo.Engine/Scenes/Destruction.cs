@@ -18,6 +18,9 @@ internal static class Destruction
         }
     }
 
+    /// <summary>Whether the object is to be destroyed at the end of this frame.</summary>
+    public static bool IsDue(EngineObject target) => Due.Contains(target);
+
     public static void Run()
     {
         while (Timed.TryPeek(out _, out var time) && GameTime.HasReached(time))

@@ -13,14 +13,18 @@ public static class HeldCallbacks
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Holders = new();
 
-    /// <summary>Answers how many went, under the name of each class of component that held any.</summary>
+    /// <summary>
+    /// Answers how many went, under the name of each class of component that held any, counting only the components
+    /// that outlive this frame: those that are to be destroyed at its end, or whose object or one above it is, lose
+    /// their callbacks too but are not named.
+    /// </summary>
     public static SortedDictionary<string, int> RemoveWhere(Func<Delegate, bool> picked)
     {
         var removed = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var component in SceneSet.FindComponents<Component>(includeInactive: true))
         {
             var count = HoldersOf(component.GetType()).Sum(field => RemoveFrom(component, field, picked));
-            if (count > 0)
+            if (count > 0 && !IsGoing(component))
             {
                 var name = component.GetType().Name;
                 removed[name] = removed.GetValueOrDefault(name) + count;
@@ -28,6 +32,24 @@ public static class HeldCallbacks
         }
 
         return removed;
+    }
+
+    private static bool IsGoing(Component component)
+    {
+        if (Destruction.IsDue(component))
+        {
+            return true;
+        }
+
+        for (var node = component.Transform; node is not null; node = node.Parent)
+        {
+            if (Destruction.IsDue(node.SceneObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static int RemoveFrom(Component component, FieldInfo field, Func<Delegate, bool> picked)

@@ -88,7 +88,23 @@ public sealed class CSEventMgr
 
     private void RemoveListener() => listenIds.RemoveAllEvent();
 
-    private void OnCheckHotLogin(object?[] args) => SelectZoneCheckCDN();
+    // Through the loader's road, which holds a check back while the start script runs and refuses one while a restart
+    // is under way; without a loader it runs at once.
+    private void OnCheckHotLogin(object?[] args)
+    {
+        if (GameLoader.Road is { } road)
+        {
+            road.Ask(StartRoad.Request.HotCheck, () =>
+            {
+                SelectZoneCheckCDN();
+                return !LocalConfig.noUpdate;
+            });
+        }
+        else
+        {
+            SelectZoneCheckCDN();
+        }
+    }
 
     private void OnCheckHotResult(object?[] args)
     {
@@ -98,6 +114,7 @@ public sealed class CSEventMgr
         }
 
         RemoveOneKey(CSEventType.RESUPDATE_RESULT);
+        GameLoader.Road?.CheckEnded(restartFollows: result is { Ok: true, Value: true });
         if (!result.Ok)
         {
             CSEventTool.SendMain(CSEventType.CS_UPDATE_FAIL);

@@ -29,6 +29,7 @@ public sealed partial class GameLoader
         TrackingStep.Report("OnApplicationQuit");
         ConsoleLog.Info("OnApplicationQuit");
         LocalConfig.gameLife = GameLifeType.QUIT_GAME;
+        road.Quit();
     }
 
     protected override void OnDestroy()

@@ -12,12 +12,6 @@ public sealed partial class GameLoader
 
     private static readonly string[] ResourceFolders = [.. "0123456789abcdef".Select(char.ToString), "cdn", "config"];
 
-    // From the start until the start script has run, which removes the version-check screen: a hot restart asked for
-    // meanwhile would lose its screen to that removal, so it waits.
-    private bool startingScripts = true;
-    private bool restartWaiting;
-    private bool repairing;
-
     /// <summary>Deletes the downloaded resources and the version files, and starts an empty index.</summary>
     public static void DelLocalFileFolder()
     {
@@ -77,44 +71,30 @@ public sealed partial class GameLoader
         }
     }
 
-    private void CheckHotShowVersion(object?[] args)
+    private void CheckHotShowVersion(object?[] args) => road.Ask(StartRoad.Request.HotRestart, ShowRestartScreen);
+
+    private bool ShowRestartScreen()
     {
-        if (repairing)
-        {
-            ConsoleLog.Error("no hot restart: the client is being repaired, and the repair ends the run");
-        }
-        else if (startingScripts)
-        {
-            ConsoleLog.Info("the hot restart waits until the start script has run");
-            restartWaiting = true;
-        }
-        else if (ShowVersionCheck(OnCheckHotVerReady) is null)
+        if (ShowVersionCheck(OnCheckHotVerReady) is null)
         {
             ConsoleLog.Error(
                 $"no hot restart: the version-check screen ({BundleNames.VersionCheck}, with a ResUpdateUI) "
                 + "cannot be loaded");
+            return false;
         }
-        else
-        {
-            UpdateResult.Request(ResUpdateResultType.GET_DOWNLOAD_SIZE);
-        }
-    }
 
-    // Also after a failed start script: the restart may bring its mend.
-    private void EndScriptStart()
-    {
-        startingScripts = false;
-        if (restartWaiting)
-        {
-            restartWaiting = false;
-            CheckHotShowVersion([]);
-        }
+        UpdateResult.Request(ResUpdateResultType.GET_DOWNLOAD_SIZE);
+        return true;
     }
 
     private void OnCheckHotVerReady()
     {
         ConsoleLog.Info("-------OnCheckHotVerReady------");
-        DoRestartGame();
+        road.Ask(StartRoad.Request.RestartReady, () =>
+        {
+            DoRestartGame();
+            return true;
+        });
     }
 
     private void DoRestartGame()
@@ -128,11 +108,11 @@ public sealed partial class GameLoader
         StartGame();
     }
 
-    private void OnRepairClient(object?[] args)
+    private void OnRepairClient(object?[] args) => road.Ask(StartRoad.Request.Repair, () =>
     {
-        repairing = true;
         StartRoutine(WaitRepairClient());
-    }
+        return true;
+    });
 
     private IEnumerator WaitRepairClient()
     {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text;
 using Korvo.Engine.Graphics;
 using Korvo.Engine.Media;
+using Korvo.Engine.UI;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -15,7 +16,13 @@ public sealed partial class GameLoader : BaseComponent
 {
     private const int MaxSdkRetries = 4;
 
+    private const string StartFunction = "LuaGameStart.InitLua";
+
     private const string SdkFailureText = "网络异常，请重新启动游戏";
+
+    // Overlays sort on the whole range, where the scripts' own "topmost" of 32767 would still draw over the box; the
+    // debug interface alone lies above it.
+    private const int TopSortingOrder = int.MaxValue - 1;
 
     // The start-up runs once in a run, so a second loader, such as one that a script adds, is refused.
     private static GameLoader? running;
@@ -25,12 +32,16 @@ public sealed partial class GameLoader : BaseComponent
     /// <summary>The opening video's object, in a start scene that plays one.</summary>
     public SceneObject? playVideoGo;
 
+    private readonly StartRoad road = new();
     private bool sdkInited;
     private int sdkInitFailCount;
     private ResUpdateUI? resUpdateUI;
     private SceneObject? versionCheckGo;
 
     public static SceneObject? TouchCtrl { get; private set; }
+
+    /// <summary>The road of the running loader; none before the start and in a run without a loader.</summary>
+    internal static StartRoad? Road => running?.road;
 
     /// <summary>The listener that waits for the opening video's end; -1 when there is none.</summary>
     public double videoListenId { get; set; } = -1;
@@ -238,33 +249,29 @@ public sealed partial class GameLoader : BaseComponent
         }
         else
         {
-            ShowSdkFailureBox();
+            road.Ask(StartRoad.Request.SdkFailure, ShowSdkFailureBox);
         }
     }
 
-    // The start does not wait for the SDK, so the update screen that carries the box may be gone by now. Then a copy
-    // of it shows the box alone over the game: without its update screen, which would answer the update manager's
-    // results and make requests that nobody asked for.
-    private void ShowSdkFailureBox()
+    // The box goes on a screen of its own at the top of the sorting range, where nothing else shows or hides it and no
+    // scene load destroys it, so it stays until it is pressed. While the update screen is up it becomes that screen, without the update component
+    // that would go on with the update and start the game behind the box; after the start a copy of it carries the box
+    // alone over the game.
+    private bool ShowSdkFailureBox()
     {
-        if (resUpdateUI is { IsAlive: true } screen)
-        {
-            screen.ShowMessageBox(SdkFailureText, QuitBySDK);
-            return;
-        }
-
-        var copy = AssetLoader2.Instance.LoadUIInstance(BundleNames.VersionCheck, "VersionCheck");
-        var updates = copy?.GetComponentInChildren<ResUpdateUI>();
+        var screen = resUpdateUI is { IsAlive: true } ? versionCheckGo : null;
+        screen ??= AssetLoader2.Instance.LoadUIInstance(BundleNames.VersionCheck, "VersionCheck");
+        var updates = screen?.GetComponentInChildren<ResUpdateUI>();
         var box = updates?.tipsBox;
         updates?.DestroyNow();
-        if (copy is null || box is null)
+        if (screen is null || box is null)
         {
-            copy?.Destroy();
+            screen?.Destroy();
             ConsoleLog.Error($"the SDK failed, and there is no message box ({BundleNames.VersionCheck}) to say so");
-            return;
+            return false;
         }
 
-        for (var node = box.Transform; node != copy.Transform && node.Parent is { } parent; node = parent)
+        for (var node = box.Transform; node != screen.Transform && node.Parent is { } parent; node = parent)
         {
             for (var i = 0; i < parent.ChildCount; i++)
             {
@@ -272,7 +279,16 @@ public sealed partial class GameLoader : BaseComponent
             }
         }
 
+        foreach (var canvas in screen.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            canvas.SortingOrder = TopSortingOrder;
+        }
+
+        // Forgotten, so that no start removes it.
+        (resUpdateUI, versionCheckGo) = (null, null);
+        screen.KeepAcrossScenes();
         box.Show(SdkFailureText, QuitBySDK);
+        return true;
     }
 
     private static IEnumerator RetrySdk()
@@ -284,12 +300,15 @@ public sealed partial class GameLoader : BaseComponent
     private void OnNormalVerReady()
     {
         LoggerHelper.Debug("-----OnVerReady--------");
-        StartGame();
+        road.Ask(StartRoad.Request.Start, () =>
+        {
+            StartGame();
+            return true;
+        });
     }
 
     private void StartGame()
     {
-        startingScripts = true;
         ResUpdateMgr.Instance.OnInit();
         MultipleLanguageCtrl.Init();
         AssetLoader2.Dispose();
@@ -321,11 +340,15 @@ public sealed partial class GameLoader : BaseComponent
 
         try
         {
-            RunStartScript(host);
+            road.Ask(StartRoad.Request.Scripts, () =>
+            {
+                RunStartScript(host);
+                return true;
+            });
         }
         finally
         {
-            EndScriptStart();
+            road.ScriptsRan();
         }
     }
 
@@ -343,7 +366,15 @@ public sealed partial class GameLoader : BaseComponent
             throw;
         }
 
-        host.CallFunction("LuaGameStart.InitLua");
+        if (host.GetFunction(StartFunction) is { } start)
+        {
+            start.Call();
+        }
+        else
+        {
+            LoggerHelper.Warning($"the start script defines no {StartFunction}, so nothing of the game starts");
+        }
+
         DelVersionCheck();
         LocalConfig.gameLife = GameLifeType.READY;
     }

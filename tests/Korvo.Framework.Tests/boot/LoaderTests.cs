@@ -65,6 +65,55 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
+    public void Sdk_failure_box_after_the_start_outlives_a_scene_load_and_stays_over_the_scripts_ui()
+    {
+        Deployment.Override("sdkInit", "1,1,1,1,1");
+        StartTheGame("");
+        StepSeconds(20);
+        var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
+
+        // The scripts go on to the next scene and cover the screen with a panel at the top of a 16-bit range.
+        SceneSet.Load("Town", []);
+        var panel = UiBuilder.NewCanvas("Shop");
+        panel.SceneObject.GetOrAddComponent<Canvas>().SortingOrder = short.MaxValue;
+        panel.Box("Cover", 10_000, 10_000);
+        Step(2);
+
+        Assert.True(box.IsAlive);
+        var hits = new List<PointerHit>();
+        EventSystem.Raycast(new Vector2(Screen.Width / 2f, Screen.Height / 2f), hits);
+        var top = hits[0].SceneObject.Transform;
+        while (top != box.Transform && top.Parent is { } above)
+        {
+            top = above;
+        }
+
+        Assert.Same(box.Transform, top);
+        box.OnClick();
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Hot_restart_asked_for_during_a_check_that_fails_is_made_once_when_the_check_ends()
+    {
+        StartTheGame("");
+        var (requests, failures) = (Hear(CSEventType.REQUIRE_RESUPDATE), Hear(CSEventType.CS_UPDATE_FAIL));
+        CSEventTool.Send(CSEventType.CHECK_HOT_LOGIN);
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
+        Step();
+        Assert.Empty(requests);
+
+        CSEventTool.SendMain(CSEventType.RESUPDATE_RESULT, [(int)ResUpdateResultType.CHECK_HOT, false, "unreachable"]);
+        Step(2);
+
+        Assert.Single(failures);
+        Assert.Single(requests, args => args is [(int)ResUpdateResultType.GET_DOWNLOAD_SIZE]);
+        Assert.Single(SceneSet.FindComponents<ResUpdateUI>());
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void Hot_restart_asked_for_by_the_start_script_is_made_once_the_script_has_run()
     {
         var starts = Hear("STARTED");
@@ -108,6 +157,12 @@ public sealed class LoaderTests : UpdateFixture
                 local kept = SceneObject.New("Kept")
                 kept:AddComponent(Button).Clicked:AddListener(function() end)
                 EventListener.Get(kept).onClick = function() end
+                local going = SceneObject.New("Going")
+                SceneUtil.AddToNoDestroy(going)
+                local below = SceneObject.New("Below")
+                below.Transform:SetParent(going.Transform)
+                below:AddComponent(Button).Clicked:AddListener(function() end)
+                EventListener.Get(going).onClick = function() end
             end
             """);
         TimeCtrl.Instance.SetCountDown(3, framework.Add);
@@ -134,6 +189,59 @@ public sealed class LoaderTests : UpdateFixture
             warning);
         Assert.Single(framework);
         Assert.Equal(("", ""), (TimerManager.timerlistinfo(), TimerManager2.timerlistinfo()));
+    }
+
+    [Fact]
+    public void Sdk_failure_box_during_the_update_stays_on_top_and_holds_the_start_back()
+    {
+        Deployment.Override("sdkInit", "1,1,1,1,1");
+        Step();
+        var screen = Assert.Single(SceneSet.FindComponents<ResUpdateUI>());
+        StepSeconds(10);
+
+        // The update ends well after the box came.
+        screen.OnReady?.Invoke();
+        Step(3);
+
+        Assert.Contains("no start: the client is about to quit", Assert.Single(Errors));
+        Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
+        Assert.Null(LuaManager.Instance);
+        var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
+        Assert.Equal(Vector3.Zero, box.Transform.LocalPosition);
+        var screenRoot = box.Transform;
+        while (screenRoot.Parent is { } above)
+        {
+            screenRoot = above;
+        }
+
+        Assert.All(
+            screenRoot.SceneObject.GetComponentsInChildren<Canvas>(includeInactive: true),
+            canvas => Assert.True(canvas.SortingOrder > short.MaxValue));
+        box.OnClick();
+        Assert.True(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Start_script_without_its_start_function_is_warned_of_once_and_the_game_goes_on()
+    {
+        StartWith("Started = true");
+
+        Assert.Single(Log, line => line.Contains("defines no LuaGameStart.InitLua", StringComparison.Ordinal));
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+    }
+
+    [Fact]
+    public void Repair_asked_for_twice_is_made_once()
+    {
+        StartTheGame("");
+        CSEventTool.Send(CSEventType.REPAIR_CLIENT);
+        CSEventTool.Send(CSEventType.REPAIR_CLIENT);
+
+        StepSeconds(3);
+
+        Assert.Single(Log, line => line.Contains("OnDelVersionCheck", StringComparison.Ordinal));
+        Assert.Empty(Errors);
+        Assert.True(Application.IsQuitting);
     }
 
     [Theory]
@@ -242,7 +350,7 @@ public sealed class LoaderTests : UpdateFixture
             this.WriteScript(path, Encoding.UTF8.GetString(code));
         }
 
-        this.WriteScript("LuaGameStart.lua", $$"""
+        StartWith($$"""
             Requests = {}
             CSEventTool.Add("REQUIRE_RESUPDATE", function(args) Requests[#Requests + 1] = args[1] end)
             CSEventMgr = { RemoveListens = function() end }
@@ -250,6 +358,12 @@ public sealed class LoaderTests : UpdateFixture
             {{initLua}}
             end }
             """);
+        ClearLog();
+    }
+
+    private void StartWith(string startScript)
+    {
+        this.WriteScript("LuaGameStart.lua", startScript);
         Step();
 
         // The package's files are unpacked as in a first start; the back end, which never answers, stops the rest.
@@ -259,7 +373,6 @@ public sealed class LoaderTests : UpdateFixture
         StepUntil(() => unpacked.Count > 0);
         Assert.Single(SceneSet.FindComponents<ResUpdateUI>()).OnReady?.Invoke();
         Step(2);
-        ClearLog();
     }
 
     [Theory]

@@ -90,6 +90,27 @@ public sealed class TimeCtrlTests : FrameworkFixture
         Assert.Equal((60, 40, 600), (runs["second"], runs["second and a half"], runs["tenth"]));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(30)]
+    public void Periodic_timers_keep_time_after_days_of_running(int days)
+    {
+        Clock.Advance(TimeSpan.FromDays(days));
+        var (tenths, seconds, left) = (0, 0, 0.0);
+        Time.SetEveryMsByTime((_, _) => tenths++, 100);
+        Time.SetEverySecond((_, _) => seconds++);
+        Time.SetCountDownMs(TimeSpan.FromDays(days).TotalMilliseconds + 40_123, Completes("done"), (_, ms) => left = ms);
+        Tick(0.02, times: 50);
+        (tenths, seconds) = (0, 0);
+
+        Tick(0.02, times: 1500);
+
+        Assert.Equal((300, 30, TimeSpan.FromDays(days).TotalMilliseconds + 9_123), (tenths, seconds, left));
+        Assert.Equal(
+            unchecked((int)(long)(TimeSpan.FromDays(days).TotalMilliseconds + 31_000)), TimerManager.getCurrentTime());
+    }
+
     [Fact]
     public void After_a_gap_a_periodic_timer_waits_a_whole_period_again()
     {

@@ -13,4 +13,7 @@ public enum Fault
 
     /// <summary>The body begins and never goes on.</summary>
     Stall,
+
+    /// <summary>The whole answer, after the server's <see cref="WatchedContentServer.Delay"/>.</summary>
+    Slow,
 }

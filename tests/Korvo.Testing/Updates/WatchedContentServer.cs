@@ -25,6 +25,9 @@ public sealed class WatchedContentServer : IDisposable
     /// <summary>Decides by the file's name; called on the server's threads, after the request is noted.</summary>
     public Func<string, Fault> Faults { get; set; } = _ => Fault.None;
 
+    /// <summary>How long a <see cref="Fault.Slow"/> answer waits.</summary>
+    public TimeSpan Delay { get; set; } = TimeSpan.FromSeconds(1);
+
     /// <summary>The names of the files asked for, in order.</summary>
     public IReadOnlyList<string> Requests => [.. requests];
 
@@ -53,6 +56,10 @@ public sealed class WatchedContentServer : IDisposable
                 context.Response.ContentLength = 1000;
                 await context.Response.WriteAsync("begun");
                 await Task.Delay(Timeout.Infinite, context.RequestAborted);
+                break;
+            case Fault.Slow:
+                await Task.Delay(Delay, context.RequestAborted);
+                await content.HandleAsync(context);
                 break;
             default:
                 await content.HandleAsync(context);

@@ -67,7 +67,7 @@ internal sealed class PeriodicPass(double unitMs, double gateMs)
         timer.everyHandleTimes = beyond < timer.t ? beyond : 0;
         try
         {
-            timer.everyHandle?.Invoke(timer.id, MathF.Floor((float)leftTime));
+            timer.everyHandle?.Invoke(timer.id, Math.Floor(leftTime));
         }
         catch (Exception error)
         {

@@ -59,7 +59,7 @@ public static class TimerManager
     }
 
     /// <summary>Real milliseconds since the application started.</summary>
-    public static int getCurrentTime() => (int)TimeHelper.GetStartupTime();
+    public static int getCurrentTime() => TimeHelper.WholeMilliseconds(TimeHelper.GetStartupTime());
 
     /// <summary>Such as "01:02:05".</summary>
     public static string getTimeFmt(uint second) => $"{second / 3600:00}:{second % 3600 / 60:00}:{second % 60:00}";

@@ -58,7 +58,7 @@ public static class TimerManager2
     }
 
     /// <summary>The frame's time in milliseconds, which follows the time scale.</summary>
-    public static int getCurrentTime() => (int)((float)GameTime.Now * 1000);
+    public static int getCurrentTime() => TimeHelper.WholeMilliseconds(GameTime.Now * 1000);
 
     public static string getTimeFmt(uint second) => TimerManager.getTimeFmt(second);
 
