@@ -57,7 +57,9 @@ public static partial class LoggerHelper
 
             lock (gate)
             {
-                return m_logWriter ??= new LogWriter();
+                m_logWriter ??= new LogWriter();
+                ConsoleLog.StackTracesKept = true;
+                return m_logWriter;
             }
         }
     }
@@ -158,6 +160,7 @@ public static partial class LoggerHelper
             if (m_logWriter is not { IsReleased: false })
             {
                 m_logWriter = new LogWriter();
+                ConsoleLog.StackTracesKept = true;
             }
         }
     }
@@ -188,6 +191,7 @@ public static partial class LoggerHelper
         Dispose();
         Interlocked.Exchange(ref postReportData, null)?.Dispose();
         Interlocked.Exchange(ref m_logWriter, null)?.Release();
+        ConsoleLog.StackTracesKept = false;
         index = 0;
         mainThread = null;
         CurrentLogLevels = AllLevels;
