@@ -144,7 +144,9 @@ public sealed class ServerHandlerTests : FrameworkFixture
         StepUntil(() => Handler.Connection?.getCmdCount() == 0, secondsEach: 0);
 
         Assert.Equal("1 2 3", Seen);
-        Assert.Contains("script fault", Assert.Single(Errors));
+        var error = Assert.Single(Errors);
+        Assert.Contains("script fault", error);
+        Assert.Contains("CmdHandler.OnRecvCmd failed on command 5,2 with a body of 0 bytes", error);
     }
 
     [Fact]
