@@ -18,11 +18,12 @@ public static class ConsoleLog
     public static TextWriter Output { get; set; } = Console.Out;
 
     /// <summary>
-    /// Whether a listener keeps the stack traces of exceptions, as a log file does. The console then shows only what
-    /// failed and why, which for a script's error is its own message and traceback.
+    /// Answers whether a listener keeps the stack traces of exceptions at the moment, as a log file that is written
+    /// does. The console then shows only what failed and why, which for a script's error is its own message and
+    /// traceback; otherwise it shows the frames too, so that nothing is lost.
     /// </summary>
     [Export(false)]
-    public static bool StackTracesKept { get; set; }
+    public static Func<bool>? StackTracesKept { get; set; }
 
     public static void Info(string? message) => Write(ConsoleLevel.Info, "", message, "");
 
@@ -55,7 +56,7 @@ public static class ConsoleLog
         message ??= "";
         Output.WriteLine(
             stackTrace.Length == 0 ? prefix + message
-            : StackTracesKept && withoutStack is not null ? prefix + withoutStack
+            : withoutStack is not null && StackTracesKept?.Invoke() == true ? prefix + withoutStack
             : $"{prefix}{message}\n{stackTrace}");
         if (notifying)
         {

@@ -77,7 +77,9 @@ public sealed partial class LogWriter
 
         if (writeEditorLog && level >= LogLevel.WARNING)
         {
-            Mirror(level == LogLevel.WARNING ? ConsoleLog.Warning : ConsoleLog.Error, WithoutHostFrames(msg));
+            Mirror(
+                level == LogLevel.WARNING ? ConsoleLog.Warning : ConsoleLog.Error,
+                LocalConfig.noDebug ? msg : WithoutHostFrames(msg));
         }
 
         if (LocalConfig.noDebug)
@@ -149,7 +151,10 @@ public sealed partial class LogWriter
     {
     }
 
-    /// <summary>The text as the console shows it: without the frames of .NET stack traces, which the file keeps.</summary>
+    /// <summary>
+    /// The text as the console shows it while the file is written: without the frames of .NET stack traces, which the
+    /// file keeps.
+    /// </summary>
     internal static string WithoutHostFrames(string text) => HostFrames.Replace(text, "");
 
     private static void Mirror(Action<string> show, string text)

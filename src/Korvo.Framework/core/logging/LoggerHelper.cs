@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Korvo.Sys;
 
 namespace Korvo.util;
 
@@ -58,7 +59,7 @@ public static partial class LoggerHelper
             lock (gate)
             {
                 m_logWriter ??= new LogWriter();
-                ConsoleLog.StackTracesKept = true;
+                ConsoleLog.StackTracesKept = FileIsWritten;
                 return m_logWriter;
             }
         }
@@ -160,7 +161,7 @@ public static partial class LoggerHelper
             if (m_logWriter is not { IsReleased: false })
             {
                 m_logWriter = new LogWriter();
-                ConsoleLog.StackTracesKept = true;
+                ConsoleLog.StackTracesKept = FileIsWritten;
             }
         }
     }
@@ -191,7 +192,7 @@ public static partial class LoggerHelper
         Dispose();
         Interlocked.Exchange(ref postReportData, null)?.Dispose();
         Interlocked.Exchange(ref m_logWriter, null)?.Release();
-        ConsoleLog.StackTracesKept = false;
+        ConsoleLog.StackTracesKept = null;
         index = 0;
         mainThread = null;
         CurrentLogLevels = AllLevels;
@@ -204,6 +205,9 @@ public static partial class LoggerHelper
     }
 
     private static bool IsOn(LogLevel level) => (CurrentLogLevels & level) != 0;
+
+    // The log file keeps what the console leaves out only while it is written at all.
+    private static bool FileIsWritten() => !LocalConfig.noDebug;
 
     private static void LogWithCaller(LogLevel level, object? message, bool isShowStack)
     {
