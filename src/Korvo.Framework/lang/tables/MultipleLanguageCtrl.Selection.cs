@@ -97,7 +97,11 @@ public static partial class MultipleLanguageCtrl
         ReadSystemLanguage();
     }
 
-    /// <summary>Takes the player's saved choice, else the configured default, else the device's language.</summary>
+    /// <summary>
+    /// Takes the player's saved choice, else <see cref="LocalConfig.defaultLanguage"/>, which start-up has already
+    /// replaced with the device's language where the edition offers that; only without either does the table of device
+    /// languages decide.
+    /// </summary>
     [Export]
     public static void ReadSystemLanguage()
     {
