@@ -98,7 +98,8 @@ public sealed class CmdBuilder
         }
         catch (InvalidDataException failure)
         {
-            LoggerHelper.Error("Deserialize error:" + failure);
+            LoggerHelper.Error(
+                $"Deserialize error: command {cmd},{param} with a body of {body.Length} bytes: {failure.Message}");
             return;
         }
 

@@ -27,11 +27,23 @@ public sealed partial class ServerHandler
 
     public static void Tick() => Instance.dispatchCmd();
 
+    /// <exception cref="LuaException">The handler failed; the message names the command and its body's length.</exception>
     private static void Deliver(LuaFunction handler, BaseCmd command)
     {
-        if (command is ByteCmd raw)
+        if (command is not ByteCmd raw)
+        {
+            return;
+        }
+
+        try
         {
             handler.Call(raw);
+        }
+        catch (LuaException failure)
+        {
+            throw new LuaException(
+                $"{ScriptHandler} failed on command {raw.cmdVal},{raw.paramVal} with a body of "
+                + $"{raw.data?.Length ?? 0} bytes: {failure.Message}");
         }
     }
 

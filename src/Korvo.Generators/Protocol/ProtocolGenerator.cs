@@ -52,6 +52,10 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
             }
 
             context.AddSource("CommandFactory.g.cs", ProtocolWriter.WriteRegistry(schema));
+
+            // The build copies it out of the comment, as it does the script annotations.
+            string reference = ProtocolReference.Write(schema, files).Replace("*/", "* /");
+            context.AddSource("ProtocolReference.g.cs", $"/*{reference}*/");
         }
     }
 }

@@ -138,6 +138,23 @@ public sealed class LoaderTests : UpdateFixture
     }
 
     [Fact]
+    public void Start_scripts_error_shows_its_traceback_on_the_console_without_the_hosts_frames()
+    {
+        LocalConfig.noDebug = false;
+        var console = new StringWriter();
+        ConsoleLog.Output = console;
+        StartTheGame("""
+            local function fails() error("no hero") end
+            fails()
+            """);
+
+        var shown = console.ToString();
+        Assert.Contains("no hero", shown);
+        Assert.Contains("in function 'fails'", shown);
+        Assert.DoesNotContain("   at ", shown);
+    }
+
+    [Fact]
     public void Timers_and_callbacks_that_scripts_leave_go_with_their_machine_at_a_hot_restart()
     {
         var framework = new List<double>();

@@ -203,6 +203,47 @@ public sealed class LoggerTests : FrameworkFixture
         Assert.Matches(@";o:.+;g:.+;m:\d+$", form["device"]);
     }
 
+    [Fact]
+    public void A_scripts_error_shows_its_traceback_on_the_console_and_keeps_the_hosts_frames_in_the_file()
+    {
+        var console = new StringWriter();
+        ConsoleLog.Output = console;
+        CSUpdateMgr.Instance.Init();
+        var lua = this.StartLua();
+        lua.Run("""
+            local function fails() error("the mail list is empty") end
+            CSEventTool.Add("MAIL", function(args) fails() end)
+            CSEventTool.Send("MAIL", {1})
+            StartRoutine(function() Yield() fails() end)
+            TimerManager2.CallNextFrame(function() fails() end)
+            TimerManager.CallNextFrame(function() fails() end)
+            TimerManager.Tick()
+            TimeCtrl.Instance:SetCountDownMs(1, function() fails() end)
+            """);
+        Step(3);
+
+        var shown = console.ToString();
+        var failures = shown.Split("the mail list is empty").Length - 1;
+        Assert.Equal(5, failures);
+        Assert.Equal(failures, shown.Split("in function 'fails'").Length - 1);
+        Assert.DoesNotContain("   at ", shown);
+        var written = Written();
+        Assert.Contains("in function 'fails'", written);
+        Assert.Contains("   at Korvo.Sys.CSEventTool.", written);
+        Assert.Contains("   at Korvo.Engine.Scenes.Routine.", written);
+
+        // Where no file is written, the console keeps the frames.
+        LocalConfig.noDebug = true;
+        console.GetStringBuilder().Clear();
+        lua.Run("""
+            CSEventTool.Send("MAIL", {2})
+            StartRoutine(function() Yield() error("the mail list is gone") end)
+            """);
+        Step(2);
+        Assert.Contains("   at Korvo.Sys.CSEventTool.", console.ToString());
+        Assert.Contains("   at Korvo.Engine.Scenes.Routine.", console.ToString());
+    }
+
     private static string Unstamped(string line) => line.Replace(Stamp, "");
 
     private string Written()

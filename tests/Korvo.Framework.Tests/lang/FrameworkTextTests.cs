@@ -13,7 +13,7 @@ namespace Korvo.Framework.Tests.lang;
 /// </summary>
 public sealed class FrameworkTextTests : FrameworkFixture
 {
-    private const int Languages = 12;
+    private const int Languages = MultipleLanguageCtrl.LanguageCount;
 
     // Where a text reaches translation at run time, by method and argument, with the place where it is made.
     private static readonly Dictionary<string, string> RunTimeTexts = new()

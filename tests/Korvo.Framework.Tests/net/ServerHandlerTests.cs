@@ -138,13 +138,20 @@ public sealed class ServerHandlerTests : FrameworkFixture
     [Fact]
     public void A_failing_handler_loses_only_its_own_command()
     {
+        LocalConfig.noDebug = false;
+        var console = new StringWriter();
+        ConsoleLog.Output = console;
         Queue((5, 1), (5, 2), (5, 3));
         DefineHandler("assert(cmd.paramVal ~= 2, 'script fault')");
 
         StepUntil(() => Handler.Connection?.getCmdCount() == 0, secondsEach: 0);
 
         Assert.Equal("1 2 3", Seen);
-        Assert.Contains("script fault", Assert.Single(Errors));
+        var error = Assert.Single(Errors);
+        Assert.Contains("script fault", error);
+        Assert.Contains("CmdHandler.OnRecvCmd failed on command 5,2 with a body of 0 bytes", error);
+        Assert.Contains("stack traceback:", console.ToString());
+        Assert.DoesNotContain("   at ", console.ToString());
     }
 
     [Fact]

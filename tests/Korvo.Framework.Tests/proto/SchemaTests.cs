@@ -34,6 +34,34 @@ public sealed class SchemaTests
         });
     }
 
+    [Fact]
+    public void The_reference_names_every_message_with_its_key_and_members()
+    {
+        // The tests run from artifacts/bin/PROJECT/CONFIGURATION.
+        var reference = File.ReadAllText(Path.Join(AppContext.BaseDirectory, "../../../protocol/messages.md"));
+        var sections = reference.Split("\n### ").Skip(1).ToDictionary(section => section[..section.IndexOf('\n')]);
+        Assert.All(Contracts, type =>
+        {
+            var section = sections[type.Name];
+            object fresh = CommandCodec.Decode(type, []);
+            Assert.Contains(
+                fresh is BaseCmd command ? $"Command {command.cmdVal}, parameter {command.paramVal}." : "A record.",
+                section);
+            foreach (var member in type.GetProperties())
+            {
+                if (member.GetCustomAttribute<ProtoMemberAttribute>() is { } key
+                    && !(fresh is BaseCmd && key.Tag <= 3))
+                {
+                    Assert.Contains($"| {key.Tag} | `{member.Name}` | ", section);
+                }
+            }
+        });
+        Assert.Contains(
+            "| 35 | 3 | [`stRetAllMailList`](#stretallmaillist) | To the client. |\n",
+            reference);
+        Assert.Contains("| 5 | `data` | list of [t_Mail](#t_mail) |", sections["stRetAllMailList"]);
+    }
+
     [Theory]
     [InlineData(1, 1, typeof(stUserVerifyVerCmd))]
     [InlineData(3, 255, typeof(stEndOfInitDataDataUserCmd))]

@@ -70,7 +70,8 @@ public sealed class ProtobufTests : MachineFixture
         fails("pb.encode: t.M.a: integer", pb.encode, "t.M", { a = 2^31 })
         fails("t.P.r: the field is required", pb.encode, "t.P", {})
         fails("no message type t.X", pb.decode, "t.X", "")
-        fails("cut short", pb.decode, "t.M", "\18\255\255\255\255\15")
+        fails("t.M: the message is cut short: 4294967295 bytes are wanted at byte 6 of 6", pb.decode, "t.M",
+            "\18\255\255\255\255\15")
         fails("bad.proto:1", pb.load, { ["bad.proto"] = "message {" })
         local ring = {}
         ring.c = ring

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Korvo.Sys;
 
 namespace Korvo.util;
@@ -9,7 +10,7 @@ namespace Korvo.util;
 /// Appends lines to the log file of the day it was made, and shows warnings and errors on the console. Any thread may
 /// write: lines wait in one queue, which a pool thread empties in order.
 /// </summary>
-public sealed class LogWriter
+public sealed partial class LogWriter
 {
     private const string m_logFileName = "log_{0}.txt";
     private const string m_runlogFileName = "runlog_{0}.txt";
@@ -24,6 +25,11 @@ public sealed class LogWriter
     private int flushScheduled;
     private bool started;
     private volatile bool released;
+
+    // The frames of a .NET stack trace, which serve a bug report from the file but bury a script's traceback on the
+    // console.
+    [GeneratedRegex(@"^[ \t]*(at |--- End of ).*(\r?\n|$)", RegexOptions.Multiline)]
+    private static partial Regex HostFrames { get; }
 
     /// <summary>Opens the day's log and run log under the persistent folder.</summary>
     public LogWriter()
@@ -71,7 +77,9 @@ public sealed class LogWriter
 
         if (writeEditorLog && level >= LogLevel.WARNING)
         {
-            Mirror(level == LogLevel.WARNING ? ConsoleLog.Warning : ConsoleLog.Error, msg);
+            Mirror(
+                level == LogLevel.WARNING ? ConsoleLog.Warning : ConsoleLog.Error,
+                LocalConfig.noDebug ? msg : WithoutHostFrames(msg));
         }
 
         if (LocalConfig.noDebug)
@@ -142,6 +150,12 @@ public sealed class LogWriter
     public void UploadTodayLog()
     {
     }
+
+    /// <summary>
+    /// The text as the console shows it while the file is written: without the frames of .NET stack traces, which the
+    /// file keeps.
+    /// </summary>
+    internal static string WithoutHostFrames(string text) => HostFrames.Replace(text, "");
 
     private static void Mirror(Action<string> show, string text)
     {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Korvo.Sys;
 
 namespace Korvo.util;
 
@@ -57,7 +58,9 @@ public static partial class LoggerHelper
 
             lock (gate)
             {
-                return m_logWriter ??= new LogWriter();
+                m_logWriter ??= new LogWriter();
+                ConsoleLog.StackTracesKept = FileIsWritten;
+                return m_logWriter;
             }
         }
     }
@@ -158,6 +161,7 @@ public static partial class LoggerHelper
             if (m_logWriter is not { IsReleased: false })
             {
                 m_logWriter = new LogWriter();
+                ConsoleLog.StackTracesKept = FileIsWritten;
             }
         }
     }
@@ -188,6 +192,7 @@ public static partial class LoggerHelper
         Dispose();
         Interlocked.Exchange(ref postReportData, null)?.Dispose();
         Interlocked.Exchange(ref m_logWriter, null)?.Release();
+        ConsoleLog.StackTracesKept = null;
         index = 0;
         mainThread = null;
         CurrentLogLevels = AllLevels;
@@ -200,6 +205,9 @@ public static partial class LoggerHelper
     }
 
     private static bool IsOn(LogLevel level) => (CurrentLogLevels & level) != 0;
+
+    // The log file keeps what the console leaves out only while it is written at all.
+    private static bool FileIsWritten() => !LocalConfig.noDebug;
 
     private static void LogWithCaller(LogLevel level, object? message, bool isShowStack)
     {

@@ -15,6 +15,13 @@ public static partial class MultipleLanguageCtrl
     /// <summary>Simplified Chinese, in which every text is authored.</summary>
     public const int SourceLanguage = 1;
 
+    /// <summary>
+    /// How many languages there are, with the ids 1 to this. The set is fixed: a game that needs another language
+    /// writes its texts into the slot of one that it does not offer.
+    /// </summary>
+    [Export]
+    public const int LanguageCount = 12;
+
     public const string saveLanguageKey = "selectedLanguage";
 
     private static readonly string[] LanguageNames =
@@ -90,7 +97,11 @@ public static partial class MultipleLanguageCtrl
         ReadSystemLanguage();
     }
 
-    /// <summary>Takes the player's saved choice, else the configured default, else the device's language.</summary>
+    /// <summary>
+    /// Takes the player's saved choice, else <see cref="LocalConfig.defaultLanguage"/>, which start-up has already
+    /// replaced with the device's language where the edition offers that; only without either does the table of device
+    /// languages decide.
+    /// </summary>
     [Export]
     public static void ReadSystemLanguage()
     {
@@ -130,9 +141,9 @@ public static partial class MultipleLanguageCtrl
         List<int> usable = [0, SourceLanguage];
         foreach (var item in EditionRecord.UsableLanguages(record))
         {
-            if (LanguageFile.Number(item) is not (> 0 and var id))
+            if (LanguageFile.Number(item) is not (> 0 and <= LanguageCount and var id))
             {
-                LoggerHelper.Error($"The edition offers \"{item}\", which is no language id.");
+                LoggerHelper.Error($"The edition offers \"{item}\", which is no language id (1 to {LanguageCount}).");
             }
             else if (!usable.Contains(id))
             {

@@ -59,7 +59,15 @@ internal sealed class ProtobufModule
             throw stack.Mismatch(2, typeof(byte[]));
         }
 
-        new MessageDecoder(stack).Push(message, stack.BytesAt(2));
+        try
+        {
+            new MessageDecoder(stack).Push(message, stack.BytesAt(2));
+        }
+        catch (InvalidDataException fault)
+        {
+            throw new InvalidDataException($"{message.Name}: {fault.Message}", fault);
+        }
+
         return 1;
     }
 

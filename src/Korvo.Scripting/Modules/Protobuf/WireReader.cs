@@ -6,6 +6,7 @@ namespace Korvo.Scripting.Modules.Protobuf;
 /// <summary>Reads the wire format straight from a Lua string.</summary>
 internal ref struct WireReader(ReadOnlySpan<byte> bytes)
 {
+    private readonly int length = bytes.Length;
     private ReadOnlySpan<byte> rest = bytes;
 
     public readonly bool AtEnd => rest.IsEmpty;
@@ -43,7 +44,8 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes)
     {
         if (count > (ulong)rest.Length)
         {
-            throw new InvalidDataException("the message is cut short");
+            throw new InvalidDataException(
+                $"the message is cut short: {count} bytes are wanted at byte {length - rest.Length} of {length}");
         }
 
         var taken = rest[..(int)count];
