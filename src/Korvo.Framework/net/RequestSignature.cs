@@ -20,7 +20,7 @@ public static class RequestSignature
     {
         string query = string.Join('&', pairs
             .OrderBy(pair => pair.Key, KeyOrder)
-            .Select(pair => $"{pair.Key}={StringTools.UrlEncode(pair.Value)}"));
+            .Select(pair => $"{Unsplit(pair.Key)}={Unsplit(StringTools.UrlEncode(pair.Value))}"));
         return string.IsNullOrEmpty(signingKey) ? query : query + SignField + Sign(query, signingKey);
     }
 
@@ -44,4 +44,11 @@ public static class RequestSignature
             Encoding.UTF8.GetBytes(Sign(query[..end], signingKey)),
             Encoding.UTF8.GetBytes(query[(end + SignField.Length)..]));
     }
+
+    /// <summary>
+    /// Escapes the one character that the other reserved ones leave free to cut a query short: a "#" would begin the
+    /// URL's fragment, and what follows, the signature included, would never be sent. The signature is of the escaped
+    /// text, which is what the back end receives.
+    /// </summary>
+    private static string Unsplit(string text) => text.Replace("#", "%23", StringComparison.Ordinal);
 }
