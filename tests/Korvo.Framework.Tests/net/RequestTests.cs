@@ -67,6 +67,22 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public async Task A_large_body_is_hashed_whole_while_it_arrives()
+    {
+        byte[] body = new Random(3).GetItems<byte>([0, 1, 2, 255], 3_000_000);
+        Task<int> status = Task.Run(() => request.Send(Url(server), output, new byte[200_000]));
+
+        NetworkStream peer = server.Accept();
+        peer.ReadRequest();
+        peer.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"));
+        peer.WriteInRandomPieces(body, new Random(5));
+
+        Assert.Equal(200, await status.WaitAsync(TimeSpan.FromSeconds(50)));
+        Assert.Equal(body, output.ToArray());
+        Assert.Equal(MD5.HashData(body), request.Hash);
+    }
+
     [Theory]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Le", "Unterminated Stream Encountered.")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4\r\n\r\nabc", "Response length does not match content length")]

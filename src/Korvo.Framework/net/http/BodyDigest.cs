@@ -5,8 +5,8 @@ namespace SimpleHTTP;
 
 /// <summary>
 /// The MD5 digest of a body that is received piece by piece. A large piece is hashed on a pool thread while the
-/// receiving thread reads the next one into a second buffer, so that hashing and receiving overlap; the pieces are
-/// still hashed one at a time and in order. Owned by the receiving thread.
+/// receiving thread reads the next one into a second buffer, so that hashing and receiving overlap; each piece is
+/// queued behind the one before, so they are hashed one at a time and in order. Owned by the receiving thread.
 /// </summary>
 internal sealed class BodyDigest(byte[] buffer) : IDisposable
 {
@@ -28,17 +28,22 @@ internal sealed class BodyDigest(byte[] buffer) : IDisposable
     public void Append(int count)
     {
         byte[] piece = NextPiece;
-        hashing.Wait();
+        Task before = hashing;
         if (count < LeastPieceToHandOver)
         {
+            before.Wait();
             md5.AppendData(piece, 0, count);
             return;
         }
 
-        // The other buffer's piece was hashed by the time the wait above returned.
-        hashing = Task.Run(() => md5.AppendData(piece, 0, count));
+        // Queued behind the piece before, so that the hashing thread goes on to it without waiting for this one.
+        hashing = before.ContinueWith(
+            _ => Hash(before, piece, count), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         spare ??= ArrayPool<byte>.Shared.Rent(buffer.Length);
         next = piece == buffer ? spare : buffer;
+
+        // The piece before is the other buffer's, which is received into next.
+        before.Wait();
     }
 
     /// <summary>The digest of what was appended, and a fresh start.</summary>
@@ -56,5 +61,12 @@ internal sealed class BodyDigest(byte[] buffer) : IDisposable
         {
             ArrayPool<byte>.Shared.Return(spare);
         }
+    }
+
+    private void Hash(Task before, byte[] piece, int count)
+    {
+        // A piece that failed to hash fails the rest, which would make a wrong digest.
+        before.GetAwaiter().GetResult();
+        md5.AppendData(piece, 0, count);
     }
 }

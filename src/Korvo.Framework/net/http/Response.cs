@@ -102,8 +102,15 @@ public sealed class Response(Request request)
         {
             while (remaining > 0)
             {
+                // A full piece, where the bytes are there, is handed to the digest in one go.
                 byte[] piece = digest.NextPiece;
-                int count = connection.Read(piece.AsSpan(0, (int)Math.Min(remaining, digest.PieceLength)));
+                int wanted = (int)Math.Min(remaining, digest.PieceLength);
+                int count = 0;
+                for (int read = -1; read != 0 && count < wanted; count += read)
+                {
+                    read = connection.Read(piece.AsSpan(count, wanted - count));
+                }
+
                 if (count == 0 && toClose)
                 {
                     return;
