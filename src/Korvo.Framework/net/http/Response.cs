@@ -102,7 +102,7 @@ public sealed class Response(Request request)
         {
             while (remaining > 0)
             {
-                // A full piece, where the bytes are there, is handed to the digest in one go.
+                // Each piece is filled before it is written, so that the digest takes few and large ones.
                 byte[] piece = digest.NextPiece;
                 int wanted = (int)Math.Min(remaining, digest.PieceLength);
                 int count = 0;
