@@ -4,25 +4,31 @@ using System.Security.Cryptography;
 namespace SimpleHTTP;
 
 /// <summary>
-/// The MD5 digest of a body that is received piece by piece. A large piece is hashed on a pool thread while the
-/// receiving thread reads the next one into a second buffer, so that hashing and receiving overlap; each piece is
+/// The MD5 digest of a body that is received piece by piece. Large pieces are hashed on a pool thread while the
+/// receiving thread reads the next ones into further buffers, so that hashing and receiving overlap; each piece is
 /// queued behind the one before, so they are hashed one at a time and in order. Owned by the receiving thread.
 /// </summary>
-internal sealed class BodyDigest(byte[] buffer) : IDisposable
+internal sealed class BodyDigest : IDisposable
 {
     // Below this, handing a piece over costs more than hashing it here.
     private const int LeastPieceToHandOver = 64 * 1024;
 
+    // Pieces received ahead keep the hashing busy while a busy machine holds the receiving thread back.
+    private const int Buffers = 4;
+
     private readonly IncrementalHash md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-    private byte[]? spare;
-    private byte[]? next;
+    private readonly byte[]?[] pieces = new byte[Buffers][];
+    private readonly Task[] hashings = [.. Enumerable.Repeat(Task.CompletedTask, Buffers)];
     private Task hashing = Task.CompletedTask;
+    private int next;
+
+    public BodyDigest(byte[] buffer) => pieces[0] = buffer;
 
     /// <summary>The buffer to receive the next piece into, which nothing reads while it is being filled.</summary>
-    public byte[] NextPiece => next ?? buffer;
+    public byte[] NextPiece => pieces[next]!;
 
-    /// <summary>The most that a piece may hold: the caller's buffer's length, also in the spare buffer.</summary>
-    public int PieceLength => buffer.Length;
+    /// <summary>The most that a piece may hold: the caller's buffer's length, also in the other buffers.</summary>
+    public int PieceLength => pieces[0]!.Length;
 
     /// <summary>Adds the first bytes of <see cref="NextPiece"/> to the digest.</summary>
     public void Append(int count)
@@ -37,13 +43,13 @@ internal sealed class BodyDigest(byte[] buffer) : IDisposable
         }
 
         // Queued behind the piece before, so that the hashing thread goes on to it without waiting for this one.
-        hashing = before.ContinueWith(
+        hashing = hashings[next] = before.ContinueWith(
             _ => Hash(before, piece, count), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-        spare ??= ArrayPool<byte>.Shared.Rent(buffer.Length);
-        next = piece == buffer ? spare : buffer;
+        next = (next + 1) % Buffers;
+        pieces[next] ??= ArrayPool<byte>.Shared.Rent(PieceLength);
 
-        // The piece before is the other buffer's, which is received into next.
-        before.Wait();
+        // The piece that the next buffer held must be hashed before the buffer is received into again.
+        hashings[next].Wait();
     }
 
     /// <summary>The digest of what was appended, and a fresh start.</summary>
@@ -57,9 +63,12 @@ internal sealed class BodyDigest(byte[] buffer) : IDisposable
     public void Dispose()
     {
         md5.Dispose();
-        if (spare is not null)
+        foreach (byte[]? spare in pieces.Skip(1))
         {
-            ArrayPool<byte>.Shared.Return(spare);
+            if (spare is not null)
+            {
+                ArrayPool<byte>.Shared.Return(spare);
+            }
         }
     }
 
