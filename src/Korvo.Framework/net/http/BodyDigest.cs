@@ -44,7 +44,10 @@ internal sealed class BodyDigest : IDisposable
 
         // Queued behind the piece before, so that the hashing thread goes on to it without waiting for this one.
         hashing = hashings[next] = before.ContinueWith(
-            _ => Hash(before, piece, count), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            _ => Hash(before, piece, count),
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
         next = (next + 1) % Buffers;
         pieces[next] ??= ArrayPool<byte>.Shared.Rent(PieceLength);
 
