@@ -70,13 +70,13 @@ public sealed class RequestTests : FrameworkFixture
     [Fact]
     public async Task A_large_body_is_hashed_whole_while_it_arrives()
     {
-        byte[] body = new Random(3).GetItems<byte>([0, 1, 2, 255], 3_000_000);
-        Task<int> status = Task.Run(() => request.Send(Url(server), output, new byte[200_000]));
+        byte[] body = new Random(3).GetItems<byte>([0, 1, 2, 255], 6_000_000);
+        Task<int> status = Task.Run(() => request.Send(Url(server), output, new byte[1_500_000]));
 
         NetworkStream peer = server.Accept();
         peer.ReadRequest();
-        peer.Write(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"));
-        peer.WriteInRandomPieces(body, new Random(5));
+        // At once, so that the pieces arrive faster than they are hashed.
+        peer.Write([.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"), .. body]);
 
         Assert.Equal(200, await status.WaitAsync(TimeSpan.FromSeconds(50)));
         Assert.Equal(body, output.ToArray());

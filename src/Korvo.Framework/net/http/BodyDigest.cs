@@ -13,16 +13,22 @@ internal sealed class BodyDigest : IDisposable
     // Below this, handing a piece over costs more than hashing it here.
     private const int LeastPieceToHandOver = 64 * 1024;
 
-    // Pieces received ahead keep the hashing busy while a busy machine holds the receiving thread back.
-    private const int Buffers = 4;
+    // Bytes received ahead keep the hashing busy while a busy machine holds the receiving thread back: some 6 ms of
+    // hashing, longer than most such hold-ups.
+    private const int LeadBytes = 4 * 1024 * 1024;
 
     private readonly IncrementalHash md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-    private readonly byte[]?[] pieces = new byte[Buffers][];
-    private readonly Task[] hashings = [.. Enumerable.Repeat(Task.CompletedTask, Buffers)];
+    private readonly byte[]?[] pieces;
+    private readonly Task[] hashings;
     private Task hashing = Task.CompletedTask;
     private int next;
 
-    public BodyDigest(byte[] buffer) => pieces[0] = buffer;
+    public BodyDigest(byte[] buffer)
+    {
+        pieces = new byte[Math.Clamp(LeadBytes / buffer.Length, 2, 16)][];
+        pieces[0] = buffer;
+        hashings = [.. pieces.Select(_ => Task.CompletedTask)];
+    }
 
     /// <summary>The buffer to receive the next piece into, which nothing reads while it is being filled.</summary>
     public byte[] NextPiece => pieces[next]!;
@@ -48,7 +54,7 @@ internal sealed class BodyDigest : IDisposable
             CancellationToken.None,
             TaskContinuationOptions.None,
             TaskScheduler.Default);
-        next = (next + 1) % Buffers;
+        next = (next + 1) % pieces.Length;
         pieces[next] ??= ArrayPool<byte>.Shared.Rent(PieceLength);
 
         // The piece that the next buffer held must be hashed before the buffer is received into again.
