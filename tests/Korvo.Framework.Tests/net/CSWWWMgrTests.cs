@@ -68,6 +68,17 @@ public sealed class CSWWWMgrTests : FrameworkFixture
     }
 
     [Fact]
+    public void Signed_form_fields_keep_a_hash_as_it_stands()
+    {
+        SetManifestValue("signKey", "secret");
+
+        // From md5sum, over "roleid=a%20#b&zid=1&key=secret": a form has no fragment to escape from.
+        Assert.Equal(
+            "3fb71c4af267e5b2dba0c29b05dad386",
+            GalleryUtil.GetInstance().GetArgsSignStr(new() { ["zid"] = "1", ["roleid"] = "a #b" }));
+    }
+
+    [Fact]
     public void Replaced_and_abandoned_requests_are_never_reported()
     {
         using var silent = new LoopbackServer();
