@@ -117,6 +117,7 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4, 5\r\n\r\nbody", "!Response has differing content lengths")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n" + Body4, "!Response has differing content lengths")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: four\r\n\r\nbody", "!Malformed content length")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: ,\r\n\r\nbody", "!Malformed content length")]
     [InlineData(
         "HTTP/1.1 200 OK\r\nTransfer-Encoding: gzip, chunked\r\n\r\n4\r\nbody\r\n0\r\n\r\n",
         "!Unsupported transfer coding \"gzip, chunked\"")]
@@ -229,6 +230,26 @@ public sealed class RequestTests : FrameworkFixture
 
         Assert.Equal((expected, ""), (await status, Body));
         Assert.Equal(MD5.HashData([]), request.Hash);
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 200 X\r\nConnection: Keep-Alive, Close\r\n", "keep-alive", false)]
+    [InlineData("HTTP/1.1 200 X\r\n", "close", false)]
+    [InlineData("HTTP/1.0 200 X\r\n", "keep-alive", false)]
+    [InlineData("HTTP/1.0 200 X\r\nConnection: keep-alive\r\n", "keep-alive", true)]
+    public async Task A_connection_is_kept_only_when_neither_side_ends_it(string head, string connection, bool kept)
+    {
+        request.SetHeader("Connection", connection);
+        Task<int> first = Send(Url(server));
+        NetworkStream peer = server.Accept();
+        peer.Answer(head + "Content-Length: 1\r\n\r\na");
+        await first;
+
+        // The server has not closed yet, so only the answer can tell.
+        Task<int> second = Send(Url(server));
+        (kept ? peer : server.Accept()).Answer(Reply("b"));
+
+        Assert.Equal((200, "ab"), (await second, Body));
     }
 
     [Fact]

@@ -17,6 +17,7 @@ public sealed class Response(Request request)
 
     private readonly HeaderTable headers = new();
     private readonly SpeedWindow _speed = new();
+    private bool fromOlderServer;
 
     public Request request { get; } = request;
 
@@ -51,10 +52,11 @@ public sealed class Response(Request request)
                 return false;
             }
 
-            status = statusLine.TrimStart().Split(' ') is [_, var code, ..]
-                && ParseNumber(code) is >= 100 and <= 999 and var value
+            string[] parts = statusLine.TrimStart().Split(' ');
+            status = parts is [_, var code, ..] && ParseNumber(code) is >= 100 and <= 999 and var value
                 ? (int)value
                 : throw new HTTPException("Malformed status line");
+            fromOlderServer = parts[0] == "HTTP/1.0";
             headers.Clear();
             ReadHeaders(connection);
             if (status >= 200)
@@ -96,7 +98,7 @@ public sealed class Response(Request request)
             Hash = digest.Finish();
         }
 
-        return length is not null && !HeaderIs("connection", "close");
+        return length is not null && !ClosesAfter();
 
         void Copy(long remaining, bool toClose)
         {
@@ -145,7 +147,7 @@ public sealed class Response(Request request)
         }
 
         string[] codings = ListOf("transfer-encoding");
-        if (codings.Length > 0)
+        if (GetHeaders("transfer-encoding") is not [])
         {
             return codings is [var only] && only.Equals("chunked", StringComparison.OrdinalIgnoreCase)
                 ? ChunkedBody
@@ -155,8 +157,8 @@ public sealed class Response(Request request)
         long?[] lengths = [.. ListOf("content-length").Select(length => ParseNumber(length))];
         return lengths switch
         {
-            [] => null,
-            _ when lengths.Contains(null) => throw new HTTPException("Malformed content length"),
+            [] when GetHeaders("content-length") is [] => null,
+            _ when lengths is [] || lengths.Contains(null) => throw new HTTPException("Malformed content length"),
             _ when lengths.Distinct().Count() > 1 => throw new HTTPException("Response has differing content lengths"),
             _ => lengths[0],
         };
@@ -165,6 +167,17 @@ public sealed class Response(Request request)
     /// <summary>The comma-separated items of every value of a header.</summary>
     private string[] ListOf(string name) =>
         [.. GetHeaders(name).SelectMany(value => value.Split(',', ListItems))];
+
+    /// <summary>
+    /// Whether the server ends the connection after this answer: because either side said "close", or because a
+    /// server of HTTP/1.0 keeps a connection only when it says so.
+    /// </summary>
+    private bool ClosesAfter()
+    {
+        string[] options = [.. ListOf("connection"), .. request.GetHeader("Connection").Split(',', ListItems)];
+        return options.Contains("close", StringComparer.OrdinalIgnoreCase)
+            || (fromOlderServer && !ListOf("connection").Contains("keep-alive", StringComparer.OrdinalIgnoreCase));
+    }
 
     private static long? ParseNumber(string text, NumberStyles style = NumberStyles.None) =>
         long.TryParse(text, style, CultureInfo.InvariantCulture, out long number) && number >= 0 ? number : null;
@@ -175,9 +188,6 @@ public sealed class Response(Request request)
     private static long ReadChunkSize(HttpConnection connection) =>
         ParseNumber(RequireLine(connection).Split(';')[0].Trim(), NumberStyles.HexNumber)
         ?? throw new HTTPException("Malformed chunk size");
-
-    private bool HeaderIs(string name, string value) =>
-        GetHeader(name).Equals(value, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>
     /// Header lines up to the empty one. A line that begins with a blank continues the one above, as older servers
