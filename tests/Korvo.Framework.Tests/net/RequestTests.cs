@@ -113,6 +113,7 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("HTTP/1.1 200 OK\r\nX-After: 1\r\nno colon\r\n" + Body4, "!Malformed header line")]
     [InlineData("HTTP/1.1 200 OK\r\n folded: first\r\n" + Body4, "!Malformed header line")]
     [InlineData("HTTP/1.0 200 OK\r\nServer: old\r\n\r\nbody to the close", "body to the close")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4,4\r\n\r\nbody", "body")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4 , 4\r\n" + Body4, "body")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4, 5\r\n\r\nbody", "!Response has differing content lengths")]
     [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n" + Body4, "!Response has differing content lengths")]
