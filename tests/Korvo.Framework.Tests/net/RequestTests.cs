@@ -325,7 +325,9 @@ public sealed class RequestTests : FrameworkFixture
 
         Assert.Equal(0, await status);
         Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + reason));
-        Assert.Contains("SSL authentication failed.", Assert.Single(Errors));
+        string line = Assert.Single(Errors);
+        Assert.Contains("SSL authentication failed.", line);
+        Assert.DoesNotContain('\n', line.TrimEnd());
     }
 
     [Fact]

@@ -68,7 +68,7 @@ internal sealed class HttpConnection : IDisposable
         }
         catch (Exception failure) when (failure is AuthenticationException or IOException)
         {
-            LoggerHelper.Error("SSL authentication failed." + failure.Message);
+            LoggerHelper.Error("SSL authentication failed." + failure.Message, false);
             return false;
         }
     }
