@@ -1,10 +1,16 @@
 using System.Net.Sockets;
+using System.Security.Cryptography;
+using System.Text;
 using Korvo.net;
 using Korvo.Testing;
+using SimpleHTTP;
 
 namespace Korvo.Bench;
 
-/// <summary>What the connection, the parser and the dispatch add to a bare socket, a copy and a Lua call.</summary>
+/// <summary>
+/// What the connection, the parser and the dispatch add to a bare socket, a copy and a Lua call, and what a download
+/// adds to hashing its bytes.
+/// </summary>
 public sealed class NetBenchmark : IBenchmark
 {
     private const int FrameSize = 64;
@@ -16,7 +22,7 @@ public sealed class NetBenchmark : IBenchmark
 
     public string Name => "net";
 
-    public IEnumerable<Figure> Run() => [RoundTrip(), Cutting(), Dispatch()];
+    public IEnumerable<Figure> Run() => [RoundTrip(), Cutting(), Dispatch(), Download()];
 
     private static Figure RoundTrip()
     {
@@ -127,6 +133,62 @@ public sealed class NetBenchmark : IBenchmark
         return lua.Run("return inOrder") is (double)Count
             ? Figure.AtMost("100,000 queued commands reach a Lua handler in order", "frames", frames, 10)
             : throw new InvalidOperationException("commands were lost or came out of order");
+    }
+
+    // The turns alternate the download and the hashing alone, after two of each that warm them up.
+    private static Figure Download()
+    {
+        const int Size = 200 * 1024 * 1024;
+        const int Turns = 15;
+        var bytes = new byte[Size];
+        new Random(7).NextBytes(bytes);
+        byte[] digest = MD5.HashData(bytes);
+        using var server = new LoopbackServer();
+        using var request = new Request("GET", "http://unused/");
+        string url = $"http://{LoopbackServer.Host}:{server.Port}/large.bin";
+
+        // The download workers' block.
+        var buffer = new byte[Korvo.Sys.HttpBody.BlockSize];
+        Task serving = Task.Factory.StartNew(
+            () => Serve(server.Accept(), bytes), CancellationToken.None, TaskCreationOptions.LongRunning,
+            TaskScheduler.Default);
+        var (ours, floor) = (new double[Turns], new double[Turns]);
+        for (var turn = -2; turn < Turns; turn++)
+        {
+            double downloading = Measure.Milliseconds(() => request.Send(url, Stream.Null, buffer));
+            double hashing = Measure.Milliseconds(() => MD5.HashData(bytes));
+            if (!request.Hash.AsSpan().SequenceEqual(digest))
+            {
+                throw new InvalidOperationException("the download's digest is not that of its bytes");
+            }
+
+            if (turn >= 0)
+            {
+                (ours[turn], floor[turn]) = (downloading, hashing);
+            }
+        }
+
+        request.Dispose();
+        serving.Wait();
+        return Figure.Ratio(
+            "one 200 MB download with its MD5, to MD5 of the same bytes in memory", "ms", Timing.Of(ours, floor), 1.1);
+    }
+
+    /// <summary>Answers every request on the connection with the bytes, until the client closes it.</summary>
+    private static void Serve(NetworkStream peer, byte[] bytes)
+    {
+        byte[] head = Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {bytes.Length}\r\n\r\n");
+        var ending = 0;
+        for (int next; (next = peer.ReadByte()) >= 0;)
+        {
+            ending = next == (ending % 2 == 0 ? '\r' : '\n') ? ending + 1 : next == '\r' ? 1 : 0;
+            if (ending == 4)
+            {
+                peer.Write(head);
+                peer.Write(bytes);
+                ending = 0;
+            }
+        }
     }
 
     private static byte[] Repeated(int count) => [.. Enumerable.Repeat(Frame, count).SelectMany(frame => frame)];

@@ -56,8 +56,7 @@ public sealed class AvatarStore(string signKey)
 
     private JsonObject Upload(IFormCollection form)
     {
-        var query = RequestSignature.Query(
-            SignedFields.Select(name => KeyValuePair.Create(name, $"{form[name]}")), null);
+        var query = RequestSignature.Text(SignedFields.Select(name => KeyValuePair.Create(name, $"{form[name]}")));
         if (!RequestSignature.Verify($"{query}&sign={Uri.EscapeDataString($"{form["sign"]}")}", signKey))
         {
             return Refusal("the signature is wrong");

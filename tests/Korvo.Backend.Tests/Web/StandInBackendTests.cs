@@ -55,6 +55,27 @@ public sealed class StandInBackendTests : IDisposable
         }
     }
 
+    // Values of every shape that a script may pass, in the query as the client sends it.
+    [Theory]
+    [InlineData("a b")]
+    [InlineData("a+b=c&d")]
+    [InlineData("100%")]
+    [InlineData("%23")]
+    [InlineData("a#b")]
+    [InlineData("#")]
+    [InlineData("信 é")]
+    [InlineData("?/:@[]!$'()*,;~")]
+    [InlineData("\"<>\\^`{|}")]
+    public async Task A_signed_query_verifies_whatever_its_values_hold(string value)
+    {
+        await using var backend = await StartAsync();
+
+        using var reply = await client.GetAsync(
+            Korvo.net.CSWWWMgr.GetUrlByArgs(backend.BaseUrl, Key, "version", "1.0", "v", value, "w", "x"));
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+    }
+
     [Theory]
     [InlineData("/../cdn-secret/key")]
     [InlineData("/cdn1/%2e%2e/%2e%2e/cdn-secret/key")]

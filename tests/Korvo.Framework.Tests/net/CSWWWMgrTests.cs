@@ -17,7 +17,7 @@ public sealed class CSWWWMgrTests : FrameworkFixture
 
     [Theory]
     [InlineData("secret", new object[] { "version", 1.2, "platform", 3, "time", 42.0 }, SignedQuery)]
-    [InlineData("", new object[] { "q", "a b&c/信%" }, "q=a%20b&c/%E4%BF%A1%25")]
+    [InlineData("", new object[] { "q", "a b&c/信%#" }, "q=a%20b&c/%E4%BF%A1%25%23")]
     [InlineData(null, new object[] { "B", 1, "a", 2, "B", 3, "alone" }, "a=2&B=3")]
     [InlineData(null, new object[0], "")]
     public void The_query_is_sorted_escaped_and_signed(string? key, object[] args, string query) =>
@@ -49,6 +49,33 @@ public sealed class CSWWWMgrTests : FrameworkFixture
         Assert.StartsWith($"GET /all?{SignedQuery} ", request);
         Assert.Equal(["urls", error, "text"], Assert.Single(reports));
         Assert.DoesNotContain(Log, line => line.Contains("secret"));
+    }
+
+    [Fact]
+    public void A_signed_value_with_a_hash_arrives_whole_and_verifies()
+    {
+        using var server = new LoopbackServer();
+        SetManifestValue("signKey", "secret");
+
+        CSWWWMgr.ArgsSignWWWRequire(
+            "k", $"http://{LoopbackServer.Host}:{server.Port}/", "v", "a#b?c/d:e@[f]!$'()*+,;", "w", "#");
+        string request = server.Accept().Answer(HttpPeer.Reply(""));
+        StepUntil(() => !CSWWWMgr.isUpdating);
+
+        string query = request.Split(' ')[1].Split('?', 2)[1];
+        Assert.StartsWith("v=a%23b?c/d:e@[f]!$'()*+,;&w=%23&sign=", query);
+        Assert.True(RequestSignature.Verify(query, "secret"));
+    }
+
+    [Fact]
+    public void Signed_form_fields_keep_a_hash_as_it_stands()
+    {
+        SetManifestValue("signKey", "secret");
+
+        // From md5sum, over "roleid=a%20#b&zid=1&key=secret": a form has no fragment to escape from.
+        Assert.Equal(
+            "3fb71c4af267e5b2dba0c29b05dad386",
+            GalleryUtil.GetInstance().GetArgsSignStr(new() { ["zid"] = "1", ["roleid"] = "a #b" }));
     }
 
     [Fact]

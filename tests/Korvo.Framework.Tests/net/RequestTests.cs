@@ -13,6 +13,7 @@ public sealed class RequestTests : FrameworkFixture
 {
     private const string Md5OfAbc = "900150983cd24fb0d6963f7d28e17f72";
     private const string Chunked = "HTTP/1.1 200 OK\r\nTransfer-Encoding: chunked\r\n\r\n";
+    private const string Body4 = "Content-Length: 4\r\n\r\nbody";
 
     private readonly LoopbackServer server = new();
     private readonly MemoryStream output = new();
@@ -38,7 +39,7 @@ public sealed class RequestTests : FrameworkFixture
         NetworkStream peer = server.Accept();
         Assert.Equal(
             "GET /a%20b?c=1 HTTP/1.1\r\nx-tag:1\r\nx-tag:2\r\nconnection:keep-alive\r\n"
-            + "authorization:Basic dXNlcjpwYXNz\r\nhost:127.0.0.1\r\n\r\n",
+            + $"authorization:Basic dXNlcjpwYXNz\r\nhost:127.0.0.1:{server.Port}\r\n\r\n",
             peer.Answer(Reply("one", 404, "ETag: 1\r\netag: 2\r\n")));
         Assert.Equal((404, "2"), (await first, request.response.GetHeader("ETAG")));
 
@@ -51,7 +52,6 @@ public sealed class RequestTests : FrameworkFixture
     [InlineData("get", "HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\nabc", "abc")]
     [InlineData("get", Chunked + "1;ext=1\r\na\r\nA\r\n0123456789\r\n0\r\nTrailer: x\r\n\r\n", "a0123456789")]
     [InlineData("get", "HTTP/1.1 100 Continue\r\n\r\nHTTP/1.1 200 OK\r\nContent-Length: 1\r\n\r\na", "a")]
-    [InlineData("get", "HTTP/1.1 200 OK\r\n\r\n", "")]
     [InlineData("head", "HTTP/1.1 200 OK\r\nContent-Length: 3\r\n\r\n", "")]
     public async Task The_body_reaches_the_output_and_the_digest(string method, string answer, string body)
     {
@@ -65,6 +65,22 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Equal((200, body), (await status, Body));
         Assert.Equal(MD5.HashData(Encoding.ASCII.GetBytes(body)), request.Hash);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public async Task A_large_body_is_hashed_whole_while_it_arrives()
+    {
+        byte[] body = new Random(3).GetItems<byte>([0, 1, 2, 255], 6_000_000);
+        Task<int> status = Task.Run(() => request.Send(Url(server), output, new byte[1_500_000]));
+
+        NetworkStream peer = server.Accept();
+        peer.ReadRequest();
+        // At once, so that the pieces arrive faster than they are hashed.
+        peer.Write([.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n"), .. body]);
+
+        Assert.Equal(200, await status.WaitAsync(TimeSpan.FromSeconds(50)));
+        Assert.Equal(body, output.ToArray());
+        Assert.Equal(MD5.HashData(body), request.Hash);
     }
 
     [Theory]
@@ -88,6 +104,81 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Equal(message, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
         Assert.False(request.isDone);
         Assert.Equal(MD5.HashData(output.ToArray()), request.Hash);
+    }
+
+    // As servers and proxies send them: folded header lines, bodies that end with the connection, repeated lengths
+    // and codings that cannot be read.
+    [Theory]
+    [InlineData("HTTP/1.1 200 OK\r\nX-Fold: first\r\n  second\r\n\tthird\r\nX-After: 1\r\n" + Body4, "body")]
+    [InlineData("HTTP/1.1 200 OK\r\nX-After: 1\r\nno colon\r\n" + Body4, "!Malformed header line")]
+    [InlineData("HTTP/1.1 200 OK\r\n folded: first\r\n" + Body4, "!Malformed header line")]
+    [InlineData("HTTP/1.0 200 OK\r\nServer: old\r\n\r\nbody to the close", "body to the close")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4,4\r\n\r\nbody", "body")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4 , 4\r\n" + Body4, "body")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 4, 5\r\n\r\nbody", "!Response has differing content lengths")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 3\r\n" + Body4, "!Response has differing content lengths")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: four\r\n\r\nbody", "!Malformed content length")]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: ,\r\n\r\nbody", "!Malformed content length")]
+    [InlineData(
+        "HTTP/1.1 200 OK\r\nTransfer-Encoding: gzip, chunked\r\n\r\n4\r\nbody\r\n0\r\n\r\n",
+        "!Unsupported transfer coding \"gzip, chunked\"")]
+    public async Task An_answer_is_its_whole_body_or_a_failure_told_in_one_line(string answer, string outcome)
+    {
+        Task<int> status = Send(Url(server));
+        using (NetworkStream peer = server.Accept())
+        {
+            peer.Answer(answer);
+        }
+
+        if (outcome is ['!', .. var failure])
+        {
+            Assert.Equal(failure, (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
+            string line = Assert.Single(Errors);
+            Assert.Contains("failed, no answer taken: " + failure, line);
+            Assert.DoesNotContain('\n', line.TrimEnd());
+            return;
+        }
+
+        Assert.Equal((200, outcome), (await status, Body));
+        Assert.Equal(MD5.HashData(output.ToArray()), request.Hash);
+        Assert.Empty(Errors);
+        Assert.Equal(answer.Contains("X-Fold") ? "first second third" : "", request.response.GetHeader("x-fold"));
+    }
+
+    [Fact]
+    public async Task Every_send_makes_at_least_one_attempt()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => request.maximumRetryCount = 0);
+        request.maximumRetryCount = 1;
+        Task<int> status = Send(Url(server));
+        server.Accept().Answer(Reply("abc"));
+        Assert.Equal((200, "abc"), (await status, Body));
+
+        string nowhere = Url(server);
+        server.Dispose();
+        await Assert.ThrowsAnyAsync<SocketException>(() => Send(nowhere));
+    }
+
+    [Theory]
+    [InlineData(301, "get", "GET")]
+    [InlineData(303, "post", "GET")]
+    [InlineData(303, "head", "HEAD")]
+    [InlineData(307, "put", "PUT")]
+    [InlineData(308, "post", "POST")]
+    public async Task A_redirect_is_followed_with_its_method_and_the_new_host_and_port(
+        int code, string method, string followedWith)
+    {
+        using var other = new LoopbackServer();
+        request = new Request(method, "http://unused/");
+        Task<int> status = Send(Url(server));
+
+        string first = server.Accept().Answer(Reply("", code, $"Location: {Url(other, "/next")}\r\n"));
+        string second = other.Accept().Answer(Reply(""));
+
+        Assert.Equal(200, await status);
+        Assert.StartsWith($"{method.ToUpperInvariant()} / ", first);
+        Assert.StartsWith($"{followedWith} /next ", second);
+        Assert.Contains($"\r\nhost:{LoopbackServer.Host}:{other.Port}\r\n", second);
     }
 
     [Theory]
@@ -140,6 +231,26 @@ public sealed class RequestTests : FrameworkFixture
 
         Assert.Equal((expected, ""), (await status, Body));
         Assert.Equal(MD5.HashData([]), request.Hash);
+    }
+
+    [Theory]
+    [InlineData("HTTP/1.1 200 X\r\nConnection: Keep-Alive, Close\r\n", "keep-alive", false)]
+    [InlineData("HTTP/1.1 200 X\r\n", "close", false)]
+    [InlineData("HTTP/1.0 200 X\r\n", "keep-alive", false)]
+    [InlineData("HTTP/1.0 200 X\r\nConnection: keep-alive\r\n", "keep-alive", true)]
+    public async Task A_connection_is_kept_only_when_neither_side_ends_it(string head, string connection, bool kept)
+    {
+        request.SetHeader("Connection", connection);
+        Task<int> first = Send(Url(server));
+        NetworkStream peer = server.Accept();
+        peer.Answer(head + "Content-Length: 1\r\n\r\na");
+        await first;
+
+        // The server has not closed yet, so only the answer can tell.
+        Task<int> second = Send(Url(server));
+        (kept ? peer : server.Accept()).Answer(Reply("b"));
+
+        Assert.Equal((200, "ab"), (await second, Body));
     }
 
     [Fact]
@@ -214,7 +325,9 @@ public sealed class RequestTests : FrameworkFixture
 
         Assert.Equal(0, await status);
         Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + reason));
-        Assert.Contains("SSL authentication failed.", Assert.Single(Errors));
+        string line = Assert.Single(Errors);
+        Assert.Contains("SSL authentication failed.", line);
+        Assert.DoesNotContain('\n', line.TrimEnd());
     }
 
     [Fact]

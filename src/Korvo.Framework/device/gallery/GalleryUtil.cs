@@ -42,7 +42,7 @@ public sealed partial class GalleryUtil : Component
     }
 
     public string GetArgsSignStr(Dictionary<string, string> args) =>
-        RequestSignature.Sign(RequestSignature.Query(args, signingKey: null), CSWWWMgr.md5Key);
+        RequestSignature.Sign(RequestSignature.Text(args), CSWWWMgr.md5Key);
 
     public void SetFaceImageSize() => HostBridge.Activity.Call("SetFaceImageSize", imgSize);
 

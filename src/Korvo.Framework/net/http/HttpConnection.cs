@@ -68,14 +68,17 @@ internal sealed class HttpConnection : IDisposable
         }
         catch (Exception failure) when (failure is AuthenticationException or IOException)
         {
-            LoggerHelper.Error("SSL authentication failed." + failure.Message);
+            LoggerHelper.Error("SSL authentication failed." + failure.Message, false);
             return false;
         }
     }
 
     public void Write(string text) => _stream.Write(Encoding.ASCII.GetBytes(text));
 
-    /// <summary>The next line, trimmed; null when the stream ends before the line does.</summary>
+    /// <summary>
+    /// The next line without its line break and trailing blanks, but with its leading ones, which mark a folded header
+    /// line; null when the stream ends before the line does.
+    /// </summary>
     public string? ReadLine()
     {
         var line = new StringBuilder();
@@ -92,7 +95,7 @@ internal sealed class HttpConnection : IDisposable
             _unread = _unread[count..];
             if (lineFeed >= 0)
             {
-                return line.ToString().Trim();
+                return line.ToString().TrimEnd();
             }
         }
 

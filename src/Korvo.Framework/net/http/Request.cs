@@ -41,8 +41,14 @@ public sealed class Request : IDisposable
 
     public bool useCache { get; }
 
-    /// <summary>A send makes one attempt less than this, redirects included.</summary>
-    public int maximumRetryCount { get; set; } = 8;
+    /// <summary>A send makes one attempt less than this, redirects included, and always at least one.</summary>
+    public int maximumRetryCount
+    {
+        get;
+        set => field = value >= 1
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A send makes at least one attempt");
+    } = 8;
 
     public Response response { get; }
 
@@ -86,9 +92,10 @@ public sealed class Request : IDisposable
                 return HandshakeFailed;
             }
         }
-        catch
+        catch (Exception failure)
         {
             Disconnect();
+            LoggerHelper.Error($"NET: {method.ToUpperInvariant()} failed, no answer taken: {failure.Message}", false);
             throw;
         }
 
@@ -102,6 +109,13 @@ public sealed class Request : IDisposable
     private static string OneLine(string text) => text.AsSpan().ContainsAny('\r', '\n')
         ? throw new ArgumentException("A request's method, header names and header values cannot hold line breaks")
         : text;
+
+    /// <summary>The host as the server is named in the URL, with the port unless it is the scheme's own.</summary>
+    private static string HostOf(Uri url)
+    {
+        string host = url.HostNameType == UriHostNameType.IPv6 ? url.Host : url.IdnHost;
+        return url.IsDefaultPort ? host : $"{host}:{url.Port}";
+    }
 
     private static bool IsCredential(string header) => header is "authorization" or "proxy-authorization" or "cookie";
 
@@ -125,14 +139,15 @@ public sealed class Request : IDisposable
     private bool FollowToAnswer(Uri url, Stream output, byte[] buffer)
     {
         string firstOrigin = HttpConnection.OriginOf(url);
-        for (int attempt = 1; attempt < maximumRetryCount; attempt++)
+        string sent = method.ToUpperInvariant();
+        for (int attempt = 1; attempt <= Math.Max(1, maximumRetryCount - 1); attempt++)
         {
             if (ConnectTo(url) is not { } connection)
             {
                 return false;
             }
 
-            if (!TryExchangeHeads(connection, url, withCredentials: connection.Origin == firstOrigin))
+            if (!TryExchangeHeads(connection, sent, url, withCredentials: connection.Origin == firstOrigin))
             {
                 Disconnect();
                 continue;
@@ -142,7 +157,8 @@ public sealed class Request : IDisposable
             bool reusable = response.ReadBody(connection, response.IsRedirect ? null : output, buffer);
             if (connection.HasUnreadData)
             {
-                LoggerHelper.Error("still have data");
+                // The answer itself is whole; what follows it belongs to no request.
+                LoggerHelper.Error($"still have data after the whole answer {response.status}, dropped", false);
                 reusable = false;
             }
 
@@ -156,6 +172,8 @@ public sealed class Request : IDisposable
                 break;
             }
 
+            // A 303 points at the outcome, which is fetched; the others repeat the request elsewhere.
+            sent = response.status == 303 && sent != "HEAD" ? "GET" : sent;
             string location = response.GetHeader("Location");
             url = location != "" && Uri.TryCreate(url, location, out Uri? next)
                 ? next
@@ -183,10 +201,10 @@ public sealed class Request : IDisposable
     }
 
     /// <summary>False when the server closed the connection instead of answering.</summary>
-    private bool TryExchangeHeads(HttpConnection connection, Uri url, bool withCredentials)
+    private bool TryExchangeHeads(HttpConnection connection, string sent, Uri url, bool withCredentials)
     {
-        SetHeader("Host", url.HostNameType == UriHostNameType.IPv6 ? url.Host : url.IdnHost);
-        var head = new StringBuilder($"{method.ToUpperInvariant()} {url.PathAndQuery} {protocol}\r\n");
+        SetHeader("Host", HostOf(url));
+        var head = new StringBuilder($"{sent} {url.PathAndQuery} {protocol}\r\n");
         foreach ((string name, string value) in headers.Entries)
         {
             if (withCredentials || !IsCredential(name))

@@ -11,9 +11,13 @@ public sealed class Response(Request request)
 
     private const int MostHeaderLines = 1000;
     private const int MostInterimAnswers = 20;
+    private const long ChunkedBody = -1;
+    private const StringSplitOptions ListItems =
+        StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries;
 
     private readonly HeaderTable headers = new();
     private readonly SpeedWindow _speed = new();
+    private bool fromOlderServer;
 
     public Request request { get; } = request;
 
@@ -29,7 +33,7 @@ public sealed class Response(Request request)
 
     public object Asset => throw new NotSupportedException("This can't be done, yet.");
 
-    internal bool IsRedirect => status is 301 or 302 or 307;
+    internal bool IsRedirect => status is 301 or 302 or 303 or 307 or 308;
 
     /// <summary>The last value of a header, or the empty text.</summary>
     public string GetHeader(string name) => headers.Find(name)?.LastOrDefault() ?? "";
@@ -48,9 +52,11 @@ public sealed class Response(Request request)
                 return false;
             }
 
-            status = statusLine.Split(' ') is [_, var code, ..] && ParseNumber(code) is >= 100 and <= 999 and var value
+            string[] parts = statusLine.TrimStart().Split(' ');
+            status = parts is [_, var code, ..] && ParseNumber(code) is >= 100 and <= 999 and var value
                 ? (int)value
                 : throw new HTTPException("Malformed status line");
+            fromOlderServer = parts[0] == "HTTP/1.0";
             headers.Clear();
             ReadHeaders(connection);
             if (status >= 200)
@@ -71,42 +77,47 @@ public sealed class Response(Request request)
     /// </summary>
     internal bool ReadBody(HttpConnection connection, Stream? output, byte[] buffer)
     {
-        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        bool endIsKnown = true;
+        long? length = BodyLength();
+        using var digest = new BodyDigest(buffer);
         _speed.StartIfEmpty();
 
         // A body that breaks off has been written in part, and the digest is of that part.
         try
         {
-            if (!request.method.Equals("HEAD", StringComparison.OrdinalIgnoreCase) && status is not (204 or 304))
+            if (length == ChunkedBody)
             {
-                if (HeaderIs("transfer-encoding", "chunked"))
-                {
-                    CopyChunks(connection, Copy);
-                }
-                else if (ParseNumber(GetHeader("content-length")) is { } length)
-                {
-                    Copy(length);
-                }
-                else
-                {
-                    // Whatever follows is left unread, and must not be taken for the next answer.
-                    endIsKnown = false;
-                }
+                CopyChunks(connection, remaining => Copy(remaining, toClose: false));
+            }
+            else
+            {
+                Copy(length ?? long.MaxValue, toClose: length is null);
             }
         }
         finally
         {
-            Hash = md5.GetHashAndReset();
+            Hash = digest.Finish();
         }
 
-        return endIsKnown && !HeaderIs("connection", "close");
+        return length is not null && !ClosesAfter();
 
-        void Copy(long remaining)
+        void Copy(long remaining, bool toClose)
         {
             while (remaining > 0)
             {
-                int count = connection.Read(buffer.AsSpan(0, (int)Math.Min(remaining, buffer.Length)));
+                // Each piece is filled before it is written, so that the digest takes few and large ones.
+                byte[] piece = digest.NextPiece;
+                int wanted = (int)Math.Min(remaining, digest.PieceLength);
+                int count = 0;
+                for (int read = -1; read != 0 && count < wanted; count += read)
+                {
+                    read = connection.Read(piece.AsSpan(count, wanted - count));
+                }
+
+                if (count == 0 && toClose)
+                {
+                    return;
+                }
+
                 if (count == 0)
                 {
                     throw new HTTPException("Response length does not match content length");
@@ -114,14 +125,58 @@ public sealed class Response(Request request)
 
                 if (output is not null)
                 {
-                    output.Write(buffer, 0, count);
-                    md5.AppendData(buffer, 0, count);
+                    output.Write(piece, 0, count);
+                    digest.Append(count);
                 }
 
                 _speed.Count(count);
                 remaining -= count;
             }
         }
+    }
+
+    /// <summary>
+    /// How the body ends: its length, <see cref="ChunkedBody"/>, or null when it ends with the connection. Codings
+    /// other than chunking, and lengths that disagree, fail the answer, since its end cannot be told.
+    /// </summary>
+    private long? BodyLength()
+    {
+        if (request.method.Equals("HEAD", StringComparison.OrdinalIgnoreCase) || status is 204 or 304)
+        {
+            return 0;
+        }
+
+        string[] codings = ListOf("transfer-encoding");
+        if (GetHeaders("transfer-encoding") is not [])
+        {
+            return codings is [var only] && only.Equals("chunked", StringComparison.OrdinalIgnoreCase)
+                ? ChunkedBody
+                : throw new HTTPException($"Unsupported transfer coding \"{string.Join(", ", codings)}\"");
+        }
+
+        long?[] lengths = [.. ListOf("content-length").Select(length => ParseNumber(length))];
+        return lengths switch
+        {
+            [] when GetHeaders("content-length") is [] => null,
+            _ when lengths is [] || lengths.Contains(null) => throw new HTTPException("Malformed content length"),
+            _ when lengths.Distinct().Count() > 1 => throw new HTTPException("Response has differing content lengths"),
+            _ => lengths[0],
+        };
+    }
+
+    /// <summary>The comma-separated items of every value of a header.</summary>
+    private string[] ListOf(string name) =>
+        [.. GetHeaders(name).SelectMany(value => value.Split(',', ListItems))];
+
+    /// <summary>
+    /// Whether the server ends the connection after this answer: because either side said "close", or because a
+    /// server of HTTP/1.0 keeps a connection only when it says so.
+    /// </summary>
+    private bool ClosesAfter()
+    {
+        string[] options = [.. ListOf("connection"), .. request.GetHeader("Connection").Split(',', ListItems)];
+        return options.Contains("close", StringComparer.OrdinalIgnoreCase)
+            || (fromOlderServer && !ListOf("connection").Contains("keep-alive", StringComparer.OrdinalIgnoreCase));
     }
 
     private static long? ParseNumber(string text, NumberStyles style = NumberStyles.None) =>
@@ -131,22 +186,36 @@ public sealed class Response(Request request)
         connection.ReadLine() ?? throw new HTTPException("Unterminated Stream Encountered.");
 
     private static long ReadChunkSize(HttpConnection connection) =>
-        ParseNumber(RequireLine(connection).Split(';')[0], NumberStyles.HexNumber)
+        ParseNumber(RequireLine(connection).Split(';')[0].Trim(), NumberStyles.HexNumber)
         ?? throw new HTTPException("Malformed chunk size");
 
-    private bool HeaderIs(string name, string value) =>
-        GetHeader(name).Equals(value, StringComparison.OrdinalIgnoreCase);
-
+    /// <summary>
+    /// Header lines up to the empty one. A line that begins with a blank continues the one above, as older servers
+    /// fold long values; any other line without a name and a colon fails the answer.
+    /// </summary>
     private void ReadHeaders(HttpConnection connection)
     {
-        for (int lines = 0; RequireLine(connection).Split(':', 2) is [var name, var value]; lines++)
+        List<string>? folded = null;
+        for (int lines = 0; RequireLine(connection) is not "" and var line; lines++)
         {
             if (lines == MostHeaderLines)
             {
                 throw new HTTPException("Response has too many headers");
             }
 
-            headers.Add(name, value);
+            if (line[0] is ' ' or '\t' && folded is [.., var above])
+            {
+                folded[^1] = $"{above} {line.Trim()}";
+            }
+            else if (line.Split(':', 2) is [var name, var value] && name.Trim() != "" && line[0] is not (' ' or '\t'))
+            {
+                folded = headers.FindOrAdd(name);
+                folded.Add(value.Trim());
+            }
+            else
+            {
+                throw new HTTPException("Malformed header line");
+            }
         }
     }
 
