@@ -28,6 +28,29 @@ public sealed class JsonTests
         Assert.Equal(text, Json.ToJson(Assert.IsType<Record>(Json.ToObject<Record>(text))));
     }
 
+    [Fact]
+    public void A_quoted_empty_key_is_a_key()
+    {
+        var text = Json.ToJson(new Keyed { map = new() { [""] = 1, ["b"] = 2 }, after = 7, tail = "t" });
+
+        var read = Assert.IsType<Keyed>(Json.ToObject<Keyed>(text));
+
+        Assert.Equal("""{"map":{"":1,"b":2},"after":7,"tail":"t"}""", text);
+        Assert.Equal(new Dictionary<string, int> { [""] = 1, ["b"] = 2 }, read.map);
+        Assert.Equal((7, "t"), (read.after, read.tail));
+    }
+
+    [Fact]
+    public void Whatever_is_written_reads_back_the_same()
+    {
+        var random = new Random(2107);
+        for (var i = 0; i < 300; i++)
+        {
+            var text = Json.ToJson(Generated.Of(random, depth: 0));
+            Assert.Equal(text, Json.ToJson(Assert.IsType<Generated>(Json.ToObject<Generated>(text))));
+        }
+    }
+
     [Theory]
     [InlineData("say \"hi\"")]
     [InlineData(@"C:\new\temp\")]
@@ -37,12 +60,15 @@ public sealed class JsonTests
         Assert.Equal(text, Json.ToObject<Record>(Json.ToJson(new Record { text = text }))?.text);
 
     [Theory]
-    [InlineData("""{"a":true }""", """{"a":true}""")]
+    [InlineData("""{"a": true,"b":true }""", """{"a":true,"b":false}""")]
     [InlineData("""{ "a" : tru, b:Nothing, "c":}""", """{"a":false,"b":null,"c":null}""")]
     [InlineData("""{"a":[1,null,,"x" {}],"b":[]}""", """{"a":[1,"x",{}],"b":[]}""")]
     [InlineData("""{"a":1,"b":2,"a":3""", """{"a":3,"b":2}""")]
-    [InlineData("""{"a":1,"":2,"b":3}""", """{"a":1}""")]
+    [InlineData("""{"a":1,"":2,"b":3}""", """{"a":1,"":2,"b":3}""")]
+    [InlineData("""{"a":1, :2,"b":3}""", """{"a":1}""")]
     [InlineData("""{"a":"C:\temp\dir"}""", """{"a":"C:\\temp\\dir"}""")]
+    [InlineData("""{"b":-0,"a":"C:\dir\"}""", """{"b":-0,"a":"C:\\dir\\"}""")]
+    [InlineData("""{"s":"C:\dir\","t":"x"}""", """{"s":"C:\\dir\",","t":"x"}""")]
     [InlineData("{\r\n\t\"a\": \"x\n y\",\n  \"b\": 1.50\n}", """{"a":"xy","b":1.5}""")]
     [InlineData("""{"a:b" :1,"c\"d\\":2, "e\n": 3}""", """{"a:b":1,"c\"d\\":2,"e\n":3}""")]
     [InlineData("""{"a"b":1, c d :2,{"e\t":3}""", """{"ab":1,"c d":2,"e\\t":3}""")]
@@ -75,6 +101,69 @@ public sealed class JsonTests
         Assert.Equal(2, Json.ToObject<Record>("""{"count":2.0}""")?.count);
         Assert.Throws<FormatException>(() => Json.ToObject<Record>("""{"count":1.5}"""));
         Assert.Throws<ArgumentException>(() => Json.ToJson(cycle));
+    }
+
+    private sealed class Keyed
+    {
+        public Dictionary<string, int>? map;
+        public int after;
+        public string? tail;
+    }
+
+    /// <summary>Records of every kind that the mapper writes, with texts and keys made of what its format uses.</summary>
+    private sealed class Generated
+    {
+        private const string Letters = "\"\\{}[]:, \t\r\nntfN1.-e中";
+
+        public int number;
+        public long big;
+        public float single;
+        public double real;
+        public byte small;
+        public bool flag;
+        public string? text;
+        public List<string>? texts;
+        public float[]? singles;
+        public Dictionary<string, long>? counts;
+        public Dictionary<int, List<double>>? series;
+        public Dictionary<string, Dictionary<string, string>>? tables;
+        public List<Generated>? children;
+        public Generated? next;
+
+        public static Generated Of(Random random, int depth) => new()
+        {
+            number = random.Next(int.MinValue, int.MaxValue),
+            big = random.NextInt64(long.MinValue, long.MaxValue) >> random.Next(64),
+            single = Finite(() => BitConverter.Int32BitsToSingle(random.Next(int.MinValue, int.MaxValue))),
+            real = Finite(() => BitConverter.Int64BitsToDouble(random.NextInt64(long.MinValue, long.MaxValue))),
+            small = (byte)random.Next(256),
+            flag = random.Next(2) == 0,
+            text = random.Next(4) == 0 ? null : TextOf(random),
+            texts = ListOf(random, () => TextOf(random)),
+            singles = [.. ListOf(random, () => MathF.Round(random.NextSingle() * 100 - 50, random.Next(4)))],
+            counts = ListOf(random, () => (TextOf(random), random.NextInt64())).DistinctBy(p => p.Item1)
+                .ToDictionary(),
+            series = ListOf(random, () => (random.Next(), ListOf(random, random.NextDouble))).DistinctBy(p => p.Item1)
+                .ToDictionary(),
+            tables = ListOf(random, () => (TextOf(random), ListOf(random, () => (TextOf(random), TextOf(random)))
+                .DistinctBy(p => p.Item1).ToDictionary())).DistinctBy(p => p.Item1).ToDictionary(),
+            children = depth < 2 ? ListOf(random, () => Of(random, depth + 1)) : null,
+            next = depth < 2 && random.Next(3) == 0 ? Of(random, depth + 1) : null,
+        };
+
+        private static string TextOf(Random random) =>
+            new([.. Enumerable.Range(0, random.Next(6)).Select(_ => Letters[random.Next(Letters.Length)])]);
+
+        private static List<T> ListOf<T>(Random random, Func<T> item) =>
+            [.. Enumerable.Range(0, random.Next(4)).Select(_ => item())];
+
+        // A number that is not one writes as a word that reads as nothing.
+        private static T Finite<T>(Func<T> draw)
+            where T : IFloatingPoint<T>
+        {
+            var value = draw();
+            return T.IsNaN(value) ? Finite(draw) : value;
+        }
     }
 
     private sealed class Record

@@ -20,12 +20,17 @@ public sealed class Json
         return writer.ToString();
     }
 
-    /// <summary>The tree of a text that holds an object; none for anything else.</summary>
-    public static JsonData? ToObject(string? str)
+    /// <summary>
+    /// The tree of a text that holds an object; none for anything else. A text that cannot be read with the writer's
+    /// escapes is read as the oldest records were written, where a backslash is an ordinary character.
+    /// </summary>
+    public static JsonData? ToObject(string? str) => Read(str ?? "", escapes: true) ?? Read(str ?? "", escapes: false);
+
+    private static JsonData? Read(string text, bool escapes)
     {
         try
         {
-            return new JsonHelper(str ?? "").ReadDocument();
+            return new JsonHelper(text, escapes).ReadDocument();
         }
         catch (FormatException)
         {

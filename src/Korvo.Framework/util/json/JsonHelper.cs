@@ -13,7 +13,7 @@ namespace KivraJson;
 /// the writer makes mean anything (<see cref="Unescaped"/>). A key that is no such text followed by a colon is read
 /// as the oldest records were written: whatever comes before the next colon, without double quotes and braces.
 /// </remarks>
-internal sealed partial class JsonHelper(string source)
+internal sealed partial class JsonHelper(string source, bool escapes = true)
 {
     private readonly string text = LineBreak.Replace(source, "");
     private int position;
@@ -33,8 +33,13 @@ internal sealed partial class JsonHelper(string source)
         _ => null,
     };
 
-    private static string Unescape(ReadOnlySpan<char> raw)
+    private string Unescape(ReadOnlySpan<char> raw)
     {
+        if (!escapes)
+        {
+            return raw.ToString();
+        }
+
         var result = new StringBuilder(raw.Length);
         for (var i = 0; i < raw.Length; i++)
         {
@@ -52,11 +57,16 @@ internal sealed partial class JsonHelper(string source)
         return result.ToString();
     }
 
-    private static JsonData NumberOf(ReadOnlySpan<char> literal) =>
-        new(double.Parse(literal, CultureInfo.InvariantCulture))
+    // A negative zero keeps its sign, which the whole number would lose.
+    private static JsonData NumberOf(ReadOnlySpan<char> literal)
+    {
+        var number = double.Parse(literal, CultureInfo.InvariantCulture);
+        return new(number)
         {
-            ExactInteger = long.TryParse(literal, CultureInfo.InvariantCulture, out var whole) ? whole : null,
+            ExactInteger = long.TryParse(literal, CultureInfo.InvariantCulture, out var whole)
+                && (whole != 0 || !double.IsNegative(number)) ? whole : null,
         };
+    }
 
     private JsonData ReadObject(int depth)
     {
@@ -98,22 +108,18 @@ internal sealed partial class JsonHelper(string source)
         return node;
     }
 
-    /// <summary>None for an empty key, which ends its object.</summary>
+    /// <summary>None for an empty key without quotes, which ends its object; a quoted key is taken as it stands.</summary>
     private string? ReadKey()
     {
         var start = position;
-        string key;
         if (Accept('"') && ScanQuoted() is { } quoted && Accept(':'))
         {
-            key = Unescape(quoted.AsSpan().Trim());
-        }
-        else
-        {
-            position = start;
-            key = ReadUntil(":").ToString().Replace("\"", "").Replace("{", "").Trim();
-            Accept(':');
+            return Unescape(quoted);
         }
 
+        position = start;
+        var key = ReadUntil(":").ToString().Replace("\"", "").Replace("{", "").Trim();
+        Accept(':');
         return key.Length > 0 ? key : null;
     }
 
@@ -139,18 +145,22 @@ internal sealed partial class JsonHelper(string source)
         var start = position;
         while (position < text.Length && text[position] != '"')
         {
-            position += text[position] == '\\' ? 2 : 1;
+            position += escapes && text[position] == '\\' ? 2 : 1;
         }
 
         return position < text.Length ? text[start..position++] : null;
     }
 
-    private JsonData? ReadLiteral() => ReadUntil(",}]\"").Trim() switch
+    // A flag's blanks belong to it, so "true " is false; a number's are trimmed.
+    private JsonData? ReadLiteral() => ReadUntil(",}]\"") switch
     {
         ['t' or 'T' or 'f' or 'F', ..] flag => new JsonData(flag.Equals("true", StringComparison.OrdinalIgnoreCase)),
         ['n' or 'N', ..] => null,
-        [] when text.AsSpan(position) is ['}' or ']', ..] => null,
-        var number => NumberOf(number),
+        var literal => literal.Trim() switch
+        {
+            [] when text.AsSpan(position) is ['}' or ']', ..] => null,
+            var number => NumberOf(number),
+        },
     };
 
     private ReadOnlySpan<char> ReadUntil(string stops)
