@@ -1,6 +1,8 @@
+using System.Text.Json;
 using KivraJson;
+using Reference = Korvo.Framework.Tests.util.json.reference.Json;
 
-namespace Korvo.Framework.Tests.util;
+namespace Korvo.Framework.Tests.util.json;
 
 public sealed class JsonTests
 {
@@ -48,6 +50,86 @@ public sealed class JsonTests
         {
             var text = Json.ToJson(Generated.Of(random, depth: 0));
             Assert.Equal(text, Json.ToJson(Assert.IsType<Generated>(Json.ToObject<Generated>(text))));
+        }
+    }
+
+    [Fact]
+    public void Records_are_written_and_read_as_the_reference_does()
+    {
+        var random = new Random(2108);
+        for (var i = 0; i < 200; i++)
+        {
+            var record = Generated.Of(random, depth: 0);
+            var text = Json.ToJson(record);
+
+            Assert.Equal(Reference.ToJson(record), text);
+            Assert.Equal(Outcome(() => Reference.ToObject<Generated>(text)), Outcome(() => Json.ToObject<Generated>(text)));
+        }
+    }
+
+    // Writer output with one character taken out, put in or changed: texts that are nearly records, and the tolerant
+    // rules, the errors and the texts that read as none all meet the record's fields.
+    [Fact]
+    public void Damaged_texts_read_as_the_reference_reads_them()
+    {
+        const string Characters = "{}[]\":, \t\n\\tfn0-.e5x";
+        var random = new Random(2109);
+        for (var i = 0; i < 3000; i++)
+        {
+            var text = Json.ToJson(Generated.Of(random, depth: 1)).ToCharArray().ToList();
+            var at = random.Next(text.Count);
+            switch (random.Next(3))
+            {
+                case 0:
+                    text.RemoveAt(at);
+                    break;
+                case 1:
+                    text.Insert(at, Characters[random.Next(Characters.Length)]);
+                    break;
+                default:
+                    text[at] = Characters[random.Next(Characters.Length)];
+                    break;
+            }
+
+            var damaged = new string([.. text]);
+            Alike(damaged, Outcome(() => Reference.ToObject<Generated>(damaged)), Outcome(() => Json.ToObject<Generated>(damaged)));
+            Alike(
+                damaged,
+                Outcome(() => Reference.ToObject(damaged), Reference.ToJson),
+                Outcome(() => Json.ToObject(damaged), Json.ToJson));
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"wide":5,"maybe":3,"anything":{"a":1},"list":[1],"grid":[1,2],"day":{"value__":2}}""")]
+    [InlineData("""{"wide":null,"maybe":null,"anything":null,"list":null,"grid":null,"day":null,"count":4}""")]
+    [InlineData("""{"count":"12","flag":"TRUE","text":1.50,"words":{"a":1},"tables":[1]}""")]
+    [InlineData("""{"count":1,"count":null,"flag":1,"text":true,"words":["a",{}],"points":[{"X":1}]}""")]
+    [InlineData("""{"count":3000000000,"small":-1,"big":1e3,"tables":{"x":{}}}""")]
+    [InlineData("""{"tables":{1:{"a":1,"a":2},"01":{}},"count":2.0}""")]
+    [InlineData("""{"tables":{1:{"a":null,"b":2}},"count":1.5,"next":{"count":[1,2""")]
+    public void Types_and_values_beyond_the_usual_read_as_the_reference_reads_them(string text)
+    {
+        Alike(text, Outcome(() => Reference.ToObject<Odd>(text)), Outcome(() => Json.ToObject<Odd>(text)));
+        Alike(text, Outcome(() => Reference.ToObject<Record>(text)), Outcome(() => Json.ToObject<Record>(text)));
+    }
+
+    [Fact]
+    public void Vectors_are_written_as_the_base_library_serializer_writes_them()
+    {
+        var random = new Random(2110);
+        var options = new JsonSerializerOptions { IncludeFields = true };
+        for (var i = 0; i < 1000; i++)
+        {
+            var vector = new Vector
+            {
+                x = BitConverter.Int32BitsToSingle(random.Next(0x7F800000)),
+                y = MathF.Round(random.NextSingle() * 2000 - 1000, random.Next(4)),
+                z = random.NextSingle(),
+                w = random.Next(-5, 5),
+            };
+
+            Assert.Equal(JsonSerializer.Serialize(vector, options), Json.ToJson(vector));
         }
     }
 
@@ -103,6 +185,44 @@ public sealed class JsonTests
         Assert.Throws<ArgumentException>(() => Json.ToJson(cycle));
     }
 
+    private static void Alike(string text, string expected, string actual) =>
+        Assert.True(expected == actual, $"{text}\nreads as\n{actual}\nand not as\n{expected}");
+
+    // What a call gives: the text of its result, or the kind of error it raised.
+    private static string Outcome(Func<object?> read, Func<object, string>? write = null)
+    {
+        try
+        {
+            return read() is { } result ? (write ?? Reference.ToJson)(result) : "none";
+        }
+        catch (Exception error)
+        {
+            return error.GetType().Name;
+        }
+    }
+
+    // Only ever read.
+#pragma warning disable CS0649
+    private sealed class Odd
+    {
+        public short wide;
+        public int? maybe;
+        public object? anything;
+        public IList<int>? list;
+        public int[,]? grid;
+        public DayOfWeek day;
+        public int count = 9;
+    }
+#pragma warning restore CS0649
+
+    private sealed class Vector
+    {
+        public float x;
+        public float y;
+        public float z;
+        public float w;
+    }
+
     private sealed class Keyed
     {
         public Dictionary<string, int>? map;
@@ -129,6 +249,7 @@ public sealed class JsonTests
         public Dictionary<string, Dictionary<string, string>>? tables;
         public List<Generated>? children;
         public Generated? next;
+        public Vector2 point;
 
         public static Generated Of(Random random, int depth) => new()
         {
@@ -149,6 +270,7 @@ public sealed class JsonTests
                 .DistinctBy(p => p.Item1).ToDictionary())).DistinctBy(p => p.Item1).ToDictionary(),
             children = depth < 2 ? ListOf(random, () => Of(random, depth + 1)) : null,
             next = depth < 2 && random.Next(3) == 0 ? Of(random, depth + 1) : null,
+            point = new(random.Next(-9, 9), random.NextSingle()),
         };
 
         private static string TextOf(Random random) =>
