@@ -87,7 +87,7 @@ internal sealed class JsonWriter
 
     private static Action<JsonWriter, object> WriterOf(Type type) => JsonTools.GetDataType(type) switch
     {
-        DataType.NUMBER => (writer, value) => writer.text.Append(StringTools.TextOf(value)),
+        DataType.NUMBER => (writer, value) => writer.WriteNumber((ISpanFormattable)value),
         DataType.DICTIONARY => (writer, value) => writer.WriteDictionary((IDictionary)value),
         DataType.ARRAY => (writer, value) => writer.WriteArray((IEnumerable)value),
         DataType.OBJECT => RecordWriter(type),
