@@ -152,6 +152,7 @@ public sealed class JsonTests
     [InlineData("""{"b":-0,"a":"C:\dir\"}""", """{"b":-0,"a":"C:\\dir\\"}""")]
     [InlineData("""{"s":"C:\dir\","t":"x"}""", """{"s":"C:\\dir\",","t":"x"}""")]
     [InlineData("{\r\n\t\"a\": \"x\n y\",\n  \"b\": 1.50\n}", """{"a":"xy","b":1.5}""")]
+    [InlineData("{\n \"o\": {\n    \"a\": true\n  }\n}", """{"o":{"a":false}}""")]
     [InlineData("""{"a:b" :1,"c\"d\\":2, "e\n": 3}""", """{"a:b":1,"c\"d\\":2,"e\n":3}""")]
     [InlineData("""{"a"b":1, c d :2,{"e\t":3}""", """{"ab":1,"c d":2,"e\\t":3}""")]
     public void Reader_is_tolerant(string text, string meaning) =>
