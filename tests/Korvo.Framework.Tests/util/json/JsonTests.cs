@@ -108,10 +108,66 @@ public sealed class JsonTests
     [InlineData("""{"count":3000000000,"small":-1,"big":1e3,"tables":{"x":{}}}""")]
     [InlineData("""{"tables":{1:{"a":1,"a":2},"01":{}},"count":2.0}""")]
     [InlineData("""{"tables":{1:{"a":null,"b":2}},"count":1.5,"next":{"count":[1,2""")]
+    [InlineData("""{"flag":null,"count":null,"text":null,"words":null,"point":null,"map":null,"next":null}""")]
+    [InlineData("""{"flag":"TRUE","count":1}""")]
+    [InlineData("""{"flag":"yes","count":1}""")]
+    [InlineData("""{"map":{"a":1,"a":null},"count":1}""")]
+    [InlineData("""{"map":{"a":null},"count":1}""")]
+    [InlineData("""{"point":{"X":1,"Y":2,"X":null}}""")]
+    [InlineData("""{"next":{"count":1},"next":{"big":2}}""")]
+    [InlineData("""{"keys":{1:"a","1.0":"b"}}""")]
+    [InlineData("""{"count":"x","keys":{x:"a"}}""")]
     public void Types_and_values_beyond_the_usual_read_as_the_reference_reads_them(string text)
     {
         Alike(text, Outcome(() => Reference.ToObject<Odd>(text)), Outcome(() => Json.ToObject<Odd>(text)));
         Alike(text, Outcome(() => Reference.ToObject<Record>(text)), Outcome(() => Json.ToObject<Record>(text)));
+        Alike(text, Outcome(() => Reference.ToObject<Started>(text)), Outcome(() => Json.ToObject<Started>(text)));
+        Alike(text, Outcome(() => Reference.ToObject<Hiding>(text)), Outcome(() => Json.ToObject<Hiding>(text)));
+    }
+
+    // Each number type reads a literal in its own way: fractions, overflow, exponents, whole numbers beyond a double's
+    // 53 bits, and numbers that a double holds halfway between two floats, where only the text decides.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("+5")]
+    [InlineData("2.0")]
+    [InlineData("1.5")]
+    [InlineData("1e3")]
+    [InlineData("1E+20")]
+    [InlineData("-1.5e-5")]
+    [InlineData("255")]
+    [InlineData("256")]
+    [InlineData("-1")]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("9223372036854775807")]
+    [InlineData("9223372036854775808")]
+    [InlineData("9007199254740993")]
+    [InlineData("1152921573326323713")]
+    [InlineData("1.0000000596046448")]
+    [InlineData("1.00000005960464477539063")]
+    [InlineData("3.4028235E+38")]
+    [InlineData("3.4028236e38")]
+    [InlineData("1e39")]
+    [InlineData("7.006492321624086E-46")]
+    [InlineData("1e-46")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("NaN")]
+    [InlineData("0x10")]
+    public void Numbers_read_as_the_reference_reads_them(string number)
+    {
+        string[] texts =
+        [
+            $$"""{"count":{{number}}}""", $$"""{"big":{{number}}}""", $$"""{"small":{{number}}}""",
+            $$"""{"single":{{number}}}""", $$"""{"real":{{number}}}""", $$"""{"words":[{{number}}]}""",
+            $$"""{"singles":[{{number}}]}""", $$$"""{"keys":{{{{number}}}:"a"}}""",
+        ];
+        foreach (var text in texts)
+        {
+            Alike(text, Outcome(() => Reference.ToObject<Started>(text)), Outcome(() => Json.ToObject<Started>(text)));
+        }
     }
 
     [Fact]
@@ -213,6 +269,36 @@ public sealed class JsonTests
         public int[,]? grid;
         public DayOfWeek day;
         public int count = 9;
+    }
+
+    // Fields that start with a value, which a nothing keeps.
+    private sealed class Started
+    {
+        public bool flag = true;
+        public int count = 9;
+        public long big = 5;
+        public byte small = 3;
+        public float single = 1.5f;
+        public double real = 2.5;
+        public string? text = "kept";
+        public List<int>? words = [1];
+        public float[]? singles = [2];
+        public Dictionary<string, int>? map = new() { ["k"] = 1 };
+        public Dictionary<float, string>? keys;
+        public Vector2 point = new(1, 2);
+        public Started? next;
+    }
+
+    private class Shown
+    {
+        public int count = 9;
+        public bool flag;
+    }
+
+    // Two fields of one name, which a text sets together.
+    private sealed class Hiding : Shown
+    {
+        public new string? count;
     }
 #pragma warning restore CS0649
 
