@@ -320,7 +320,7 @@ public sealed class JsonTests
     /// <summary>Records of every kind that the mapper writes, with texts and keys made of what its format uses.</summary>
     private sealed class Generated
     {
-        private const string Letters = "\"\\{}[]:, \t\r\nntfN1.-e中";
+        private const string Letters = "\"\\{}[]:, \t\r\nntfN1.-e中😀";
 
         public int number;
         public long big;
@@ -334,6 +334,8 @@ public sealed class JsonTests
         public Dictionary<string, long>? counts;
         public Dictionary<int, List<double>>? series;
         public Dictionary<string, Dictionary<string, string>>? tables;
+        public Dictionary<double, bool>? marks;
+        public List<int[]>? grid;
         public List<Generated>? children;
         public Generated? next;
         public Vector2 point;
@@ -343,7 +345,7 @@ public sealed class JsonTests
             number = random.Next(int.MinValue, int.MaxValue),
             big = random.NextInt64(long.MinValue, long.MaxValue) >> random.Next(64),
             single = Finite(() => BitConverter.Int32BitsToSingle(random.Next(int.MinValue, int.MaxValue))),
-            real = Finite(() => BitConverter.Int64BitsToDouble(random.NextInt64(long.MinValue, long.MaxValue))),
+            real = AnyReal(random),
             small = (byte)random.Next(256),
             flag = random.Next(2) == 0,
             text = random.Next(4) == 0 ? null : TextOf(random),
@@ -355,10 +357,15 @@ public sealed class JsonTests
                 .ToDictionary(),
             tables = ListOf(random, () => (TextOf(random), ListOf(random, () => (TextOf(random), TextOf(random)))
                 .DistinctBy(p => p.Item1).ToDictionary())).DistinctBy(p => p.Item1).ToDictionary(),
+            marks = ListOf(random, () => (AnyReal(random), random.Next(2) == 0)).DistinctBy(p => p.Item1).ToDictionary(),
+            grid = ListOf(random, () => ListOf(random, () => random.Next(-9, 9)).ToArray()),
             children = depth < 2 ? ListOf(random, () => Of(random, depth + 1)) : null,
             next = depth < 2 && random.Next(3) == 0 ? Of(random, depth + 1) : null,
             point = new(random.Next(-9, 9), random.NextSingle()),
         };
+
+        private static double AnyReal(Random random) =>
+            Finite(() => BitConverter.Int64BitsToDouble(random.NextInt64(long.MinValue, long.MaxValue)));
 
         private static string TextOf(Random random) =>
             new([.. Enumerable.Range(0, random.Next(6)).Select(_ => Letters[random.Next(Letters.Length)])]);
