@@ -210,6 +210,7 @@ public sealed class JsonTests
     [InlineData("{\r\n\t\"a\": \"x\n y\",\n  \"b\": 1.50\n}", """{"a":"xy","b":1.5}""")]
     [InlineData("{\n \"o\": {\n    \"a\": true\n  }\n}", """{"o":{"a":false}}""")]
     [InlineData("""{"a:b" :1,"c\"d\\":2, "e\n": 3}""", """{"a:b":1,"c\"d\\":2,"e\n":3}""")]
+    [InlineData("""{" a ":1, "b " :2}""", """{" a ":1,"b ":2}""")]
     [InlineData("""{"a"b":1, c d :2,{"e\t":3}""", """{"ab":1,"c d":2,"e\\t":3}""")]
     public void Reader_is_tolerant(string text, string meaning) =>
         Assert.Equal(meaning, Json.ToJson(Assert.IsType<JsonData>(Json.ToObject(text))));
