@@ -15,26 +15,70 @@ public sealed class Json
     public static string ToJson(object obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var writer = new JsonWriter();
-        writer.Write(obj);
-        return writer.ToString();
+        return JsonWriter.TextOf(obj);
     }
 
-    /// <summary>The tree of a text that holds an object; none for anything else.</summary>
-    public static JsonData? ToObject(string? str)
+    /// <summary>
+    /// The tree of a text that holds an object; none for anything else. A text that cannot be read with the writer's
+    /// escapes is read as the oldest records were written, where a backslash is an ordinary character.
+    /// </summary>
+    public static JsonData? ToObject(string? str) => Read(str ?? "", escapes: true) ?? Read(str ?? "", escapes: false);
+
+    /// <summary>None when the text cannot be read. A value that does not fit its field is an error.</summary>
+    /// <remarks>
+    /// The usual records are read straight into their fields. What that cannot read as the tree would be mapped is
+    /// read into a tree and mapped from there, which is the rule.
+    /// </remarks>
+    public static T? ToObject<T>(string? str)
     {
         try
         {
-            return new JsonHelper(str ?? "").ReadDocument();
+            return ReadStraight<T>(str ?? "", escapes: true, out var value)
+                || ReadStraight(str ?? "", escapes: false, out value) ? value : default;
         }
-        catch (FormatException)
+        catch (TreeNeeded)
+        {
+            return GetT(typeof(T), ToObject(str)) is { } value ? (T)value : default;
+        }
+    }
+
+    private static JsonData? Read(string text, bool escapes)
+    {
+        try
+        {
+            return new JsonHelper(text, escapes).ReadDocument();
+        }
+        catch (UnreadableText)
         {
             return null;
         }
     }
 
-    /// <summary>None when the text cannot be read. A value that does not fit its field is an error.</summary>
-    public static T? ToObject<T>(string? str) => GetT(typeof(T), ToObject(str)) is { } value ? (T)value : default;
+    // False when the text cannot be scanned. Anything that a mapping of the tree might answer otherwise, an error
+    // included, sends the text to the tree.
+    private static bool ReadStraight<T>(string text, bool escapes, out T? value)
+    {
+        var scanner = new JsonHelper(text, escapes);
+        value = default;
+        try
+        {
+            if (!scanner.Accept('{'))
+            {
+                return false;
+            }
+
+            value = (T?)ValueReader.Of<T>().ReadMembers(ref scanner, 1);
+            return true;
+        }
+        catch (UnreadableText)
+        {
+            return false;
+        }
+        catch (Exception error) when (error is not TreeNeeded)
+        {
+            throw TreeNeeded.Instance;
+        }
+    }
 
     private static object? GetT(Type type, JsonData? node) => node is null ? null : JsonTools.GetDataType(type) switch
     {

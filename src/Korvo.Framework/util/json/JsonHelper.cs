@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -5,24 +6,153 @@ using System.Text.RegularExpressions;
 namespace KivraJson;
 
 /// <summary>
-/// Scans one text into a tree. It is more tolerant than JSON, and stored records rely on that: keys need no quotes,
-/// commas are optional, and the last brace may be missing.
+/// Scans one text, into a tree or straight into records. It is more tolerant than JSON, and stored records rely on
+/// that: keys need no quotes, commas are optional, and the last brace may be missing. A new one for every text.
 /// </summary>
 /// <remarks>
 /// A quoted text, key or value, ends at the first double quote that no backslash escapes, and only the escapes that
-/// the writer makes mean anything (<see cref="Unescaped"/>). A key that is no such text followed by a colon is read
-/// as the oldest records were written: whatever comes before the next colon, without double quotes and braces.
+/// the writer makes mean anything (<see cref="Unescaped"/>). Without escapes, as the oldest records were written, a
+/// text ends at the first double quote. A key that is no such text followed by a colon is read as the oldest records
+/// were written: whatever comes before the next colon, without double quotes and braces.
 /// </remarks>
-internal sealed partial class JsonHelper(string source)
+internal partial struct JsonHelper
 {
-    private readonly string text = LineBreak.Replace(source, "");
+    private static readonly SearchValues<char> LiteralEnds = SearchValues.Create(",}]\"");
+
+    private readonly string text;
+    private readonly bool escapes;
     private int position;
+
+    public JsonHelper(string source, bool escapes)
+    {
+        text = source.AsSpan().ContainsAny('\r', '\n') ? LineBreak.Replace(source, "") : source;
+        this.escapes = escapes;
+    }
+
+    /// <summary>What a bare word stands for.</summary>
+    public enum Literal
+    {
+        Flag,
+        Nothing,
+        Number,
+    }
+
+    public readonly bool AtEnd => position >= text.Length;
 
     [GeneratedRegex(@"[\r\n] ?")]
     private static partial Regex LineBreak { get; }
 
-    /// <exception cref="FormatException">The text cannot be scanned, or is not an object.</exception>
-    public JsonData ReadDocument() => Accept('{') ? ReadObject(1) : throw new FormatException("not an object");
+    /// <exception cref="UnreadableText">The text cannot be scanned, or is not an object.</exception>
+    public JsonData ReadDocument() => Accept('{') ? ReadObject(1) : throw new UnreadableText("not an object");
+
+    /// <summary>A value, whose objects and arrays are <paramref name="depth"/> levels down; none for a nothing.</summary>
+    public JsonData? ReadValue(int depth)
+    {
+        Enter(depth);
+        if (Accept('{'))
+        {
+            return ReadObject(depth + 1);
+        }
+
+        if (Accept('['))
+        {
+            return ReadArray(depth + 1);
+        }
+
+        if (Accept('"'))
+        {
+            return new JsonData(ReadText());
+        }
+
+        return ReadLiteral(out var number, out var flag) switch
+        {
+            Literal.Flag => new JsonData(flag),
+            Literal.Nothing => null,
+            _ => NumberOf(number),
+        };
+    }
+
+    public readonly void Enter(int depth)
+    {
+        if (depth > JsonTools.MaxDepth)
+        {
+            throw new UnreadableText("nested too deeply");
+        }
+    }
+
+    /// <summary>
+    /// The next key and its colon. False for an empty key without quotes, which ends its object; a quoted key is taken
+    /// as it stands.
+    /// </summary>
+    public bool ReadKey(out ReadOnlySpan<char> key)
+    {
+        var start = position;
+        if (Accept('"') && ScanQuoted(out var quoted, out var escaped) && Accept(':'))
+        {
+            key = escaped ? Unescape(quoted) : quoted;
+            return true;
+        }
+
+        position = start;
+        var raw = ReadUntil(':');
+        key = raw.ContainsAny('"', '{') ? raw.ToString().Replace("\"", "").Replace("{", "") : raw;
+        key = key.Trim();
+        Accept(':');
+        return key.Length > 0;
+    }
+
+    /// <summary>A quoted text, whose opening quote has been taken.</summary>
+    public string ReadText() => ScanQuoted(out var raw, out var escaped)
+        ? escaped ? Unescape(raw) : raw.ToString()
+        : throw new UnreadableText("a text is not closed");
+
+    /// <summary>
+    /// A bare word, up to the next comma, closing bracket or double quote, which stays. A flag's blanks belong to it,
+    /// so "true " is false; a number's are trimmed, and whether it is one is for the caller to find.
+    /// </summary>
+    public Literal ReadLiteral(out ReadOnlySpan<char> number, out bool flag)
+    {
+        var word = ReadUntil(LiteralEnds);
+        number = [];
+        flag = false;
+        switch (word)
+        {
+            case ['t' or 'T' or 'f' or 'F', ..]:
+                flag = word.Equals("true", StringComparison.OrdinalIgnoreCase);
+                return Literal.Flag;
+            case ['n' or 'N', ..]:
+                return Literal.Nothing;
+        }
+
+        number = word.Trim();
+        return number.IsEmpty && text.AsSpan(position) is ['}' or ']', ..] ? Literal.Nothing : Literal.Number;
+    }
+
+    /// <summary>Skips blanks, then takes the next character if it is the one given.</summary>
+    public bool Accept(char wanted)
+    {
+        while (position < text.Length && text[position] is ' ' or '\t')
+        {
+            position++;
+        }
+
+        var found = position < text.Length && text[position] == wanted;
+        position += found ? 1 : 0;
+        return found;
+    }
+
+    // A negative zero keeps its sign, which the whole number would lose.
+    private static JsonData NumberOf(ReadOnlySpan<char> literal)
+    {
+        var number = double.TryParse(literal, CultureInfo.InvariantCulture, out var parsed)
+            ? parsed
+            : throw new UnreadableText("not a number");
+        return new(number)
+        {
+            ExactInteger = long.TryParse(literal, CultureInfo.InvariantCulture, out var whole)
+                && (whole != 0 || !double.IsNegative(number)) ? whole : null,
+        };
+    }
 
     // Only what the writer escapes: in an older record, any other backslash is an ordinary character.
     private static char? Unescaped(char code) => code switch
@@ -52,28 +182,22 @@ internal sealed partial class JsonHelper(string source)
         return result.ToString();
     }
 
-    private static JsonData NumberOf(ReadOnlySpan<char> literal) =>
-        new(double.Parse(literal, CultureInfo.InvariantCulture))
-        {
-            ExactInteger = long.TryParse(literal, CultureInfo.InvariantCulture, out var whole) ? whole : null,
-        };
-
     private JsonData ReadObject(int depth)
     {
         var node = JsonData.NewObject();
-        while (!Accept('}') && position < text.Length)
+        while (!Accept('}') && !AtEnd)
         {
             if (Accept(','))
             {
                 continue;
             }
 
-            if (ReadKey() is not { } key)
+            if (!ReadKey(out var key))
             {
                 break;
             }
 
-            node.Set(key, ReadValue(depth));
+            node.Set(key.ToString(), ReadValue(depth));
         }
 
         return node;
@@ -98,79 +222,47 @@ internal sealed partial class JsonHelper(string source)
         return node;
     }
 
-    /// <summary>None for an empty key, which ends its object.</summary>
-    private string? ReadKey()
+    /// <summary>The raw text up to the closing quote, which is passed; false when the text does not close.</summary>
+    private bool ScanQuoted(out ReadOnlySpan<char> raw, out bool escaped)
     {
         var start = position;
-        string key;
-        if (Accept('"') && ScanQuoted() is { } quoted && Accept(':'))
+        escaped = false;
+        raw = [];
+        while (position < text.Length)
         {
-            key = Unescape(quoted.AsSpan().Trim());
-        }
-        else
-        {
-            position = start;
-            key = ReadUntil(":").ToString().Replace("\"", "").Replace("{", "").Trim();
-            Accept(':');
+            var rest = text.AsSpan(position);
+            var at = escapes ? rest.IndexOfAny('"', '\\') : rest.IndexOf('"');
+            if (at < 0)
+            {
+                break;
+            }
+
+            position += at;
+            if (text[position] == '"')
+            {
+                raw = text.AsSpan(start, position++ - start);
+                return true;
+            }
+
+            escaped = true;
+            position += 2;
         }
 
-        return key.Length > 0 ? key : null;
+        position = text.Length;
+        return false;
     }
 
-    private JsonData? ReadValue(int depth)
+    private ReadOnlySpan<char> ReadUntil(char stop) => ReadUntil(text.AsSpan(position).IndexOf(stop));
+
+    private ReadOnlySpan<char> ReadUntil(SearchValues<char> stops) => ReadUntil(text.AsSpan(position).IndexOfAny(stops));
+
+    private ReadOnlySpan<char> ReadUntil(int length)
     {
-        if (depth > JsonTools.MaxDepth)
-        {
-            throw new FormatException("nested too deeply");
-        }
-
-        return Accept('{') ? ReadObject(depth + 1)
-            : Accept('[') ? ReadArray(depth + 1)
-            : Accept('"') ? ReadText()
-            : ReadLiteral();
-    }
-
-    private JsonData ReadText() =>
-        ScanQuoted() is { } quoted ? new JsonData(Unescape(quoted)) : throw new FormatException("a text is not closed");
-
-    /// <summary>The raw text up to the closing quote, which is passed; none when the text does not close.</summary>
-    private string? ScanQuoted()
-    {
-        var start = position;
-        while (position < text.Length && text[position] != '"')
-        {
-            position += text[position] == '\\' ? 2 : 1;
-        }
-
-        return position < text.Length ? text[start..position++] : null;
-    }
-
-    private JsonData? ReadLiteral() => ReadUntil(",}]\"").Trim() switch
-    {
-        ['t' or 'T' or 'f' or 'F', ..] flag => new JsonData(flag.Equals("true", StringComparison.OrdinalIgnoreCase)),
-        ['n' or 'N', ..] => null,
-        [] when text.AsSpan(position) is ['}' or ']', ..] => null,
-        var number => NumberOf(number),
-    };
-
-    private ReadOnlySpan<char> ReadUntil(string stops)
-    {
-        var rest = text.AsSpan(position);
-        var read = rest.IndexOfAny(stops) is >= 0 and var length ? rest[..length] : rest;
+        var read = length >= 0 ? text.AsSpan(position, length) : text.AsSpan(position);
         position += read.Length;
         return read;
     }
-
-    /// <summary>Skips blanks, then takes the next character if it is the one given.</summary>
-    private bool Accept(char wanted)
-    {
-        while (position < text.Length && text[position] is ' ' or '\t')
-        {
-            position++;
-        }
-
-        var found = position < text.Length && text[position] == wanted;
-        position += found ? 1 : 0;
-        return found;
-    }
 }
+
+/// <summary>A text that cannot be scanned, which reads as none.</summary>
+internal sealed class UnreadableText(string message) : FormatException(message);

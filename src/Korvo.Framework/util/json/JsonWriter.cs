@@ -1,17 +1,44 @@
+using System.Buffers;
 using System.Collections;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
 using System.Text;
 
 namespace KivraJson;
 
-/// <summary>Writes one value, or one parsed tree, without white space.</summary>
+/// <summary>Writes one value, or one parsed tree, without white space. A new one for every text, on any thread.</summary>
 internal sealed class JsonWriter
 {
-    private readonly StringBuilder text = new();
+    private static readonly SearchValues<char> Escaped = SearchValues.Create("\\\"\n\r");
+    private static readonly ConcurrentDictionary<Type, Action<JsonWriter, object>> Writers = new();
+
+    // The text of the thread's last call, kept for its next one unless it grew large.
+    [ThreadStatic]
+    private static StringBuilder? spare;
+
+    private readonly StringBuilder text;
     private int depth;
 
-    public override string ToString() => text.ToString();
+    private JsonWriter(StringBuilder text) => this.text = text;
 
-    public void Write(object? value)
+    public static string TextOf(object value)
+    {
+        var text = spare ?? new StringBuilder(256);
+        spare = null;
+        try
+        {
+            new JsonWriter(text).Write(value);
+            return text.ToString();
+        }
+        finally
+        {
+            text.Clear();
+            spare = text.Capacity <= 4096 ? text : null;
+        }
+    }
+
+    private void Write(object? value)
     {
         switch (value)
         {
@@ -22,29 +49,67 @@ internal sealed class JsonWriter
                 WriteNode(node);
                 break;
             case bool flag:
-                text.Append(flag ? "true" : "false");
+                WriteFlag(flag);
                 break;
             case string words:
-                text.Append($"\"{Escape(words)}\"");
+                WriteText(words);
                 break;
             default:
-                WriteByType(value);
+                Writers.GetOrAdd(value.GetType(), WriterOf)(this, value);
                 break;
         }
     }
 
-    private static string Escape(string words) =>
-        words.Replace(@"\", @"\\").Replace("\"", "\\\"").Replace("\n", @"\n").Replace("\r", @"\r");
+    private void WriteFlag(bool flag) => text.Append(flag ? "true" : "false");
+
+    private void WriteNumber<T>(T number)
+        where T : ISpanFormattable => text.Append(CultureInfo.InvariantCulture, $"{number}");
+
+    // A backslash, a double quote and the two line breaks are escaped.
+    private void WriteText(string words)
+    {
+        text.Append('"');
+        var rest = words.AsSpan();
+        for (var at = rest.IndexOfAny(Escaped); at >= 0; at = rest.IndexOfAny(Escaped))
+        {
+            text.Append(rest[..at]).Append(rest[at] switch
+            {
+                '\\' => @"\\",
+                '"' => "\\\"",
+                '\n' => @"\n",
+                _ => @"\r",
+            });
+            rest = rest[(at + 1)..];
+        }
+
+        text.Append(rest).Append('"');
+    }
+
+    private static Action<JsonWriter, object> WriterOf(Type type) => JsonTools.GetDataType(type) switch
+    {
+        DataType.NUMBER => (writer, value) => writer.WriteNumber((ISpanFormattable)value),
+        DataType.DICTIONARY => (writer, value) => writer.WriteDictionary((IDictionary)value),
+        DataType.ARRAY => (writer, value) => writer.WriteArray((IEnumerable)value),
+        DataType.OBJECT => RecordWriter(type),
+        _ => (_, _) => { }
+        ,
+    };
 
     private void WriteNode(JsonData node)
     {
         switch (node._type)
         {
             case DataType.OBJECT:
-                WriteMembers(node.Members().Select(member => (member.Key, (object?)member.Value)));
+                Open('{');
+                foreach (var (index, (key, value)) in node.Members().Index())
+                {
+                    WriteMember(index, key, value);
+                }
+
+                Close('}');
                 break;
             case DataType.ARRAY:
-                WriteList('[', node.Elements(), Write, ']');
+                WriteArray(node.Elements());
                 break;
             default:
                 Write(node.ExactInteger ?? node.content);
@@ -52,52 +117,101 @@ internal sealed class JsonWriter
         }
     }
 
-    private void WriteByType(object value)
+    private void WriteDictionary(IDictionary map)
     {
-        switch (JsonTools.GetDataType(value.GetType()))
+        Open('{');
+        var index = 0;
+        foreach (DictionaryEntry entry in map)
         {
-            case DataType.NUMBER:
-                text.Append(StringTools.TextOf(value));
-                break;
-            case DataType.DICTIONARY:
-                var map = (IDictionary)value;
-                WriteMembers(map.Keys.Cast<object>().Select(key => (key, map[key])));
-                break;
-            case DataType.ARRAY:
-                WriteList('[', ((IEnumerable)value).Cast<object?>(), Write, ']');
-                break;
-            case DataType.OBJECT:
-                var fields = JsonTools.FieldsOf(value.GetType());
-                WriteMembers(fields.Select(field => ((object)field.Name, field.GetValue(value))));
-                break;
+            WriteMember(index++, entry.Key, entry.Value);
         }
+
+        Close('}');
     }
 
-    private void WriteMembers(IEnumerable<(object Key, object? Value)> members) =>
-        WriteList('{', members, WriteMember, '}');
-
-    private void WriteMember((object Key, object? Value) member)
+    private void WriteMember(int index, object key, object? value)
     {
-        Write(member.Key);
+        text.Append(index > 0 ? "," : "");
+        Write(key);
         text.Append(':');
-        Write(member.Value);
+        Write(value);
     }
 
-    private void WriteList<T>(char open, IEnumerable<T> items, Action<T> writeItem, char close)
+    private void WriteArray(IEnumerable items)
+    {
+        Open('[');
+        var index = 0;
+        foreach (var item in items)
+        {
+            text.Append(index++ > 0 ? "," : "");
+            Write(item);
+        }
+
+        Close(']');
+    }
+
+    private void Open(char bracket)
     {
         if (++depth > JsonTools.MaxDepth)
         {
             throw new ArgumentException("The value is nested too deeply, or contains itself.");
         }
 
-        text.Append(open);
-        foreach (var (index, item) in items.Index())
-        {
-            text.Append(index > 0 ? "," : "");
-            writeItem(item);
-        }
+        text.Append(bracket);
+    }
 
-        text.Append(close);
+    private void Close(char bracket)
+    {
+        text.Append(bracket);
         depth--;
+    }
+
+    // Each public instance field in declaration order, its name and colon written ahead.
+    private static Action<JsonWriter, object> RecordWriter(Type type)
+    {
+        var fields = JsonTools.FieldsOf(type)
+            .Select((field, index) => FieldWriter(field, $"{(index > 0 ? "," : "")}\"{field.Name}\":"))
+            .ToArray();
+        return (writer, record) =>
+        {
+            writer.Open('{');
+            foreach (var field in fields)
+            {
+                field(writer, record);
+            }
+
+            writer.Close('}');
+        };
+    }
+
+    // A field whose type fixes what it holds is read without boxing; any other is written by what it holds.
+    private static Action<JsonWriter, object> FieldWriter(FieldInfo field, string head)
+    {
+        var type = field.FieldType;
+        return type switch
+        {
+            _ when type == typeof(float) => Number<float>(field, head),
+            _ when type == typeof(double) => Number<double>(field, head),
+            _ when type == typeof(int) => Number<int>(field, head),
+            _ when type == typeof(long) => Number<long>(field, head),
+            _ when type == typeof(byte) => Number<byte>(field, head),
+            _ when type == typeof(bool) => Typed(field, head, (JsonWriter writer, bool flag) => writer.WriteFlag(flag)),
+            _ when type == typeof(string) => Typed(field, head, (JsonWriter writer, string? words) =>
+                writer.Write(words)),
+            _ => Typed(field, head, (JsonWriter writer, object? value) => writer.Write(value)),
+        };
+    }
+
+    private static Action<JsonWriter, object> Number<T>(FieldInfo field, string head)
+        where T : ISpanFormattable => Typed(field, head, (JsonWriter writer, T number) => writer.WriteNumber(number));
+
+    private static Action<JsonWriter, object> Typed<T>(FieldInfo field, string head, Action<JsonWriter, T> write)
+    {
+        var get = FieldAccess.Getter<T>(field);
+        return (writer, record) =>
+        {
+            writer.text.Append(head);
+            write(writer, get(record));
+        };
     }
 }

@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace KivraJson;
+
+/// <summary>The key types whose texts are converted without the tree, as the tree converts them.</summary>
+internal static class KeyReader
+{
+    private static readonly HashSet<Type> Types =
+        [typeof(string), typeof(int), typeof(long), typeof(byte), typeof(float), typeof(double)];
+
+    public static bool Reads(Type type) => Types.Contains(type);
+
+    public static TKey Of<TKey>(ReadOnlySpan<char> key)
+    {
+        if (typeof(TKey) == typeof(string))
+        {
+            return (TKey)(object)key.ToString();
+        }
+
+        try
+        {
+            return (TKey)Convert.ChangeType(key.ToString(), typeof(TKey), CultureInfo.InvariantCulture);
+        }
+        catch (Exception)
+        {
+            throw TreeNeeded.Instance;
+        }
+    }
+}
+
+/// <summary>
+/// Reads an object into a new dictionary in the order of its keys. A key given twice, or given a nothing, is for the
+/// tree, where the last one counts in the place of the first.
+/// </summary>
+internal sealed class DictionaryReader<TKey, TValue> : ValueReader<Dictionary<TKey, TValue>>
+    where TKey : notnull
+{
+    private readonly ValueReader<TValue> values = ValueReader.Of<TValue>();
+
+    public override bool TryRead(ref JsonHelper scanner, int depth, out Dictionary<TKey, TValue> value)
+    {
+        scanner.Enter(depth);
+        value = [];
+        if (scanner.Accept('{'))
+        {
+            value = Read(ref scanner, depth + 1);
+            return true;
+        }
+
+        return Nothing(ref scanner);
+    }
+
+    public override object? ReadMembers(ref JsonHelper scanner, int depth) => Read(ref scanner, depth);
+
+    private Dictionary<TKey, TValue> Read(ref JsonHelper scanner, int depth)
+    {
+        var map = new Dictionary<TKey, TValue>();
+        while (!scanner.Accept('}') && !scanner.AtEnd)
+        {
+            if (scanner.Accept(','))
+            {
+                continue;
+            }
+
+            if (!scanner.ReadKey(out var key))
+            {
+                break;
+            }
+
+            var text = KeyReader.Of<TKey>(key);
+            if (!values.TryRead(ref scanner, depth, out var entry) || !map.TryAdd(text, entry))
+            {
+                throw TreeNeeded.Instance;
+            }
+        }
+
+        return map;
+    }
+}
