@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -24,10 +25,17 @@ public static class FileId
     }
 
     /// <summary>Ids become parts of paths, so one that comes from outside must pass this first.</summary>
-    public static bool IsValid(string id)
+    public static bool IsValid(ReadOnlySpan<char> id)
     {
-        var digits = IsVideo(id) ? id.Length - VideoSuffix.Length : id.Length;
-        return id.Length == Length && !id.AsSpan(0, digits).ContainsAnyExcept(HexDigits);
+        var digits = id.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id.Length - VideoSuffix.Length : id.Length;
+        return id.Length == Length && !id[..digits].ContainsAnyExcept(HexDigits);
+    }
+
+    /// <summary>The same for an id as stored in a record file, in ASCII.</summary>
+    public static bool IsValid(ReadOnlySpan<byte> id)
+    {
+        Span<char> text = stackalloc char[Length];
+        return id.Length == Length && Encoding.ASCII.GetChars(id, text) == Length && IsValid(text);
     }
 
     /// <summary>Where the file lies below the package's assets, the persistent folder or a base address.</summary>
