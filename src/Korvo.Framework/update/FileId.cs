@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Text;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -13,6 +12,7 @@ public static class FileId
     private const string VideoSuffix = ".mp4";
 
     private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
+    private static readonly SearchValues<byte> HexDigitBytes = SearchValues.Create("0123456789abcdef"u8);
 
     /// <summary>The id of a file that is looked up by its full asset name, such as "lua/Main.lua".</summary>
     public static string OfName(string fullName) => CommonUtil.Md5Sum(fullName);
@@ -34,12 +34,14 @@ public static class FileId
     /// <summary>The same for an id as stored in a record file, in ASCII.</summary>
     public static bool IsValid(ReadOnlySpan<byte> id)
     {
-        Span<char> text = stackalloc char[Length];
-        return id.Length == Length && Encoding.ASCII.GetChars(id, text) == Length && IsValid(text);
+        var digits = id.EndsWith(VideoSuffixBytes) ? id.Length - VideoSuffix.Length : id.Length;
+        return id.Length == Length && !id[..digits].ContainsAnyExcept(HexDigitBytes);
     }
 
     /// <summary>Where the file lies below the package's assets, the persistent folder or a base address.</summary>
     public static string RelativePath(string id) => $"{id[0]}/{id}";
+
+    private static ReadOnlySpan<byte> VideoSuffixBytes => ".mp4"u8;
 
     private static bool IsVideo(string name) => name.EndsWith(VideoSuffix, StringComparison.Ordinal);
 }
