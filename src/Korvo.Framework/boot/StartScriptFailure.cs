@@ -14,7 +14,8 @@ internal static partial class StartScriptFailure
                 + "resources may be damaged; the next start repairs them";
         }
 
-        // Scrambled text reads as control characters, which Lua names by number, or as bytes that are no UTF-8.
+        // Scrambled text reads as control characters, which Lua names by number, or as bytes that are no UTF-8; one
+        // that happens to begin with the escape character reads as compiled code.
         return ScrambledBytes.IsMatch(error)
             ? "the start script failed on bytes that are no Lua: the manifest's "
                 + $"\"{Scrambling.LuaKeySetting}\" is missing or is not the key that the scripts were packed with"
@@ -24,6 +25,7 @@ internal static partial class StartScriptFailure
     [GeneratedRegex(@"module '(?<name>[^']+)' not found|^cannot open (?<name>\S+)", RegexOptions.Multiline)]
     private static partial Regex MissingScript { get; }
 
-    [GeneratedRegex(@"near '?(char\(\d+\)|[^']*[\u0000-\u0008\u000e-\u001f\ufffd])")]
+    [GeneratedRegex(
+        @"near '?(char\(\d+\)|[^']*[\u0000-\u0008\u000e-\u001f\ufffd])|load (incompatible|malformed) bytecode")]
     private static partial Regex ScrambledBytes { get; }
 }
