@@ -202,7 +202,7 @@ public sealed partial class VerMgr
     /// </summary>
     private void ReturnLostFiles()
     {
-        var lost = records.At(pos => pos == VerData.ResPos.LOCAL).Where(IsLost).ToList();
+        var lost = records.CopiesAt(pos => pos == VerData.ResPos.LOCAL).Where(IsLost).ToList();
         if (lost.Count == 0)
         {
             return;
@@ -218,7 +218,8 @@ public sealed partial class VerMgr
                 FileManager.DelFile(UpdatePaths.UnpackMark);
             }
 
-            Put(data.CopyAt(TrackedList.RemotePositionOf(data.tp)));
+            data.pos = TrackedList.RemotePositionOf(data.tp);
+            Put(data);
         }
     }
 

@@ -78,6 +78,10 @@ internal sealed class VersionTable
     public IEnumerable<VerData> At(Func<VerData.ResPos, bool> isWanted) =>
         dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(RecordAt);
 
+    /// <summary>Copies of the same, which leave a row that is still in its bytes as it is.</summary>
+    public IEnumerable<VerData> CopiesAt(Func<VerData.ResPos, bool> isWanted) =>
+        dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(CopyOf);
+
     /// <summary>Adds a record, or sets it in the place of the one with its id.</summary>
     public void Put(VerData data)
     {
@@ -139,6 +143,18 @@ internal sealed class VersionTable
         }
 
         return data;
+    }
+
+    private VerData CopyOf(int place)
+    {
+        if (verDatas[place].Data is { } data)
+        {
+            return data.clone();
+        }
+
+        var copy = new VerData { idx = place };
+        copy.Take(BytesOf(verDatas[place]));
+        return copy;
     }
 
     private void Append(Row row)
