@@ -46,9 +46,14 @@ public sealed partial class ResUpdateMgr
 
         var unpacked = TrackedList.ReadLocalText(UpdatePaths.UnpackMark).Split('\n', StringSplitOptions.TrimEntries);
         var isSamePackage = unpacked.Take(2).SequenceEqual(packaged);
-        Action prepare = unpacked.Length >= 2 && !isSamePackage
-            ? GameLoader.DelLocalFileFolder
-            : VerMgr.Instance.PrepareDb2;
+        var isOtherPackage = !isSamePackage && unpacked.Length >= 2 && unpacked.Take(2).All(VersionInfo.IsSound);
+        if (!isSamePackage && !isOtherPackage && unpacked is not [""])
+        {
+            // A damaged mark names no package: the lists are unpacked again, which keeps the downloaded files.
+            LoggerHelper.Warning($"{UpdatePaths.UnpackMark} is damaged; the package's lists are unpacked again");
+        }
+
+        Action prepare = isOtherPackage ? GameLoader.DelLocalFileFolder : VerMgr.Instance.PrepareDb2;
         if (!TryStoring(UpdatePaths.Index, prepare))
         {
             Answer(UPDATE_VER, false);

@@ -22,6 +22,8 @@ public sealed class DamageTests : WholeClientTest
         RecordAppendedToIndex,
         RecordAppendedToJournal,
         FileEmptied,
+        ZerosWithJournal,
+        UnpackMarkCut,
     }
 
     [Theory]
@@ -32,6 +34,8 @@ public sealed class DamageTests : WholeClientTest
     [InlineData(Damage.RecordAppendedToIndex)]
     [InlineData(Damage.RecordAppendedToJournal)]
     [InlineData(Damage.FileEmptied)]
+    [InlineData(Damage.ZerosWithJournal)]
+    [InlineData(Damage.UnpackMarkCut)]
     public void Every_start_after_the_damage_plays_and_fetches_only_what_was_lost(Damage damage)
     {
         var random = new Random(2000 + (int)damage);
@@ -56,7 +60,8 @@ public sealed class DamageTests : WholeClientTest
             AssertNoErrors(Game.PlayThrough(2));
         }
 
-        Assert.Equal(damage == Damage.FileEmptied ? [ReleaseScript] : [], Game.Main.FileRequests);
+        Assert.Equal(
+            damage is Damage.FileEmptied or Damage.ZerosWithJournal ? [ReleaseScript] : [], Game.Main.FileRequests);
         Assert.Empty(Game.Backup.Requests);
         Assert.Equal(outside, FilesOutsideTheDataFolder());
         Device.AssertUpToDate();
@@ -97,6 +102,19 @@ public sealed class DamageTests : WholeClientTest
                 break;
             case Damage.RecordAppendedToJournal:
                 File.WriteAllBytes(Game.Folder["data/vertemp.ini"], EscapingRecord());
+                break;
+            case Damage.ZerosWithJournal:
+                // A download cut short before the power went: its journal names a file that lost its bytes.
+                var records = File.ReadAllBytes(index).Chunk(DATA_LEN).Where(record => record.Length == DATA_LEN);
+                File.WriteAllBytes(
+                    Game.Folder["data/vertemp.ini"],
+                    records.First(record => Encoding.ASCII.GetString(record, 0, 32) == ReleaseScript));
+                File.WriteAllBytes(index, new byte[length]);
+                File.WriteAllBytes(Game.Folder[$"data/{FileId.RelativePath(ReleaseScript)}"], []);
+                break;
+            case Damage.UnpackMarkCut:
+                var mark = Game.Folder["data/config/VerUnzip.txt"];
+                File.WriteAllText(mark, File.ReadAllText(mark).Split('\n')[0] + "\n");
                 break;
             case Damage.FileEmptied:
                 File.WriteAllBytes(Game.Folder[$"data/{FileId.RelativePath(ReleaseScript)}"], []);
