@@ -24,6 +24,7 @@ public sealed class DamageTests : WholeClientTest
         FileEmptied,
         ZerosWithJournal,
         UnpackMarkCut,
+        WrittenBeforeTheSeal,
     }
 
     [Theory]
@@ -36,6 +37,7 @@ public sealed class DamageTests : WholeClientTest
     [InlineData(Damage.FileEmptied)]
     [InlineData(Damage.ZerosWithJournal)]
     [InlineData(Damage.UnpackMarkCut)]
+    [InlineData(Damage.WrittenBeforeTheSeal)]
     public void Every_start_after_the_damage_plays_and_fetches_only_what_was_lost(Damage damage)
     {
         var random = new Random(2000 + (int)damage);
@@ -111,6 +113,9 @@ public sealed class DamageTests : WholeClientTest
                     records.First(record => Encoding.ASCII.GetString(record, 0, 32) == ReleaseScript));
                 File.WriteAllBytes(index, new byte[length]);
                 File.WriteAllBytes(Game.Folder[$"data/{FileId.RelativePath(ReleaseScript)}"], []);
+                break;
+            case Damage.WrittenBeforeTheSeal:
+                File.WriteAllBytes(index, File.ReadAllBytes(index)[..^24]);
                 break;
             case Damage.UnpackMarkCut:
                 var mark = Game.Folder["data/config/VerUnzip.txt"];
