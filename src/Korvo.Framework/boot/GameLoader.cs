@@ -358,11 +358,9 @@ public sealed partial class GameLoader : BaseComponent
         {
             host.DoFile("LuaGameStart");
         }
-        catch (Scripting.LuaException)
+        catch (Scripting.LuaException error)
         {
-            ConsoleLog.Error(
-                "the start script failed; a syntax error in a packed script means that the manifest's "
-                + $"\"{Scrambling.LuaKeySetting}\" is missing or is not the key that it was packed with");
+            ConsoleLog.Error(StartScriptFailure.Describe(error.Message));
             throw;
         }
 

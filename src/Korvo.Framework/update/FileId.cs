@@ -12,6 +12,7 @@ public static class FileId
     private const string VideoSuffix = ".mp4";
 
     private static readonly SearchValues<char> HexDigits = SearchValues.Create("0123456789abcdef");
+    private static readonly SearchValues<byte> HexDigitBytes = SearchValues.Create("0123456789abcdef"u8);
 
     /// <summary>The id of a file that is looked up by its full asset name, such as "lua/Main.lua".</summary>
     public static string OfName(string fullName) => CommonUtil.Md5Sum(fullName);
@@ -24,14 +25,23 @@ public static class FileId
     }
 
     /// <summary>Ids become parts of paths, so one that comes from outside must pass this first.</summary>
-    public static bool IsValid(string id)
+    public static bool IsValid(ReadOnlySpan<char> id)
     {
-        var digits = IsVideo(id) ? id.Length - VideoSuffix.Length : id.Length;
-        return id.Length == Length && !id.AsSpan(0, digits).ContainsAnyExcept(HexDigits);
+        var digits = id.EndsWith(VideoSuffix, StringComparison.Ordinal) ? id.Length - VideoSuffix.Length : id.Length;
+        return id.Length == Length && !id[..digits].ContainsAnyExcept(HexDigits);
+    }
+
+    /// <summary>The same for an id as stored in a record file, in ASCII.</summary>
+    public static bool IsValid(ReadOnlySpan<byte> id)
+    {
+        var digits = id.EndsWith(VideoSuffixBytes) ? id.Length - VideoSuffix.Length : id.Length;
+        return id.Length == Length && !id[..digits].ContainsAnyExcept(HexDigitBytes);
     }
 
     /// <summary>Where the file lies below the package's assets, the persistent folder or a base address.</summary>
     public static string RelativePath(string id) => $"{id[0]}/{id}";
+
+    private static ReadOnlySpan<byte> VideoSuffixBytes => ".mp4"u8;
 
     private static bool IsVideo(string name) => name.EndsWith(VideoSuffix, StringComparison.Ordinal);
 }

@@ -46,7 +46,13 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         }
 
         data.sub = 0;
-        target ??= UpdatePaths.Local(data.GetFileName());
+        if (!FileId.IsValid(data.id) || (target ?? UpdatePaths.LocalFileOf(data)) is not { } path)
+        {
+            LoggerHelper.Error($"no file id:{data.id}");
+            return DownloadResultType.IO_ERROR;
+        }
+
+        target = path;
         var side = data.pos == VerData.ResPos.REMOTE_RES ? LocalConfig.GetResBaseUrl() : LocalConfig.GetDataBaseUrl();
         var url = LocalConfig.OnContentServer($"{side}/{data.GetUrlName()}", LocalConfig.useCdn2 || prefersBackup);
         try
@@ -130,7 +136,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
             }
 
             data.sub++;
-            target = UpdatePaths.Local(data.GetFileName());
+            target = UpdatePaths.LocalFileOf(data)!;
             LoggerHelper.Debug($"new file:{target}");
         }
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Korvo.util;
 using static Korvo.Sys.ResUpdateResultType;
 using static Korvo.Sys.VerData;
@@ -176,8 +175,7 @@ public sealed partial class ResUpdateMgr
         TryStoring(path, () =>
         {
             // The mark precedes the first change, so no start takes a half-updated index for a finished one.
-            AtomicFile.Write(
-                UpdatePaths.UnfinishedMark, LocalConfig.GetCdnNum().ToString(CultureInfo.InvariantCulture));
+            UpdatePaths.MarkUpdateUnfinished();
             rows.ForEach(row => UpdateChangeFile(row, list.RemotePosition));
             VerMgr.Instance.Save();
             AtomicFile.Write(path, request.Bytes);

@@ -46,9 +46,14 @@ public sealed partial class ResUpdateMgr
 
         var unpacked = TrackedList.ReadLocalText(UpdatePaths.UnpackMark).Split('\n', StringSplitOptions.TrimEntries);
         var isSamePackage = unpacked.Take(2).SequenceEqual(packaged);
-        Action prepare = unpacked.Length >= 2 && !isSamePackage
-            ? GameLoader.DelLocalFileFolder
-            : VerMgr.Instance.PrepareDb2;
+        var isOtherPackage = !isSamePackage && unpacked.Length >= 2 && unpacked.Take(2).All(VersionInfo.IsSound);
+        if (!isSamePackage && !isOtherPackage && unpacked is not [""])
+        {
+            // A damaged mark names no package: the lists are unpacked again, which keeps the downloaded files.
+            LoggerHelper.Warning($"{UpdatePaths.UnpackMark} is damaged; the package's lists are unpacked again");
+        }
+
+        Action prepare = isOtherPackage ? GameLoader.DelLocalFileFolder : VerMgr.Instance.PrepareDb2;
         if (!TryStoring(UpdatePaths.Index, prepare))
         {
             Answer(UPDATE_VER, false);
@@ -98,9 +103,61 @@ public sealed partial class ResUpdateMgr
             && TryStoring(UpdatePaths.Index, () =>
             {
                 rows.ForEach(VerMgr.Instance.UpdateVerDb);
+                RecoverDownloads(list);
                 VerMgr.Instance.Save();
             });
     }
+
+    /// <summary>
+    /// Takes back into an index that is made again the files that earlier updates left on the device: those whose
+    /// length and MD5 are their row's in the list last fetched. The other rows are marked as the list marked them, and
+    /// the next check reads both lists again, as after an interrupted update.
+    /// </summary>
+    private void RecoverDownloads(TrackedList list)
+    {
+        var path = UpdatePaths.Local(list.ListName);
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        // Whatever happens to the old list, the next check fetches the new one.
+        UpdatePaths.MarkUpdateUnfinished();
+        List<VerData> rows;
+        try
+        {
+            rows = VersionList.Read(File.ReadAllBytes(path));
+        }
+        catch (InvalidDataException error)
+        {
+            LoggerHelper.Warning($"the list {path} cannot be read, so its files are fetched again: {error.Message}");
+            return;
+        }
+
+        var recovered = 0;
+        foreach (var row in rows)
+        {
+            if (row.id != dbhash && row.tp != ResType.DATA2 && IsOnDevice(row))
+            {
+                VerMgr.Instance.UpdateVerDb(row.CopyAt(ResPos.LOCAL));
+                recovered++;
+            }
+            else
+            {
+                UpdateChangeFile(row, list.RemotePosition);
+            }
+        }
+
+        LoggerHelper.Info($"{recovered} files of {list.ListName} on the device are whole and kept");
+    }
+
+    // An inflated file is not what its row measures, so it cannot be told from a damaged one.
+    private static bool IsOnDevice(VerData row) =>
+        row.tp != ResType.DATA2_UPDATE
+        && UpdatePaths.LocalFileOf(row) is { } path
+        && new FileInfo(path) is { Exists: true } file
+        && file.Length == row.len
+        && (row.ck.Length == 0 || CommonUtil.Md5File(path) == row.ck);
 
     private List<VerData>? GetExtractList(byte[] list) =>
         walkVerData(list, "get extract:")?.ConvertAll(row => row.CopyAt(PackagedPosition(row)));
@@ -132,7 +189,7 @@ public sealed partial class ResUpdateMgr
 
         try
         {
-            var path = UpdatePaths.Local(name);
+            var path = UpdatePaths.LocalFileOf(data)!;
             return TryStoring(path, () => AtomicFile.Write(path, file =>
             {
                 if (!ZlibUtil.DecompressToStream(bytes, file, out _))

@@ -186,7 +186,10 @@ public sealed partial class ResUpdateMgr : BaseComponent
         }
     }
 
-    /// <summary>Runs a step that writes to the device. A refusal is logged and kept in the error code.</summary>
+    /// <summary>
+    /// Runs a step that writes to the device. A refusal is logged with its path, and the players' sentence for it is
+    /// kept in the error code.
+    /// </summary>
     private bool TryStoring(string path, Action step)
     {
         try
@@ -197,7 +200,7 @@ public sealed partial class ResUpdateMgr : BaseComponent
         catch (Exception error) when (FileErrors.IsRefusal(error))
         {
             LoggerHelper.Error($"save file {path} error:{error.Message}");
-            errorCode = $"save file error:{path}";
+            errorCode = Translate("无法保存游戏文件，请检查存储空间后重试");
             return false;
         }
     }

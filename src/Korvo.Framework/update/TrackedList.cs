@@ -43,6 +43,10 @@ internal sealed class TrackedList
 
     public static TrackedList Resources() => new("ver_res", ResPos.REMOTE_RES, ResourceTypes);
 
+    /// <summary>The server side of a record's type; the types that either list carries go to the data side.</summary>
+    public static ResPos RemotePositionOf(ResType type) =>
+        ResourceTypes.Contains(type) ? ResPos.REMOTE_RES : ResPos.REMOTE_DATA;
+
     /// <summary>
     /// Whether the remote list answers for this record and no longer carries it. A list answers for the types that it
     /// prunes, and for a record of the other types that is still to be fetched from its side: no list would ever name

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvo.util;
 
 namespace Korvo.Sys;
@@ -20,4 +21,29 @@ internal static class UpdatePaths
     public static string Local(string name) => $"{FileUtilNew.GetPersisitPath()}/{name}";
 
     public static string InPackage(string name) => PackageScheme + name;
+
+    /// <summary>
+    /// The place of a record's file in the persistent folder; none when its id is no file id, or when the path would
+    /// lead out of the folder all the same.
+    /// </summary>
+    public static string? LocalFileOf(VerData data) => Below(FileUtilNew.GetPersisitPath(), data);
+
+    /// <summary>The same below another folder, such as the package's assets.</summary>
+    public static string? Below(string folder, VerData data)
+    {
+        if (!FileId.IsValid(data.id))
+        {
+            return null;
+        }
+
+        var path = $"{folder}/{data.GetFileName()}";
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal) ? path : null;
+    }
+
+    /// <summary>
+    /// Makes every start check for an update and read both lists, until the new version info is stored.
+    /// </summary>
+    public static void MarkUpdateUnfinished() =>
+        AtomicFile.Write(UnfinishedMark, LocalConfig.GetCdnNum().ToString(CultureInfo.InvariantCulture));
 }

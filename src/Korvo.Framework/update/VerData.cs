@@ -132,23 +132,16 @@ public sealed class VerData
         return true;
     }
 
-    /// <summary>Writes all 71 bytes, or none when the id is too short. A short checksum is padded.</summary>
+    /// <summary>Writes all 71 bytes, or none when the id is no file id. A short checksum is padded.</summary>
     [Export(false)]
     public bool write(Stream stream)
     {
-        if (id.Length < TextWidth)
+        Span<byte> bytes = stackalloc byte[DATA_LEN];
+        if (!TryEncode(bytes))
         {
             return false;
         }
 
-        Span<byte> bytes = stackalloc byte[DATA_LEN];
-        bytes.Fill((byte)' ');
-        Encoding.ASCII.GetBytes(id.AsSpan(0, TextWidth), bytes);
-        Encoding.ASCII.GetBytes(ck.AsSpan(0, Math.Min(ck.Length, TextWidth)), bytes[32..]);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes[64..], len);
-        bytes[68] = (byte)pos;
-        bytes[69] = (byte)tp;
-        bytes[70] = (byte)sub;
         stream.Write(bytes);
         return true;
     }
@@ -156,6 +149,30 @@ public sealed class VerData
     public override string ToString() => $"id:{id},pos:{pos},tp:{tp},ck:{ck},sub:{sub},filename:{fileName}";
 
     internal static ResPos PositionIn(ReadOnlySpan<byte> record) => (ResPos)record[68];
+
+    /// <summary>
+    /// Whether a record read from a file may be used. Its id becomes a part of local paths and of addresses, so it
+    /// must be a file id, as a list row's must.
+    /// </summary>
+    internal static bool IsSound(ReadOnlySpan<byte> record) => FileId.IsValid(record[..TextWidth]);
+
+    /// <summary>The 71 bytes of this record; false when it may not be stored, by <see cref="IsSound"/>.</summary>
+    internal bool TryEncode(Span<byte> bytes)
+    {
+        if (!FileId.IsValid(id))
+        {
+            return false;
+        }
+
+        bytes.Fill((byte)' ');
+        Encoding.ASCII.GetBytes(id, bytes);
+        Encoding.ASCII.GetBytes(ck.AsSpan(0, Math.Min(ck.Length, TextWidth)), bytes[32..]);
+        BinaryPrimitives.WriteInt32LittleEndian(bytes[64..], len);
+        bytes[68] = (byte)pos;
+        bytes[69] = (byte)tp;
+        bytes[70] = (byte)sub;
+        return true;
+    }
 
     /// <summary>Takes the fields of a stored record.</summary>
     internal void Take(ReadOnlySpan<byte> bytes)

@@ -12,7 +12,11 @@ public sealed partial class VerMgr
     private long writeTimer = NoTimer;
     private bool retired;
 
-    /// <summary>Loads "ver.ini" and merges the journal, once.</summary>
+    /// <summary>
+    /// Loads "ver.ini" and merges the journal, once. A damaged index is dropped and its package lists are unpacked
+    /// again (<see cref="ResUpdateMgr"/>), which takes back the downloaded files that are still whole. A downloaded
+    /// file that is missing or has lost bytes is fetched again.
+    /// </summary>
     public void PrepareDb2()
     {
         lock (lockobj)
@@ -25,15 +29,17 @@ public sealed partial class VerMgr
             var watch = Stopwatch.StartNew();
             try
             {
-                records = new VersionTable(File.Exists(UpdatePaths.Index) ? File.ReadAllBytes(UpdatePaths.Index) : []);
+                var index = UpdatePaths.Index;
+                records = File.Exists(index) ? Read(File.ReadAllBytes(index)) : VersionTable.Empty();
                 MergeJournal();
+                ReturnLostFiles();
                 isInit = true;
             }
             finally
             {
                 if (!isInit)
                 {
-                    records = new VersionTable([]);
+                    records = VersionTable.Empty();
                     dirty = false;
                 }
             }
@@ -127,16 +133,49 @@ public sealed partial class VerMgr
         }
     }
 
-    private static List<VerData> ReadJournal()
+    private static VersionTable Read(byte[] file)
+    {
+        if (VersionTable.Read(file) is { } table)
+        {
+            return table;
+        }
+
+        // Forgetting the unpack makes the next version check unpack the package's lists into an empty index, even if
+        // this process ends before it has saved anything else.
+        LoggerHelper.Warning($"the version index ({file.Length} bytes) is damaged; it is made again");
+        FileManager.DelFile(UpdatePaths.UnpackMark);
+        return VersionTable.Empty();
+    }
+
+    /// <summary>The journal's whole records; a torn tail is ignored, and a record that is not sound dropped.</summary>
+    private static List<VerData> ReadJournal(out int dropped)
     {
         var downloaded = new List<VerData>();
-        if (File.Exists(UpdatePaths.Journal))
+        dropped = 0;
+        if (!File.Exists(UpdatePaths.Journal))
         {
-            using var journal = File.OpenRead(UpdatePaths.Journal);
-            for (var data = new VerData(); data.read(journal); data = new VerData())
+            return downloaded;
+        }
+
+        var journal = File.ReadAllBytes(UpdatePaths.Journal);
+        for (var at = 0; at + VerData.DATA_LEN <= journal.Length; at += VerData.DATA_LEN)
+        {
+            var record = journal.AsSpan(at, VerData.DATA_LEN);
+            if (VerData.IsSound(record))
             {
+                var data = new VerData();
+                data.Take(record);
                 downloaded.Add(data);
             }
+            else
+            {
+                dropped++;
+            }
+        }
+
+        if (dropped > 0)
+        {
+            LoggerHelper.Warning($"the journal of downloads held {dropped} damaged records; they are dropped");
         }
 
         return downloaded;
@@ -144,12 +183,53 @@ public sealed partial class VerMgr
 
     private void MergeJournal()
     {
-        var downloaded = ReadJournal();
+        var downloaded = ReadJournal(out var dropped);
         if (downloaded.Count > 0)
         {
             downloaded.ForEach(data => Put(data.CopyAt(VerData.ResPos.LOCAL)));
             Save();
         }
+        else if (dropped > 0)
+        {
+            DelTempVerFile();
+        }
+    }
+
+    /// <summary>
+    /// Puts a downloaded file that is missing, or whose length is not its record's, back on the server. Only lengths
+    /// are compared, which costs no reading. The unfinished-update mark makes the next check read both lists again,
+    /// which names the right server for each.
+    /// </summary>
+    private void ReturnLostFiles()
+    {
+        var lost = records.CopiesAt(pos => pos == VerData.ResPos.LOCAL).Where(IsLost).ToList();
+        if (lost.Count == 0)
+        {
+            return;
+        }
+
+        LoggerHelper.Warning($"{lost.Count} downloaded files are missing or cut; they are fetched again");
+        UpdatePaths.MarkUpdateUnfinished();
+        foreach (var data in lost)
+        {
+            // A file of the package's own is unpacked again with the package's lists.
+            if (data.tp == VerData.ResType.DATA2)
+            {
+                FileManager.DelFile(UpdatePaths.UnpackMark);
+            }
+
+            data.pos = TrackedList.RemotePositionOf(data.tp);
+            Put(data);
+        }
+    }
+
+    private static bool IsLost(VerData data)
+    {
+        var file = UpdatePaths.LocalFileOf(data) is { } path ? new FileInfo(path) : null;
+
+        // An inflated file is longer than what its record measures, which is the download.
+        return file is not { Exists: true }
+            || (data.tp is not (VerData.ResType.DATA2 or VerData.ResType.DATA2_UPDATE) && file.Length != data.len);
     }
 
     // A late save must not bring back the index file that a repair has deleted.

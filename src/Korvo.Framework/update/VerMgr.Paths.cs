@@ -33,7 +33,9 @@ public sealed partial class VerMgr
 
             pos = data.pos;
             return PathOnDevice(data)
-                ?? (pos == ResPos.REMOTE_DATA ? $"{LocalConfig.GetCdnUrl()}/{data.GetFileName()}" : "");
+                ?? (pos == ResPos.REMOTE_DATA && FileId.IsValid(data.id)
+                    ? $"{LocalConfig.GetCdnUrl()}/{data.GetFileName()}"
+                    : "");
         }
     }
 
@@ -80,9 +82,9 @@ public sealed partial class VerMgr
                 case null:
                     return "";
                 case ResPos.ORIG:
-                    return UpdatePaths.InPackage(data.GetFileName());
+                    return FileId.IsValid(data.id) ? UpdatePaths.InPackage(data.GetFileName()) : "";
                 case ResPos.LOCAL:
-                    return UpdatePaths.Local(data.GetFileName());
+                    return UpdatePaths.LocalFileOf(data) ?? "";
                 default:
                     LoggerHelper.Warning($"assetbundle is not in local :{fullName},pos:{pos}");
                     return "";
@@ -94,10 +96,11 @@ public sealed partial class VerMgr
     [Export(false)]
     public string GetRealPath(string fullName, bool isForce = false) => GetRealPath(fullName, out _, isForce);
 
+    // A record whose id could lead out of its folder has no path; its file is not there.
     private static string? PathOnDevice(VerData data) => data.pos switch
     {
-        ResPos.LOCAL => UpdatePaths.Local(data.GetFileName()),
-        ResPos.ORIG => InStreamingAssets(data.GetFileName()),
+        ResPos.LOCAL => UpdatePaths.LocalFileOf(data) ?? "",
+        ResPos.ORIG => UpdatePaths.Below(FileUtilNew.GetStreamingPath(), data) ?? "",
         _ => null,
     };
 

@@ -17,7 +17,7 @@ public sealed partial class VerMgr
 
     private static VerMgr? instance;
 
-    private VersionTable records = new([]);
+    private VersionTable records = VersionTable.Empty();
 
     // A second index would save over the first one's file.
     private VerMgr()

@@ -10,5 +10,12 @@ public sealed record VersionInfo(string Checksum, string Version)
     public static VersionInfo? Parse(string text) =>
         text.Split(',') is [var checksum, var version, ..] ? new VersionInfo(checksum.Trim(), version.Trim()) : null;
 
+    /// <summary>
+    /// Whether a stored text is a whole info line: an MD5 in hexadecimal digits and a version. A cut or overwritten
+    /// one is not.
+    /// </summary>
+    public static bool IsSound(string text) =>
+        Parse(text) is { Checksum.Length: 32, Version.Length: > 0 } info && info.Checksum.All(char.IsAsciiHexDigit);
+
     public override string ToString() => $"{Checksum},{Version}";
 }

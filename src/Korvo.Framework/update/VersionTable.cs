@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Korvo.Sys;
@@ -7,8 +9,16 @@ namespace Korvo.Sys;
 /// until it is asked for: a run touches few of a game's records, and objects for all would slow every collection.
 /// Guarded by the index's lock.
 /// </summary>
+/// <remarks>
+/// The file is the records, one after another, and a seal shorter than a record: a tag, the number of records and the
+/// MD5 of their bytes. A reader that knows only the records takes the seal for a torn tail and ignores it. The seal
+/// tells a whole file from one that a power loss or a stray write has cut, zeroed or extended.
+/// </remarks>
 internal sealed class VersionTable
 {
+    private const int SealLength = 24;
+    private const int DigestLength = 16;
+
     private readonly byte[] file;
     private readonly Dictionary<Key, int> dbVer;
     private readonly List<Row> verDatas;
@@ -16,11 +26,9 @@ internal sealed class VersionTable
     // A removed row stays until the next write, so that pruning takes linear time.
     private bool hasGaps;
 
-    /// <param name="file">A record file. A torn tail is ignored; of two with one id the later counts.</param>
-    public VersionTable(byte[] file)
+    private VersionTable(byte[] file, int count)
     {
         this.file = file;
-        var count = file.Length / VerData.DATA_LEN;
         dbVer = new(count);
         verDatas = new(count);
         var ids = new char[count * VerData.TextWidth];
@@ -32,6 +40,36 @@ internal sealed class VersionTable
         }
     }
 
+    private static ReadOnlySpan<byte> Tag => "ver1"u8;
+
+    public static VersionTable Empty() => new([], 0);
+
+    /// <summary>
+    /// The table of a record file; none when the file is not whole. Of two records with one id the later counts.
+    /// </summary>
+    public static VersionTable? Read(byte[] file)
+    {
+        var count = (file.Length - SealLength) / VerData.DATA_LEN;
+        var records = file.AsSpan(0, Math.Max(0, count) * VerData.DATA_LEN);
+        if (count < 0 || records.Length + SealLength != file.Length)
+        {
+            return null;
+        }
+
+        var seal = file.AsSpan(records.Length);
+        Span<byte> digest = stackalloc byte[DigestLength];
+        MD5.HashData(records, digest);
+        var isWhole = seal.StartsWith(Tag)
+            && BinaryPrimitives.ReadInt32LittleEndian(seal[Tag.Length..]) == count
+            && seal[^DigestLength..].SequenceEqual(digest);
+        for (var i = 0; isWhole && i < count; i++)
+        {
+            isWhole = VerData.IsSound(records.Slice(i * VerData.DATA_LEN, VerData.DATA_LEN));
+        }
+
+        return isWhole ? new VersionTable(file, count) : null;
+    }
+
     public int Count => dbVer.Count;
 
     public VerData? Find(string id) => dbVer.TryGetValue(new Key(id), out var place) ? RecordAt(place) : null;
@@ -39,6 +77,10 @@ internal sealed class VersionTable
     /// <summary>The records at the positions that are wanted, in their order.</summary>
     public IEnumerable<VerData> At(Func<VerData.ResPos, bool> isWanted) =>
         dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(RecordAt);
+
+    /// <summary>Copies of the same, which leave a row that is still in its bytes as it is.</summary>
+    public IEnumerable<VerData> CopiesAt(Func<VerData.ResPos, bool> isWanted) =>
+        dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(CopyOf);
 
     /// <summary>Adds a record, or sets it in the place of the one with its id.</summary>
     public void Put(VerData data)
@@ -64,17 +106,24 @@ internal sealed class VersionTable
             CloseGaps();
         }
 
+        using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+        Span<byte> bytes = stackalloc byte[VerData.DATA_LEN];
+        var count = 0;
         foreach (var row in verDatas)
         {
-            if (row.Data is { } data)
+            if (row.Data is { } data ? data.TryEncode(bytes) : BytesOf(row).TryCopyTo(bytes))
             {
-                data.write(stream);
-            }
-            else
-            {
-                stream.Write(BytesOf(row));
+                stream.Write(bytes);
+                md5.AppendData(bytes);
+                count++;
             }
         }
+
+        Span<byte> seal = stackalloc byte[SealLength];
+        Tag.CopyTo(seal);
+        BinaryPrimitives.WriteInt32LittleEndian(seal[Tag.Length..], count);
+        md5.GetHashAndReset(seal[^DigestLength..]);
+        stream.Write(seal);
     }
 
     public void MarkSaved() => verDatas.ForEach(row => row.Data?.dirty = false);
@@ -94,6 +143,18 @@ internal sealed class VersionTable
         }
 
         return data;
+    }
+
+    private VerData CopyOf(int place)
+    {
+        if (verDatas[place].Data is { } data)
+        {
+            return data.clone();
+        }
+
+        var copy = new VerData { idx = place };
+        copy.Take(BytesOf(verDatas[place]));
+        return copy;
     }
 
     private void Append(Row row)

@@ -68,7 +68,7 @@ public sealed class FailureTests : WholeClientTest
     }
 
     [Theory]
-    [InlineData("ver.ini.new", "save file error:")]
+    [InlineData("ver.ini.new", "无法保存游戏文件，请检查存储空间后重试")]
     [InlineData("ver_data.dat.new", "获取资源列表失败")]
     [InlineData(null, "资源下载失败")]
     public void Full_disk_ends_in_the_box_and_a_later_start_recovers(string? file, string message)

@@ -359,10 +359,21 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Equal(KeyValuePair.Create(4, fonts[2]), Assert.Single(MultipleLanguageCtrl.LanguageFontDic));
     }
 
-    // Runs the start-up, reports the update screen ready, and lets the start script run this in its InitLua.
-    private void StartTheGame(string initLua)
+    [Fact]
+    public void Missing_base_script_is_named_as_the_cause_of_the_failed_start()
     {
-        foreach (var (path, code) in BaseScripts.Files)
+        File.Delete(Folder[$"package/assets/{FileId.RelativePath(FileId.OfName("lua/korvo/init.lua"))}"]);
+        var errors = StartTheGame("", withBaseScripts: false);
+
+        var cause = Assert.Single(errors, line => line.StartsWith("the start script failed"));
+        Assert.Contains("\"korvo.init\" is missing", cause);
+    }
+
+    // Runs the start-up, reports the update screen ready, and lets the start script run this in its InitLua; answers
+    // the errors on the way.
+    private IReadOnlyList<string> StartTheGame(string initLua, bool withBaseScripts = true)
+    {
+        foreach (var (path, code) in BaseScripts.Files.Where(_ => withBaseScripts))
         {
             this.WriteScript(path, Encoding.UTF8.GetString(code));
         }
@@ -375,7 +386,9 @@ public sealed class LoaderTests : UpdateFixture
             {{initLua}}
             end }
             """);
+        var errors = Errors;
         ClearLog();
+        return errors;
     }
 
     private void StartWith(string startScript)

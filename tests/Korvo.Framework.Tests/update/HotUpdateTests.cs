@@ -117,7 +117,7 @@ public sealed class HotUpdateTests : UpdateFixture
         var answer = Ask(SAVE_VER_INFO);
 
         Assert.Equal([9, false], answer[..2]);
-        Assert.StartsWith("save file error:", (string?)answer[2]);
+        Assert.Equal("无法保存游戏文件，请检查存储空间后重试", answer[2]);
         Assert.DoesNotContain(steps, step => step is ["updateCompleted", ..]);
         Assert.True(IsMarkedUnfinished);
 

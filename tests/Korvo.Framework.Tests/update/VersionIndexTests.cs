@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Korvo.Sys;
 using Korvo.util;
 using static Korvo.Sys.VerData;
@@ -13,18 +14,47 @@ public sealed class VersionIndexTests : FrameworkFixture
     private static VerMgr Index => VerMgr.Instance;
 
     [Fact]
-    public void Removal_closes_up_the_file_and_takes_duplicates_and_a_torn_tail_with_it()
+    public void Removal_closes_up_the_file_and_takes_duplicates_with_it()
     {
-        File.WriteAllBytes(
-            IndexPath, [.. Bytes(Record("a"), Record("b"), Record("a", ResPos.LOCAL), Record("c")), 1, 2]);
+        File.WriteAllBytes(IndexPath, Sealed(Record("a"), Record("b"), Record("a", ResPos.LOCAL), Record("c")));
+        Folder.Write($"data/{Record("a").GetFileName()}", "");
         Reload();
         Assert.Equal((3, ResPos.LOCAL), (Index.GetVerDataCount(), Index.GetResPos("ui", "a")));
 
         Index.DelVerById(Record("a").id);
         Index.Save();
 
-        Assert.Equal(Bytes(Record("b"), Record("c")), File.ReadAllBytes(IndexPath));
+        Assert.Equal(Sealed(Record("b"), Record("c")), File.ReadAllBytes(IndexPath));
         Assert.Equal(1, Index.GetVerData("ui", "c")?.idx);
+    }
+
+    [Theory]
+    [InlineData("zeros")]
+    [InlineData("half")]
+    [InlineData("random")]
+    [InlineData("empty")]
+    [InlineData("appended")]
+    [InlineData("no seal")]
+    public void Damaged_index_is_dropped_and_its_package_lists_unpacked_again(string damage)
+    {
+        var sound = Sealed(Record("a"), Record("b"), Record("c"), Record("d"));
+        var records = sound[..^24];
+        File.WriteAllBytes(IndexPath, damage switch
+        {
+            "zeros" => new byte[sound.Length],
+            "half" => sound[..(sound.Length / 2)],
+            "random" => [.. records.Select((_, i) => (byte)(i * 7919 % 251)), .. sound[^24..]],
+            "empty" => [],
+            "appended" => [.. sound, .. Bytes(Record("e"))],
+            _ => records,
+        });
+        var unpacked = Folder.Write("data/config/VerUnzip.txt", "a\nb");
+
+        Reload();
+
+        Assert.Equal(0, Index.GetVerDataCount());
+        Assert.Single(Log, line => line.Contains("the version index") && line.Contains("is damaged"));
+        Assert.False(File.Exists(unpacked));
     }
 
     [Fact]
@@ -34,11 +64,62 @@ public sealed class VersionIndexTests : FrameworkFixture
         Reload();
         Index.SaveTempVerFile(Record("a", ResPos.REMOTE_DATA));
         Index.SaveTempVerFile(Record("b", ResPos.REMOTE_RES));
+        Folder.Write($"data/{Record("a").GetFileName()}", "");
+        Folder.Write($"data/{Record("b").GetFileName()}", "");
 
         Reload();
 
-        Assert.Equal(Bytes(Record("a", ResPos.LOCAL), Record("b", ResPos.LOCAL)), File.ReadAllBytes(IndexPath));
+        Assert.Equal(Sealed(Record("a", ResPos.LOCAL), Record("b", ResPos.LOCAL)), File.ReadAllBytes(IndexPath));
         Assert.False(File.Exists(JournalPath));
+    }
+
+    [Fact]
+    public void Records_read_from_disk_must_have_file_ids_and_make_no_path_out_of_the_folder()
+    {
+        var escaping = Record("a", ResPos.REMOTE_DATA, ResType.DATA_UPDATE);
+        escaping.id = "a/../../../../../../../escaped.x";
+        var zeros = new byte[DATA_LEN];
+        var journal = Bytes(Record("b", ResPos.REMOTE_DATA));
+        File.WriteAllBytes(JournalPath, [.. journal, .. Encoding(escaping), .. zeros]);
+        Folder.Write($"data/{Record("b").GetFileName()}", "");
+
+        Reload();
+
+        Assert.Equal(1, Index.GetVerDataCount());
+        Assert.Single(Log, line => line.Contains("held 2 damaged records"));
+
+        // One that a script puts in is never fetched, nor stored.
+        Index.UpdateVerDb(escaping);
+        var transfer = new FileTransfer("", CancellationToken.None);
+        Assert.Equal(SilentDownloadMgr.DownloadResultType.IO_ERROR, transfer.Fetch(escaping, inflate: false));
+        Index.Save();
+        Assert.Equal(Sealed(Record("b", ResPos.LOCAL)), File.ReadAllBytes(IndexPath));
+    }
+
+    [Fact]
+    public void Downloaded_file_that_is_missing_or_of_another_length_goes_back_to_the_server()
+    {
+        VerData[] files =
+        [
+            Record("whole", ResPos.LOCAL, ResType.LUA),
+            Record("cut", ResPos.LOCAL, ResType.LUA),
+            Record("missing", ResPos.LOCAL, ResType.MODEL_INIT),
+            Record("inflated", ResPos.LOCAL, ResType.DATA2_UPDATE),
+            Record("packaged", ResPos.ORIG, ResType.UI),
+        ];
+        Array.ForEach(files, file => file.len = 4);
+        File.WriteAllBytes(IndexPath, Sealed(files));
+        Folder.Write($"data/{files[0].GetFileName()}", "four");
+        Folder.Write($"data/{files[1].GetFileName()}", "");
+        Folder.Write($"data/{files[3].GetFileName()}", "longer when inflated");
+
+        Reload();
+
+        Assert.Equal(
+            [ResPos.LOCAL, ResPos.REMOTE_DATA, ResPos.REMOTE_RES, ResPos.LOCAL, ResPos.ORIG],
+            files.Select(file => Index.GetResPosByRealName(file.id)));
+        Assert.True(File.Exists(Folder["data/cdn/cdn.txt"]));
+        Assert.Single(Log, line => line.Contains("2 downloaded files are missing or cut"));
     }
 
     [Fact]
@@ -51,7 +132,7 @@ public sealed class VersionIndexTests : FrameworkFixture
 
         Reload();
 
-        Assert.Equal(2 * DATA_LEN, new FileInfo(IndexPath).Length);
+        Assert.Equal((2 * DATA_LEN) + 24, new FileInfo(IndexPath).Length);
         Assert.Equal("", Index.GetVerData("ui", "unchecked")?.ck);
         Assert.Equal(ResPos.ORIG, Index.GetResPos("ui", "last"));
     }
@@ -59,18 +140,18 @@ public sealed class VersionIndexTests : FrameworkFixture
     [Fact]
     public void Failed_save_leaves_the_old_file_and_the_journal_and_can_be_repeated()
     {
-        File.WriteAllBytes(IndexPath, Bytes(Record("a")));
+        File.WriteAllBytes(IndexPath, Sealed(Record("a")));
         Index.UpdateVerDb(Record("b"));
         Index.SaveTempVerFile(Record("b"));
         var obstacle = Directory.CreateDirectory(IndexPath + ".new");
 
         Assert.Throws<UnauthorizedAccessException>(Index.Save);
-        Assert.Equal(Bytes(Record("a")), File.ReadAllBytes(IndexPath));
+        Assert.Equal(Sealed(Record("a")), File.ReadAllBytes(IndexPath));
         Assert.True(File.Exists(JournalPath));
 
         obstacle.Delete();
         Index.Save();
-        Assert.Equal(Bytes(Record("a"), Record("b")), File.ReadAllBytes(IndexPath));
+        Assert.Equal(Sealed(Record("a"), Record("b")), File.ReadAllBytes(IndexPath));
     }
 
     [Fact]
@@ -83,7 +164,7 @@ public sealed class VersionIndexTests : FrameworkFixture
         Index.WriteVerDb(Record("b"));
         Assert.False(File.Exists(IndexPath));
         StepSeconds(1.1);
-        Assert.Equal(Bytes(Record("a"), Record("b")), File.ReadAllBytes(IndexPath));
+        Assert.Equal(Sealed(Record("a"), Record("b")), File.ReadAllBytes(IndexPath));
 
         Index.WriteVerDb(Record("c"));
         VerMgr.Dispose();
@@ -164,6 +245,24 @@ public sealed class VersionIndexTests : FrameworkFixture
 
     private static VerData Record(string bundle, ResPos pos = ResPos.ORIG, ResType type = ResType.UI) =>
         new() { id = FileId.OfBundle("ui", bundle), ck = FileId.OfName(bundle), pos = pos, tp = type };
+
+    private static byte[] Encoding(VerData record)
+    {
+        var bytes = new byte[DATA_LEN];
+        bytes.AsSpan().Fill((byte)' ');
+        System.Text.Encoding.ASCII.GetBytes(record.id, bytes);
+        System.Text.Encoding.ASCII.GetBytes(record.ck, bytes.AsSpan(32));
+        bytes[68] = (byte)record.pos;
+        bytes[69] = (byte)record.tp;
+        return bytes;
+    }
+
+    /// <summary>The records and their seal: a tag, their number and the MD5 of their bytes.</summary>
+    private static byte[] Sealed(params VerData[] records)
+    {
+        var bytes = Bytes(records);
+        return [.. bytes, .. "ver1"u8, .. BitConverter.GetBytes(records.Length), .. MD5.HashData(bytes)];
+    }
 
     private static byte[] Bytes(params VerData[] records)
     {

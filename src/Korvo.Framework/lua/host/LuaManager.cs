@@ -147,7 +147,17 @@ public sealed partial class LuaManager : Component
         lua = new LuaState();
         Array.ForEach(Modules, lua.OpenModule);
         lua.Register(ScriptExports.Classes);
-        lua.Start();
+        try
+        {
+            lua.Start();
+        }
+        catch (LuaException error)
+        {
+            // The base scripts run first, so their failure is the start script's too.
+            ConsoleLog.Error(StartScriptFailure.Describe(error.Message));
+            throw;
+        }
+
         loop = SceneObject.AddComponent<LuaLooper>();
         loop.State = lua;
         LuaRoutine.Register(lua, this);
