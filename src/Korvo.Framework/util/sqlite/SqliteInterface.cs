@@ -2,7 +2,9 @@ using SQLitePCL;
 
 namespace SQLiteWrapper;
 
-/// <summary>The SQLite library that ships with the client.</summary>
+/// <summary>
+/// The SQLite library that ships with the client. Texts that come back end at their first zero byte, as C texts do.
+/// </summary>
 public sealed class SqliteInterface : ISqliteInterface
 {
     static SqliteInterface() => Batteries_V2.Init();
@@ -21,7 +23,7 @@ public sealed class SqliteInterface : ISqliteInterface
             ? raw.sqlite3_exec(database, query, out error)
             : raw.sqlite3_exec(database, query, callback, arguments, out error);
 
-    public string? Isqlite3_errmsg(sqlite3 database) => raw.sqlite3_errmsg(database).utf8_to_string();
+    public string? Isqlite3_errmsg(sqlite3 database) => TextOf(raw.sqlite3_errmsg(database));
 
     public int Isqlite3_prepare_v2(
         sqlite3 database, ReadOnlySpan<byte> query, out sqlite3_stmt statement, out ReadOnlySpan<byte> tail) =>
@@ -32,7 +34,7 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_column_count(sqlite3_stmt statement) => raw.sqlite3_column_count(statement);
 
     public string Isqlite3_column_name(sqlite3_stmt statement, int columnNumber) =>
-        raw.sqlite3_column_name(statement, columnNumber).utf8_to_string();
+        TextOf(raw.sqlite3_column_name(statement, columnNumber))!;
 
     public int Isqlite3_column_type(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_type(statement, columnNumber);
@@ -44,7 +46,7 @@ public sealed class SqliteInterface : ISqliteInterface
         raw.sqlite3_column_double(statement, columnNumber);
 
     public string? Isqlite3_column_text(sqlite3_stmt statement, int columnNumber) =>
-        raw.sqlite3_column_text(statement, columnNumber).utf8_to_string();
+        TextOf(raw.sqlite3_column_text(statement, columnNumber));
 
     public ReadOnlySpan<byte> Isqlite3_column_blob(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_blob(statement, columnNumber);
@@ -52,4 +54,11 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_finalize(sqlite3_stmt handle) => raw.sqlite3_finalize(handle);
 
     public int Isqlite3_limit(sqlite3 database, int id, int newVal) => raw.sqlite3_limit(database, id, newVal);
+
+    // Decoding the whole text and cutting it at its first NUL gives what decoding up to the first zero byte would.
+    private static string? TextOf(utf8z text)
+    {
+        var whole = text.utf8_to_string();
+        return whole?.IndexOf('\0') is >= 0 and var zero ? whole[..zero] : whole;
+    }
 }
