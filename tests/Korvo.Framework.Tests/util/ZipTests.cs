@@ -73,6 +73,25 @@ public sealed class ZipTests : FrameworkFixture
     }
 
     [Fact]
+    public void File_that_cannot_take_its_name_fails_the_extraction_and_leaves_no_partial_file()
+    {
+        var archive = Folder["a.zip"];
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            Array.ForEach(["a", "b", "c"], name => zip.CreateEntry(name));
+        }
+
+        Directory.CreateDirectory(Folder["out/b"]);
+
+        Assert.ThrowsAny<IOException>(() => ZipHelper.UnZip(archive, Folder["out"]));
+        CSEventTool.OnUpdate();
+
+        Assert.Empty(results);
+        Assert.DoesNotContain(
+            Directory.GetFiles(Folder["out"], "*", SearchOption.AllDirectories), file => file.EndsWith(".part"));
+    }
+
+    [Fact]
     public void Missing_archive_is_reported_on_the_bus_and_a_damaged_one_to_the_caller()
     {
         ZipHelper.UnZipFile("", Folder["out"]);

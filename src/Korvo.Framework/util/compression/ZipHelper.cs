@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.IO.Hashing;
 using Korvo.game.evt;
 using Korvo.Sys;
 using Tools;
@@ -119,46 +118,66 @@ public sealed class ZipHelper
     {
         var written = new List<string>();
         using var archive = OpenArchive(archivePath);
+        using var renames = new PendingRenames();
         foreach (var entry in archive.Entries)
         {
             var name = StringTools.ChangePathFormat(entry.FullName);
             if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
-                ExtractEntry(entry, path);
+                renames.Add(ExtractEntry(entry, path), path);
                 written.Add(path);
             }
         }
 
+        renames.Finish();
         CSEventTool.SendMain(UIEventType.UNZIP_RESULT, true);
         return written;
     }
 
-    // The library's reader does not compare the checksum. Only a whole and verified entry takes the place of a file.
-    private static void ExtractEntry(ZipArchiveEntry entry, string path)
+    // The library's reader does not compare the checksum. Only a whole and verified entry takes the place of a file,
+    // so it is written under a name of its own, which the answer is. The entry's own copying reads the archive in
+    // large blocks, and the file's length is known.
+    private static string ExtractEntry(ZipArchiveEntry entry, string path)
     {
         FileManager.CheckFileSavePath(path);
-        WriteInPlaceOf(path, output =>
+        var partial = PartialOf(path);
+        try
         {
-            var checksum = new Crc32();
-            using var input = entry.Open();
-            var buffer = new byte[BlockSize];
-            while (input.Read(buffer) is > 0 and var count)
+            using (var file = new FileStream(partial, PartialFile(entry.Length)))
+            using (var input = entry.Open())
             {
-                checksum.Append(buffer.AsSpan(0, count));
-                output.Write(buffer, 0, count);
+                var output = new ChecksummedWrite(file);
+                input.CopyTo(output);
+                if (output.Checksum != entry.Crc32)
+                {
+                    throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
+                }
             }
 
-            if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
-            {
-                throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
-            }
-        });
+            return partial;
+        }
+        catch
+        {
+            File.Delete(partial);
+            throw;
+        }
     }
+
+    // Unbuffered, since the copying writes whole blocks.
+    private static FileStreamOptions PartialFile(long length) => new()
+    {
+        Mode = FileMode.CreateNew,
+        Access = FileAccess.Write,
+        PreallocationSize = length,
+        BufferSize = 0,
+    };
+
+    private static string PartialOf(string path) => $"{path}.{Path.GetRandomFileName()}.part";
 
     // Written beside the target under a name of its own, then renamed: a failure leaves the target as it was.
     private static void WriteInPlaceOf(string path, Action<Stream> write)
     {
-        var partial = $"{path}.{Path.GetRandomFileName()}.part";
+        var partial = PartialOf(path);
         try
         {
             using (var output = File.Create(partial))
