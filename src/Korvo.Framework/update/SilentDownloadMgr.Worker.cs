@@ -84,21 +84,10 @@ public sealed partial class SilentDownloadMgr
         }
     }
 
-    private bool HasWork() => normalList.Count > 0 || FirstLevelWithNames() is not null;
+    private bool HasWork() => normalList.Count > 0 || HasNames();
 
-    private int? FirstLevelWithNames()
-    {
-        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
-        for (var level = SilentDownloadLevel.TOP; level <= last; level++)
-        {
-            if (downloadListDict.GetValueOrDefault(level) is { Count: > 0 })
-            {
-                return level;
-            }
-        }
-
-        return null;
-    }
+    private bool HasNames() =>
+        ServedLevels().Any(level => downloadListDict.GetValueOrDefault(level) is { Count: > 0 });
 
     private void DoDownload(CancellationToken stop)
     {
@@ -166,8 +155,7 @@ public sealed partial class SilentDownloadMgr
 
     private Item? TakeName(long now, bool afterTheRest)
     {
-        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
-        for (var level = SilentDownloadLevel.TOP; level <= last; level++)
+        foreach (var level in ServedLevels())
         {
             if (GetDownloadItemByLevel(level, now, afterTheRest) is { } item)
             {
@@ -176,6 +164,12 @@ public sealed partial class SilentDownloadMgr
         }
 
         return null;
+    }
+
+    private IEnumerable<int> ServedLevels()
+    {
+        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
+        return Enumerable.Range(SilentDownloadLevel.TOP, last - SilentDownloadLevel.TOP + 1);
     }
 
     // The first name of the level that is due; those that wait keep their places. A name that failed for good, or
@@ -202,9 +196,10 @@ public sealed partial class SilentDownloadMgr
             ? failed.DueAt <= now && (failed.Count >= RoundsBeforeOthersPass) == afterTheRest
             : !afterTheRest;
 
+    // Only a name of a level that is served can end the wait.
     private TimeSpan UntilNextRound()
     {
-        var queued = downloadListDict.Values.SelectMany(names => names).ToHashSet();
+        var queued = ServedLevels().SelectMany(level => downloadListDict.GetValueOrDefault(level) ?? []).ToHashSet();
         var due = failedRounds.Where(entry => queued.Contains(entry.Key)).Select(entry => entry.Value.DueAt);
         return due.Any() ? TimeSpan.FromMilliseconds(Math.Max(due.Min() - Environment.TickCount64, 1))
             : Timeout.InfiniteTimeSpan;
