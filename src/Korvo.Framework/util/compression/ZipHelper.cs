@@ -134,9 +134,10 @@ public sealed class ZipHelper
         return written;
     }
 
-    // The library's reader does not compare the checksum. Only a whole and verified entry takes the place of a file,
-    // so it is written under a name of its own, which the answer is. The entry's own copying reads the archive in
-    // large blocks, and the file's length is known.
+    // The library's reader compares neither the checksum nor the length. Only a whole and verified entry takes the
+    // place of a file, so it is written under a name of its own, which the answer is. The entry's own copying reads
+    // the archive in large blocks, and the file is given the room that its header promises: an entry that is shorter
+    // would keep the rest of that room on the disk, so it is refused as damaged, like one that is longer.
     private static string ExtractEntry(ZipArchiveEntry entry, string path)
     {
         FileManager.CheckFileSavePath(path);
@@ -146,9 +147,9 @@ public sealed class ZipHelper
             using (var file = new FileStream(partial, PartialFile(entry.Length)))
             using (var input = entry.Open())
             {
-                var output = new ChecksummedWrite(file);
+                var output = new ChecksummedWrite(file, entry.Length);
                 input.CopyTo(output);
-                if (output.Checksum != entry.Crc32)
+                if (!output.IsWhole || output.Checksum != entry.Crc32)
                 {
                     throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
                 }
