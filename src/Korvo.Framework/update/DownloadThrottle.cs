@@ -11,6 +11,7 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
 {
     // What may be read at once after a pause: enough for reads of a useful size, too little to show in a second.
     private const double BurstSeconds = 0.1;
+    private const double LongestWaitSeconds = 0.5;
 
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double allowed;
@@ -19,21 +20,21 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
     /// <summary>How many bytes the next read may take, at most <paramref name="most"/>.</summary>
     public int NextRead(int most)
     {
-        if (Limit() is not { } limit)
+        while (Limit() is { } limit)
         {
-            return most;
-        }
-
-        Refill(limit);
-        if (allowed < 1)
-        {
-            // A wait that ends early ends the transfer as a stop does.
-            stop.WaitHandle.WaitOne(TimeSpan.FromSeconds((1 - allowed) / limit));
-            stop.ThrowIfCancellationRequested();
             Refill(limit);
+            if (allowed >= 1)
+            {
+                return (int)Math.Min(allowed, most);
+            }
+
+            // In slices, so that a change of the settings is seen soon, however small the limit. A wait that ends
+            // early ends the transfer as a stop does.
+            stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Min((1 - allowed) / limit, LongestWaitSeconds)));
+            stop.ThrowIfCancellationRequested();
         }
 
-        return (int)Math.Clamp(allowed, 1, most);
+        return most;
     }
 
     public void Read(int count)
@@ -44,9 +45,11 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
         }
     }
 
-    // A limit that is no positive number holds nothing back: the settings never make a transfer fail.
+    // A limit that is no positive finite number holds nothing back: the settings never make a transfer fail.
     private double? Limit() =>
-        settings is { ResponseforceDown: false, ResponsedownSpeedLimit: > 0 and var limit } ? limit : null;
+        settings is { ResponseforceDown: false, ResponsedownSpeedLimit: > 0 and var limit } && double.IsFinite(limit)
+            ? limit
+            : null;
 
     private void Refill(double limit)
     {

@@ -175,6 +175,24 @@ public sealed class BackgroundDownloadTests : UpdateFixture
     }
 
     [Fact]
+    public void Limit_too_small_to_wait_for_holds_the_download_without_failing_until_it_is_lifted()
+    {
+        var reports = Hear("s.call.vq.ext.method");
+        (Downloads.ResponseforceDown, Downloads.ResponsedownSpeedLimit) = (false, 1e-7);
+        Downloads.AddResDownload("cave");
+        StepUntil(() => Main.Requests.Count == 1);
+        var held = Stopwatch.StartNew();
+        StepUntil(() => reports.Count > 0 || held.Elapsed > TimeSpan.FromSeconds(1));
+
+        Downloads.ResponseforceDown = true;
+        StepUntil(() => resDone.Count > 0);
+
+        Assert.Empty(reports);
+        Assert.Equal([Cave.Id], Main.Requests);
+        Assert.InRange(held.Elapsed.TotalSeconds, 1, 5);
+    }
+
+    [Fact]
     public void Bytes_that_a_version_check_outdated_during_the_transfer_are_not_committed()
     {
         var newCave = Cave with { Content = [1] };
