@@ -140,7 +140,7 @@ public sealed class BackgroundDownloadTests : UpdateFixture
     }
 
     [Fact]
-    public void Bundle_that_keeps_failing_waits_while_the_rest_of_the_list_downloads()
+    public void Bundle_that_keeps_failing_waits_while_the_rest_of_the_list_downloads_and_comes_once_it_is_back()
     {
         var reports = Hear("s.call.vq.ext.method");
         Main.Faults = Backup.Faults = name => name == Cave.Id ? Fault.Down : Fault.None;
@@ -152,6 +152,10 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         Assert.Equal([Cave.Id, Cave.Id, Cave.Id, Shop.Id, Icons.Id, ShopScene.Id], Main.Requests.Take(6));
         Assert.Equal(4, reports.Take(4).Count(report => $"{report[1]}".Contains("503")));
         Assert.Empty(resDone);
+
+        Main.Faults = Backup.Faults = _ => Fault.None;
+        StepUntil(() => resDone.Count > 0);
+        Assert.True(IsInPlace(Cave));
     }
 
     [Fact]
