@@ -41,6 +41,9 @@ public sealed class SqliteTests : FrameworkFixture
         static string Failure(Action action) => Assert.Throws<SQLiteException>(action).Message;
 
         Assert.Equal($"Error with opening database {DbPath}!", Failure(() => DBManager.Instance.GetDB(DbPath, true)));
+        var cut = Folder["cut\0.db"];
+        Assert.Equal($"Error with opening database {cut}!", Failure(() => DBManager.Instance.GetDB(cut, false)));
+        Assert.False(File.Exists(Folder["cut"]));
         var db = DBManager.Instance.GetDB(DbPath, false);
         Assert.Equal(
             "Error with executing non-query: \"drop table x\"!\nno such table: x",

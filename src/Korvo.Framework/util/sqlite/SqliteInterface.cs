@@ -9,10 +9,12 @@ public sealed class SqliteInterface : ISqliteInterface
 {
     static SqliteInterface() => Batteries_V2.Init();
 
-    public int Isqlite3_open(string fileName, out sqlite3 database) => raw.sqlite3_open(fileName, out database);
+    public int Isqlite3_open(string fileName, out sqlite3 database) => IsCut(fileName, out database)
+        ? raw.SQLITE_CANTOPEN
+        : raw.sqlite3_open(fileName, out database);
 
     public int Isqlite3_open_v2(string fileName, out sqlite3 database, int flags, string? zVfs) =>
-        raw.sqlite3_open_v2(fileName, out database, flags, zVfs);
+        IsCut(fileName, out database) ? raw.SQLITE_CANTOPEN : raw.sqlite3_open_v2(fileName, out database, flags, zVfs);
 
     // This form also closes a connection that still has a cursor, as soon as that is disposed.
     public int Isqlite3_close(sqlite3 database) => raw.sqlite3_close_v2(database);
@@ -54,6 +56,13 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_finalize(sqlite3_stmt handle) => raw.sqlite3_finalize(handle);
 
     public int Isqlite3_limit(sqlite3 database, int id, int newVal) => raw.sqlite3_limit(database, id, newVal);
+
+    // SQLite would open the file named by the text before a NUL, another one than the caller named.
+    private static bool IsCut(string fileName, out sqlite3 database)
+    {
+        database = null!;
+        return fileName.Contains('\0', StringComparison.Ordinal);
+    }
 
     // Decoding the whole text and cutting it at its first NUL gives what decoding up to the first zero byte would.
     private static string? TextOf(utf8z text)
