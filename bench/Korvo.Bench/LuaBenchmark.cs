@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Text;
 using Korvo.Scripting;
 using Korvo.Scripting.Native;
 using Korvo.Testing;
@@ -22,7 +23,7 @@ public sealed class LuaBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new FrameworkFixture();
-        return [.. Calls(engine), .. Lifetimes(engine), FailedLaunches()];
+        return [.. Calls(engine), .. CallsFromTheHost(), .. Lifetimes(engine), FailedLaunches()];
     }
 
     public static bool Compiles()
@@ -67,6 +68,64 @@ public sealed class LuaBenchmark : IBenchmark
             lua.SceneObject.DestroyNow();
             yield return Figure.AtMost("allocated by 1,000 of them", "B", allocated, 0);
         }
+    }
+
+    // Each round calls into a new machine, as above. The floor makes the same call with nothing around it: no checks,
+    // no error handler, and the result read without looking at it.
+    private static IEnumerable<Figure> CallsFromTheHost()
+    {
+        const string Add = "return function(a, b) return a + b end";
+        var machines = new List<LuaState>();
+        var timing = Measure.Afresh(
+            () => Machine().DoString(Add) is [LuaFunction add]
+                ? () => add.Invoke<double, double, double>(1, 2)
+                : throw new InvalidOperationException("the chunk gave no function"),
+            () => RawCall(Machine(), Add),
+            end: () =>
+            {
+                machines.ForEach(machine => machine.Dispose());
+                machines.Clear();
+            });
+        yield return Figure.Ratio(
+            "host calling a function with two numbers, to a bare protected call", "ns", timing, atMost: 2);
+        using var machine = new LuaState();
+        var allocated = machine.DoString(Add) is [LuaFunction function]
+            ? Measure.AllocatedBytes(() => function.Invoke<double, double, double>(1, 2))
+            : double.NaN;
+        yield return Figure.AtMost("allocated by such a call", "B", allocated, 0);
+
+        LuaState Machine()
+        {
+            machines.Add(new LuaState());
+            return machines[^1];
+        }
+    }
+
+    private static Action RawCall(LuaState machine, string chunk)
+    {
+        nint thread;
+        int function;
+        using (var scope = machine.Enter())
+        {
+            thread = scope.Stack.Thread;
+            scope.Stack.Load(Encoding.UTF8.GetBytes(chunk), "add");
+            scope.Stack.Call(0, 1);
+            function = scope.Stack.PopReference();
+        }
+
+        return () =>
+        {
+            LuaNative.lua_rawgeti(thread, LuaNative.Registry, function);
+            LuaNative.lua_pushnumber(thread, 1);
+            LuaNative.lua_pushnumber(thread, 2);
+            if (LuaNative.lua_pcall(thread, 2, 1, 0) != 0)
+            {
+                throw new InvalidOperationException("the bare call failed");
+            }
+
+            _ = LuaNative.lua_tonumber(thread, -1);
+            LuaNative.lua_settop(thread, -2);
+        };
     }
 
     private static IEnumerable<Figure> Lifetimes(FrameworkFixture engine)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvo.Scripting;
 
 /// <summary>
@@ -58,6 +60,15 @@ public class LuaReference : IDisposable, IEquatable<LuaReference>
         var scope = State.Enter(Held());
 
         // Entering frees abandoned references, and the finalizer must not abandon this one before it is pushed.
+        GC.KeepAlive(this);
+        return scope;
+    }
+
+    /// <summary>Enters the machine with the traceback and the value pushed, to call it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private protected LuaScope EnterToCall()
+    {
+        var scope = State.EnterToCall(Held());
         GC.KeepAlive(this);
         return scope;
     }

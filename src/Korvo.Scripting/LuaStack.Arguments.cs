@@ -73,16 +73,15 @@ public readonly partial struct LuaStack
         where T : struct => ref Unsafe.Unbox<T>(ObjectAt(1) is { } box && box is T ? box : Argument<T>(1));
 
     /// <summary>A value that a script handed back, where nil stands for the type's empty value.</summary>
+    // No converter reads nil as anything but the default or a failure, so only a failed read asks whether it was nil.
     internal T? Result<T>(int index)
     {
-        if (IsNil(index))
+        if (Converter<T>.Instance.TryRead(this, index, out var value))
         {
-            return default;
+            return value;
         }
 
-        return Converter<T>.Instance.TryRead(this, index, out var value)
-            ? value
-            : throw new LuaException($"bad value from a script ({Expectation(index, typeof(T))})");
+        return IsNil(index) ? default : throw new LuaException($"bad value from a script ({Expectation(index, typeof(T))})");
     }
 
     /// <summary>What a script would call the value's type.</summary>

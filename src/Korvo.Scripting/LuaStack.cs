@@ -145,9 +145,12 @@ public readonly unsafe partial struct LuaStack
     internal int PopReference() => luaL_ref(Thread, Registry);
 
     /// <summary>Makes room for that many more values.</summary>
-    internal void Reserve(int slots)
+    internal void Reserve(int slots) => Reserve(Top, slots);
+
+    /// <summary>The same where the top is known.</summary>
+    internal void Reserve(int top, int slots)
     {
-        if (Top + slots > PromisedSlots)
+        if (top + slots > PromisedSlots)
         {
             Grow(slots + SpareSlots);
         }
@@ -163,6 +166,10 @@ public readonly unsafe partial struct LuaStack
         lua_remove(Thread, function);
         ThrowOnFailure(status);
     }
+
+    /// <summary>The same with the error handler already in place, below the function.</summary>
+    internal void Call(int arguments, int results, int handler) =>
+        ThrowOnFailure(lua_pcall(Thread, arguments, results, handler));
 
     /// <summary>Compiles a chunk and pushes it as a function.</summary>
     internal void Load(ReadOnlySpan<byte> code, string chunkName)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Korvo.Scripting.Binding;
@@ -19,6 +20,7 @@ public sealed partial class LuaState : IDisposable
     private readonly List<GCHandle<HostFunction>> hostFunctions = [];
     private nint mainThread;
     private int nesting;
+    private int abandoned;
 
     public LuaState()
     {
@@ -68,7 +70,7 @@ public sealed partial class LuaState : IDisposable
     public bool Owns(Delegate? callback) =>
         callback is { HasSingleTarget: true, Target: ScriptCallback target } && target.Function.State == this;
 
-    internal bool IsUsableHere => IsAlive && (FrameLoop.IsMainThread || Environment.CurrentManagedThreadId == owner);
+    internal bool IsUsableHere => IsAlive && (Environment.CurrentManagedThreadId == owner || FrameLoop.IsMainThread);
 
     /// <summary>Runs one full collection cycle.</summary>
     public void CollectGarbage()
@@ -90,26 +92,8 @@ public sealed partial class LuaState : IDisposable
 
     internal LuaScope Enter()
     {
-        if (!IsUsableHere)
-        {
-            throw new LuaException(
-                IsAlive ? "the Lua machine belongs to another thread" : "the Lua machine has been closed");
-        }
-
-        if (nesting >= DeepestNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack())
-        {
-            throw new LuaException("stack overflow (host and scripts call each other too deeply)");
-        }
-
-        var stack = new LuaStack(this, RunningThread);
-        stack.Reserve(SlotsPerVisit);
-        while (abandonedReferences.TryDequeue(out var reference))
-        {
-            luaL_unref(stack.Thread, Registry, reference);
-        }
-
-        nesting++;
-        return new LuaScope(stack);
+        var (stack, top) = Visit();
+        return new LuaScope(stack, top);
     }
 
     /// <summary>Enters with the referenced value pushed.</summary>
@@ -120,6 +104,17 @@ public sealed partial class LuaState : IDisposable
         return scope;
     }
 
+    /// <summary>Enters with the traceback and the referenced function above it, for protected calls.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal LuaScope EnterToCall(int function)
+    {
+        var (stack, top) = Visit();
+        stack.PushReference(Helpers.Traceback);
+        stack.PushReference(function);
+        return new LuaScope(stack, top, handler: top + 1);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal void Leave()
     {
         if (--nesting == 0 && !IsAlive)
@@ -129,13 +124,61 @@ public sealed partial class LuaState : IDisposable
     }
 
     /// <summary>Gives a reference up. Safe on any thread, finalizers included: the next visit frees it.</summary>
-    internal void Abandon(int reference) => abandonedReferences.Enqueue(reference);
+    internal void Abandon(int reference)
+    {
+        abandonedReferences.Enqueue(reference);
+        Interlocked.Increment(ref abandoned);
+    }
 
     /// <summary>Keeps a host function for the life of the machine and answers the address that stands for it.</summary>
     internal nint Keep(HostFunction function)
     {
         hostFunctions.Add(new GCHandle<HostFunction>(function));
         return GCHandle<HostFunction>.ToIntPtr(hostFunctions[^1]);
+    }
+
+    // Only a visit from inside a script's call can be one too deep. A count read too early frees a reference at the
+    // next visit. Inlined into each way in, which a call from the host takes once per call.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private (LuaStack Stack, int Top) Visit()
+    {
+        if (!IsUsableHere)
+        {
+            ThrowUnusable();
+        }
+
+        if (nesting > 0 && (nesting >= DeepestNesting || !RuntimeHelpers.TryEnsureSufficientExecutionStack()))
+        {
+            ThrowTooDeep();
+        }
+
+        var stack = new LuaStack(this, RunningThread);
+        var top = stack.Top;
+        stack.Reserve(top, SlotsPerVisit);
+        if (Volatile.Read(ref abandoned) != 0)
+        {
+            FreeAbandoned(stack);
+        }
+
+        nesting++;
+        return (stack, top);
+    }
+
+    [DoesNotReturn]
+    private void ThrowUnusable() => throw new LuaException(
+        IsAlive ? "the Lua machine belongs to another thread" : "the Lua machine has been closed");
+
+    [DoesNotReturn]
+    private static void ThrowTooDeep() =>
+        throw new LuaException("stack overflow (host and scripts call each other too deeply)");
+
+    private void FreeAbandoned(LuaStack stack)
+    {
+        while (abandonedReferences.TryDequeue(out var reference))
+        {
+            Interlocked.Decrement(ref abandoned);
+            luaL_unref(stack.Thread, Registry, reference);
+        }
     }
 
     private void Close()

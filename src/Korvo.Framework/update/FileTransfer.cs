@@ -12,7 +12,8 @@ namespace Korvo.Sys;
 /// perhaps inflated there, and then renamed, so its final name never holds a part of it.
 /// </summary>
 /// <param name="mismatchPrefix">What the log line of a wrong checksum starts with.</param>
-internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop)
+/// <param name="throttle">What holds the reads back, if anything.</param>
+internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop, DownloadThrottle? throttle = null)
 {
     public const string TemporarySuffix = ".tmp";
 
@@ -174,11 +175,15 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
         using var body = new HttpBody(url, ResponseTimeout, stop);
-        body.ReadToEnd(buffer, ReadTimeout, block =>
-        {
-            md5.AppendData(block);
-            file.Write(block);
-        });
+        body.ReadToEnd(
+            buffer,
+            ReadTimeout,
+            block =>
+            {
+                md5.AppendData(block);
+                file.Write(block);
+            },
+            throttle);
         return Convert.ToHexStringLower(md5.GetHashAndReset());
     }
 }

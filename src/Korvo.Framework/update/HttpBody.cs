@@ -49,15 +49,28 @@ internal sealed class HttpBody : IDisposable
     /// <summary>-1 when the server does not announce it.</summary>
     public long Length => response.Content.Headers.ContentLength ?? -1;
 
-    /// <summary>Hands each block to <paramref name="take"/>, whose own errors pass through unchanged.</summary>
-    public void ReadToEnd(byte[] buffer, TimeSpan readTimeout, Action<ReadOnlySpan<byte>> take)
+    /// <summary>
+    /// Hands each block to <paramref name="take"/>, whose own errors pass through unchanged. A throttle sizes the
+    /// reads and may wait before them.
+    /// </summary>
+    public void ReadToEnd(
+        byte[] buffer, TimeSpan readTimeout, Action<ReadOnlySpan<byte>> take, DownloadThrottle? throttle = null)
     {
         var body = response.Content.ReadAsStream();
+        var most = buffer.Length;
 
         // Only the asynchronous read can be cancelled.
-        Func<int> read = () => body.ReadAsync(buffer, 0, buffer.Length, deadline.Token).GetAwaiter().GetResult();
-        while (Within(readTimeout, WebExceptionStatus.ReceiveFailure, read) is > 0 and var count)
+        Func<int> read = () => body.ReadAsync(buffer, 0, most, deadline.Token).GetAwaiter().GetResult();
+        while (true)
         {
+            most = throttle?.NextRead(buffer.Length) ?? buffer.Length;
+            var count = Within(readTimeout, WebExceptionStatus.ReceiveFailure, read);
+            if (count <= 0)
+            {
+                return;
+            }
+
+            throttle?.Read(count);
             take(buffer.AsSpan(0, count));
         }
     }

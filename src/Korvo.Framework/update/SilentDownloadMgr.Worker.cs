@@ -6,7 +6,15 @@ public sealed partial class SilentDownloadMgr
 {
     private const int Tries = 3;
 
+    // A bundle whose tries all failed waits before its next round, twice as long after each round that fails, and
+    // after a few such rounds also for everything else that is to be fetched. Its failures still reach the scripts.
+    private const int RoundsBeforeOthersPass = 3;
+
     private static readonly TimeSpan PauseAfterFailure = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan FirstWaitAfterRound = TimeSpan.FromSeconds(4);
+    private static readonly TimeSpan LongestWaitAfterRound = TimeSpan.FromMinutes(2);
+
+    private readonly Dictionary<BundleName, FailedRounds> failedRounds = [];
 
     // Nobody joins the worker, so its stop signal stands for it; none while no worker runs.
     private CancellationTokenSource? downloadThread;
@@ -76,25 +84,14 @@ public sealed partial class SilentDownloadMgr
         }
     }
 
-    private bool HasWork() => normalList.Count > 0 || FirstLevelWithNames() is not null;
+    private bool HasWork() => normalList.Count > 0 || HasNames();
 
-    private int? FirstLevelWithNames()
-    {
-        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
-        for (var level = SilentDownloadLevel.TOP; level <= last; level++)
-        {
-            if (downloadListDict.GetValueOrDefault(level) is { Count: > 0 })
-            {
-                return level;
-            }
-        }
-
-        return null;
-    }
+    private bool HasNames() =>
+        ServedLevels().Any(level => downloadListDict.GetValueOrDefault(level) is { Count: > 0 });
 
     private void DoDownload(CancellationToken stop)
     {
-        var transfer = new FileTransfer("", stop);
+        var transfer = new FileTransfer("", stop, new DownloadThrottle(this, stop));
         while (WaitForItem(stop) is { } item)
         {
             var result = VerMgr.CheckVerDataIsInLocal(item.Data) ? null : DownloadFile(transfer, item.Data, stop);
@@ -128,21 +125,20 @@ public sealed partial class SilentDownloadMgr
                     break;
                 }
 
-                Monitor.Wait(syncLock);
+                Monitor.Wait(syncLock, UntilNextRound());
             }
 
             return null;
         }
     }
 
+    // The names first, then the background list, then the names that have failed so often that they wait for both.
     private Item? GetNextItem()
     {
-        while (FirstLevelWithNames() is { } level)
+        var now = Environment.TickCount64;
+        if (TakeName(now, afterTheRest: false) is { } item)
         {
-            if (GetDownloadItemByLevel(level) is { Record: { } data } bundle)
-            {
-                return Item.Of(data, bundle, level);
-            }
+            return item;
         }
 
         while (canStartDownloadNormalAll && normalList.TryDequeue(out var listed))
@@ -154,22 +150,67 @@ public sealed partial class SilentDownloadMgr
             }
         }
 
-        return null;
+        return TakeName(now, afterTheRest: true);
     }
 
-    private BundleName? GetDownloadItemByLevel(int level)
+    private Item? TakeName(long now, bool afterTheRest)
     {
-        var names = downloadListDict[level];
-        while (names is [var bundle, ..])
+        foreach (var level in ServedLevels())
         {
-            names.RemoveAt(0);
-            if (!errorDownLoadList.Contains(bundle))
+            if (GetDownloadItemByLevel(level, now, afterTheRest) is { } item)
             {
-                return bundle;
+                return item;
             }
         }
 
         return null;
+    }
+
+    private IEnumerable<int> ServedLevels()
+    {
+        var last = canStartDownloadNormal ? SilentDownloadLevel.FIRST : SilentDownloadLevel.RES;
+        return Enumerable.Range(SilentDownloadLevel.TOP, last - SilentDownloadLevel.TOP + 1);
+    }
+
+    // The first name of the level that is due; those that wait keep their places. A name that failed for good, or
+    // that neither tree knows any more, is dropped on the way.
+    private Item? GetDownloadItemByLevel(int level, long now, bool afterTheRest)
+    {
+        var names = downloadListDict.GetValueOrDefault(level) ?? [];
+        names.RemoveAll(errorDownLoadList.Contains);
+        while (names.FindIndex(name => IsDue(name, now, afterTheRest)) is >= 0 and var at)
+        {
+            var bundle = names[at];
+            names.RemoveAt(at);
+            if (bundle.Record is { } data)
+            {
+                return Item.Of(data, bundle, level);
+            }
+        }
+
+        return null;
+    }
+
+    private bool IsDue(BundleName bundle, long now, bool afterTheRest) =>
+        failedRounds.TryGetValue(bundle, out var failed)
+            ? failed.DueAt <= now && (failed.Count >= RoundsBeforeOthersPass) == afterTheRest
+            : !afterTheRest;
+
+    // Only a name of a level that is served can end the wait.
+    private TimeSpan UntilNextRound()
+    {
+        var queued = ServedLevels().SelectMany(level => downloadListDict.GetValueOrDefault(level) ?? []).ToHashSet();
+        var due = failedRounds.Where(entry => queued.Contains(entry.Key)).Select(entry => entry.Value.DueAt);
+        return due.Any() ? TimeSpan.FromMilliseconds(Math.Max(due.Min() - Environment.TickCount64, 1))
+            : Timeout.InfiniteTimeSpan;
+    }
+
+    private void FailRound(BundleName bundle)
+    {
+        var count = failedRounds.GetValueOrDefault(bundle).Count + 1;
+        var wait = Math.Min(
+            FirstWaitAfterRound.TotalMilliseconds * Math.Pow(2, count - 1), LongestWaitAfterRound.TotalMilliseconds);
+        failedRounds[bundle] = new FailedRounds(count, Environment.TickCount64 + (long)wait);
     }
 
     private DownloadResultType? DownloadFile(FileTransfer transfer, VerData data, CancellationToken stop)
@@ -225,14 +266,17 @@ public sealed partial class SilentDownloadMgr
 
         if (isLocal)
         {
+            failedRounds.Remove(bundle);
             CheckComplete(bundle);
         }
         else if (result is DownloadResultType.MD5_ERROR or DownloadResultType.NET_404)
         {
+            failedRounds.Remove(bundle);
             Add2Error(bundle);
         }
         else
         {
+            FailRound(bundle);
             ReAddToDownloadList(item);
         }
     }
@@ -289,6 +333,9 @@ public sealed partial class SilentDownloadMgr
             DisposeClass();
         }
     }
+
+    /// <summary>How many rounds of tries a bundle has failed, and when it may have the next.</summary>
+    private readonly record struct FailedRounds(int Count, long DueAt);
 
     /// <summary>The worker's own copy of a record, and the name it was asked for by, if any.</summary>
     private sealed record Item(VerData Data, BundleName? Bundle)

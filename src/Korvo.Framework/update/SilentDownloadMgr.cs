@@ -184,6 +184,7 @@ public sealed partial class SilentDownloadMgr : BaseClass
         {
             normalList = new Queue<VerData>(VerMgr.Instance.GetSilentDownloadList());
             errorDownLoadList.Clear();
+            failedRounds.Clear();
             isDisposed = false;
         }
     }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
 using Korvo.Sys;
 using static Korvo.Sys.VerData;
 
@@ -135,6 +137,63 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         Assert.Equal(
             ["onLoadingCDNResError", $"download file :503 Service Unavailable,status:ProtocolError,url:{url}"],
             Assert.Single(reports));
+    }
+
+    [Fact]
+    public void Bundle_that_keeps_failing_waits_while_the_rest_of_the_list_downloads_and_comes_once_it_is_back()
+    {
+        var reports = Hear("s.call.vq.ext.method");
+        Main.Faults = Backup.Faults = name => name == Cave.Id ? Fault.Down : Fault.None;
+
+        Downloads.AddResDownload("cave");
+        CSEventTool.Send(CSEventType.SET_CAN_DOWNLOAD_ALL, [true]);
+        StepUntil(() => new[] { Shop, Icons, ShopScene }.All(IsInPlace));
+
+        Assert.Equal([Cave.Id, Cave.Id, Cave.Id, Shop.Id, Icons.Id, ShopScene.Id], Main.Requests.Take(6));
+        Assert.Equal(4, reports.Take(4).Count(report => $"{report[1]}".Contains("503")));
+        Assert.Empty(resDone);
+
+        Main.Faults = Backup.Faults = _ => Fault.None;
+        StepUntil(() => resDone.Count > 0);
+        Assert.True(IsInPlace(Cave));
+    }
+
+    [Fact]
+    public void Unforced_download_keeps_to_its_bytes_per_second()
+    {
+        const int Limit = 200_000;
+        ResourceFile[] large = [.. Enumerable.Range(0, 3).Select(i => new ResourceFile(
+            $"res/large{i}", ResType.MODEL_DOWN, RandomNumberGenerator.GetBytes(Limit / 2)))];
+        new Release("2026010100", [.. Shipped.Files, .. large]).Publish(Folder);
+        Array.ForEach(large, List);
+        (Downloads.ResponseforceDown, Downloads.ResponsedownSpeedLimit) = (false, Limit);
+        CSEventTool.Send(CSEventType.CHECK_SILENT_DOWNLOAD);
+        Step(2);
+
+        var watch = Stopwatch.StartNew();
+        CSEventTool.Send(CSEventType.SET_CAN_DOWNLOAD_ALL, [true]);
+        StepUntil(() => large.All(IsInPlace));
+
+        // A tenth of a second's worth may come at once.
+        Assert.InRange(watch.Elapsed.TotalSeconds, (1.5 - 0.1) * 0.98, 60);
+    }
+
+    [Fact]
+    public void Limit_too_small_to_wait_for_holds_the_download_without_failing_until_it_is_lifted()
+    {
+        var reports = Hear("s.call.vq.ext.method");
+        (Downloads.ResponseforceDown, Downloads.ResponsedownSpeedLimit) = (false, 1e-7);
+        Downloads.AddResDownload("cave");
+        StepUntil(() => Main.Requests.Count == 1);
+        var held = Stopwatch.StartNew();
+        StepUntil(() => reports.Count > 0 || held.Elapsed > TimeSpan.FromSeconds(1));
+
+        Downloads.ResponseforceDown = true;
+        StepUntil(() => resDone.Count > 0);
+
+        Assert.Empty(reports);
+        Assert.Equal([Cave.Id], Main.Requests);
+        Assert.InRange(held.Elapsed.TotalSeconds, 1, 5);
     }
 
     [Fact]

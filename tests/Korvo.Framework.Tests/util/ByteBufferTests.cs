@@ -51,9 +51,22 @@ public sealed class ByteBufferTests
         Assert.Throws<ArgumentOutOfRangeException>(() => stream.WriteString(new string('a', 65536)));
         stream.WriteByte(7);
         Assert.Throws<InvalidOperationException>(() => stream.ReadByte());
+        var reader = new BitStream();
+        reader.SetBytes(stream.bytes);
 
         Assert.Equal("030061626300" + "000000" + "FEFFFFFF" + "07", Convert.ToHexString(stream.bytes));
-        Assert.Equal(("abc", "", -2), (stream.ReadString(), stream.ReadString(), stream.ReadInt()));
-        Assert.Equal((0, 7, 0), (stream.ReadUShort(), stream.ReadByte(), stream.ReadByte()));
+        Assert.Equal(("abc", "", -2), (reader.ReadString(), reader.ReadString(), reader.ReadInt()));
+        Assert.Equal((0, 7, 0), (reader.ReadUShort(), reader.ReadByte(), reader.ReadByte()));
+    }
+
+    [Fact]
+    public void Writing_a_text_moves_the_read_position_by_its_length()
+    {
+        var stream = new BitStream();
+        stream.WriteString("abc");
+        stream.WriteString("é");
+        stream.SetBytes([0, 1, 2, 3, 4, 5, 6]);
+
+        Assert.Equal(5, stream.ReadByte());
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Korvo.util;
 using Tools;
 
@@ -113,10 +114,28 @@ public sealed class FileTests : FrameworkFixture
         (FilePathHelper.GetFileName(path), FilePathHelper.GetExName(path), FilePathHelper.GetFileNameRemoveEx(path)));
 
     [Fact]
-    public void Natural_order_compares_numbers_of_any_length_by_value()
+    public void Extension_gives_the_answers_of_its_pattern_in_one_pass()
     {
-        string[] sorted = ["f", "f1", "f1a", "f02", "f2", "f10", "f20260314092653000000000", "fa"];
+        var pattern = new Regex(@"(?<=\\[^\\]+.)[^\\.]+$|(?<=/[^/]+.)[^/.]+$");
+        var random = new Random(7);
+        for (var i = 0; i < 20_000; i++)
+        {
+            var text = new string([.. Enumerable.Range(0, random.Next(12)).Select(_ => "ab/\\.\n"[random.Next(6)])]);
+            var expected = pattern.Match(text) is { Success: true } match ? match.Value : null;
+            Assert.True(expected == FilePathHelper.GetExName(text), $"\"{text}\"");
+        }
+
+        Assert.Equal("txt", FilePathHelper.GetExName($"/{new string('a', 1_000_000)}.txt"));
+        Assert.Null(FilePathHelper.GetExName(new string('/', 1_000_000)));
+    }
+
+    [Fact]
+    public void Natural_order_compares_numbers_by_value_and_fails_beyond_32_bits()
+    {
+        string[] sorted = ["f", "f1", "f1a", "f02", "f2", "f10", "f2147483647", "fa"];
 
         Assert.Equal(sorted, sorted.AsEnumerable().Reverse().Order(new FilesNameComparerClass()));
+        Assert.Equal(0, new FilesNameComparerClass().Compare("f0000000000002", "f0000000000002"));
+        Assert.Throws<OverflowException>(() => new FilesNameComparerClass().Compare("f2147483648", "f1"));
     }
 }

@@ -53,4 +53,15 @@ public sealed class MathsTests
 
         Assert.Equal([.. Enumerable.Range(10001, 9), 10000, 10010], drawn.ToList());
     }
+
+    [Fact]
+    public void Head_goes_back_to_the_base_after_the_top_of_the_range()
+    {
+        IDGenerator.ResetState(uint.MaxValue - 1);
+
+        var drawn = Enumerable.Range(0, 4).Select(_ => IDGenerator.Dequeue());
+
+        Assert.Equal([uint.MaxValue - 1, uint.MaxValue, 10000, 10001], drawn.ToList());
+        IDGenerator.ResetState();
+    }
 }

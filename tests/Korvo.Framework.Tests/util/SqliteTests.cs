@@ -18,7 +18,8 @@ public sealed class SqliteTests : FrameworkFixture
     public void Row_comes_as_integers_reals_and_texts()
     {
         DBManager.Instance.GetReadWriteOnlyDB(DbPath).ExecuteNonQuery(
-            "create table t(i, r, 名, b, n); insert into t values(4294967297, 2.5, '中', x'6869007a', null)");
+            "create table t(i, r, 名, z, b, n);"
+            + "insert into t values(4294967297, 2.5, '中', cast(x'6162006364' as text), x'6869007a', null)");
         var fields = new List<(string, object?, SQLiteBase.SQLiteDataTypes)>();
 
         using var reader = DBManager.Instance.GetReadOnlyDB(DbPath).ExecuteQuery("select * from t where 名='中'; junk");
@@ -27,7 +28,9 @@ public sealed class SqliteTests : FrameworkFixture
             reader.ReadRow((name, value, type) => fields.Add((name, value, type)));
         }
 
-        Assert.Equal([("i", 1, INT), ("r", 2.5, FLOAT), ("名", "中", TEXT), ("b", "hi", TEXT), ("n", "", TEXT)], fields);
+        Assert.Equal(
+            [("i", 1, INT), ("r", 2.5, FLOAT), ("名", "中", TEXT), ("z", "ab", TEXT), ("b", "hi", TEXT), ("n", "", TEXT)],
+            fields);
         Assert.Equal(10, SQLiteBase.MAX_ATTACH);
         Assert.Empty(Errors);
     }
@@ -38,6 +41,9 @@ public sealed class SqliteTests : FrameworkFixture
         static string Failure(Action action) => Assert.Throws<SQLiteException>(action).Message;
 
         Assert.Equal($"Error with opening database {DbPath}!", Failure(() => DBManager.Instance.GetDB(DbPath, true)));
+        var cut = Folder["cut\0.db"];
+        Assert.Equal($"Error with opening database {cut}!", Failure(() => DBManager.Instance.GetDB(cut, false)));
+        Assert.False(File.Exists(Folder["cut"]));
         var db = DBManager.Instance.GetDB(DbPath, false);
         Assert.Equal(
             "Error with executing non-query: \"drop table x\"!\nno such table: x",

@@ -74,6 +74,57 @@ public sealed class ZipTests : FrameworkFixture
         Assert.Equal("good", File.ReadAllText(good));
     }
 
+    // The checksum is of the bytes that are there, so only the length can tell; a file given the room of a longer
+    // one would keep that room on the disk.
+    [Theory]
+    [InlineData(CompressionLevel.Optimal, 100_000_000u)]
+    [InlineData(CompressionLevel.NoCompression, 100_000_000u)]
+    [InlineData(CompressionLevel.NoCompression, 3u)]
+    public void Entry_whose_header_gives_another_length_is_a_failure(CompressionLevel level, uint length)
+    {
+        var archive = Folder["a.zip"];
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry("a.txt", level).Open();
+            entry.Write("payload payload"u8);
+        }
+
+        // The length stands in the entry's own header and in the archive's directory.
+        var bytes = File.ReadAllBytes(archive);
+        foreach (var (signature, offset) in new[] { (0x04034b50u, 22), (0x02014b50u, 24) })
+        {
+            var at = bytes.AsSpan().IndexOf(BitConverter.GetBytes(signature));
+            BitConverter.GetBytes(length).CopyTo(bytes, at + offset);
+        }
+
+        File.WriteAllBytes(archive, bytes);
+
+        Assert.Throws<InvalidDataException>(() => ZipHelper.UnZip(archive, Folder["out"]));
+        CSEventTool.OnUpdate();
+
+        Assert.Empty(results);
+        Assert.Empty(Directory.GetFiles(Folder["out"], "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void File_that_cannot_take_its_name_fails_the_extraction_and_leaves_no_partial_file()
+    {
+        var archive = Folder["a.zip"];
+        using (var zip = ZipFile.Open(archive, ZipArchiveMode.Create))
+        {
+            Array.ForEach(["a", "b", "c"], name => zip.CreateEntry(name));
+        }
+
+        Directory.CreateDirectory(Folder["out/b"]);
+
+        Assert.ThrowsAny<IOException>(() => ZipHelper.UnZip(archive, Folder["out"]));
+        CSEventTool.OnUpdate();
+
+        Assert.Empty(results);
+        Assert.DoesNotContain(
+            Directory.GetFiles(Folder["out"], "*", SearchOption.AllDirectories), file => file.EndsWith(".part"));
+    }
+
     [Fact]
     public void Missing_archive_is_reported_on_the_bus_and_a_damaged_one_to_the_caller()
     {

@@ -34,6 +34,25 @@ public sealed class BadInputTests : MachineFixture
     }
 
     [Fact]
+    public void A_function_the_host_calls_fails_with_its_traceback_and_leaves_the_stack_as_it_was()
+    {
+        var functions = Lua.DoString(
+            "local function sum(a, b) return a + b end\nreturn sum, function() return 'x' end, function() end",
+            "game.lua");
+        var (sum, text, none) = ((LuaFunction)functions[0]!, (LuaFunction)functions[1]!, (LuaFunction)functions[2]!);
+
+        Assert.Equal(3, sum.Invoke<double, double, double>(1, 2));
+        var error = Assert.Throws<LuaException>(() => sum.Invoke<double, object?, double>(1, null));
+        Assert.StartsWith("game.lua:1: attempt to perform arithmetic", error.Message);
+        Assert.Contains("stack traceback:\n\tgame.lua:1: in function", error.Message);
+        Assert.Contains("bad value from a script", Assert.Throws<LuaException>(() => text.Invoke<double>()).Message);
+        Assert.Equal((0, false), (none.Invoke<double>(), none.Invoke<bool>()));
+        Assert.Equal(["x"], text.CallWith());
+        using var scope = Lua.Enter();
+        Assert.Equal(0, scope.Stack.Top);
+    }
+
+    [Fact]
     public void Errors_cross_the_host_in_threads_and_whatever_their_value() => Run("""
         fails("inner", Probe.Call, function() error("inner") end)
         fails("odd", Probe.Call, function() error(setmetatable({}, { __tostring = function() return "odd" end })) end)

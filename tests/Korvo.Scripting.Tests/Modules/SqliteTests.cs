@@ -35,6 +35,7 @@ public sealed class SqliteTests : MachineFixture
         assert(db:exec("INSERT INTO item (id) VALUES (1), (1)") == sqlite.CONSTRAINT and db:errmsg():find("UNIQUE"))
         assert(select(2, db:prepare("SELEKT")) == sqlite.ERROR)
         assert(select(2, sqlite.open(path .. "/nowhere")) == sqlite.CANTOPEN)
+        assert(select(2, sqlite.open(path .. "/cut\0.db")) == sqlite.CANTOPEN and io.open(path .. "/cut") == nil)
         fails("no such table", db.rows, db, "SELECT * FROM other")
         fails("overflow", db:rows("SELECT abs(-9223372036854775807 - 1)"))
         assert(select(2, db:prepare("-- nothing")) == sqlite.MISUSE)

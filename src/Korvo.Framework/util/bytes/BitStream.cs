@@ -35,7 +35,11 @@ public sealed class BitStream
         WriteUShort((ushort)(number >> 16));
     }
 
-    /// <summary>A 16-bit length, at most 65,535 bytes of UTF-8, and a zero byte.</summary>
+    /// <summary>
+    /// A 16-bit length, at most 65,535 bytes of UTF-8, and a zero byte. The read position moves on by the text's
+    /// length too, as it always has. A longer text is refused: its length would not fit, and no reader could find
+    /// the end of it.
+    /// </summary>
     public void WriteString(string str)
     {
         var text = Encoding.UTF8.GetBytes(str);
@@ -43,6 +47,7 @@ public sealed class BitStream
         WriteUShort((ushort)text.Length);
         byteList.AddRange(text);
         WriteByte(0);
+        _bodyLenght += text.Length;
     }
 
     public byte ReadByte() => TryTake(BYTE_LEN, out var taken) ? taken[0] : (byte)0;

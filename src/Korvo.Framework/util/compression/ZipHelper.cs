@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.IO.Hashing;
 using Korvo.game.evt;
 using Korvo.Sys;
 using Tools;
@@ -119,47 +118,71 @@ public sealed class ZipHelper
     {
         var written = new List<string>();
         using var archive = OpenArchive(archivePath);
+        var placed = new HashSet<string>();
+        using var renames = new PendingRenames();
         foreach (var entry in archive.Entries)
         {
             var name = StringTools.ChangePathFormat(entry.FullName);
             if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
-                ExtractEntry(entry, path);
+                renames.Add(ExtractEntry(entry, path, PartialOf(path, again: !placed.Add(path))), path);
                 written.Add(path);
             }
         }
 
+        renames.Finish();
         CSEventTool.SendMain(UIEventType.UNZIP_RESULT, true);
         return written;
     }
 
-    // The library's reader does not compare the checksum. Only a whole and verified entry takes the place of a file.
-    private static void ExtractEntry(ZipArchiveEntry entry, string path)
+    // The library's reader compares neither the checksum nor the length. Only a whole and verified entry takes the
+    // place of a file, so it is written under a name of its own, which the answer is. The entry's own copying reads
+    // the archive in large blocks, and the file is given the room that its header promises: an entry that is shorter
+    // would keep the rest of that room on the disk, so it is refused as damaged, like one that is longer.
+    private static string ExtractEntry(ZipArchiveEntry entry, string path, string partial)
     {
         FileManager.CheckFileSavePath(path);
-        WriteInPlaceOf(path, output =>
+        try
         {
-            var checksum = new Crc32();
-            using var input = entry.Open();
-            var buffer = new byte[BlockSize];
-            while (input.Read(buffer) is > 0 and var count)
+            using (var file = new FileStream(partial, PartialFile(entry.Length)))
+            using (var input = entry.Open())
             {
-                checksum.Append(buffer.AsSpan(0, count));
-                output.Write(buffer, 0, count);
+                var output = new ChecksummedWrite(file, entry.Length);
+                input.CopyTo(output);
+                if (!output.IsWhole || output.Checksum != entry.Crc32)
+                {
+                    throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
+                }
             }
 
-            if (checksum.GetCurrentHashAsUInt32() != entry.Crc32)
-            {
-                throw new InvalidDataException($"The entry {entry.FullName} is damaged.");
-            }
-        });
+            return partial;
+        }
+        catch
+        {
+            File.Delete(partial);
+            throw;
+        }
     }
 
-    // Written beside the target, then renamed: a failure leaves the target as it was. The name is fixed, so that what
-    // a killed process left is replaced by the next extraction of the same file.
+    // Unbuffered, since the copying writes whole blocks. The name is fixed, so that what a killed process left is
+    // replaced by the next extraction of the same file.
+    private static FileStreamOptions PartialFile(long length) => new()
+    {
+        Mode = FileMode.Create,
+        Access = FileAccess.Write,
+        PreallocationSize = length,
+        BufferSize = 0,
+    };
+
+    // A file that an archive names twice may still wait for its rename under the fixed name, so the second copy gets
+    // a name of its own.
+    private static string PartialOf(string path, bool again = false) =>
+        again ? $"{path}.{Path.GetRandomFileName()}.part" : $"{path}.part";
+
+    // Written beside the target, then renamed: a failure leaves the target as it was.
     private static void WriteInPlaceOf(string path, Action<Stream> write)
     {
-        var partial = path + ".part";
+        var partial = PartialOf(path);
         try
         {
             using (var output = File.Create(partial))

@@ -1,6 +1,10 @@
+using System.Globalization;
+
 namespace Korvo.util;
 
-/// <summary>Sorts names with their numbers by value: f1, f02, f2, f10.</summary>
+/// <summary>
+/// Sorts names with their numbers by value: f1, f02, f2, f10. A number beyond 32 bits fails as a parse of it would.
+/// </summary>
 public sealed class FilesNameComparerClass : IComparer<string>
 {
     public int Compare(string? x, string? y)
@@ -31,12 +35,13 @@ public sealed class FilesNameComparerClass : IComparer<string>
     private static ReadOnlySpan<char> LeadingDigits(ReadOnlySpan<char> text) =>
         text.IndexOfAnyExceptInRange('0', '9') is >= 0 and var end ? text[..end] : text;
 
-    // Without parsing, since a time stamp in a name can be longer than any integer.
+    // Of equal numbers, the longer run, with more leading zeros, sorts first.
     private static int CompareNumbers(ReadOnlySpan<char> x, ReadOnlySpan<char> y)
     {
-        var valueX = x.TrimStart('0');
-        var valueY = y.TrimStart('0');
-        var order = valueX.Length == valueY.Length ? valueX.SequenceCompareTo(valueY) : valueX.Length - valueY.Length;
+        var order = ValueOf(x).CompareTo(ValueOf(y));
         return order == 0 ? y.Length - x.Length : order;
     }
+
+    private static int ValueOf(ReadOnlySpan<char> digits) =>
+        int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
 }

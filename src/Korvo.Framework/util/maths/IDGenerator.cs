@@ -9,7 +9,7 @@ public static class IDGenerator
     private static readonly Queue<uint> ids = [];
     private static readonly HashSet<uint> unusedids = [];
     private static readonly HashSet<uint> usedids = [];
-    private static uint head = baseid;
+    private static uint head;
 
     public static uint Dequeue()
     {
@@ -17,6 +17,12 @@ public static class IDGenerator
         {
             for (var wanted = ids.Count + IDLENGTH; ids.Count < wanted; head++)
             {
+                // Also after the head has passed the top of the range.
+                if (head < baseid)
+                {
+                    head = baseid;
+                }
+
                 // A caller may have returned an id that it never drew.
                 if (!usedids.Contains(head) && !unusedids.Contains(head))
                 {
@@ -37,12 +43,12 @@ public static class IDGenerator
         unusedids.Add(id);
     }
 
-    /// <summary>Back to the state at the start of the program.</summary>
-    internal static void ResetState()
+    /// <summary>Back to the state at the start of the program, or with the head elsewhere.</summary>
+    internal static void ResetState(uint from = 0)
     {
         ids.Clear();
         unusedids.Clear();
         usedids.Clear();
-        head = baseid;
+        head = from;
     }
 }

@@ -2,15 +2,19 @@ using SQLitePCL;
 
 namespace SQLiteWrapper;
 
-/// <summary>The SQLite library that ships with the client.</summary>
+/// <summary>
+/// The SQLite library that ships with the client. Texts that come back end at their first zero byte, as C texts do.
+/// </summary>
 public sealed class SqliteInterface : ISqliteInterface
 {
     static SqliteInterface() => Batteries_V2.Init();
 
-    public int Isqlite3_open(string fileName, out sqlite3 database) => raw.sqlite3_open(fileName, out database);
+    public int Isqlite3_open(string fileName, out sqlite3 database) => IsCut(fileName, out database)
+        ? raw.SQLITE_CANTOPEN
+        : raw.sqlite3_open(fileName, out database);
 
     public int Isqlite3_open_v2(string fileName, out sqlite3 database, int flags, string? zVfs) =>
-        raw.sqlite3_open_v2(fileName, out database, flags, zVfs);
+        IsCut(fileName, out database) ? raw.SQLITE_CANTOPEN : raw.sqlite3_open_v2(fileName, out database, flags, zVfs);
 
     // This form also closes a connection that still has a cursor, as soon as that is disposed.
     public int Isqlite3_close(sqlite3 database) => raw.sqlite3_close_v2(database);
@@ -21,7 +25,7 @@ public sealed class SqliteInterface : ISqliteInterface
             ? raw.sqlite3_exec(database, query, out error)
             : raw.sqlite3_exec(database, query, callback, arguments, out error);
 
-    public string? Isqlite3_errmsg(sqlite3 database) => raw.sqlite3_errmsg(database).utf8_to_string();
+    public string? Isqlite3_errmsg(sqlite3 database) => TextOf(raw.sqlite3_errmsg(database));
 
     public int Isqlite3_prepare_v2(
         sqlite3 database, ReadOnlySpan<byte> query, out sqlite3_stmt statement, out ReadOnlySpan<byte> tail) =>
@@ -32,7 +36,7 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_column_count(sqlite3_stmt statement) => raw.sqlite3_column_count(statement);
 
     public string Isqlite3_column_name(sqlite3_stmt statement, int columnNumber) =>
-        raw.sqlite3_column_name(statement, columnNumber).utf8_to_string();
+        TextOf(raw.sqlite3_column_name(statement, columnNumber))!;
 
     public int Isqlite3_column_type(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_type(statement, columnNumber);
@@ -44,7 +48,7 @@ public sealed class SqliteInterface : ISqliteInterface
         raw.sqlite3_column_double(statement, columnNumber);
 
     public string? Isqlite3_column_text(sqlite3_stmt statement, int columnNumber) =>
-        raw.sqlite3_column_text(statement, columnNumber).utf8_to_string();
+        TextOf(raw.sqlite3_column_text(statement, columnNumber));
 
     public ReadOnlySpan<byte> Isqlite3_column_blob(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_blob(statement, columnNumber);
@@ -52,4 +56,18 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_finalize(sqlite3_stmt handle) => raw.sqlite3_finalize(handle);
 
     public int Isqlite3_limit(sqlite3 database, int id, int newVal) => raw.sqlite3_limit(database, id, newVal);
+
+    // SQLite would open the file named by the text before a NUL, another one than the caller named.
+    private static bool IsCut(string fileName, out sqlite3 database)
+    {
+        database = null!;
+        return fileName.Contains('\0', StringComparison.Ordinal);
+    }
+
+    // Decoding the whole text and cutting it at its first NUL gives what decoding up to the first zero byte would.
+    private static string? TextOf(utf8z text)
+    {
+        var whole = text.utf8_to_string();
+        return whole?.IndexOf('\0') is >= 0 and var zero ? whole[..zero] : whole;
+    }
 }

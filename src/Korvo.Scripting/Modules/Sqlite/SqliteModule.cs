@@ -107,8 +107,16 @@ internal sealed class SqliteModule
 
     private int Open(LuaStack stack)
     {
+        var path = stack.Argument<string>(1);
         var flags = stack.ArgumentOrNil<int?>(2) ?? ReadWriteCreate;
-        var code = raw.sqlite3_open_v2(stack.Argument<string>(1), out var database, flags, null);
+
+        // SQLite would open the text before the NUL, another file than the one named.
+        if (path.Contains('\0', StringComparison.Ordinal))
+        {
+            return Refuse(stack, raw.SQLITE_CANTOPEN, "the path holds a NUL character");
+        }
+
+        var code = raw.sqlite3_open_v2(path, out var database, flags, null);
         if (code != raw.SQLITE_OK)
         {
             using (database)

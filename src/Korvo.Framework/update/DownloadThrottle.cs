@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Korvo.Sys;
+
+/// <summary>
+/// Holds the reads of the background download to the manager's bytes per second while it is not forced, across the
+/// files one after the other. Each read may take what the seconds since the last one allow, and waits, stoppably,
+/// while nothing is allowed. Owned by the download's worker thread.
+/// </summary>
+internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationToken stop)
+{
+    // What may be read at once after a pause: enough for reads of a useful size, too little to show in a second.
+    private const double BurstSeconds = 0.1;
+    private const double LongestWaitSeconds = 0.5;
+
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double allowed;
+    private TimeSpan counted;
+
+    /// <summary>How many bytes the next read may take, at most <paramref name="most"/>.</summary>
+    public int NextRead(int most)
+    {
+        while (Limit() is { } limit)
+        {
+            Refill(limit);
+            if (allowed >= 1)
+            {
+                return (int)Math.Min(allowed, most);
+            }
+
+            // In slices, so that a change of the settings is seen soon, however small the limit. A wait that ends
+            // early ends the transfer as a stop does.
+            stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Min((1 - allowed) / limit, LongestWaitSeconds)));
+            stop.ThrowIfCancellationRequested();
+        }
+
+        return most;
+    }
+
+    public void Read(int count)
+    {
+        if (Limit() is not null)
+        {
+            allowed -= count;
+        }
+    }
+
+    // A limit that is no positive finite number holds nothing back: the settings never make a transfer fail.
+    private double? Limit() =>
+        settings is { ResponseforceDown: false, ResponsedownSpeedLimit: > 0 and var limit } && double.IsFinite(limit)
+            ? limit
+            : null;
+
+    private void Refill(double limit)
+    {
+        var now = clock.Elapsed;
+        allowed = Math.Min(allowed + (limit * (now - counted).TotalSeconds), Math.Max(limit * BurstSeconds, 1));
+        counted = now;
+    }
+}
