@@ -209,6 +209,25 @@ public sealed class ListTests : WidgetFixture
     }
 
     [Fact]
+    public void A_loop_scrolled_before_its_pool_is_drawn_says_why_it_stays_empty()
+    {
+        var lua = this.StartLua();
+        var list = NewList<UILoop, GridAndLoop>();
+        lua.Run(
+            """
+            list = (...):GetComponent(UILoop)
+            list.onInitializeItem = function() reported = true end
+            list:DrawListAndSelect(100, 3)
+            list.loop:SetScrollRectPos(0.5)
+            """,
+            list.SceneObject);
+        Step(5);
+
+        Assert.Single(Log, line => line.Contains("GridAndLoop Grid found no items to recycle"));
+        Assert.Null(lua.Run("return reported"));
+    }
+
+    [Fact]
     public void A_cube_draws_its_numbered_children_also_after_a_shorter_pass()
     {
         var cube = Root.Child("Cube", 1, 1).Add<UICube>();
