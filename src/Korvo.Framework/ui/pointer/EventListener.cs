@@ -103,8 +103,8 @@ public sealed class EventListener
         }
     }
 
-    // A hidden object never hears of the release, and would report a hold when it is shown again.
-    protected override void OnDisable() => isPointerDown = false;
+    // A hidden object never hears of the release: its hold ends here, and would else be reported when it is shown.
+    protected override void OnDisable() => EndHold();
 
     private void EndHold()
     {
