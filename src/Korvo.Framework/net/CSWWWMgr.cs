@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvo.Sys;
 
 namespace Korvo.net;
@@ -41,14 +40,15 @@ public static class CSWWWMgr
         var pairs = new Dictionary<string, object?>();
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            pairs[TextOf(args[i])] = args[i + 1];
+            pairs[StringTools.TextOf(args[i])] = args[i + 1];
         }
 
         return $"{url}?{GetArgsStr(pairs, signingKey)}";
     }
 
     public static string GetArgsStr(IReadOnlyDictionary<string, object?> pairs, string? signingKey) =>
-        RequestSignature.Query(pairs.Select(pair => KeyValuePair.Create(pair.Key, TextOf(pair.Value))), signingKey);
+        RequestSignature.Query(
+            pairs.Select(pair => KeyValuePair.Create(pair.Key, StringTools.TextOf(pair.Value))), signingKey);
 
     /// <summary>Abandons the key's request, which is then never reported.</summary>
     public static void DisposeExistWWW(string key)
@@ -99,6 +99,4 @@ public static class CSWWWMgr
 
         return finished;
     }
-
-    private static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
 }

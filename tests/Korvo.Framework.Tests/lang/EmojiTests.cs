@@ -115,6 +115,22 @@ public sealed class EmojiTests : FrameworkFixture
     }
 
     [Fact]
+    public void Picture_follows_its_placeholder_to_the_line_that_the_wrap_moves_it_to()
+    {
+        label.Add<TextSymbolWrap>();
+        lua.Run("""label.text = emoji:TransformText("一二三四<size=20>□1</size>。")""");
+        Step(10);
+
+        Assert.Equal("一二三四<color=#00000000><size=20>\n一</size></color>。\u3000", label.Text);
+        var item = Assert.Single(emoji.GetImageList());
+        var glyph = label.Generator.Characters[item.charIndex];
+        Assert.Equal((31, 20f), (item.charIndex, glyph.Width));
+        Assert.Equal(
+            (new Vector3(glyph.Cursor, 0), new Vector2(20)), (item.transform!.LocalPosition, item.transform.SizeDelta));
+        Assert.Equal(0, glyph.Cursor.X);
+    }
+
+    [Fact]
     public void Tallest_picture_lowers_its_line_and_those_below()
     {
         lua.Run("""

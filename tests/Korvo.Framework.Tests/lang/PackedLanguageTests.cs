@@ -1,6 +1,5 @@
 using Korvo.Engine.Bundles;
 using Korvo.Engine.UI;
-using Korvo.game.wordfilter;
 using Korvo.Sys;
 
 namespace Korvo.Framework.Tests.lang;
@@ -9,18 +8,31 @@ namespace Korvo.Framework.Tests.lang;
 public sealed class PackedLanguageTests : ContentFixture
 {
     [Fact]
-    public void Every_operation_uses_a_packed_word_list_as_soon_as_it_is_loaded()
+    public void A_packed_word_list_takes_over_at_the_next_replace()
     {
         Write("data/bad.words.txt", "\uFEFF坏人\r\ncheat\n");
+        Write("data/other.words.txt", "cheat\n");
         Write("data/noise.bin", "no zlib stream");
         Install();
 
-        WordFilter.Instance.LoadDataPath("data/bad.words");
-        Assert.True(WordFilter.Instance.contain("你是坏人"));
+        var answers = this.StartLua().Run("""
+            local filter, said = WordFilter.Instance, {}
+            local function say(...) for _, value in ipairs({ ... }) do said[#said + 1] = tostring(value) end end
+            local found, marked = filter:replaceToRed("坏人")
+            say(found, marked == "")
+            filter:LoadDataPath("data/bad.words")
+            say(filter.loadComplete, filter.readComplete, filter:contain("坏人"))
+            say(filter:Replace("坏人 cheat"), filter.readComplete, filter:contain("坏人"))
+            filter:LoadDataPath("data/other.words")
+            say(filter:contain("坏人"), filter.readComplete, filter:Replace("坏人 cheat"), filter:contain("坏人"))
+            filter:LoadDataPath("data/noise.bin")
+            filter:LoadDataPath("data/absent.words")
+            say(filter.readComplete, filter:Replace("坏人 cheat"))
+            return table.concat(said, " ")
+            """);
 
-        WordFilter.Instance.LoadDataPath("data/noise.bin");
-        WordFilter.Instance.LoadDataPath("data/absent.words");
-        Assert.Equal("** *****", this.StartLua().Run("return WordFilter.Instance:Replace('坏人 cheat')"));
+        Assert.Equal("true true true false false ** ***** true true true false 坏人 ***** false true 坏人 *****", answers);
+        Assert.Matches("failed to read file:data/absent.words,path:[^\\n]+", Errors[^1]);
     }
 
     [Fact]

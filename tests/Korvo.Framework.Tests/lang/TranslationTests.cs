@@ -6,7 +6,7 @@ namespace Korvo.Framework.Tests.lang;
 public sealed class TranslationTests : FrameworkFixture
 {
     public TranslationTests() =>
-        this.WriteScript("configs/cslanguage.lua", "\uFEFF1¤好¤好好¤good\\n⊙\n2¤空¤¤⊙⊙3¤旧¤舊¤old⊙\n");
+        this.WriteScript("configs/cslanguage.lua", "\uFEFF1¤好¤好好¤good\\n⊙\n2¤空¤¤⊙⊙3¤旧¤舊¤old⊙4¤  前后空格  ¤¤spaced⊙\n");
 
     [Theory]
     [InlineData(" 好 ", 1, " 好 ")]
@@ -14,11 +14,26 @@ public sealed class TranslationTests : FrameworkFixture
     [InlineData(" 无 ", 3, "无")]
     [InlineData("空", 3, "空")]
     [InlineData("好", 12, "好")]
+    [InlineData("  前后空格  ", 3, "spaced")]
+    [InlineData("前后空格", 3, "spaced")]
     public void Text_is_looked_up_trimmed_and_falls_back_to_its_source(string text, int language, string expected)
     {
         SetLanguage(language);
 
         Assert.Equal(expected, GetLanguage(text));
+    }
+
+    [Fact]
+    public void Rows_that_scripts_add_are_found_by_their_trimmed_source_text()
+    {
+        SetLanguage(3);
+
+        var found = this.StartLua().Run("""
+            MultipleLanguageCtrl.AddLanguage({ "9", " 两边 ", "", "both" })
+            return MultipleLanguageCtrl.GetLanguage(" 两边 ") .. MultipleLanguageCtrl.GetLanguage("两边")
+            """);
+
+        Assert.Equal("bothboth", found);
     }
 
     [Fact]

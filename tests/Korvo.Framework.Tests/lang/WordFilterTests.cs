@@ -129,8 +129,9 @@ public sealed partial class WordFilterTests : FrameworkFixture
     [Fact]
     public void Marking_reports_a_match_only_when_there_is_one()
     {
-        Assert.Equal((false, "xab"), (filter.replaceToRed("xab", out var marked), marked));
+        Assert.Equal((true, ""), (filter.replaceToRed("xab", out var marked), marked));
         filter.LoadDict(["ab"]);
+        Assert.Equal((false, "xyz"), (filter.replaceToRed("xyz", out marked), marked));
 
         Assert.True(filter.replaceToRed("xaby", out marked));
         Assert.Equal("x<font color='#ff0000'>a</font><font color='#ff0000'>b</font>y", marked);
@@ -146,6 +147,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
             """
             local filter = WordFilter.Instance
             filter:LoadData(...)
+            filter:Replace("")
             local loaded = filter.cfg
             filter:LoadDict({ "x" })
             local found, marked = filter:replaceToRed("x")
@@ -197,6 +199,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
     public void Damaged_dictionary_is_refused_and_the_earlier_one_stays(int index, int value)
     {
         filter.LoadData(Compiled("old"));
+        filter.Replace("");
         int[] damaged = [.. OneWord];
         damaged[index] = value;
         filter.LoadData(Bytes(damaged));

@@ -48,6 +48,30 @@ public sealed class ScriptHelperTests : FrameworkFixture
         Assert.Equal(printed, Log[^1].Replace('\t', ' '));
     }
 
+    [Fact]
+    public void A_string_cut_inside_a_character_shows_as_text_wherever_a_value_is_taken()
+    {
+        lua.Run("""
+            local name = ("张三丰"):sub(1, 4)
+            local shown = name:sub(1, 3) .. "\239\191\189"
+            local answers = {
+                StringTools.Format("{0}说", { name }), StringTools.FormatTable("{0}说", { name }),
+                StringTools.AppendString(name, "说"), StringUtils.substitute("{0}说", { name }),
+                StringUtils.JoinString({ name, "说" }, ""), StringUtils.ConcatStr({ name, "说" }),
+            }
+            for i, answer in ipairs(answers) do
+                assert(answer == shown .. "说", i .. ": " .. answer)
+            end
+            assert(StringUtils.substitute("{0}", { "\255" }) == StringTools.ChangePathFormat("\255"))
+            """);
+
+        foreach (var call in new[] { "LuaUtil.Long('1\\255')", "LuaUtil.Int('\\255')", "LuaUtil.Float('1\\255')" })
+        {
+            var message = Assert.Throws<LuaException>(() => lua.Run(call)).Message;
+            Assert.Contains("was not in a correct format", message);
+        }
+    }
+
     [Theory]
     [InlineData("LuaUtil.Int(2^31)", "LuaUtil.Int")]
     [InlineData("LuaUtil.Decode('*')", "LuaUtil.Decode")]

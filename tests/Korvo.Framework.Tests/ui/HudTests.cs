@@ -33,6 +33,21 @@ public sealed class HudTests : WidgetFixture
         button.Interactable = false;
         this.Press(Centre);
         Assert.Equal(2, Scales(10).Max());
+        this.Release();
+
+        // Hidden while held, it hears of no release; shown again, it neither stays grown nor grows on a hover.
+        button.Interactable = true;
+        this.Press(Centre);
+        Scales(3);
+        item.SceneObject.SetActive(false);
+        this.Release();
+        Step();
+        item.SceneObject.SetActive(true);
+        Assert.Equal(2, Scales(10).Max());
+        this.MoveMouse(Vector2.One);
+        Step();
+        this.MoveMouse(Centre);
+        Assert.Equal(2, Scales(10).Max());
 
         List<float> Scales(int frames) => [.. Enumerable.Range(0, frames).Select(_ =>
         {

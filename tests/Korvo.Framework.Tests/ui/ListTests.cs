@@ -1,3 +1,4 @@
+using Korvo.Engine.Input;
 using Korvo.Engine.UI;
 using Korvo.Sys;
 using User;
@@ -206,6 +207,56 @@ public sealed class ListTests : WidgetFixture
         lua.Run("list:Select(-1); list.count = 40; list:ResetPosition()");
         Assert.Equal(0.0, lua.Run("return list:GetRendererLua(0).shows"));
         Assert.Empty(Errors);
+    }
+
+    // A listener for clicks alone, on the list's content or on an item, once kept the wheel from the list. Drags stay
+    // with an item's listener, which scripts use to move the item instead of the list.
+    [Fact]
+    public void A_loop_with_click_listeners_still_scrolls_by_the_wheel()
+    {
+        var lua = this.StartLua();
+        var list = NewList<UILoop, GridAndLoop>();
+        lua.Run(
+            """
+            local list, heard = ...
+            list.onInitializeItem = function(item, index, real)
+                EventListener.Get(item).onClick = function() heard:Add("clicked " .. real) end
+            end
+            list:DrawList(100)
+            EventListener.Get(list.loop.SceneObject).onClick = function() end
+            """,
+            list,
+            Heard);
+        Step(3);
+        var content = list.scroll!.Content!;
+        var firstItem = Centre + new Vector2(-50, 175);
+
+        this.Click(firstItem);
+        this.Feed(new InputEvent.WheelTurned(-1));
+        var wheeled = content.AnchoredPosition.Y;
+        this.Drag(firstItem, new Vector2(0, 100));
+
+        Assert.Equal((40, 40), (wheeled, content.AnchoredPosition.Y));
+        Assert.Equal(["clicked 0"], Heard);
+    }
+
+    [Fact]
+    public void A_loop_scrolled_before_its_pool_is_drawn_says_why_it_stays_empty()
+    {
+        var lua = this.StartLua();
+        var list = NewList<UILoop, GridAndLoop>();
+        lua.Run(
+            """
+            list = (...):GetComponent(UILoop)
+            list.onInitializeItem = function() reported = true end
+            list:DrawListAndSelect(100, 3)
+            list.loop:SetScrollRectPos(0.5)
+            """,
+            list.SceneObject);
+        Step(5);
+
+        Assert.Single(Log, line => line.Contains("GridAndLoop Grid found no items to recycle"));
+        Assert.Null(lua.Run("return reported"));
     }
 
     [Fact]

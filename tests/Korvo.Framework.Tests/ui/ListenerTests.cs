@@ -59,6 +59,7 @@ public sealed class ListenerTests : WidgetFixture
     [Fact]
     public void The_event_listener_passes_every_event_to_a_script_and_reports_holding()
     {
+        var box = Root.Box("Box", 100, 100).SceneObject;
         this.StartLua().Run(
             """
             local box, heard = ...
@@ -69,7 +70,7 @@ public sealed class ListenerTests : WidgetFixture
             listener.onDrag = function(pointer) heard:Add("Drag" .. pointer.Delta.X) end
             listener.onRepeat = function(held) heard:Add(tostring(held)) end
             """,
-            Root.Box("Box", 100, 100).SceneObject,
+            box,
             Heard);
         Step();
 
@@ -82,9 +83,17 @@ public sealed class ListenerTests : WidgetFixture
         this.Release();
         this.Click(new Vector2(5));
 
+        // A hold that ends by hiding the object ends for the script too, which may be repeating something meanwhile.
+        this.Press(Centre);
+        Step(5);
+        box.SetActive(false);
+        this.Release();
+        box.SetActive(true);
+        Step(5);
+
         Assert.Equal(
             "Enter Select Down Up false Click Down Up false Scroll "
-                + "Down true BeginDrag Drag20 Up false Click Drop EndDrag Exit Deselect",
+                + "Down true BeginDrag Drag20 Up false Click Drop EndDrag Exit Deselect Enter Select Down true false Enter",
             string.Join(' ', Heard));
     }
 

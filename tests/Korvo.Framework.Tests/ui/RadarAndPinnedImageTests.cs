@@ -12,6 +12,7 @@ public sealed class RadarAndPinnedImageTests : OpenGLFixture
     [Theory]
     [InlineData(0, 60 * 60, 0)]
     [InlineData(10, 40 * 40, 60 * 60 - 40 * 40)]
+    [InlineData(200, 0, 60 * 60)]
     public void Four_spokes_turned_by_45_degrees_fill_a_square_inside_its_band(float band, int inside, int edge)
     {
         var chart = NewChart(4, 60 * MathF.Sqrt(2), band, -1, 0, 0.2f);
@@ -38,6 +39,20 @@ public sealed class RadarAndPinnedImageTests : OpenGLFixture
         chart.MarkMeshDirty();
         Assert.Equal(0, Shoot().Count(Color.Green));
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_band_wider_than_the_chart_fills_the_chart_and_no_more()
+    {
+        var chart = NewChart(5, 60, 0, 1, 0.5f, 0.8f, 0.3f, 1);
+        var area = Shoot().Count(Color.Green);
+        (chart.edgeLen, chart.isChange) = (500, true);
+        chart.MarkMeshDirty();
+
+        var picture = Shoot();
+
+        Assert.Equal(area, picture.Count(Color.Green) + picture.Count(Color.Red), tolerance: 20);
+        Assert.InRange(picture.Count(Color.Red), area / 2, area);
     }
 
     [Fact]

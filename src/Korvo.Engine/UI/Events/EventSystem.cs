@@ -83,6 +83,15 @@ public static class EventSystem
     public static void Click(SceneObject target, PointerEvent pointer) =>
         Send<IClickHandler, PointerEvent>(target, pointer, static (handler, e) => handler.OnPointerClick(e));
 
+    /// <summary>
+    /// Hands the wheel on to the nearest scroll handler above the object, for a handler that has no use for it.
+    /// </summary>
+    [Export(false)]
+    public static void PassScrollOn(SceneObject from, PointerEvent pointer) => Send<IScrollHandler, PointerEvent>(
+        ReceiverOf<IScrollHandler>(from.Transform.Parent?.SceneObject),
+        pointer,
+        static (handler, e) => handler.OnScroll(e));
+
     /// <summary>The nearest object, from this one upwards, with a running handler of that kind.</summary>
     internal static SceneObject? ReceiverOf<THandler>(SceneObject? start)
         where THandler : class

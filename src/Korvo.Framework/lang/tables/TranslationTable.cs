@@ -1,6 +1,9 @@
 namespace Korvo.Sys;
 
-/// <summary>The rows by their source text. Any thread; a lookup waits for one row to be stored at most.</summary>
+/// <summary>
+/// The rows by their source text, trimmed as lookups trim theirs. Any thread; a lookup waits for one row to be stored
+/// at most.
+/// </summary>
 internal sealed class TranslationTable
 {
     private readonly Lock access = new();
@@ -28,7 +31,7 @@ internal sealed class TranslationTable
             lock (access)
             {
                 rows = roomy;
-                rows[row.origKey] = row;
+                rows[row.origKey.Trim()] = row;
             }
         }
     }

@@ -42,6 +42,9 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
     private readonly List<float> _heiOffsetDic = [];
     private double destroyAllListenId = NoListener;
     private Label? m_Text;
+
+    // The text that the pictures' character indexes count in.
+    private string placedIn = "";
     private Routine? placing;
 
     public Label? textComponent => m_Text ??= GetComponent<Label>();
@@ -76,6 +79,7 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             return placeholder;
         });
         matches.ForEach(CreateImage);
+        placedIn = text;
 
         // The heights do not show in the text, so the label may be given the one that it has and see no change.
         (textComponent as CustomText)?.MarkMeshDirty();
@@ -97,6 +101,11 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
         if (images.Count == 0 || layout.Lines.Count == 0)
         {
             return [];
+        }
+
+        if (textComponent is { IsAlive: true } label)
+        {
+            FollowText(label.Text);
         }
 
         CollectionsMarshal.SetCount(_heiOffsetDic, layout.Lines.Count);
@@ -202,6 +211,7 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
             LoggerHelper.Error("Populate text fail");
         }
 
+        FollowText(label.Text);
         var shifts = label is CustomText ? LineShifts(textGen) : [];
         foreach (var item in images)
         {
@@ -215,6 +225,80 @@ public sealed partial class EmojiField : UiBehaviour, ILayoutController
                 picture.LocalPosition = new Vector3(cursor / label.PixelsPerUnit + rise * Vector2.UnitY, 0);
             }
         }
+    }
+
+    // What a line-breaking component puts into a text: breaks, and the mark that it has changed the text.
+    private static bool IsInserted(char character) => character is '\n' or '\u3000';
+
+    /// <summary>
+    /// Moves the pictures' indexes along when the label's text differs from theirs only by line breaks and marks, as
+    /// when a component breaks the lines before a placeholder; any other text leaves them where they are.
+    /// </summary>
+    private void FollowText(string text)
+    {
+        if (text == placedIn)
+        {
+            return;
+        }
+
+        var (from, next) = (placedIn, 0);
+        placedIn = text;
+        if (!DiffersByInsertions(from, text))
+        {
+            return;
+        }
+
+        // The pictures stand in text order, and a walk that matches what it can first pairs the texts up.
+        for (int i = 0, j = 0; next < images.Count;)
+        {
+            var at = images[next].charIndex;
+            if (at < i || at >= from.Length)
+            {
+                next++;
+            }
+            else if (at == i && (j == text.Length || !IsInserted(text[j]) || text[j] == from[i]))
+            {
+                images[next++].charIndex = j;
+            }
+            else if (j < text.Length && from[i] == text[j])
+            {
+                (i, j) = (i + 1, j + 1);
+            }
+            else if (j < text.Length && IsInserted(text[j]))
+            {
+                j++;
+            }
+            else
+            {
+                i++;
+            }
+        }
+    }
+
+    private static bool DiffersByInsertions(string from, string to)
+    {
+        var (i, j) = (0, 0);
+        while (i < from.Length || j < to.Length)
+        {
+            if (i < from.Length && j < to.Length && from[i] == to[j])
+            {
+                (i, j) = (i + 1, j + 1);
+            }
+            else if (j < to.Length && IsInserted(to[j]))
+            {
+                j++;
+            }
+            else if (i < from.Length && IsInserted(from[i]))
+            {
+                i++;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private readonly record struct Emoji(int Code, int Index, float Width, float Height);

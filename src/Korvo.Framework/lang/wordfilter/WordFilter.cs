@@ -34,6 +34,9 @@ public sealed class WordFilter : IWordFilter
 
     private static WordFilter? instance;
 
+    // A loaded file waits here for the next Replace, which parses it; until then the earlier dictionary answers.
+    private ByteArray? data;
+
     public static WordFilter Instance => instance ??= new();
 
     public WordFilterCfg? cfg { get; set; }
@@ -45,7 +48,7 @@ public sealed class WordFilter : IWordFilter
 
     public static void Dispose() => instance = null;
 
-    /// <summary>Takes the dictionary from a script resource. A missing or damaged file changes nothing.</summary>
+    /// <summary>Takes the dictionary from a script resource. A missing file changes nothing.</summary>
     public void LoadDataPath(string path)
     {
         if (LuaUtil.LoadLuaBytes(path) is { } file && ZlibUtil.Decompress(file) is { } inflated)
@@ -54,17 +57,12 @@ public sealed class WordFilter : IWordFilter
         }
     }
 
+    /// <summary>Keeps an inflated file for the next <see cref="Replace"/>.</summary>
     public void LoadData(ByteArray data)
     {
-        try
-        {
-            loadCfg(WordDictionaryFile.Read(data));
-            loadComplete = true;
-        }
-        catch (InvalidDataException error)
-        {
-            LoggerHelper.Error($"The word dictionary is damaged and was not loaded: {error.Message}");
-        }
+        this.data = data;
+        loadComplete = true;
+        readComplete = false;
     }
 
     public void loadCfg(WordFilterCfg? cfg)
@@ -124,6 +122,11 @@ public sealed class WordFilter : IWordFilter
     /// <summary>Masks every word with stars. A voice payload after "VOICE_QMT" stays as it is.</summary>
     public string Replace(string text)
     {
+        if (!readComplete && data is { } loaded)
+        {
+            ReadLoaded(loaded);
+        }
+
         if (!readComplete || cfg is not { } dictionary)
         {
             return text;
@@ -156,13 +159,19 @@ public sealed class WordFilter : IWordFilter
 
     /// <summary>
     /// Marks every word in red, a character at a time (the two halves of a surrogate pair together), and answers
-    /// whether there was one.
+    /// whether there was one. Without a dictionary the answer is true, with nothing marked.
     /// </summary>
     public bool replaceToRed(string text, out string marked)
     {
-        marked = text;
-        if (cfg is not { } dictionary || NextLongest(dictionary, text, 0, out var start, out var end) < 0)
+        marked = "";
+        if (cfg is not { } dictionary)
         {
+            return true;
+        }
+
+        if (NextLongest(dictionary, text, 0, out var start, out var end) < 0)
+        {
+            marked = text;
             return false;
         }
 
@@ -186,6 +195,22 @@ public sealed class WordFilter : IWordFilter
     }
 
     public bool contain(string text) => cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
+
+    // A damaged file is dropped, and the dictionary that was in use stays in use.
+    private void ReadLoaded(ByteArray loaded)
+    {
+        data = null;
+        try
+        {
+            cfg = WordDictionaryFile.Read(loaded);
+        }
+        catch (InvalidDataException error)
+        {
+            LoggerHelper.Error($"The word dictionary is damaged and was not loaded: {error.Message}");
+        }
+
+        readComplete = cfg is not null;
+    }
 
     /// <summary>
     /// The next match of forward maximum matching from a position: the first start at which a word begins, and the

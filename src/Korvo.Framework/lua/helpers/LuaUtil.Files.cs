@@ -24,7 +24,11 @@ public static partial class LuaUtil
         var realPath = GetLuaRealPath(path, out var pos);
         if (!ScriptFiles.IsPackaged(realPath) && !File.Exists(realPath))
         {
-            LoggerHelper.Error($"failed to read file:{path},path:{realPath}");
+            // A file that the version index does not list has no path there, so its place in either tree stands in.
+            var shown = realPath.Length > 0
+                ? realPath
+                : FileId.RelativePath(FileId.OfName(path)) + " (not in the version index)";
+            LoggerHelper.Error($"failed to read file:{path},path:{shown}");
             return null;
         }
 

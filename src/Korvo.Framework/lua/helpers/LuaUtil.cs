@@ -9,12 +9,13 @@ using Korvo.util;
 public static partial class LuaUtil
 {
     /// <summary>Rounds a number, halves to the even neighbour, or parses a text; nothing gives 0.</summary>
-    public static int Int(object? o) => Convert.ToInt32(o, CultureInfo.InvariantCulture);
+    public static int Int(object? o) => Convert.ToInt32(StringTools.AsScriptValue(o), CultureInfo.InvariantCulture);
 
-    public static long Long(object? o) => Convert.ToInt64(o, CultureInfo.InvariantCulture);
+    public static long Long(object? o) => Convert.ToInt64(StringTools.AsScriptValue(o), CultureInfo.InvariantCulture);
 
     /// <summary>The value as a 32-bit float, rounded to two decimals.</summary>
-    public static float Float(object? o) => (float)Math.Round(Convert.ToSingle(o, CultureInfo.InvariantCulture), 2);
+    public static float Float(object? o) =>
+        (float)Math.Round(Convert.ToSingle(StringTools.AsScriptValue(o), CultureInfo.InvariantCulture), 2);
 
     /// <summary>From min up to, but without, max.</summary>
     public static int RandomInt(int min, int max) =>

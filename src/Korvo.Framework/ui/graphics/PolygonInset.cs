@@ -19,10 +19,16 @@ internal static class PolygonInset
         return s1 + s2 > Negligible ? Vector2.Lerp(a1, a2, s1 / (s1 + s2)) : corner + shift;
     }
 
-    private static Vector2 InwardNormal(Vector2 from, Vector2 to)
+    /// <summary>How far the line through two points passes from the origin; 0 when it passes through it.</summary>
+    public static float Distance(Vector2 from, Vector2 to) => Foot(from, to).Length() is > Negligible and var d ? d : 0;
+
+    private static Vector2 InwardNormal(Vector2 from, Vector2 to) => -Unit(Foot(from, to));
+
+    // The point of the line through two points that is nearest to the origin.
+    private static Vector2 Foot(Vector2 from, Vector2 to)
     {
         var along = Unit(to - from);
-        return Unit(along * Vector2.Dot(from, along) - from);
+        return from - (along * Vector2.Dot(from, along));
     }
 
     private static (Vector2, Vector2) Extended(Vector2 from, Vector2 to)

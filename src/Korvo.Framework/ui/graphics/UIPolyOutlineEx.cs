@@ -101,16 +101,17 @@ public sealed class UIPolyOutlineEx : Graphic
             return;
         }
 
+        var band = BandWidth();
         AddVertex(Vector2.Zero, insideColor);
         for (var spoke = 0; spoke < sideCount; spoke++)
         {
-            AddVertex(InnerCorner(spoke), insideColor);
+            AddVertex(InnerCorner(spoke, band), insideColor);
             indexList.Add((0, spoke + 1, Next(spoke) + 1));
         }
 
         if (edgeLen > 0)
         {
-            AddBand();
+            AddBand(band);
         }
     }
 
@@ -143,13 +144,13 @@ public sealed class UIPolyOutlineEx : Graphic
 
     private int Next(int spoke) => (spoke + 1) % sideCount;
 
-    private void AddBand()
+    private void AddBand(float band)
     {
         var first = vertexList.Count;
         for (var spoke = 0; spoke < sideCount; spoke++)
         {
             AddVertex(OuterCorner(spoke), edgeColor);
-            AddVertex(InnerCorner(spoke), edgeColor);
+            AddVertex(InnerCorner(spoke, band), edgeColor);
             var (outer, nextOuter) = (first + 2 * spoke, first + 2 * Next(spoke));
             indexList.Add((outer, nextOuter, outer + 1));
             indexList.Add((outer + 1, nextOuter, nextOuter + 1));
@@ -164,12 +165,33 @@ public sealed class UIPolyOutlineEx : Graphic
         return new Vector2(x, y) * value;
     }
 
-    private Vector2 InnerCorner(int spoke)
+    /// <summary>
+    /// The band's width in the unit space. Wider than the nearest edge's distance from the centre, the inner edges
+    /// would cross over the centre and meet far outside the chart, so the band at most fills the shape.
+    /// </summary>
+    private float BandWidth()
+    {
+        if (edgeLen <= 0 || radius == 0)
+        {
+            return 0;
+        }
+
+        var width = edgeLen / radius;
+        for (var spoke = 0; spoke < sideCount; spoke++)
+        {
+            if (PolygonInset.Distance(OuterCorner(spoke), OuterCorner(Next(spoke))) is > 0 and var distance)
+            {
+                width = Math.Min(width, distance);
+            }
+        }
+
+        return width;
+    }
+
+    private Vector2 InnerCorner(int spoke, float band)
     {
         var (previous, corner) = (OuterCorner((spoke + sideCount - 1) % sideCount), OuterCorner(spoke));
-        return edgeLen > 0 && radius != 0
-            ? PolygonInset.Corner(previous, corner, OuterCorner(Next(spoke)), edgeLen / radius)
-            : corner;
+        return band != 0 ? PolygonInset.Corner(previous, corner, OuterCorner(Next(spoke)), band) : corner;
     }
 
     private void AddVertex(Vector2 unit, Color color) =>

@@ -40,6 +40,17 @@ public sealed class BtnScaleEffect : Component
         listener.onExit = _ => SetEntered(false);
     }
 
+    // A hidden object never hears of the release, nor of the pointer leaving it.
+    protected override void OnDisable()
+    {
+        (isMouseDown, isMouseEnter) = (false, false);
+        if (tweenScale is { IsAlive: true } tween)
+        {
+            tween.Finished.RemoveListener(SnapBack);
+            tween.Rewind();
+        }
+    }
+
     private void SetDown(bool down)
     {
         if (IsLocked)

@@ -208,6 +208,13 @@ public sealed partial class GridAndLoop : UiBehaviour, IDragHandler
         }
 
         MeasurePool(mChild.Count);
+        if (mChild.Count == 0)
+        {
+            // The pool is gathered once: a list that makes its items later, as a looping list does in the frame after
+            // it is first drawn, stays empty.
+            ConsoleLog.Warning(
+                $"GridAndLoop {SceneObject.Name} found no items to recycle; it takes only those added with AddItem now");
+        }
     }
 
     private void MeasurePool(int size)

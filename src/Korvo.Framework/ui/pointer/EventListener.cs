@@ -77,7 +77,18 @@ public sealed class EventListener
 
     void IDropHandler.OnDrop(PointerEvent pointer) => onDrop?.Invoke(pointer);
 
-    void IScrollHandler.OnScroll(PointerEvent pointer) => onScroll?.Invoke(pointer);
+    // A listener that only hears clicks, on an item or on the view of a list, leaves the wheel to the list.
+    void IScrollHandler.OnScroll(PointerEvent pointer)
+    {
+        if (onScroll is { } scrolled)
+        {
+            scrolled(pointer);
+        }
+        else
+        {
+            EventSystem.PassScrollOn(SceneObject, pointer);
+        }
+    }
 
     void ISelectionHandler.OnSelect(EventData data) => onSelect?.Invoke(data);
 
@@ -92,8 +103,8 @@ public sealed class EventListener
         }
     }
 
-    // A hidden object never hears of the release, and would report a hold when it is shown again.
-    protected override void OnDisable() => isPointerDown = false;
+    // A hidden object never hears of the release: its hold ends here, and would else be reported when it is shown.
+    protected override void OnDisable() => EndHold();
 
     private void EndHold()
     {

@@ -16,7 +16,7 @@ public sealed partial class StringTools
         var text = new DefaultInterpolatedStringHandler(0, 0, CultureInfo.InvariantCulture, stackalloc char[256]);
         foreach (var arg in args)
         {
-            text.AppendFormatted(arg ?? throw new ArgumentNullException(nameof(args)));
+            text.AppendFormatted(AsScriptValue(arg) ?? throw new ArgumentNullException(nameof(args)));
         }
 
         return text.ToStringAndClear();
@@ -104,7 +104,15 @@ public sealed partial class StringTools
             : target.Remove(startIdx, endIdx).Insert(startIdx, value ?? "");
 
     /// <summary>The text form of any value, the same in every culture; empty for none.</summary>
-    internal static string TextOf(object? value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
+    internal static string TextOf(object? value) =>
+        Convert.ToString(AsScriptValue(value), CultureInfo.InvariantCulture) ?? "";
+
+    /// <summary>
+    /// The value as a script means it. A script's string that is no well-formed UTF-8 reaches an untyped slot as its
+    /// bytes, so that it can cross back unchanged; as a text or a number it reads as a string parameter would, with
+    /// U+FFFD for each broken sequence.
+    /// </summary>
+    internal static object? AsScriptValue(object? value) => value is byte[] bytes ? Encoding.UTF8.GetString(bytes) : value;
 
     private static int CompareComponents(string[] first, string[] second, int count) => Enumerable
         .Range(0, count)
