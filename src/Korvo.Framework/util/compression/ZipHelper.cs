@@ -144,7 +144,7 @@ public sealed class ZipHelper
         FileManager.CheckFileSavePath(path);
         try
         {
-            using (var file = new FileStream(partial, PartialFile(entry.Length)))
+            using (var file = OpenPartial(partial, entry.Length))
             using (var input = entry.Open())
             {
                 var output = new ChecksummedWrite(file, entry.Length);
@@ -165,10 +165,23 @@ public sealed class ZipHelper
     }
 
     // Unbuffered, since the copying writes whole blocks. The name is fixed, so that what a killed process left is
-    // replaced by the next extraction of the same file.
-    private static FileStreamOptions PartialFile(long length) => new()
+    // replaced by the next extraction of the same file. Emptying a file costs the file system about as much as writing
+    // a small one, so only a file that is already there is opened that way.
+    private static FileStream OpenPartial(string partial, long length)
     {
-        Mode = FileMode.Create,
+        try
+        {
+            return new FileStream(partial, PartialFile(FileMode.CreateNew, length));
+        }
+        catch (IOException) when (File.Exists(partial))
+        {
+            return new FileStream(partial, PartialFile(FileMode.Create, length));
+        }
+    }
+
+    private static FileStreamOptions PartialFile(FileMode mode, long length) => new()
+    {
+        Mode = mode,
         Access = FileAccess.Write,
         PreallocationSize = length,
         BufferSize = 0,
