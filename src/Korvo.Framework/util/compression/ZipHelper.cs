@@ -118,14 +118,20 @@ public sealed class ZipHelper
     {
         var written = new List<string>();
         using var archive = OpenArchive(archivePath);
-        var placed = new HashSet<string>();
+        var (placed, made) = (new HashSet<string>(), new HashSet<string>());
         using var renames = new PendingRenames();
         foreach (var entry in archive.Entries)
         {
             var name = StringTools.ChangePathFormat(entry.FullName);
             if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
-                renames.Add(ExtractEntry(entry, path, PartialOf(path, again: !placed.Add(path))), path);
+                // A folder is made once an extraction: the next entry in it asks the file system nothing.
+                if (made.Add(Path.GetDirectoryName(path) ?? string.Empty))
+                {
+                    FileManager.CheckFileSavePath(path);
+                }
+
+                renames.Add(ExtractEntry(entry, PartialOf(path, again: !placed.Add(path))), path);
                 written.Add(path);
             }
         }
@@ -139,9 +145,8 @@ public sealed class ZipHelper
     // place of a file, so it is written under a name of its own, which the answer is. The entry's own copying reads
     // the archive in large blocks, and the file is given the room that its header promises: an entry that is shorter
     // would keep the rest of that room on the disk, so it is refused as damaged, like one that is longer.
-    private static string ExtractEntry(ZipArchiveEntry entry, string path, string partial)
+    private static string ExtractEntry(ZipArchiveEntry entry, string partial)
     {
-        FileManager.CheckFileSavePath(path);
         try
         {
             using (var file = OpenPartial(partial, entry.Length))
