@@ -118,14 +118,20 @@ public sealed class ZipHelper
     {
         var written = new List<string>();
         using var archive = OpenArchive(archivePath);
-        var placed = new HashSet<string>();
+        var (placed, made) = (new HashSet<string>(), new HashSet<string>());
         using var renames = new PendingRenames();
         foreach (var entry in archive.Entries)
         {
             var name = StringTools.ChangePathFormat(entry.FullName);
             if (Path.GetFileName(name).Length > 0 && Folders.Inside(folder, placeOf(name)) is { } path)
             {
-                renames.Add(ExtractEntry(entry, path, PartialOf(path, again: !placed.Add(path))), path);
+                // A folder is made once an extraction: the next entry in it asks the file system nothing.
+                if (made.Add(Path.GetDirectoryName(path) ?? string.Empty))
+                {
+                    FileManager.CheckFileSavePath(path);
+                }
+
+                renames.Add(ExtractEntry(entry, PartialOf(path, again: !placed.Add(path))), path);
                 written.Add(path);
             }
         }
@@ -139,12 +145,11 @@ public sealed class ZipHelper
     // place of a file, so it is written under a name of its own, which the answer is. The entry's own copying reads
     // the archive in large blocks, and the file is given the room that its header promises: an entry that is shorter
     // would keep the rest of that room on the disk, so it is refused as damaged, like one that is longer.
-    private static string ExtractEntry(ZipArchiveEntry entry, string path, string partial)
+    private static string ExtractEntry(ZipArchiveEntry entry, string partial)
     {
-        FileManager.CheckFileSavePath(path);
         try
         {
-            using (var file = new FileStream(partial, PartialFile(entry.Length)))
+            using (var file = OpenPartial(partial, entry.Length))
             using (var input = entry.Open())
             {
                 var output = new ChecksummedWrite(file, entry.Length);
@@ -165,10 +170,23 @@ public sealed class ZipHelper
     }
 
     // Unbuffered, since the copying writes whole blocks. The name is fixed, so that what a killed process left is
-    // replaced by the next extraction of the same file.
-    private static FileStreamOptions PartialFile(long length) => new()
+    // replaced by the next extraction of the same file. Emptying a file costs the file system about as much as writing
+    // a small one, so only a file that is already there is opened that way.
+    private static FileStream OpenPartial(string partial, long length)
     {
-        Mode = FileMode.Create,
+        try
+        {
+            return new FileStream(partial, PartialFile(FileMode.CreateNew, length));
+        }
+        catch (IOException) when (File.Exists(partial))
+        {
+            return new FileStream(partial, PartialFile(FileMode.Create, length));
+        }
+    }
+
+    private static FileStreamOptions PartialFile(FileMode mode, long length) => new()
+    {
+        Mode = mode,
         Access = FileAccess.Write,
         PreallocationSize = length,
         BufferSize = 0,
