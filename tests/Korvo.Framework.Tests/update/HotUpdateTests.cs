@@ -190,7 +190,7 @@ public sealed class HotUpdateTests : UpdateFixture
         Main.Faults = name => name == stalled ? Fault.Stall : Fault.None;
         results.Clear();
         UpdateResult.Request(CHECK_HOT);
-        for (var attempt = 1; attempt <= 3; attempt++)
+        for (var attempt = 1; attempt <= 1 + UpdateLimits.CheckRetriesPerServer; attempt++)
         {
             StepUntil(() => Main.Requests.Count(name => name == stalled) == attempt, secondsEach: 0.002);
             Step(1, 51);
@@ -242,7 +242,7 @@ public sealed class HotUpdateTests : UpdateFixture
 
         Step();
         Assert.Equal(["cdnResourceFail", Main.Root], steps[^1]);
-        Assert.Equal(3, Main.Requests.Count(name => name == corrupt.Id));
+        Assert.Equal(UpdateLimits.BatchTriesPerFile, Main.Requests.Count(name => name == corrupt.Id));
         StartAgain();
         Assert.Equal(ResPos.LOCAL, PositionOf(NewScript));
         Assert.All([corrupt, unreachable, unverifiedScript], file =>
@@ -259,7 +259,9 @@ public sealed class HotUpdateTests : UpdateFixture
 
         Assert.Equal([7, true, ""], Ask(DOWNLOADING));
 
-        Assert.Equal((5 * 3, 15), (Main.FileRequests.Count, Backup.FileRequests.Count));
+        // Each worker fails its first file on the main server and keeps to the backup for the rest.
+        var onMain = UpdateLimits.BatchThreads * UpdateLimits.BatchTriesPerFile;
+        Assert.Equal((onMain, files.Length), (Main.FileRequests.Count, Backup.FileRequests.Count));
         Assert.All(files, file => Assert.Equal("x", File.ReadAllText(VerMgr.Instance.GetRealPath(file.Name))));
     }
 

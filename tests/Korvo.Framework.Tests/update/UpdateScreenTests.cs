@@ -70,17 +70,18 @@ public sealed class UpdateScreenTests : UpdateFixture
     }
 
     [Fact]
-    public void Directory_is_asked_three_times_before_each_box()
+    public void Directory_is_asked_its_tries_and_once_more_before_each_box()
     {
         SetManifestValue("signKey", "any");
         LocalConfig.baseUrl = $"{Main.Root}/missing";
         screen.StartInitGame();
         StepUntil(() => IsBoxShown);
-        Assert.Equal((3, "获取网络配置失败"), (Main.Requests.Count, boxText.Text));
+        var before = UpdateLimits.DirectoryRetries + 1;
+        Assert.Equal((before, "获取网络配置失败"), (Main.Requests.Count, boxText.Text));
 
         box.OnClick();
         StepUntil(() => IsBoxShown);
-        Assert.Equal(6, Main.Requests.Count);
+        Assert.Equal(2 * before, Main.Requests.Count);
     }
 
     [Fact]

@@ -8,7 +8,6 @@ namespace Korvo.Sys;
 /// </summary>
 public sealed class DownResThread(int index, IEnumerable<VerData> share)
 {
-    private const int Tries = 3;
     private const string MismatchPrefix = "checksum error ";
 
     private readonly List<VerData> datas = [.. share.Select(data => data.clone())];
@@ -81,7 +80,7 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
 
     private bool TryRepeatedly(FileTransfer transfer, VerData data)
     {
-        for (var attempt = 0; attempt < Tries && !stop.IsCancellationRequested; attempt++)
+        for (var attempt = 0; attempt < UpdateLimits.BatchTriesPerFile && !stop.IsCancellationRequested; attempt++)
         {
             if (TryOnce(transfer, data))
             {

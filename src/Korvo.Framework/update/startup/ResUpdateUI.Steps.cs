@@ -5,7 +5,6 @@ namespace Korvo.Sys;
 
 public sealed partial class ResUpdateUI
 {
-    private const int maxGetAllUrlCount = 2;
 
     private bool needUpdate = true;
     private int getAllUrlFailCount;
@@ -110,7 +109,7 @@ public sealed partial class ResUpdateUI
             needUpdate = LocalConfig.forceUpdate;
             ChangeStatus(Status.Init);
         }
-        else if (getAllUrlFailCount < maxGetAllUrlCount)
+        else if (getAllUrlFailCount < UpdateLimits.DirectoryRetries)
         {
             getAllUrlFailCount++;
             StartGetAllUrl();

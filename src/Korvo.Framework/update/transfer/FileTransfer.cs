@@ -17,9 +17,6 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
 {
     public const string TemporarySuffix = ".tmp";
 
-    private static readonly TimeSpan ResponseTimeout = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan ReadTimeout = TimeSpan.FromSeconds(30);
-
     private readonly byte[] buffer = new byte[HttpBody.BlockSize];
     private bool prefersBackup;
 
@@ -174,10 +171,10 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
     {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
-        using var body = new HttpBody(url, ResponseTimeout, stop);
+        using var body = new HttpBody(url, UpdateLimits.FileResponseTimeout, stop);
         body.ReadToEnd(
             buffer,
-            ReadTimeout,
+            UpdateLimits.FileReadTimeout,
             block =>
             {
                 md5.AppendData(block);

@@ -6,7 +6,6 @@ namespace Korvo.Sys;
 
 public sealed partial class ResUpdateMgr
 {
-    private const int threadNum = 5;
     private const string OneFileEvent = "HOT_DOWMLOAD_ONE_FILE";
 
     private readonly List<VerData> loadedVerData = [];
@@ -112,10 +111,10 @@ public sealed partial class ResUpdateMgr
     {
         loadedVerData.Clear();
         totalDownCount = files.Count;
-        downResThreads = new DownResThread[threadNum];
-        for (var w = 0; w < threadNum; w++)
+        downResThreads = new DownResThread[UpdateLimits.BatchThreads];
+        for (var w = 0; w < UpdateLimits.BatchThreads; w++)
         {
-            downResThreads[w] = new DownResThread(w, files.Where((_, i) => i % threadNum == w));
+            downResThreads[w] = new DownResThread(w, files.Where((_, i) => i % UpdateLimits.BatchThreads == w));
             StartThread($"Download {w}", downResThreads[w].Down);
         }
 

@@ -4,8 +4,6 @@ namespace Korvo.Sys;
 
 public sealed partial class SilentDownloadMgr
 {
-    private const int Tries = 3;
-
     // A bundle whose tries all failed waits before its next round, twice as long after each round that fails, and
     // after a few such rounds also for everything else that is to be fetched. Its failures still reach the scripts.
     private const int RoundsBeforeOthersPass = 3;
@@ -216,7 +214,7 @@ public sealed partial class SilentDownloadMgr
     private DownloadResultType? DownloadFile(FileTransfer transfer, VerData data, CancellationToken stop)
     {
         var result = DownloadResultType.OTHER_ERROR;
-        for (var attempt = 0; attempt < Tries && !stop.IsCancellationRequested; attempt++)
+        for (var attempt = 0; attempt < UpdateLimits.BackgroundTriesPerFile && !stop.IsCancellationRequested; attempt++)
         {
             result = TryOnce(transfer, data) ?? result;
             if (result == DownloadResultType.SUCCESS)

@@ -7,11 +7,6 @@ namespace Korvo.Sys;
 
 public sealed partial class ResUpdateMgr
 {
-    private const int RetriesPerServer = 2;
-
-    private static readonly TimeSpan InfoTimeout = TimeSpan.FromSeconds(15);
-    private static readonly TimeSpan ListTimeout = TimeSpan.FromSeconds(50);
-
     // The player's own database, which no update may replace.
     private static readonly string dbhash = FileId.OfName("data/data.db");
 
@@ -70,7 +65,7 @@ public sealed partial class ResUpdateMgr
         foreach (var useBackup in (bool[])[false, true])
         {
             LocalConfig.useCdn2 = useBackup;
-            for (var retriesLeft = RetriesPerServer; retriesLeft >= 0; retriesLeft--)
+            for (var retriesLeft = UpdateLimits.CheckRetriesPerServer; retriesLeft >= 0; retriesLeft--)
             {
                 yield return checkVerFile(delay: retriesLeft == 0 ? 1 : 0);
                 if (isCheckHotSuccess)
@@ -105,7 +100,7 @@ public sealed partial class ResUpdateMgr
         dataHotVerDict = resHotVerDict = null;
         using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", timeout: 0);
         using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", timeout: 0);
-        yield return Await(InfoTimeout, dataInfo, resInfo);
+        yield return Await(UpdateLimits.InfoTimeout, dataInfo, resInfo);
         if (!TakeRemoteInfo(dataList, dataInfo)
             || !TakeRemoteInfo(resList, resInfo)
             || !TryStoring(UpdatePaths.Index, VerMgr.Instance.PrepareDb2))
@@ -153,7 +148,7 @@ public sealed partial class ResUpdateMgr
         var url = $"{list.BaseUrl}/{list.ListName}";
         LoggerHelper.Debug($"ver file url:{url}");
         using var request = WebRequest.Get(url, timeout: 0);
-        yield return Await(ListTimeout, request);
+        yield return Await(UpdateLimits.ListTimeout, request);
         var path = UpdatePaths.Local(list.ListName);
         errorCode = FailureOf(request)
             ?? (CommonUtil.Md5Sum(request.Bytes) == list.Remote?.Checksum ? "" : $"MD5 error:{path}");
