@@ -107,7 +107,8 @@ public abstract class CommandServer : IAsyncDisposable
             if (!client.IsClosing && Allows(client, type) && type is not null
                 && handlers.TryGetValue(type, out var handler))
             {
-                handler(client, CommandCodec.Decode(type, command.ReadBuffer()));
+                var message = CommandCodec.Decode(command.cmdVal, command.paramVal, type, command.ReadBuffer());
+                handler(client, message);
             }
         }
     }

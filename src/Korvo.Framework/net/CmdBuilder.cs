@@ -94,12 +94,11 @@ public sealed class CmdBuilder
         BaseCmd message;
         try
         {
-            message = (BaseCmd)CommandCodec.Decode(type, body);
+            message = (BaseCmd)CommandCodec.Decode(cmd, param, type, body);
         }
         catch (InvalidDataException failure)
         {
-            LoggerHelper.Error(
-                $"Deserialize error: command {cmd},{param} with a body of {body.Length} bytes: {failure.Message}");
+            LoggerHelper.Error($"Deserialize error: {failure.Message}");
             return;
         }
 

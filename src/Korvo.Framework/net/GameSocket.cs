@@ -126,7 +126,9 @@ public sealed class GameSocket : IDisposable
             LoggerHelper.Info($"unknown cmd type:{command.cmdVal},{command.paramVal}");
         }
 
-        var message = type is null ? null : (BaseCmd)CommandCodec.Decode(type, command.ReadBuffer());
+        var message = type is null
+            ? null
+            : (BaseCmd)CommandCodec.Decode(command.cmdVal, command.paramVal, type, command.ReadBuffer());
         lock (lockobj)
         {
             if (message is not null)

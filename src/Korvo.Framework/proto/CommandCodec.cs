@@ -12,20 +12,43 @@ public static class CommandCodec
         return body.ToArray();
     }
 
-    /// <exception cref="InvalidDataException">The body is not a well-formed encoding of the class.</exception>
-    public static object Decode(Type type, ReadOnlySpan<byte> body)
+    /// <exception cref="InvalidDataException">
+    /// The body is not a well-formed encoding of the class; the message names the class, the body's length and what is
+    /// wrong at which byte.
+    /// </exception>
+    public static object Decode(Type type, ReadOnlySpan<byte> body) => Decode(type, body, null);
+
+    /// <inheritdoc cref="Decode(Type, ReadOnlySpan{byte})"/>
+    public static T Decode<T>(ReadOnlySpan<byte> body) => (T)Decode(typeof(T), body);
+
+    /// <summary>Decodes a received command's body; a failure also names the command's two numbers.</summary>
+    /// <inheritdoc cref="Decode(Type, ReadOnlySpan{byte})"/>
+    public static object Decode(uint cmd, uint param, Type type, ReadOnlySpan<byte> body) =>
+        Decode(type, body, (cmd, param));
+
+    private static object Decode(Type type, ReadOnlySpan<byte> body, (uint Cmd, uint Param)? command)
     {
+        string Failed(int length) => command is { } key
+            ? $"command {key.Cmd},{key.Param} ({type.Name}, {length} bytes) does not decode"
+            : $"{type.Name} ({length} bytes) does not decode";
+
+        try
+        {
+            BodyCheck.Check(type, body);
+        }
+        catch (InvalidDataException fault)
+        {
+            throw new InvalidDataException($"{Failed(body.Length)}: {fault.Message}", fault);
+        }
+
         try
         {
             return Serializer.NonGeneric.Deserialize(type, body);
         }
         catch (Exception failure)
         {
-            // Which exception the library throws depends on where the bytes stop making sense.
-            throw new InvalidDataException($"Malformed {type.Name}: {failure.Message}", failure);
+            // The check above lets through only what the library reads; its own words would not help a reader.
+            throw new InvalidDataException($"{Failed(body.Length)}: the serializer refused it", failure);
         }
     }
-
-    /// <inheritdoc cref="Decode(Type, ReadOnlySpan{byte})"/>
-    public static T Decode<T>(ReadOnlySpan<byte> body) => (T)Decode(typeof(T), body);
 }

@@ -64,7 +64,11 @@ public sealed class CmdBuilderTests : FrameworkFixture
         builder.SetCsCmd(1, 1, typeof(stUserVerifyVerCmd), [0x20, 5]);
 
         Assert.Equal(5u, Assert.IsType<stUserVerifyVerCmd>(Assert.Single(received)).version);
-        Assert.Contains(Errors, line => line.Contains("Deserialize error: command 1,1 with a body of 1 bytes"));
+        Assert.Contains(
+            Errors,
+            line => line.Contains(
+                "Deserialize error: command 1,1 (stUserVerifyVerCmd, 1 bytes) does not decode: a number is cut short "
+                + "(byte 1)"));
     }
 
     private void Feed(byte[] bytes) => Assert.True(builder.read(new MemoryStream(bytes)));

@@ -48,11 +48,10 @@ internal sealed class MessageDecoder(LuaStack stack)
         var table = stack.Top;
         for (var reader = new WireReader(bytes); !reader.AtEnd; stack.Top = table)
         {
-            var key = reader.ReadVarint();
-            var wireType = (WireType)(key & 7);
-            if (type.Find(int.CreateSaturating(key >> 3)) is not { } field)
+            var (number, wireType) = reader.ReadKey();
+            if (type.Find(number) is not { } field)
             {
-                reader.Skip(wireType);
+                reader.Skip(number, wireType);
                 continue;
             }
 
@@ -163,9 +162,14 @@ internal sealed class MessageDecoder(LuaStack stack)
         }
     }
 
+    // A varint for a 32-bit type that holds more than the type fails, as it does in the typed messages.
     private static long IntegerOf(MessageField field, ulong bits) => field.Type switch
     {
-        TypeInt32 or TypeSfixed32 or TypeEnum => (int)bits,
+        TypeInt32 or TypeEnum when (long)bits is < int.MinValue or > int.MaxValue =>
+            throw field.Fault($"{(long)bits} is beyond an int32"),
+        TypeUint32 or TypeSint32 when bits > uint.MaxValue => throw field.Fault($"{bits} is beyond a 32-bit field"),
+        TypeInt32 or TypeEnum => (long)bits,
+        TypeSfixed32 => (int)bits,
         TypeUint32 or TypeFixed32 => (uint)bits,
         TypeSint32 or TypeSint64 => (long)(bits >> 1) ^ -(long)(bits & 1),
         _ => (long)bits,

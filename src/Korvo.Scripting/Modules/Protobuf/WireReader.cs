@@ -6,6 +6,8 @@ namespace Korvo.Scripting.Modules.Protobuf;
 /// <summary>Reads the wire format straight from a Lua string.</summary>
 internal ref struct WireReader(ReadOnlySpan<byte> bytes)
 {
+    private const int LargestField = (1 << 29) - 1;
+
     private readonly int length = bytes.Length;
     private ReadOnlySpan<byte> rest = bytes;
 
@@ -22,7 +24,36 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes)
 
     public ReadOnlySpan<byte> ReadDelimited() => Take(ReadVarint());
 
-    public void Skip(WireType type) => _ = type == WireType.String ? (ulong)ReadDelimited().Length : ReadBits(type);
+    /// <summary>A field's number and wire type; numbers that the format does not have fail.</summary>
+    public (int Number, WireType Type) ReadKey()
+    {
+        var start = length - rest.Length;
+        var key = ReadVarint();
+        return key >> 3 is > 0 and <= LargestField
+            ? ((int)(key >> 3), (WireType)(key & 7))
+            : throw new InvalidDataException($"there is no field {key >> 3} (byte {start})");
+    }
+
+    /// <summary>Passes over a field of an unknown number, a group with all it holds.</summary>
+    public void Skip(int number, WireType type, int depth = 0)
+    {
+        switch (type)
+        {
+            case WireType.String:
+                ReadDelimited();
+                break;
+            case WireType.StartGroup when depth < MessageType.DeepestNesting:
+                SkipGroup(number, depth + 1);
+                break;
+            case WireType.StartGroup:
+                throw new InvalidDataException("groups are nested too deeply");
+            case WireType.EndGroup:
+                throw new InvalidDataException($"a group of field {number} ends that never began");
+            default:
+                ReadBits(type);
+                break;
+        }
+    }
 
     public ulong ReadVarint()
     {
@@ -30,6 +61,11 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes)
         for (var shift = 0; shift < 64; shift += 7)
         {
             var next = Take(1)[0];
+            if (shift == 63 && next > 1)
+            {
+                break;
+            }
+
             value |= (ulong)(next & 0x7F) << shift;
             if (next < 0x80)
             {
@@ -37,7 +73,27 @@ internal ref struct WireReader(ReadOnlySpan<byte> bytes)
             }
         }
 
-        throw new InvalidDataException("a varint is too long");
+        throw new InvalidDataException("a varint is longer than 64 bits");
+    }
+
+    private void SkipGroup(int number, int depth)
+    {
+        while (true)
+        {
+            var (inner, type) = ReadKey();
+            if (type != WireType.EndGroup)
+            {
+                Skip(inner, type, depth);
+            }
+            else if (inner == number)
+            {
+                return;
+            }
+            else
+            {
+                throw new InvalidDataException($"the group of field {number} is ended as field {inner}");
+            }
+        }
     }
 
     private ReadOnlySpan<byte> Take(ulong count)
