@@ -94,16 +94,32 @@ public sealed class GameServersTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("GET / HTTP/1.1\r\nHost: localhost\r\n\r\n")]
-    [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0001\0\0\0")]
-    [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0003\0\0\0\u0002\u0001\u0022")]
-    public async Task Nonsense_ends_that_connection_and_no_other(string bytes)
+    [InlineData("GET / HTTP/1.1\r\nHost: localhost\r\n\r\n", "")]
+    [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0001\0\0\0", "")]
+    [InlineData(
+        "qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0003\0\0\0\u0002\u0001\u0022",
+        "LoginServer dropped a client: command 1,2 (stUserRequestLoginCmd, 1 bytes) does not decode: "
+            + "a number is cut short (byte 1)")]
+    public async Task Nonsense_ends_that_connection_and_no_other(string bytes, string told)
     {
-        using var client = new Client(servers.Login.EndPoint);
-        client.Stream.Write(System.Text.Encoding.ASCII.GetBytes(bytes));
+        TextWriter console = Console.Error;
+        using var heard = new StringWriter();
+        Console.SetError(TextWriter.Synchronized(heard));
+        try
+        {
+            using var client = new Client(servers.Login.EndPoint);
+            client.Stream.Write(System.Text.Encoding.ASCII.GetBytes(bytes));
 
-        await client.ExpectEnd();
-        await TicketForAnn();
+            await client.ExpectEnd();
+            await TicketForAnn();
+            await servers.DisposeAsync();
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+
+        Assert.Contains(told, $"{heard}");
     }
 
     [Fact]
