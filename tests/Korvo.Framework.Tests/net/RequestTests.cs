@@ -253,18 +253,94 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Equal((200, "ab"), (await second, Body));
     }
 
-    [Fact]
-    public async Task Surplus_bytes_are_logged_and_not_taken_for_the_next_answer()
+    public static TheoryData<string> SendRowNames => [.. SendRows.Select(row => row.Name)];
+
+    // What each send on one request answers: the status and the body, with the x-tag header when there is one, or
+    // the failure; and each request line that the server read, after the number of the connection that carried it.
+    private static SendRow[] SendRows =>
+    [
+        new("Surplus after a long body, over plain HTTP", false,
+            [Reply(Long) + Reply("FORGED"), Reply("real")],
+            [$"200 {Long}", "200 real"],
+            ["1 GET /", "2 GET /"],
+            "still have data"),
+        new("Surplus after a long body, over TLS", true,
+            [Reply(Long) + Reply("FORGED"), Reply("real")],
+            [$"200 {Long}", "200 real"],
+            ["1 GET /", "2 GET /"],
+            "still have data"),
+        new("Surplus after a short body, over TLS", true,
+            [Reply("abc") + Reply("FORGED", 500), Reply("real")],
+            ["200 abc", "200 real"],
+            ["1 GET /", "2 GET /"],
+            "still have data"),
+        new("Nothing after the body keeps the connection, over TLS", true,
+            [Reply("ab"), Reply("c")],
+            ["200 ab", "200 c"],
+            ["1 GET /", "1 GET /"]),
+        new("A trailer's location is not followed", false,
+            [Chunked302 + "0\r\nLocation: /trailer-chosen\r\n\r\n", Reply("good")],
+            ["200 good"],
+            ["1 GET /", "1 GET /good"]),
+        new("A trailer changes neither the head nor the connection's reuse", true,
+            [Tagged + "2\r\nab\r\n0\r\nX-Tag: trailer\r\nConnection: close\r\n\r\n", Reply("c")],
+            ["200 ab [x-tag: head]", "200 c"],
+            ["1 GET /", "1 GET /"]),
+        new("A location in UTF-8 is asked for percent-encoded", false,
+            [Reply("", 302, "Location: /files/été.bundle?v=ü\r\n"), Reply("bundle")],
+            ["200 bundle"],
+            ["1 GET /", "1 GET /files/%C3%A9t%C3%A9.bundle?v=%C3%BC"]),
+        new("A location with blanks is asked for percent-encoded", false,
+            [Reply("", 301, "Location: /two words\r\n"), Reply("ok")],
+            ["200 ok"],
+            ["1 GET /", "1 GET /two%20words"]),
+        new("An interim answer and then the final one", false,
+            ["HTTP/1.1 100 Continue\r\n\r\nHTTP/1.1 102 Processing\r\nX-Tag: interim\r\n\r\n" + Reply("a")],
+            ["200 a"],
+            ["1 GET /"]),
+        new("100 Continue and then a close is no answer", false,
+            [.. Enumerable.Repeat("HTTP/1.1 100 Continue\r\n\r\n" + ScriptedHttpServer.Close, 7)],
+            ["-1 "],
+            [.. Enumerable.Range(1, 7).Select(connection => $"{connection} GET /")]),
+        new("101 and then a close is no answer", true,
+            [.. Enumerable.Repeat("HTTP/1.1 101 Switching Protocols\r\n\r\n" + ScriptedHttpServer.Close, 7)],
+            ["-1 "],
+            [.. Enumerable.Range(1, 7).Select(connection => $"{connection} GET /")]),
+    ];
+
+    private static string Long { get; } = string.Concat(Enumerable.Repeat("0123456789", 500));
+
+    private static string Chunked302 => "HTTP/1.1 302 Found\r\nLocation: /good\r\nTransfer-Encoding: chunked\r\n\r\n"
+        + "5\r\nmoved\r\n";
+
+    private static string Tagged => "HTTP/1.1 200 OK\r\nX-Tag: head\r\nTransfer-Encoding: chunked\r\n\r\n";
+
+    [Theory]
+    [MemberData(nameof(SendRowNames))]
+    public async Task What_the_send_answers(string name)
     {
-        Task<int> first = Send(Url(server));
-        server.Accept().Answer(Reply("a") + Reply("stale", 500));
-        await first;
+        SendRow row = SendRows.Single(row => row.Name == name);
+        using X509Certificate2? certificate = row.Tls ? CertificateFor("localhost") : null;
+        using var scripted = new ScriptedHttpServer(row.Answers, certificate);
+        string url = row.Tls ? $"https://localhost:{scripted.Port}/" : Url(scripted.Port);
+        request = new Request("get", "http://unused/") { Trust = certificate is null ? null : Trusting(certificate) };
+        var answered = new List<string>();
+        foreach (string _ in row.Sends)
+        {
+            output.SetLength(0);
+            answered.Add(await Task.Run(() => SendOnce(url)).WaitAsync(TimeSpan.FromSeconds(50)));
+        }
 
-        Task<int> second = Send(Url(server));
-        server.Accept().Answer(Reply("b"));
-
-        Assert.Equal((200, "ab"), (await second, Body));
-        Assert.Contains("still have data", Assert.Single(Errors));
+        Assert.Equal(row.Sends, answered);
+        Assert.Equal(row.Requests, scripted.Requests);
+        if (row.Logged is null)
+        {
+            Assert.Empty(Errors);
+        }
+        else
+        {
+            Assert.Contains(row.Logged, Assert.Single(Errors));
+        }
     }
 
     [Fact]
@@ -308,11 +384,14 @@ public sealed class RequestTests : FrameworkFixture
     }
 
     [Theory]
-    [InlineData("localhost", false, "RemoteCertificateChainErrors")]
-    [InlineData("elsewhere", true, "RemoteCertificateNameMismatch")]
-    public async Task An_untrusted_or_misnamed_certificate_is_rejected(string name, bool trusted, string reason)
+    [InlineData("localhost", false, 1, "RemoteCertificateChainErrors", "it is not trusted.")]
+    [InlineData("elsewhere", true, 1, "RemoteCertificateNameMismatch", "it is for another host than localhost")]
+    [InlineData("localhost", true, -2, "RemoteCertificateChainErrors", "it expired on ")]
+    [InlineData("localhost", true, 30, "RemoteCertificateChainErrors", "it is not valid before ")]
+    public async Task An_untrusted_expired_or_misnamed_certificate_is_rejected_with_its_reason(
+        string name, bool trusted, int daysLeft, string kind, string reason)
     {
-        using X509Certificate2 certificate = CertificateFor(name);
+        using X509Certificate2 certificate = CertificateFor(name, daysLeft);
         request = new Request("get", "http://unused/") { Trust = trusted ? Trusting(certificate) : null };
         Task<int> status = Send($"https://localhost:{server.Port}/");
         using var peer = new SslStream(server.Accept());
@@ -324,9 +403,9 @@ public sealed class RequestTests : FrameworkFixture
         });
 
         Assert.Equal(0, await status);
-        Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + reason));
+        Assert.Contains(Log, line => line.Contains("NET: SSL Cert: " + kind));
         string line = Assert.Single(Errors);
-        Assert.Contains("SSL authentication failed.", line);
+        Assert.Contains("SSL authentication failed. The certificate of localhost is refused: " + reason, line);
         Assert.DoesNotContain('\n', line.TrimEnd());
     }
 
@@ -375,14 +454,17 @@ public sealed class RequestTests : FrameworkFixture
         }
     }
 
-    private static string Url(LoopbackServer server, string path = "/") =>
-        $"http://{LoopbackServer.Host}:{server.Port}{path}";
+    private static string Url(LoopbackServer server, string path = "/") => Url(server.Port, path);
 
-    private static X509Certificate2 CertificateFor(string host)
+    private static string Url(uint port, string path = "/") => $"http://{LoopbackServer.Host}:{port}{path}";
+
+    /// <param name="daysLeft">Below zero an expired certificate, above 1 one that is not valid yet.</param>
+    private static X509Certificate2 CertificateFor(string host, int daysLeft = 1)
     {
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        DateTimeOffset end = DateTimeOffset.UtcNow.AddDays(daysLeft);
         return new CertificateRequest($"CN={host}", key, HashAlgorithmName.SHA256)
-            .CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+            .CreateSelfSigned(daysLeft > 1 ? end.AddDays(-2) : end.AddDays(-10), end);
     }
 
     private static X509ChainPolicy Trusting(X509Certificate2 root) => new()
@@ -392,6 +474,23 @@ public sealed class RequestTests : FrameworkFixture
         RevocationMode = X509RevocationMode.NoCheck,
     };
 
+    private string SendOnce(string url)
+    {
+        try
+        {
+            int status = request.Send(url, output, new byte[2]);
+            string tag = request.response.GetHeader("x-tag");
+            return $"{status} {Body}" + (tag == "" ? "" : $" [x-tag: {tag}]");
+        }
+        catch (HTTPException failure)
+        {
+            return "!" + failure.Message;
+        }
+    }
+
     private Task<int> Send(string url) =>
         Task.Run(() => request.Send(url, output, new byte[2])).WaitAsync(TimeSpan.FromSeconds(50));
+
+    private sealed record SendRow(
+        string Name, bool Tls, string[] Answers, string[] Sends, string[] Requests, string? Logged = null);
 }

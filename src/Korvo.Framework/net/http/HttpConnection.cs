@@ -18,6 +18,9 @@ internal sealed class HttpConnection : IDisposable
     private ReadOnlyMemory<byte> _unread;
     private Stream _stream;
 
+    // A read into the look-ahead buffer, begun to see whether bytes wait after an answer, that has not been taken.
+    private Task<int>? _ahead;
+
     public HttpConnection(Uri url)
     {
         Origin = OriginOf(url);
@@ -43,11 +46,9 @@ internal sealed class HttpConnection : IDisposable
 
     public string Origin { get; }
 
-    /// <summary>Under TLS, bytes waiting at the socket may be the protocol's own, so they do not count.</summary>
-    public bool HasUnreadData => !_unread.IsEmpty || (_stream is not SslStream && _socket.Available > 0);
-
     /// <summary>Between two requests a server has nothing to say; what it does say is an end or an error.</summary>
-    public bool IsIdle => !_socket.Poll(0, SelectMode.SelectRead);
+    public bool IsIdle =>
+        _unread.IsEmpty && (_ahead is null ? !_socket.Poll(0, SelectMode.SelectRead) : !_ahead.IsCompleted);
 
     public static string OriginOf(Uri url) => $"{url.Scheme}://{url.IdnHost}:{url.Port}";
 
@@ -56,21 +57,45 @@ internal sealed class HttpConnection : IDisposable
     {
         var tls = new SslStream(_stream);
         _stream = tls;
+        string? refusal = null;
         try
         {
             tls.AuthenticateAsClient(new SslClientAuthenticationOptions
             {
                 TargetHost = host,
                 CertificateChainPolicy = trust,
-                RemoteCertificateValidationCallback = (_, _, _, errors) => Accepts(errors),
+                RemoteCertificateValidationCallback = (_, certificate, chain, errors) =>
+                    (refusal = CertificateCheck.Refusal(host, certificate, chain, errors)) is null,
             });
             return true;
         }
         catch (Exception failure) when (failure is AuthenticationException or IOException)
         {
-            LoggerHelper.Error("SSL authentication failed." + failure.Message, false);
+            LoggerHelper.Error(
+                "SSL authentication failed. "
+                    + (refusal ?? $"The handshake with {host} did not complete: {failure.Message}"),
+                false);
             return false;
         }
+    }
+
+    /// <summary>
+    /// Whether bytes wait after an answer, whatever the transport: a read that finishes at once finds both what waits
+    /// at the socket and what TLS has already taken from it. A read that does not is left for the next answer.
+    /// </summary>
+    public bool HasWaitingBytes()
+    {
+        if (_unread.IsEmpty && _ahead is null)
+        {
+            _ahead = _stream.ReadAsync(_lookahead).AsTask();
+        }
+
+        if (_ahead is { IsCompletedSuccessfully: true, Result: > 0 })
+        {
+            Refill();
+        }
+
+        return !_unread.IsEmpty;
     }
 
     public void Write(string text) => _stream.Write(Encoding.ASCII.GetBytes(text));
@@ -84,14 +109,16 @@ internal sealed class HttpConnection : IDisposable
         var line = new StringBuilder();
         while (line.Length <= LongestLine)
         {
-            if (_unread.IsEmpty && (_unread = _lookahead.AsMemory(0, _stream.Read(_lookahead))).IsEmpty)
+            if (_unread.IsEmpty && !Refill())
             {
                 return null;
             }
 
             int lineFeed = _unread.Span.IndexOf((byte)'\n');
             int count = lineFeed < 0 ? _unread.Length : lineFeed + 1;
-            line.Append(Encoding.ASCII.GetString(_unread.Span[..count]));
+
+            // One character for each byte, so that bytes above 127 are kept for whoever reads the value.
+            line.Append(Encoding.Latin1.GetString(_unread.Span[..count]));
             _unread = _unread[count..];
             if (lineFeed >= 0)
             {
@@ -104,9 +131,14 @@ internal sealed class HttpConnection : IDisposable
 
     public int Read(Span<byte> destination)
     {
-        if (_unread.IsEmpty)
+        if (_unread.IsEmpty && _ahead is null)
         {
             return _stream.Read(destination);
+        }
+
+        if (_unread.IsEmpty && !Refill())
+        {
+            return 0;
         }
 
         int count = Math.Min(destination.Length, _unread.Length);
@@ -115,15 +147,36 @@ internal sealed class HttpConnection : IDisposable
         return count;
     }
 
-    public void Dispose() => _stream.Dispose();
-
-    private static bool Accepts(SslPolicyErrors errors)
+    public void Dispose()
     {
-        if (errors != SslPolicyErrors.None)
+        _stream.Dispose();
+
+        // The read ahead fails with the stream, and nothing waits for it any more.
+        _ahead?.ContinueWith(static read => read.Exception, TaskContinuationOptions.OnlyOnFaulted);
+    }
+
+    /// <summary>Fills the look-ahead buffer, first from a read begun ahead. False at the end of the stream.</summary>
+    private bool Refill()
+    {
+        int count;
+        if (_ahead is { } ahead)
         {
-            LoggerHelper.Warning("NET: SSL Cert: " + errors);
+            // A read of its own is bound by the socket's time-out; this one is not.
+            if (!ahead.IsCompleted && !((IAsyncResult)ahead).AsyncWaitHandle.WaitOne(LongestSilenceMs))
+            {
+                throw new IOException(
+                    "The server did not answer in time", new SocketException((int)SocketError.TimedOut));
+            }
+
+            _ahead = null;
+            count = ahead.GetAwaiter().GetResult();
+        }
+        else
+        {
+            count = _stream.Read(_lookahead);
         }
 
-        return errors == SslPolicyErrors.None;
+        _unread = _lookahead.AsMemory(0, count);
+        return count > 0;
     }
 }

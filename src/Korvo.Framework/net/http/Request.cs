@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using System.Text;
@@ -8,7 +9,10 @@ namespace SimpleHTTP;
 
 /// <summary>
 /// A blocking HTTP/1.1 request that can be sent again and again over a kept connection. It follows redirects and
-/// streams the body to the caller while hashing it. For one thread at a time.
+/// streams the body to the caller while hashing it. This is the networking layer's general HTTP client, which nothing
+/// in the framework sends yet; it is not the updater's, whose transfers go through update/transfer's HttpBody. It
+/// keeps to the background download's speed limit through the same <see cref="Korvo.Sys.DownloadThrottle"/>. For one
+/// thread at a time.
 /// </summary>
 public sealed class Request : IDisposable
 {
@@ -106,9 +110,26 @@ public sealed class Request : IDisposable
 
     public void Dispose() => Disconnect();
 
-    private static string OneLine(string text) => text.AsSpan().ContainsAny('\r', '\n')
-        ? throw new ArgumentException("A request's method, header names and header values cannot hold line breaks")
+    // The head goes out as ASCII, in which any other character would become another.
+    private static string OneLine(string text) => text.AsSpan().ContainsAny('\r', '\n') || !Ascii.IsValid(text)
+        ? throw new ArgumentException(
+            "A request's method, header names and header values cannot hold line breaks or characters beyond ASCII")
         : text;
+
+    /// <summary>
+    /// A location with each byte above 127, and each blank or control byte, percent-encoded as browsers do, so that
+    /// a server's UTF-8 path is asked for as it was sent. Header values hold one character for each byte received.
+    /// </summary>
+    private static string Escaped(string location)
+    {
+        var escaped = new StringBuilder(location.Length);
+        foreach (char c in location)
+        {
+            _ = c is > ' ' and < (char)0x7F ? escaped.Append(c) : escaped.Append(CultureInfo.InvariantCulture, $"%{(int)c:X2}");
+        }
+
+        return escaped.ToString();
+    }
 
     /// <summary>The host as the server is named in the URL, with the port unless it is the scheme's own.</summary>
     private static string HostOf(Uri url)
@@ -155,7 +176,7 @@ public sealed class Request : IDisposable
 
             // Only the final answer's body reaches the caller, so the output never has to be wound back.
             bool reusable = response.ReadBody(connection, response.IsRedirect ? null : output, buffer);
-            if (connection.HasUnreadData)
+            if (connection.HasWaitingBytes())
             {
                 // The answer itself is whole; what follows it belongs to no request.
                 LoggerHelper.Error($"still have data after the whole answer {response.status}, dropped", false);
@@ -174,7 +195,7 @@ public sealed class Request : IDisposable
 
             // A 303 points at the outcome, which is fetched; the others repeat the request elsewhere.
             sent = response.status == 303 && sent != "HEAD" ? "GET" : sent;
-            string location = response.GetHeader("Location");
+            string location = Escaped(response.GetHeader("Location"));
             url = location != "" && Uri.TryCreate(url, location, out Uri? next)
                 ? next
                 : throw new HTTPException("Redirect without a usable location");

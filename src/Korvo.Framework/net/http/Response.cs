@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Korvo.Sys;
 
 namespace SimpleHTTP;
 
-/// <summary>The latest answer to a <see cref="Request"/>, refilled by every send on the sending thread.</summary>
+/// <summary>
+/// The latest answer to a <see cref="Request"/> of the networking layer's HTTP client (not the updater's), refilled by
+/// every send on the sending thread.
+/// </summary>
 public sealed class Response(Request request)
 {
     /// <summary>The status when the connection ended before a status line.</summary>
@@ -16,7 +20,6 @@ public sealed class Response(Request request)
         StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries;
 
     private readonly HeaderTable headers = new();
-    private readonly SpeedWindow _speed = new();
     private bool fromOlderServer;
 
     public Request request { get; } = request;
@@ -45,6 +48,7 @@ public sealed class Response(Request request)
     /// <summary>Reads up to the body. False when the connection ended before a status line.</summary>
     internal bool TryReadHead(HttpConnection connection)
     {
+        // An interim answer (1xx) is never the final one: when no other follows it, no answer was read.
         for (int interim = 0; interim <= MostInterimAnswers; interim++)
         {
             if (connection.ReadLine() is not { } statusLine)
@@ -53,14 +57,15 @@ public sealed class Response(Request request)
             }
 
             string[] parts = statusLine.TrimStart().Split(' ');
-            status = parts is [_, var code, ..] && ParseNumber(code) is >= 100 and <= 999 and var value
+            int code = parts is [_, var text, ..] && ParseNumber(text) is >= 100 and <= 999 and var value
                 ? (int)value
                 : throw new HTTPException("Malformed status line");
             fromOlderServer = parts[0] == "HTTP/1.0";
             headers.Clear();
-            ReadHeaders(connection);
-            if (status >= 200)
+            ReadHeaders(connection, headers);
+            if (code >= 200)
             {
+                status = code;
                 return true;
             }
         }
@@ -79,7 +84,7 @@ public sealed class Response(Request request)
     {
         long? length = BodyLength();
         using var digest = new BodyDigest(buffer);
-        _speed.StartIfEmpty();
+        var throttle = new DownloadThrottle(SilentDownloadMgr.Instance, CancellationToken.None);
 
         // A body that breaks off has been written in part, and the digest is of that part.
         try
@@ -106,7 +111,7 @@ public sealed class Response(Request request)
             {
                 // Each piece is filled before it is written, so that the digest takes few and large ones.
                 byte[] piece = digest.NextPiece;
-                int wanted = (int)Math.Min(remaining, digest.PieceLength);
+                int wanted = throttle.NextRead((int)Math.Min(remaining, digest.PieceLength));
                 int count = 0;
                 for (int read = -1; read != 0 && count < wanted; count += read)
                 {
@@ -129,7 +134,7 @@ public sealed class Response(Request request)
                     digest.Append(count);
                 }
 
-                _speed.Count(count);
+                throttle.Read(count);
                 remaining -= count;
             }
         }
@@ -193,7 +198,7 @@ public sealed class Response(Request request)
     /// Header lines up to the empty one. A line that begins with a blank continues the one above, as older servers
     /// fold long values; any other line without a name and a colon fails the answer.
     /// </summary>
-    private void ReadHeaders(HttpConnection connection)
+    private static void ReadHeaders(HttpConnection connection, HeaderTable into)
     {
         List<string>? folded = null;
         for (int lines = 0; RequireLine(connection) is not "" and var line; lines++)
@@ -209,7 +214,7 @@ public sealed class Response(Request request)
             }
             else if (line.Split(':', 2) is [var name, var value] && name.Trim() != "" && line[0] is not (' ' or '\t'))
             {
-                folded = headers.FindOrAdd(name);
+                folded = into.FindOrAdd(name);
                 folded.Add(value.Trim());
             }
             else
@@ -230,7 +235,7 @@ public sealed class Response(Request request)
             }
         }
 
-        // Trailers, if any, and the empty line that ends the answer.
-        ReadHeaders(connection);
+        // Trailers, if any, and the empty line that ends the answer. They are read past: what the head said holds.
+        ReadHeaders(connection, new HeaderTable());
     }
 }

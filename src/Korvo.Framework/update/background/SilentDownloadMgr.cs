@@ -31,7 +31,10 @@ public sealed partial class SilentDownloadMgr : BaseClass
     public long curDownload;
     public double maxDownRate = 2 * 1024 * 1024;
 
-    /// <summary>Bytes per second that the HTTP client allows itself unless <see cref="ResponseforceDown"/>.</summary>
+    /// <summary>
+    /// Bytes per second that the background download and the HTTP client in net/http allow themselves unless
+    /// <see cref="ResponseforceDown"/>; both keep to it through <see cref="DownloadThrottle"/>.
+    /// </summary>
     public double ResponsedownSpeedLimit = 4 * 1024 * 1024;
 
     public bool ResponseforceDown = true;

@@ -3,9 +3,10 @@ using System.Diagnostics;
 namespace Korvo.Sys;
 
 /// <summary>
-/// Holds the reads of the background download to the manager's bytes per second while it is not forced, across the
-/// files one after the other. Each read may take what the seconds since the last one allow, and waits, stoppably,
-/// while nothing is allowed. Owned by the download's worker thread.
+/// Holds reads to the background download manager's bytes per second while the download is not forced: those of the
+/// background download, across its files one after the other, and those of one body of the HTTP client in net/http.
+/// Each read may take what the seconds since the last one allow, and waits, stoppably, while nothing is allowed.
+/// Owned by the thread that reads: the download's worker, or the one sending the request.
 /// </summary>
 internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationToken stop)
 {
