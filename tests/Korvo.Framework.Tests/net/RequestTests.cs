@@ -344,10 +344,11 @@ public sealed class RequestTests : FrameworkFixture
     }
 
     [Fact]
-    public async Task Line_breaks_cannot_be_smuggled_into_the_request()
+    public async Task Line_breaks_and_characters_beyond_ASCII_cannot_reach_the_request()
     {
         Assert.Throws<ArgumentException>(() => request.AddHeader("a", "b\r\nc: d"));
         Assert.Throws<ArgumentException>(() => request.SetHeader("a\nb", "c"));
+        Assert.Throws<ArgumentException>(() => request.AddHeader("a", "été"));
         Assert.Throws<ArgumentException>(() => new Request("GET / HTTP/1.1\r\n", "http://unused/"));
         request.GetHeaders("a").Add("b\rc");
         await Assert.ThrowsAsync<ArgumentException>(() => Send(Url(server)));

@@ -72,6 +72,9 @@ public sealed class ProtobufTests : MachineFixture
         fails("no message type t.X", pb.decode, "t.X", "")
         fails("t.M: the message is cut short: 4294967295 bytes are wanted at byte 6 of 6", pb.decode, "t.M",
             "\18\255\255\255\255\15")
+        fails("t.M.i: 4294967296 is beyond an int32", pb.decode, "t.M", "\72\128\128\128\128\16")
+        fails("there is no field 0 (byte 0)", pb.decode, "t.M", "\0\0")
+        assert(pb.decode("t.M", "\99\107\108\106\1\0\100\8\7").a == 7) -- a group of 12 holding one of 13
         fails("bad.proto:1", pb.load, { ["bad.proto"] = "message {" })
         local ring = {}
         ring.c = ring

@@ -125,7 +125,14 @@ public sealed class Request : IDisposable
         var escaped = new StringBuilder(location.Length);
         foreach (char c in location)
         {
-            _ = c is > ' ' and < (char)0x7F ? escaped.Append(c) : escaped.Append(CultureInfo.InvariantCulture, $"%{(int)c:X2}");
+            if (c is > ' ' and < (char)0x7F)
+            {
+                escaped.Append(c);
+            }
+            else
+            {
+                escaped.Append(CultureInfo.InvariantCulture, $"%{(int)c:X2}");
+            }
         }
 
         return escaped.ToString();
