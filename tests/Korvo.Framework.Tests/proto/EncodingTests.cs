@@ -55,6 +55,7 @@ public sealed class EncodingTests
     [InlineData(typeof(t_Card), "3001 3002 30AC02", "32 04 0102AC02")] // unpacked numbers
     [InlineData(typeof(t_Card), "320101 3200 0807 3002 320103", "0807 32 03 010203")] // lists append
     [InlineData(typeof(t_Card), "C00209 0807", "0807 3200 C00209")] // an unknown tag is kept
+    [InlineData(typeof(stUserVerifyVerCmd), "2B 0801 2C 2005", "2005 2B 0801 2C")] // an unknown group too
     [InlineData(typeof(stClientLogUserCmd), "2001 2A0141 2002 2A0142", "2002 2A0142")] // the later value wins
     [InlineData(typeof(t_Award), "0A020801 0A021002", "0A04 0801 1002")] // records merge
     public void Other_valid_encodings_are_accepted(Type type, string received, string rewritten) =>
