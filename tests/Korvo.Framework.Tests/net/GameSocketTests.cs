@@ -56,16 +56,18 @@ public sealed class GameSocketTests : FrameworkFixture
     }
 
     [Theory]
-    [InlineData("01000080 05")]
-    [InlineData("03000080 0101 20")]
-    public void A_frame_that_makes_no_sense_closes_the_connection(string frame)
+    [InlineData("01000080 05", "")]
+    [InlineData(
+        "03000080 0101 20",
+        ": command 1,1 (stUserVerifyVerCmd, 1 bytes) does not decode: a number is cut short (byte 1)")]
+    public void A_frame_that_makes_no_sense_closes_the_connection_and_says_why(string frame, string told)
     {
         Connect().Write(Convert.FromHexString(frame.Replace(" ", "")));
 
         PollUntil(GameSocket.Stage.END);
 
         Assert.Empty(received);
-        Assert.Single(Errors);
+        Assert.Contains(told, Assert.Single(Errors));
     }
 
     [Fact]
