@@ -101,7 +101,8 @@ internal static class BodyCheck
                 }
                 else
                 {
-                    Skip(field, wire, end, depth);
+                    // Groups count their nesting afresh in each record, as in the scripts' codec.
+                    Skip(field, wire, end, 0);
                 }
             }
         }

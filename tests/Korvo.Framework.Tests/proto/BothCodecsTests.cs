@@ -56,6 +56,12 @@ public sealed class BothCodecsTests : FrameworkFixture
         (typeof(stCreateSelectUserCmd), "50 00", "dressData", Fails),
         (typeof(stChannelChatUserCmd), "8201 02 6869", "pstrChat", "hi"),
         (typeof(stChannelChatUserCmd), "8001 00", "pstrChat", Fails),
+        (typeof(stUserVerifyVerCmd), "2B 2A 05 01 2C 2005", "version", Fails), // cut short within a group
+        (typeof(stCreateSelectUserCmd), "53 54 2805", "charType", Fails), // a group for a record
+        (typeof(stUserVerifyVerCmd), Groups(5, 64) + "2005", "version", "5"),
+        (typeof(stUserVerifyVerCmd), Groups(5, 65) + "2005", "version", Fails),
+        (typeof(stCreateSelectUserCmd), "52 80 01" + Groups(15, 64) + "2805", "charType", "5"), // as deep in a record
+        (typeof(stCreateSelectUserCmd), "52 82 01" + Groups(15, 65) + "2805", "charType", Fails),
     ];
 
     [Fact]
@@ -70,6 +76,11 @@ public sealed class BothCodecsTests : FrameworkFixture
                 + $"typed {outcome.typed}, scripts {outcome.scripted}").ToList();
         Assert.True(disagreements.Count == 0, string.Join(Environment.NewLine, disagreements));
     }
+
+    // An unknown group of a one-byte key holding another as deep as asked.
+    private static string Groups(int field, int deep) =>
+        string.Concat(Enumerable.Repeat($"{(field << 3) | 3:X2}", deep))
+        + string.Concat(Enumerable.Repeat($"{(field << 3) | 4:X2}", deep));
 
     private static string Typed((Type Type, string Body, string Member, string Reads) row)
     {
