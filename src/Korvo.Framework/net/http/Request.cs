@@ -205,7 +205,9 @@ public sealed class Request : IDisposable
             string location = Escaped(response.GetHeader("Location"));
             url = location != "" && Uri.TryCreate(url, location, out Uri? next)
                 ? next
-                : throw new HTTPException("Redirect without a usable location");
+                : throw new HTTPException(
+                    "Redirect without a usable location"
+                        + (location == "" ? "" : $": its Location header holds \"{location}\""));
         }
 
         return true;
