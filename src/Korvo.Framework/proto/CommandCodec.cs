@@ -28,9 +28,13 @@ public static class CommandCodec
 
     private static object Decode(Type type, ReadOnlySpan<byte> body, (uint Cmd, uint Param)? command)
     {
-        string Failed(int length) => command is { } key
-            ? $"command {key.Cmd},{key.Param} ({type.Name}, {length} bytes) does not decode"
-            : $"{type.Name} ({length} bytes) does not decode";
+        string Failed(int length)
+        {
+            string size = length == 1 ? "1 byte" : $"{length} bytes";
+            return command is { } key
+                ? $"command {key.Cmd},{key.Param} ({type.Name}, {size}) does not decode"
+                : $"{type.Name} ({size}) does not decode";
+        }
 
         try
         {

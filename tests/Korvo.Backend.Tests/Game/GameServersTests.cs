@@ -98,7 +98,7 @@ public sealed class GameServersTests : IAsyncLifetime
     [InlineData("qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0001\0\0\0", "")]
     [InlineData(
         "qxr_l7_forward\r\nHost:a:1\r\n\r\n\u0003\0\0\0\u0002\u0001\u0022",
-        "LoginServer dropped a client: command 1,2 (stUserRequestLoginCmd, 1 bytes) does not decode: "
+        "LoginServer dropped a client: command 1,2 (stUserRequestLoginCmd, 1 byte) does not decode: "
             + "a number is cut short (byte 1)")]
     public async Task Nonsense_ends_that_connection_and_no_other(string bytes, string told)
     {

@@ -67,7 +67,7 @@ public sealed class CmdBuilderTests : FrameworkFixture
         Assert.Contains(
             Errors,
             line => line.Contains(
-                "Deserialize error: command 1,1 (stUserVerifyVerCmd, 1 bytes) does not decode: a number is cut short "
+                "Deserialize error: command 1,1 (stUserVerifyVerCmd, 1 byte) does not decode: a number is cut short "
                 + "(byte 1)"));
     }
 

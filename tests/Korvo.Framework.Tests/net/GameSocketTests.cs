@@ -59,7 +59,7 @@ public sealed class GameSocketTests : FrameworkFixture
     [InlineData("01000080 05", "")]
     [InlineData(
         "03000080 0101 20",
-        ": command 1,1 (stUserVerifyVerCmd, 1 bytes) does not decode: a number is cut short (byte 1)")]
+        ": command 1,1 (stUserVerifyVerCmd, 1 byte) does not decode: a number is cut short (byte 1)")]
     public void A_frame_that_makes_no_sense_closes_the_connection_and_says_why(string frame, string told)
     {
         Connect().Write(Convert.FromHexString(frame.Replace(" ", "")));
