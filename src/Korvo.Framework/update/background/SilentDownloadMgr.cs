@@ -29,11 +29,16 @@ public sealed partial class SilentDownloadMgr : BaseClass
     public int curIdx;
     public long curContLen;
     public long curDownload;
+    /// <summary>Set by <c>LuaUtil.SetSilentDownRate</c>, and read by nothing: it limits nothing.</summary>
     public double maxDownRate = 2 * 1024 * 1024;
 
-    /// <summary>Bytes per second that the HTTP client allows itself unless <see cref="ResponseforceDown"/>.</summary>
+    /// <summary>
+    /// Bytes per second that the background download and the scripts' HTTP client allow themselves unless
+    /// <see cref="ResponseforceDown"/>.
+    /// </summary>
     public double ResponsedownSpeedLimit = 4 * 1024 * 1024;
 
+    /// <summary>Lifts <see cref="ResponsedownSpeedLimit"/>; on at first.</summary>
     public bool ResponseforceDown = true;
 
     // A monitor, because the idle worker waits on it.
