@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using CommonLib.zlib;
 using Korvo.game.wordfilter;
 using Korvo.Sys;
 using Korvo.Testing;
+using Korvo.util;
 
 namespace Korvo.Bench;
 
@@ -11,6 +13,8 @@ public sealed class LanguageBenchmark : IBenchmark
     private const int Rows = 100_000;
     private const int English = 3;
     private const int LargeDictionary = 50_000;
+    private const int HugeDictionary = 200_000;
+    private const int LinesPerFrame = 500;
     private const int SmallDictionary = 500;
     private const int LinesPerLanguage = 4;
     private const int LineLength = 40;
@@ -29,6 +33,8 @@ public sealed class LanguageBenchmark : IBenchmark
         {
             yield return figure;
         }
+
+        yield return FramesWhileADictionaryLoads();
     }
 
     private static void Translate() => MultipleLanguageCtrl.GetLanguage("确定");
@@ -115,6 +121,72 @@ public sealed class LanguageBenchmark : IBenchmark
         });
         yield return Figure.AtMost(
             "allocated by that filtering, beside the masked lines", "B", (filtering - results) / lines.Length, 0);
+    }
+
+    // A frame filters a batch of chat lines, and then the thread sleeps for the rest of the frame. A dictionary of
+    // 200,000 words comes as a word list and then as its file, and the frames go on until each is in use and has
+    // filtered a frame of its own. The longest of them is held to a frame that filters with that dictionary ready.
+    // What the collector takes is left out: the dictionary's reading aside allocates, and a collection stops every
+    // thread, whatever the thread does.
+    private static Figure FramesWhileADictionaryLoads()
+    {
+        var languages = new ChatLanguages(seed: 2);
+        var words = languages.Dictionary(HugeDictionary);
+        string[] list = [.. words.Select(word => word.Word)];
+        var file = ZlibUtil.Decompress(WordDictionaryFile.Compile(string.Join('\n', list)))!;
+        string[] lines =
+        [
+            .. Enumerable.Range(0, languages.Count).SelectMany(language => languages.Lines(
+                language,
+                LinesPerFrame / languages.Count,
+                LineLength,
+                [.. words.Where(word => word.Language == language).Select(word => word.Word)],
+                _ => true)),
+        ];
+
+        var filter = new WordFilter();
+        var masked = new string[lines.Length];
+        double Frame(Action? first = null)
+        {
+            var paused = GC.GetTotalPauseDuration();
+            var start = Stopwatch.GetTimestamp();
+            first?.Invoke();
+            for (var i = 0; i < lines.Length; i++)
+            {
+                masked[i] = filter.Replace(lines[i]);
+            }
+
+            var spent = Stopwatch.GetElapsedTime(start) - (GC.GetTotalPauseDuration() - paused);
+            Thread.Sleep(1);
+            return spent.TotalMilliseconds;
+        }
+
+        double LongestUntilInUse(Action load)
+        {
+            var longest = Frame(load);
+            while (masked.Any(line => line.Length > 0 && line.All(unit => unit != '*')))
+            {
+                longest = Math.Max(longest, Frame());
+            }
+
+            return Math.Max(longest, Frame());
+        }
+
+        filter.loadCfg(new WordFilterCfg());
+        var longest = Math.Max(
+            LongestUntilInUse(() => filter.LoadDict(list)),
+            LongestUntilInUse(() =>
+            {
+                filter.loadCfg(new WordFilterCfg());
+                filter.LoadData(new ByteArray(file));
+            }));
+        var ready = Timing.MedianOf([.. Enumerable.Range(0, 200).Select(_ => Frame())]).Value;
+        return Figure.Ratio(
+            $"longest frame filtering {lines.Length} lines while 200,000 words load, to one with them ready",
+            "ms",
+            longest,
+            ready,
+            atMost: 1.5);
     }
 
     private static WordFilter Filter((string Word, int Language)[] words)

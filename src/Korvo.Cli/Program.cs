@@ -18,7 +18,9 @@ var root = new RootCommand("The client framework of an online role-playing game 
         "Check the formatting and run every test.",
         new Argument<string>("FILTER")
         {
-            Description = "Run only the tests whose name contains this text, without the formatting check.",
+            Description = "Run only the tests whose name contains this text, without the formatting check. A "
+                + "name of letters, digits, dots and underscores starts only the test assemblies whose sources hold "
+                + "it, which takes seconds.",
             Arity = ArgumentArity.ZeroOrOne,
         }),
     LauncherCommand(

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Korvo.Backend.Game;
@@ -9,6 +10,9 @@ namespace Korvo.Backend.Tests.Game;
 
 public sealed class GameServersTests : IAsyncLifetime
 {
+    /// <summary>The server of a team's own that the guide to making a game shows.</summary>
+    internal const string OwnServer = "tests/Korvo.Backend.Tests/Game/own_server.py";
+
     private readonly SetClock clock = new();
     private readonly List<Client> clients = [];
     private readonly GameServers servers;
@@ -201,6 +205,64 @@ public sealed class GameServersTests : IAsyncLifetime
         Assert.Equal([1u, 2, 3, 4, 5, 6], (await cheat.Receive<stRetMainQuestsTeamUserCmd>()).battleTeam?.cardList);
         var line = await cheat.Receive<stChannelChatUserCmd>();
         Assert.Equal(("Brandt", "free gold"), (line.pstrName, line.pstrChat));
+    }
+
+    // The guide's server of a team's own, in Python, in front of these servers.
+    [Fact]
+    public async Task A_server_in_front_rewrites_the_gateway_answers_its_own_orders_and_passes_on_the_rest()
+    {
+        using var own = Process.Start(new ProcessStartInfo(
+            "python3",
+            [Path.Join(Repository.Root, OwnServer), "127.0.0.1", $"{servers.Login.EndPoint.Port}"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            await PlayThrough(own);
+        }
+        finally
+        {
+            own.Kill();
+        }
+    }
+
+    [Fact]
+    public void The_guide_shows_the_server_as_it_stands()
+    {
+        var guide = File.ReadAllText(Path.Join(Repository.Root, "docs/making-a-game.md")).ReplaceLineEndings("\n");
+        var server = File.ReadAllText(Path.Join(Repository.Root, OwnServer)).ReplaceLineEndings("\n").Trim();
+
+        Assert.Contains($"```python\n{server}\n```", guide);
+    }
+
+    private async Task PlayThrough(Process own)
+    {
+        var ports = (await own.StandardOutput.ReadLineAsync() ?? "").Split(' ');
+        Assert.Equal(("login", "gateway"), (ports[0], ports[2]));
+        var (login, gateway) = (int.Parse(ports[1]), int.Parse(ports[3]));
+
+        var ticket = await Connect(
+            new IPEndPoint(IPAddress.Loopback, login),
+            new stUserVerifyVerCmd { version = 1 },
+            new stUserRequestLoginCmd { pstrName = "ann", pstrPassword = "secret" }).Receive<stServerReturnLoginSuccessCmd>();
+        Assert.Equal(("127.0.0.1", (uint)gateway), (ticket.pstrIP, ticket.wdPort));
+
+        Client player = Connect(
+            new IPEndPoint(IPAddress.Loopback, gateway), new stPasswdLogonUserCmd { loginTempID = ticket.loginTempID });
+        await player.Receive<stGameTimeTimerUserCmd>();
+        BaseCmd[] asked =
+        [
+            new stMobileChargeBeginUserCmd { objid = 7, num = 2, price = 1 },
+            new stMobileChargeBeginUserCmd { objid = 8, num = 1 },
+            new stPingTimeTimerUserCmd { serialNo = 9 },
+        ];
+        player.Stream.Write([.. asked.SelectMany(CommandFrame.Encode)]);
+
+        var order = await player.Receive<stMobileChargeBeginReturnUserCmd>();
+        Assert.Equal((7u, 2u, 1200u, 1u, 32), (order.objid, order.num, order.price, order.opType, order.billno.Length));
+        Assert.Equal("", (await player.Receive<stMobileChargeBeginReturnUserCmd>()).billno);
+        Assert.Equal(9u, (await player.Receive<stPingTimeTimerUserCmd>()).serialNo);
     }
 
     private async Task<uint> TicketForAnn() =>

@@ -44,6 +44,21 @@ public sealed class GalleryTests : WholeClientTest
         ("mousemove 100 600 mousedown 1", "menu closed, background 1280, price 148"),
     ]);
 
+    [Fact]
+    public void A_paged_grid_turns_a_page_for_each_swipe_and_its_items_answer_clicks() => Play("Shop", "shop is drawn",
+    [
+        ("mousemove 110 115 click 1", "Item 1 chosen"),
+        (Swipe(560, 300), "page 2 of 3"),
+        (Swipe(560, 300), "page 3 of 3"),
+        ("sleep 1 mousemove 110 115 click 1", "Item 17 chosen"),
+        (Swipe(200, 460), "page 2 of 3"),
+        ("sleep 1 mousemove 266 280 click 1", "Item 14 chosen"),
+    ]);
+
+    // A swipe along y 200 that starts the drag with a small step, and rests before it lets go so that nothing is flung.
+    private static string Swipe(int from, int to) => $"mousemove {from} 200 mousedown 1 mousemove {from + Math.Sign(to - from) * 20} 200 "
+        + $"sleep 0.1 mousemove {(from + to) / 2} 200 sleep 0.1 mousemove {to} 200 sleep 0.3 mouseup 1";
+
     private void Play(string script, string drawn, IEnumerable<(string Input, string Line)> steps)
     {
         using var screen = new VirtualScreen();

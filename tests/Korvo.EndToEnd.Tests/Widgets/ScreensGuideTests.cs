@@ -12,6 +12,8 @@ public sealed partial class ScreensGuideTests
     [InlineData("ui/template/Tile.template.json")]
     [InlineData("ui/template/Panel.template.json")]
     [InlineData("ui/template/Message.template.json")]
+    [InlineData("lua/Shop.lua")]
+    [InlineData("ui/template/Shop.template.json")]
     public void Guide_shows_the_file_as_it_stands(string file)
     {
         var guide = File.ReadAllText(Path.Join(Repository.Root, "docs/content/ui.md")).ReplaceLineEndings("\n");

@@ -216,6 +216,61 @@ public sealed partial class WordFilterTests : FrameworkFixture
         Assert.Equal("**c", filter.Replace("abc"));
     }
 
+    [Fact]
+    public void Large_dictionaries_are_read_aside_while_the_earlier_one_answers()
+    {
+        var large = Enumerable.Range(0, 2000).Select(i => $"w{i}").Append("big").ToArray();
+        filter.LoadData(Compiled("old"));
+        Assert.Equal("*** big", filter.Replace("old big"));
+        var (gate, running) = HoldAside();
+
+        filter.LoadData(Compiled(string.Join('\n', large)));
+        Assert.Equal(("*** big", false), (filter.Replace("old big"), filter.readComplete));
+        gate.SetResult();
+        running().Wait();
+        Assert.True(filter.contain("old"));
+        Assert.Equal(("old ***", true), (filter.Replace("old big"), filter.readComplete));
+
+        (gate, running) = HoldAside();
+        filter.LoadDict([.. large.Select(word => word + "x")]);
+        Assert.Equal("old ***", filter.Replace("old big"));
+        gate.SetResult();
+        running().Wait();
+        Assert.Equal(("old big ****", 0), (filter.Replace("old big bigx"), filter.Search("big", WordFilter.DM_OUT_ALL).Count));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Large_dictionary_that_fails_aside_leaves_the_earlier_one_in_use()
+    {
+        var large = Enumerable.Range(0, 2000).Select(i => $"w{i}");
+        int[] damaged = [.. MemoryMarshal.Cast<byte, int>(Compiled(string.Join('\n', large)).getBuffer())];
+        damaged[1 + (4 * 5) + 3] = int.MaxValue;
+        filter.LoadDict(["old"]);
+        filter.readComplete = true;
+        var (gate, running) = HoldAside();
+
+        filter.LoadData(Bytes(damaged));
+        gate.SetResult();
+        running().Wait();
+
+        Assert.Equal(("*** w1", true), (filter.Replace("old w1"), filter.readComplete));
+        Assert.Contains("damaged", Assert.Single(Errors));
+    }
+
+    // Holds the reading of a large dictionary until the test lets it go, and hands over the task that reads it.
+    private (TaskCompletionSource Gate, Func<Task> Running) HoldAside()
+    {
+        var gate = new TaskCompletionSource();
+        Task? running = null;
+        filter.RunAside = make => (Task<WordFilterCfg?>)(running = Task.Run(async () =>
+        {
+            await gate.Task;
+            return make();
+        }));
+        return (gate, () => running ?? Task.CompletedTask);
+    }
+
     private static ByteArray Bytes(int[] numbers) => new(MemoryMarshal.AsBytes(numbers.AsSpan()).ToArray());
 
     private static ByteArray Compiled(string words) => new(ZlibUtil.Decompress(WordDictionaryFile.Compile(words))!);

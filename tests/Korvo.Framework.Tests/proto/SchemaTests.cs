@@ -10,14 +10,24 @@ public sealed class SchemaTests
     private static readonly Type[] Contracts =
         [.. typeof(BaseCmd).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IExtensible)))];
 
+    // What the servers' copy of the .proto files holds.
+    private static readonly SchemaSize Known = new(Commands: 169, Records: 49, Members: 1347);
+
     [Fact]
     public void The_schema_has_the_size_that_the_servers_know()
     {
-        Assert.Equal(169, Contracts.Count(type => type.IsAssignableTo(typeof(BaseCmd))));
-        Assert.Equal(169 + 49, Contracts.Length);
-        Assert.Equal(1347, Contracts
-            .SelectMany(type => type.GetProperties())
-            .Count(member => member.IsDefined(typeof(ProtoMemberAttribute))));
+        var commands = Contracts.Count(type => type.IsAssignableTo(typeof(BaseCmd)));
+        var counted = new SchemaSize(
+            commands,
+            Contracts.Length - commands,
+            Contracts.SelectMany(type => type.GetProperties())
+                .Count(member => member.IsDefined(typeof(ProtoMemberAttribute))));
+
+        Assert.True(
+            counted == Known,
+            $"The .proto files give {counted}, where the servers know {Known}: messages with a command key, records "
+            + "without one, and their numbered members. When a message or a member was added or removed on purpose, "
+            + $"the servers take the same .proto files and {nameof(Known)} in {nameof(SchemaTests)} changes with them.");
     }
 
     [Fact]
@@ -111,4 +121,7 @@ public sealed class SchemaTests
 
         Assert.Equal("size: 1\ndata {\n  id: 7\n  LJLevel: 300\n}\n", await protoc.StandardOutput.ReadToEndAsync());
     }
+
+    /// <summary>The numbers of command messages, of records, and of numbered members in all of them.</summary>
+    private readonly record struct SchemaSize(int Commands, int Records, int Members);
 }

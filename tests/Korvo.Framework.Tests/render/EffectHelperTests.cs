@@ -42,6 +42,21 @@ public sealed class EffectHelperTests : OpenGLFixture
         Assert.All(mesh.Mesh.Vertices, corner => Assert.Equal(Space.Right, corner));
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(3, 0)]
+    [InlineData(2, 5)]
+    public void An_upright_ribbon_lies_across_the_x_axis_as_wide_as_its_widths(float from, float to)
+    {
+        var line = new SceneObject().AddComponent<CustomLineRender>();
+        var mesh = line.SceneObject.AddComponent<MeshFilter>();
+        line.SetPoints(new Vector3(1, from, 0), new Vector3(1, to, 0));
+        line.SetWidth(2, 0.5f);
+
+        Vector3[] corners = [new(0, from, 0), new(2, from, 0), new(1.25f, to, 0), new(0.75f, to, 0)];
+        Assert.Equal(corners, mesh.Mesh.Vertices, (a, b) => Vector3.Distance(a, b) < 1e-5);
+    }
+
     [Fact]
     public void Paint_shows_on_its_own_object_only_and_not_with_the_wrong_number_of_colours()
     {

@@ -56,6 +56,27 @@ public sealed class ListTests : WidgetFixture
     }
 
     [Fact]
+    public void A_loop_completes_once_for_its_pool_and_never_for_later_drawings()
+    {
+        var list = NewList<UILoop, GridAndLoop>();
+        list.OnListDrawCompleted?.AddListener(() => Heard.Add("done"));
+
+        list.DrawList(0);
+        var heard = Enumerable.Range(0, 3).Select(_ =>
+        {
+            Step();
+            return Heard.Count;
+        }).ToArray();
+        list.DrawList(5);
+        list.Redraw();
+        list.ResetPosition();
+        Step(5);
+
+        Assert.Equal([0, 1, 1], heard);
+        Assert.Equal(["done"], Heard);
+    }
+
+    [Fact]
     public void Kept_items_are_hidden_and_used_again()
     {
         var list = NewList<UIGrid, GridLayoutGroup>();

@@ -88,6 +88,14 @@ public sealed class TextTests
     [InlineData(1500, "1.5k")]
     [InlineData(1_000_001, "1.0m")]
     [InlineData(3.14e9, "3.1b")]
+    [InlineData(999_999.9, "1.0m")]
+    [InlineData(999_950, "1.0m")]
+    [InlineData(999_940, "999.9k")]
+    [InlineData(999_999_999, "1.0b")]
+    [InlineData(2e12, "2000.0b")]
+    [InlineData(float.PositiveInfinity, "∞")]
+    [InlineData(float.NegativeInfinity, "-∞")]
+    [InlineData(float.NaN, "0")]
     public void Large_numbers_are_abbreviated(float number, string text) =>
         Assert.Equal(text, StringUtils.ConvertB_M_KType(number));
 

@@ -5,7 +5,9 @@ using Korvo.util;
 
 namespace Korvo.Sys;
 
-// Asynchronous opens and loads, and the per-frame step that advances them.
+// Asynchronous opens and loads, and the per-frame step that advances them. The books that this half reads and keeps
+// (the open bundles, those waiting to close, the failed opens, the loads that wait and the manifest) are declared in
+// SubAssetLoader.cs, which they serve as a whole; the unload queue is in SubAssetLoader.Unloading.cs.
 public sealed partial class SubAssetLoader
 {
     /// <summary>What a load request answers when it was served without a registration.</summary>

@@ -4,7 +4,10 @@ using Korvo.util;
 
 namespace Korvo.game.wordfilter;
 
-/// <summary>Finds, masks and marks the dictionary's words in what players write. Main thread only.</summary>
+/// <summary>
+/// Finds, masks and marks the dictionary's words in what players write. Main thread only; a large dictionary is read
+/// and laid out for searching on a pool thread, and the main thread takes it up once it is ready, never waiting for it.
+/// </summary>
 [Export]
 public sealed class WordFilter : IWordFilter
 {
@@ -32,10 +35,17 @@ public sealed class WordFilter : IWordFilter
     private const string RedStart = "<font color='#ff0000'>";
     private const string RedEnd = "</font>";
 
+    // Dictionaries up to these sizes (a file as it is given, or a list of words) are ready within a millisecond or
+    // so, and are read and laid out at once, as they come. Larger ones take up to seconds, which no frame may wait for.
+    private const int SmallFileBytes = 16 * 1024;
+    private const int SmallWordCount = 1000;
+
     private static WordFilter? instance;
 
-    // A loaded file waits here for the next Replace, which parses it; until then the earlier dictionary answers.
-    private ByteArray? data;
+    // Dictionaries on their way. One from a file waits for the next Replace, which takes it up; until then the
+    // earlier one answers. One from a word list is taken up by whichever call comes first once it is ready.
+    private FileReading? reading;
+    private Task<WordFilterCfg?>? building;
 
     public static WordFilter Instance => instance ??= new();
 
@@ -48,34 +58,43 @@ public sealed class WordFilter : IWordFilter
 
     public static void Dispose() => instance = null;
 
-    /// <summary>Takes the dictionary from a script resource. A missing file changes nothing.</summary>
+    /// <summary>
+    /// Takes the dictionary from a script resource for the next <see cref="Replace"/>. A missing file changes
+    /// nothing, nor does one that does not inflate.
+    /// </summary>
     public void LoadDataPath(string path)
     {
-        if (LuaUtil.LoadLuaBytes(path) is { } file && ZlibUtil.Decompress(file) is { } inflated)
+        if (LuaUtil.LoadLuaBytes(path) is { } file)
         {
-            LoadData(new ByteArray(inflated));
+            LoadFile(file.Length, () => ZlibUtil.Decompress(file) is { } inflated ? new ByteArray(inflated) : null);
         }
     }
 
     /// <summary>Keeps an inflated file for the next <see cref="Replace"/>.</summary>
-    public void LoadData(ByteArray data)
-    {
-        this.data = data;
-        loadComplete = true;
-        readComplete = false;
-    }
+    public void LoadData(ByteArray data) => LoadFile(data.size(), () => data);
 
     public void loadCfg(WordFilterCfg? cfg)
     {
+        (reading, building) = (null, null);
         this.cfg = cfg;
         readComplete = true;
     }
 
-    public void LoadDict(string[] words) => cfg = WordFilterCfg.FromWords(words);
+    /// <summary>
+    /// Starts a dictionary of these words, which replaces the one in use as soon as it is ready: at once for a short
+    /// list, else a moment later, while the one in use still answers.
+    /// </summary>
+    public void LoadDict(string[] words)
+    {
+        var copy = (string[])words.Clone();
+        building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
+        TakeUpWordList();
+    }
 
     /// <summary>The matches in order of their start; none without a dictionary or for an unknown mode.</summary>
     public List<Lemma> Search(string text, int mode)
     {
+        TakeUpWordList();
         var matches = new List<Lemma>();
         if (cfg is not { } dictionary)
         {
@@ -122,12 +141,14 @@ public sealed class WordFilter : IWordFilter
     /// <summary>Masks every word with stars. A voice payload after "VOICE_QMT" stays as it is.</summary>
     public string Replace(string text)
     {
-        if (!readComplete && data is { } loaded)
+        TakeUpWordList();
+        var filters = readComplete;
+        if (!readComplete && reading is { } file)
         {
-            ReadLoaded(loaded);
+            filters = file.Task.IsCompleted ? TakeUpFile(file) : file.EarlierFilters;
         }
 
-        if (!readComplete || cfg is not { } dictionary)
+        if (!filters || cfg is not { } dictionary)
         {
             return text;
         }
@@ -163,6 +184,7 @@ public sealed class WordFilter : IWordFilter
     /// </summary>
     public bool replaceToRed(string text, out string marked)
     {
+        TakeUpWordList();
         marked = "";
         if (cfg is not { } dictionary)
         {
@@ -194,23 +216,74 @@ public sealed class WordFilter : IWordFilter
         return true;
     }
 
-    public bool contain(string text) => cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
-
-    // A damaged file is dropped, and the dictionary that was in use stays in use.
-    private void ReadLoaded(ByteArray loaded)
+    public bool contain(string text)
     {
-        data = null;
+        TakeUpWordList();
+        return cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
+    }
+
+    /// <summary>Where a large dictionary is read and laid out; a pool thread, unless a test holds it.</summary>
+    internal Func<Func<WordFilterCfg?>, Task<WordFilterCfg?>> RunAside { get; set; } = Task.Run;
+
+    private static WordFilterCfg Ready(WordFilterCfg dictionary)
+    {
+        _ = dictionary.Trie;
+        return dictionary;
+    }
+
+    // A damaged file is refused where it is read, and the dictionary that was in use stays in use.
+    private static WordFilterCfg? Read(ByteArray? inflated)
+    {
         try
         {
-            cfg = WordDictionaryFile.Read(loaded);
+            return inflated is null ? null : Ready(WordDictionaryFile.Read(inflated));
         }
         catch (InvalidDataException error)
         {
             LoggerHelper.Error($"The word dictionary is damaged and was not loaded: {error.Message}");
+            return null;
         }
-
-        readComplete = cfg is not null;
     }
+
+    private void LoadFile(int bytes, Func<ByteArray?> inflate)
+    {
+        var earlierFilters = readComplete;
+        loadComplete = true;
+        readComplete = false;
+        reading = new FileReading(Prepare(bytes <= SmallFileBytes, () => Read(inflate())), earlierFilters);
+    }
+
+    private Task<WordFilterCfg?> Prepare(bool small, Func<WordFilterCfg?> make) =>
+        small ? Task.FromResult(make()) : RunAside(make);
+
+    // What the file gives, or else the dictionary that was in use, when it still filters. Answers whether Replace
+    // filters now.
+    private bool TakeUpFile(FileReading file)
+    {
+        reading = null;
+        var read = file.Task.Exception is { } error ? Failed(error) : file.Task.Result;
+        cfg = read ?? cfg;
+        readComplete = read is not null || file.EarlierFilters;
+        return readComplete;
+    }
+
+    private static WordFilterCfg? Failed(AggregateException error)
+    {
+        LoggerHelper.Error($"The word dictionary could not be read: {error.InnerException?.Message}");
+        return null;
+    }
+
+    private void TakeUpWordList()
+    {
+        if (building is { IsCompleted: true } list)
+        {
+            building = null;
+            cfg = (list.Exception is { } error ? Failed(error) : list.Result) ?? cfg;
+        }
+    }
+
+    /// <summary>A file being read, and whether Replace filtered before it came.</summary>
+    private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters);
 
     /// <summary>
     /// The next match of forward maximum matching from a position: the first start at which a word begins, and the

@@ -28,5 +28,9 @@ public static partial class LuaUtil
     /// <summary>Adds a pair to what the crash reporter sends.</summary>
     public static void SetGrivlyKey(string key, string value) => HomeMgr.Instance.SetGrivlyData(key, value);
 
+    /// <summary>
+    /// Sets <c>SilentDownloadMgr.Instance.maxDownRate</c>, which nothing reads: it limits nothing. The background
+    /// download keeps to <c>ResponsedownSpeedLimit</c> bytes per second while <c>ResponseforceDown</c> is false.
+    /// </summary>
     public static void SetSilentDownRate(double rate) => SilentDownloadMgr.Instance.maxDownRate = rate;
 }

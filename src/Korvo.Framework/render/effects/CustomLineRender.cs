@@ -26,6 +26,9 @@ public sealed class CustomLineRender : Component
     // The cosine of a right angle in single precision.
     private const float Cos90 = -4.371139e-8f;
 
+    // How little a ribbon may lean, as its run across over its length, and still count as upright.
+    private const float UprightSlope = 1e-4f;
+
     private Mesh? mesh;
     private MeshFilter? meshFilter;
     private MeshRenderer? meshRender;
@@ -84,10 +87,12 @@ public sealed class CustomLineRender : Component
 
     private void RebuildCorners()
     {
-        // The end, turned a quarter around the start and dropped to height 0: a raised start tilts the ribbon.
+        // The end, turned a quarter around the start and dropped to height 0: a start off height 0 tilts the ribbon.
+        // A ribbon that runs straight up or down has nothing to turn and lies across the object's x axis instead.
         var along = endPos - startPos;
         var turned = new Vector3(startPos.X + along.X * Cos90 + along.Z, 0, startPos.Z + along.Z * Cos90 - along.X);
-        var side = Direction.Of(turned - startPos) / 2;
+        var upright = along != Vector3.Zero && new Vector2(along.X, along.Z).Length() <= along.Length() * UprightSlope;
+        var side = (upright ? Space.Right : Direction.Of(turned - startPos)) / 2;
 
         var corners = EnsureMesh().EditVertices();
         corners[0].Position = startPos - side * startWidth;

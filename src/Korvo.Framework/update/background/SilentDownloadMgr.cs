@@ -29,6 +29,7 @@ public sealed partial class SilentDownloadMgr : BaseClass
     public int curIdx;
     public long curContLen;
     public long curDownload;
+    /// <summary>Set by <c>LuaUtil.SetSilentDownRate</c>, and read by nothing: it limits nothing.</summary>
     public double maxDownRate = 2 * 1024 * 1024;
 
     /// <summary>
@@ -37,6 +38,7 @@ public sealed partial class SilentDownloadMgr : BaseClass
     /// </summary>
     public double ResponsedownSpeedLimit = 4 * 1024 * 1024;
 
+    /// <summary>Lifts <see cref="ResponsedownSpeedLimit"/>; on at first.</summary>
     public bool ResponseforceDown = true;
 
     // A monitor, because the idle worker waits on it.

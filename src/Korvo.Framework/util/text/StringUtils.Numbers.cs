@@ -7,13 +7,28 @@ public static partial class StringUtils
 {
     private static readonly (float Size, char Suffix)[] Magnitudes = [(1e9f, 'b'), (1e6f, 'm'), (1e3f, 'k')];
 
-    /// <summary>Such as "1.5k", "2.0m" or "3.1b"; up to 1,000 the number itself.</summary>
+    /// <summary>
+    /// Such as "1.5k", "2.0m" or "3.1b"; up to 1,000 the number itself. A tenth that rounds up to 1,000 of a unit
+    /// is shown in the next one: 999999.9 gives "1.0m". Infinity gives "∞" or "-∞", and NaN gives "0".
+    /// </summary>
     public static string ConvertB_M_KType(float x)
     {
-        foreach (var (size, suffix) in Magnitudes)
+        if (!float.IsFinite(x))
         {
+            return float.IsNaN(x) ? "0" : x > 0 ? "∞" : "-∞";
+        }
+
+        for (var i = 0; i < Magnitudes.Length; i++)
+        {
+            var (size, suffix) = Magnitudes[i];
             if (x > size)
             {
+                // A larger unit, where there is one, takes the carry; its quotient is then just under 1 and reads 1.0.
+                if (i > 0 && Math.Round(x / size, 1, MidpointRounding.AwayFromZero) >= 1000)
+                {
+                    (size, suffix) = Magnitudes[i - 1];
+                }
+
                 return string.Create(CultureInfo.InvariantCulture, $"{x / size:F1}{suffix}");
             }
         }
