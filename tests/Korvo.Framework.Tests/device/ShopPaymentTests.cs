@@ -32,7 +32,12 @@ public sealed class ShopPaymentTests : FrameworkFixture
             order.objid == Gold
                 ? new stMobileChargeBeginReturnUserCmd
                 {
-                    objid = Gold, num = order.num, price = 600, billno = $"B{++bills}", opType = 1, showName = "gold",
+                    objid = Gold,
+                    num = order.num,
+                    price = 600,
+                    billno = $"B{++bills}",
+                    opType = 1,
+                    showName = "gold",
                 }
                 : new stMobileChargeBeginReturnUserCmd { objid = order.objid, num = order.num }));
 
@@ -42,7 +47,10 @@ public sealed class ShopPaymentTests : FrameworkFixture
             reported.Add(bill.price);
             client.Send(new stMobileRVSDKChargeReturnUserCmd
             {
-                objid = bill.objid, billno = bill.billno, retcode = ChannelRefuses ? 1u : 0, retmsg = "refused",
+                objid = bill.objid,
+                billno = bill.billno,
+                retcode = ChannelRefuses ? 1u : 0,
+                retmsg = "refused",
             });
         });
     }

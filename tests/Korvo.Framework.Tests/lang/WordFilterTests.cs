@@ -217,7 +217,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
     }
 
     [Fact]
-    public void Large_dictionaries_are_read_aside_while_the_earlier_one_answers()
+    public async Task Large_dictionaries_are_read_aside_while_the_earlier_one_answers()
     {
         var large = Enumerable.Range(0, 2000).Select(i => $"w{i}").Append("big").ToArray();
         filter.LoadData(Compiled("old"));
@@ -227,7 +227,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
         filter.LoadData(Compiled(string.Join('\n', large)));
         Assert.Equal(("*** big", false), (filter.Replace("old big"), filter.readComplete));
         gate.SetResult();
-        running().Wait();
+        await running();
         Assert.True(filter.contain("old"));
         Assert.Equal(("old ***", true), (filter.Replace("old big"), filter.readComplete));
 
@@ -235,13 +235,13 @@ public sealed partial class WordFilterTests : FrameworkFixture
         filter.LoadDict([.. large.Select(word => word + "x")]);
         Assert.Equal("old ***", filter.Replace("old big"));
         gate.SetResult();
-        running().Wait();
+        await running();
         Assert.Equal(("old big ****", 0), (filter.Replace("old big bigx"), filter.Search("big", WordFilter.DM_OUT_ALL).Count));
         Assert.Empty(Errors);
     }
 
     [Fact]
-    public void Large_dictionary_that_fails_aside_leaves_the_earlier_one_in_use()
+    public async Task Large_dictionary_that_fails_aside_leaves_the_earlier_one_in_use()
     {
         var large = Enumerable.Range(0, 2000).Select(i => $"w{i}");
         int[] damaged = [.. MemoryMarshal.Cast<byte, int>(Compiled(string.Join('\n', large)).getBuffer())];
@@ -252,7 +252,7 @@ public sealed partial class WordFilterTests : FrameworkFixture
 
         filter.LoadData(Bytes(damaged));
         gate.SetResult();
-        running().Wait();
+        await running();
 
         Assert.Equal(("*** w1", true), (filter.Replace("old w1"), filter.readComplete));
         Assert.Contains("damaged", Assert.Single(Errors));
