@@ -107,18 +107,22 @@ public sealed class AvatarTests : FrameworkFixture
         var image = width * height > 1 << 20
             ? PngHeader(width, height)
             : ContentFixture.Picture(width, height, Color.Red);
-        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
-            ? context.Response.Body.WriteAsync(image).AsTask()
-            : context.Response.WriteAsync($$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image"}""");
-        var answers = new List<object?[]>();
+        var sprite = FetchAvatar(image);
 
-        gallery.GetFaceSpriteById(7, answers.Add);
-        StepUntil(() => answers.Count > 0);
-
-        var sprite = Assert.Single(answers)[1];
         Assert.Equal((shown, shown), (sprite is Sprite, File.Exists(Folder["data/face/7.png"])));
         Assert.Equal(shown, gallery.GetFaceSpriteById(7, null) is not null);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_progressive_avatar_cut_between_scans_is_refused_and_not_cached()
+    {
+        var whole = PictureFiles.ProgressiveJpeg();
+
+        Assert.Null(FetchAvatar(whole[..(whole.Length / 2)]));
+
+        Assert.False(File.Exists(Folder["data/face/7.png"]));
+        Assert.Contains("The picture is damaged (IncompleteInput).", Assert.Single(Errors));
     }
 
     [Fact]
@@ -171,6 +175,19 @@ public sealed class AvatarTests : FrameworkFixture
             var crc = System.IO.Hashing.Crc32.HashToUInt32(body);
             return [.. BitConverter.GetBytes(data.Length).Reverse(), .. body, .. BitConverter.GetBytes(crc).Reverse()];
         }
+    }
+
+    /// <summary>Asks for the avatar 7, which the back end answers with these bytes.</summary>
+    private object? FetchAvatar(byte[] image)
+    {
+        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
+            ? context.Response.Body.WriteAsync(image).AsTask()
+            : context.Response.WriteAsync($$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image"}""");
+        var answers = new List<object?[]>();
+
+        gallery.GetFaceSpriteById(7, answers.Add);
+        StepUntil(() => answers.Count > 0);
+        return Assert.Single(answers)[1];
     }
 
     private void Choose(byte[] file)
