@@ -105,7 +105,7 @@ public sealed class AvatarTests : FrameworkFixture
     {
         // The largest is only a header, which decoding would find damaged; the others are whole.
         var image = width * height > 1 << 20
-            ? PngHeader(width, height)
+            ? ContentFixture.PngHeader(width, height)
             : ContentFixture.Picture(width, height, Color.Red);
         var sprite = FetchAvatar(image);
 
@@ -158,23 +158,6 @@ public sealed class AvatarTests : FrameworkFixture
         };
 
         Assert.Equal("中", GalleryUtil.HttpPost(LocalConfig.apiUrl, "encoding=GBK"));
-    }
-
-    private static byte[] PngHeader(int width, int height)
-    {
-        var header = new byte[13];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        (header[8], header[9]) = (8, 6);
-        byte[] signature = [0x89, .. "PNG\r\n\x1a\n"u8];
-        return [.. signature, .. Chunk("IHDR", header), .. Chunk("IDAT", [0x78, 0x9c]), .. Chunk("IEND", [])];
-
-        static byte[] Chunk(string type, byte[] data)
-        {
-            byte[] body = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
-            var crc = System.IO.Hashing.Crc32.HashToUInt32(body);
-            return [.. BitConverter.GetBytes(data.Length).Reverse(), .. body, .. BitConverter.GetBytes(crc).Reverse()];
-        }
     }
 
     /// <summary>Asks for the avatar 7, which the back end answers with these bytes.</summary>
