@@ -101,9 +101,12 @@ internal sealed class ContentFolder
         }
         catch (IOException error)
         {
-            throw new ContentException(path, error.HResult == RealPath.LinkLoop
-                ? "the link leads round in a circle"
-                : $"the link leads nowhere: {link.LinkTarget} is missing");
+            throw new ContentException(path, error.HResult switch
+            {
+                RealPath.LinkLoop => "the link leads round in a circle",
+                RealPath.Missing => $"the link leads nowhere: {link.LinkTarget} is missing",
+                _ => error.Message,
+            });
         }
 
         var inside = Path.TrimEndingDirectorySeparator(realRoot) + "/";

@@ -9,6 +9,9 @@ namespace Korvo.Packer;
 /// </summary>
 internal static partial class RealPath
 {
+    /// <summary>The system's error for a path that leads to nothing.</summary>
+    public const int Missing = 2;
+
     /// <summary>The system's error for links that lead round in a circle.</summary>
     public const int LinkLoop = 40;
 
