@@ -30,6 +30,12 @@ internal sealed class StagedOutput : IDisposable
         staging = Path.Join(folder, StagingPrefix + $"{Guid.NewGuid():N}");
         recorded = isNew ? new(StringComparer.Ordinal) : ReadRecord();
 
+        // Before anything changes: a removal that the record asks for must stay inside the folder, too.
+        foreach (var path in recorded)
+        {
+            CheckFoldersOf(path);
+        }
+
         // What a killed pack left may be as large as the package. Two packs into one folder never run at once.
         foreach (var left in isNew ? [] : Directory.GetDirectories(folder, StagingPrefix + "*"))
         {
@@ -37,7 +43,7 @@ internal sealed class StagedOutput : IDisposable
         }
     }
 
-    /// <exception cref="SetupException">A file or folder that no pack wrote is in the way.</exception>
+    /// <exception cref="SetupException">A file, folder or link that no pack wrote is in the way.</exception>
     public void Write(string path, byte[] bytes)
     {
         lengths[path] = bytes.Length;
@@ -110,8 +116,8 @@ internal sealed class StagedOutput : IDisposable
         }
     }
 
-    private static bool IsOwnPath(string path) =>
-        path.Split('/') is [Package or Server, _, ..] and var parts
+    private static bool IsOwnPath(string? path) =>
+        path?.Split('/') is [Package or Server, _, ..] and var parts
         && parts.All(part => part is not ("" or "." or "..") && !part.Contains('\0'));
 
     private SetupException NotWrittenByPack(string path) => new(
@@ -155,15 +161,29 @@ internal sealed class StagedOutput : IDisposable
         File.Move(next, path, overwrite: true);
     }
 
-    /// <summary>A file where this pack needs a folder is in the way, as one that pack wrote never is.</summary>
+    /// <summary>
+    /// A file or a link where this pack needs a folder is in the way, as one that pack wrote never is: through a link,
+    /// a pack would write or remove files outside the output folder.
+    /// </summary>
     private void CheckFoldersOf(string path)
     {
         for (var end = path.IndexOf('/'); end > 0; end = path.IndexOf('/', end + 1))
         {
-            var above = path[..end];
-            if (checkedFolders.Add(above) && File.Exists(Path.Join(folder, above)))
+            var above = Path.Join(folder, path[..end]);
+            if (!checkedFolders.Add(above))
             {
-                throw NotWrittenByPack(Path.Join(folder, above));
+                continue;
+            }
+
+            if (new DirectoryInfo(above).LinkTarget is not null)
+            {
+                throw new SetupException(
+                    $"{above} is a link, which pack does not write through; make it a folder, or pack into another one");
+            }
+
+            if (File.Exists(above))
+            {
+                throw NotWrittenByPack(above);
             }
         }
     }

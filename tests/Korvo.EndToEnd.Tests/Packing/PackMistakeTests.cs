@@ -93,6 +93,30 @@ public sealed class PackMistakeTests : IDisposable
             Directory.GetFiles(folder["out"], "*", SearchOption.AllDirectories).Order());
     }
 
+    [Theory]
+    [InlineData("""["cdn/victim.txt"]""", "cdn", "out/cdn is a link, which pack does not write through")]
+    [InlineData("""["package/assets/victim.txt"]""", "package/assets", "out/package/assets is a link")]
+    [InlineData("""["cdn/a/../../../outside/victim.txt"]""", null, "out/.packed.json is not the list of files")]
+    [InlineData("""[null]""", null, "out/.packed.json is not the list of files that pack wrote")]
+    public void An_output_folder_whose_record_leads_outside_it_is_refused_before_anything_changes(
+        string record, string? link, string complaint)
+    {
+        folder.Write("content/manifest.json", ContentFixture.Manifest("\"luaKey\": \"k\""));
+        folder.Write("content/assets/notes.txt", "the content's");
+        var victim = folder.Write("outside/victim.txt", "precious");
+        folder.Write("out/.packed.json", record);
+        if (link is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(folder["out/" + link])!);
+            Directory.CreateSymbolicLink(folder["out/" + link], folder["outside"]);
+        }
+
+        Assert.Contains(complaint, Assert.Single(Pack(expectedCode: 1)));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal([victim], Directory.GetFileSystemEntries(folder["outside"], "*", SearchOption.AllDirectories));
+        Assert.Equal(record, File.ReadAllText(folder["out/.packed.json"]));
+    }
+
     public void Dispose()
     {
         socket?.Dispose();
