@@ -74,7 +74,7 @@ internal sealed class ContentFolder
             }
             else
             {
-                files[path] = Checked(new ContentFile(path, real));
+                files[path] = Checked(new ContentFile(path, real, realRoot));
             }
         }
     }
@@ -109,8 +109,7 @@ internal sealed class ContentFolder
             });
         }
 
-        var inside = Path.TrimEndingDirectorySeparator(realRoot) + "/";
-        return real == realRoot || real.StartsWith(inside, StringComparison.Ordinal)
+        return RealPath.IsWithin(real, realRoot)
             ? real
             : throw new ContentException(path, $"the link leads out of the content folder, to {real}");
     }

@@ -39,6 +39,19 @@ internal static partial class RealPath
         return Encoding.UTF8.GetString(real, 0, Array.IndexOf(real, (byte)0));
     }
 
+    /// <summary>
+    /// The path of a file as it was opened, which no link changed afterwards can alter; on a system that does not tell,
+    /// the path that it was opened by.
+    /// </summary>
+    /// <exception cref="IOException">The file is gone from its folder.</exception>
+    public static string Of(FileStream opened) => OperatingSystem.IsLinux()
+        ? Of($"/proc/self/fd/{opened.SafeFileHandle.DangerousGetHandle()}")
+        : Path.GetFullPath(opened.Name);
+
+    /// <summary>Whether a real path is a folder's own or lies below it.</summary>
+    public static bool IsWithin(string real, string folder) =>
+        real == folder || real.StartsWith(Path.TrimEndingDirectorySeparator(folder) + "/", StringComparison.Ordinal);
+
     [LibraryImport("libc", EntryPoint = "realpath", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
     private static partial nint Resolve(string path, [Out] byte[] resolved);
 }
