@@ -28,7 +28,8 @@ public sealed class ContentFolderTests : ContentFixture
             File.CreateSymbolicLink(path, Folder["outside/" + swapped]);
         }
 
-        var moved = Assert.Single(content.Below("data"), file => file.Path.StartsWith(swapped, StringComparison.Ordinal));
+        var moved = Assert.Single(
+            content.Below("data"), file => file.Path.StartsWith(swapped, StringComparison.Ordinal));
         var error = Assert.Throws<ContentException>(moved.ReadBytes).Message;
         Assert.StartsWith($"{moved.Path}: it leads out of the content folder now, to /", error);
         Assert.EndsWith("/outside/" + moved.Path, error);

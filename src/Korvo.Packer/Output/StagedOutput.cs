@@ -178,7 +178,7 @@ internal sealed class StagedOutput : IDisposable
             if (new DirectoryInfo(above).LinkTarget is not null)
             {
                 throw new SetupException(
-                    $"{above} is a link, which pack does not write through; make it a folder, or pack into another one");
+                    $"{above} is a link, which pack does not write through; make it a folder, or pack elsewhere");
             }
 
             if (File.Exists(above))
