@@ -16,7 +16,9 @@ internal static class PackCommand
 
     private static readonly Option<DirectoryInfo> Out = new("--out")
     {
-        Description = "Where the folders package and cdn are written.",
+        Description = "Where the folders package and cdn are written. A pack replaces and removes only the files "
+            + $"that an earlier pack wrote there (it lists them in DIR/{ContentPacker.RecordFileName}), and refuses to "
+            + "write over any other file.",
         HelpName = "DIR",
         Required = true,
     };

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Korvo.Packer;
 
 namespace Korvo.Cli;
 
@@ -20,12 +21,24 @@ internal sealed record PackedSample(string PackagePath, string ContentServerPath
         if (new StreamReader(stamp).ReadToEnd() != fingerprint)
         {
             stamp.SetLength(0);
+            ForgetUnrecorded(Path.Join(output, "current"));
+            ForgetUnrecorded(Path.Join(output, "shipped"));
             PackCommand.Run(content, Path.Join(output, "current"), version: null);
             PackShipped(content, Path.Join(output, "shipped"));
             stamp.Write(Encoding.ASCII.GetBytes(fingerprint));
         }
 
         return new PackedSample(Path.Join(output, "shipped", "package"), Path.Join(output, "current", "cdn"));
+    }
+
+    // These folders are this program's own, and one that a pack wrote without a record of it is from an older pack,
+    // which the next would refuse to overwrite.
+    private static void ForgetUnrecorded(string packed)
+    {
+        if (Directory.Exists(packed) && !File.Exists(Path.Join(packed, ContentPacker.RecordFileName)))
+        {
+            Directory.Delete(packed, recursive: true);
+        }
     }
 
     private static string FindRepository()

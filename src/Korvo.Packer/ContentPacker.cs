@@ -12,6 +12,11 @@ namespace Korvo.Packer;
 /// <summary>Turns a content folder into the app package and the content servers' tree.</summary>
 public sealed class ContentPacker
 {
+    /// <summary>
+    /// The file in the output folder that lists what pack wrote there: a later pack replaces and removes only those.
+    /// </summary>
+    public const string RecordFileName = StagedOutput.RecordName;
+
     private static readonly JsonSerializerOptions ReadableJson = new()
     {
         WriteIndented = true,
@@ -39,11 +44,14 @@ public sealed class ContentPacker
     }
 
     /// <summary>
-    /// Writes "package" and "cdn" into a folder. When it fails, what an earlier pack left there is untouched.
+    /// Writes "package" and "cdn" into a folder. When it fails, what an earlier pack left there is untouched. Of the
+    /// files there, it replaces and removes only those that an earlier pack wrote.
     /// </summary>
     /// <param name="version">The version of both lists; without one, each list's follows from its content.</param>
     /// <param name="progress">Told the name of each file or bundle as its turn comes.</param>
-    /// <exception cref="SetupException">A content file or the version is wrong.</exception>
+    /// <exception cref="SetupException">
+    /// A content file or the version is wrong, or a file that no pack wrote lies where this one would write.
+    /// </exception>
     public static PackSummary Pack(
         string contentFolder, string outFolder, string? version = null, Action<string>? progress = null)
     {

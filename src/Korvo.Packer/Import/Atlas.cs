@@ -34,9 +34,10 @@ internal sealed class Atlas
     {
         try
         {
-            var picture = PixelTexture.Decode(file.ReadBytes());
-            return Math.Max(picture.Width, picture.Height) <= MaxSide - 2 * Bleed
-                ? picture
+            var bytes = file.ReadBytes();
+            var (width, height) = PictureSize.Checked(bytes);
+            return Math.Max(width, height) <= MaxSide - 2 * Bleed
+                ? PixelTexture.Decode(bytes)
                 : throw file.Error($"too large for an atlas of {MaxSide} pixels; move it out of the atlas's folder");
         }
         catch (InvalidDataException error)

@@ -1,3 +1,4 @@
+using System.Text;
 using Korvo.Engine.Bundles;
 using Korvo.Sys;
 
@@ -12,8 +13,10 @@ internal sealed class BundleTree
     private readonly Dictionary<ContentFile, List<BundleEntry>> imported = [];
     private readonly HashSet<ContentFile> importing = [];
     private readonly Dictionary<ContentFile, byte[]> modelTemplates = [];
+    private readonly Dictionary<ContentFile, ContentNode> flatTemplates = [];
     private readonly Dictionary<string, Atlas> atlases = [];
     private readonly SortedDictionary<string, string[]> dependencies = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Bundle, ContentFile File)> spellings = [];
 
     public BundleTree(string name, ContentFolder content)
         : this(name, content, content.Below(name))
@@ -82,7 +85,7 @@ internal sealed class BundleTree
             {
                 // A load by name alone takes whichever asset comes first, so only one file may give a name, in any
                 // case. One file may give several kinds of it, as a picture gives its texture and its sprite.
-                var name = entry.Name.ToLowerInvariant();
+                var name = Spelling(entry.Name.ToLowerInvariant());
                 owners.TryAdd(name, (file, entry));
                 var (owner, first) = owners[name];
                 if (owner != file || !given.Add((name, entry.Kind)))
@@ -148,6 +151,26 @@ internal sealed class BundleTree
 
     public PictureSettings SettingsOf(ContentFile picture) => PictureSettings.Of(picture, content);
 
+    /// <summary>How many times the includes of an included template or model were resolved.</summary>
+    public int Resolutions { get; private set; }
+
+    /// <summary>
+    /// An included template or model with its own includes resolved: a new copy each time, made once, so that a chain
+    /// of includes costs as much as its length and not its square.
+    /// </summary>
+    /// <param name="flatten">Resolves it, and reports a circle that leads back to an including file.</param>
+    public ContentNode FlatTemplate(ContentFile template, Func<ContentNode> flatten)
+    {
+        if (!flatTemplates.TryGetValue(template, out var flat))
+        {
+            flat = flatten();
+            Resolutions++;
+            flatTemplates[template] = flat;
+        }
+
+        return flat.Copy();
+    }
+
     /// <summary>
     /// A new copy each time; a scene may include one model very often, so the file is read only once.
     /// </summary>
@@ -173,6 +196,13 @@ internal sealed class BundleTree
     {
         var bundle = bundleOf[file] = IsStart ? StartScene.FileName : BundleNameOf(file);
 
+        // A script asks for a name in one of the forms, and would never reach the bundle of the other.
+        if (!spellings.TryAdd(Spelling(bundle), (bundle, file)) && spellings[Spelling(bundle)] is var twin
+            && twin.Bundle != bundle)
+        {
+            throw file.Error($"{twin.File.Path} is also the bundle {bundle}, in another Unicode form of its letters");
+        }
+
         // A folder that is one bundle takes no file from beside it, which would make a bundle of one name twice.
         if (!Bundles.TryAdd(bundle, []) && !IsStart && Bundles[bundle][0] is var other
             && IsFromFolder(other) != IsFromFolder(file))
@@ -183,6 +213,12 @@ internal sealed class BundleTree
 
         Bundles[bundle].Add(file);
     }
+
+    /// <summary>
+    /// One form of names that differ only in how their letters are written: "é" as one character or as "e" and its
+    /// accent.
+    /// </summary>
+    private static string Spelling(string name) => name.Normalize(NormalizationForm.FormC);
 
     private bool IsFromFolder(ContentFile file) => bundleOf[file] != BundleNames.ShadersOf(name)
         && (IsInAtlas(file) || file.Path.Contains(BundleNames.Extension + "/", StringComparison.OrdinalIgnoreCase));

@@ -87,8 +87,11 @@ internal sealed class ObjectImporter(ImportSource source)
             throw include.Error($"including '{include.Text}' leads round in a circle");
         }
 
-        var root = isModel ? tree.TemplateOfModel(file) : file.ReadJson();
-        var included = Flatten(Named(root, file.FileName[..^Importer.For(file).Ending.Length]));
+        var included = tree.FlatTemplate(file, () =>
+        {
+            var root = isModel ? tree.TemplateOfModel(file) : file.ReadJson();
+            return Flatten(Named(root, file.FileName[..^Importer.For(file).Ending.Length]));
+        });
         including.Remove(file);
         Apply(included, node);
         return included;

@@ -22,7 +22,9 @@ internal static class PictureImporter
         ImportSource source, AssetKind kind)
     {
         var settings = source.Tree.SettingsOf(source.File);
-        var content = PictureForm.WriteTexture(settings.Filter, settings.Wrap, source.File.ReadBytes());
+        var picture = source.File.ReadBytes();
+        PictureSize.Checked(picture);
+        var content = PictureForm.WriteTexture(settings.Filter, settings.Wrap, picture);
         var entry = source.Entry(kind, content);
         return (entry, (Texture)kind.Decode(entry, content)(), settings);
     }

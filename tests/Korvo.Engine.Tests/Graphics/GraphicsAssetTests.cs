@@ -42,6 +42,23 @@ public sealed class GraphicsAssetTests : EngineFixture
     }
 
     [Fact]
+    public void A_picture_cut_short_is_refused_alike_whether_baseline_png_or_progressive()
+    {
+        var progressive = PictureFiles.ProgressiveJpeg();
+        var pattern = PixelTexture.Decode(progressive);
+        var (baseline, png) = (pattern.EncodeJpeg(), pattern.EncodePng());
+
+        var cuts = new[] { png[..(png.Length / 2)], baseline[..(baseline.Length / 2)] }
+            .Concat(Enumerable.Range(1, 9).Select(ninth => progressive[..(progressive.Length * ninth / 10)]))
+            .Append(progressive[..^2]);
+
+        Assert.All(cuts, cut => Assert.Equal(
+            "The picture is damaged (IncompleteInput).",
+            Assert.Throws<InvalidDataException>(() => PixelTexture.Decode(cut)).Message));
+        Assert.Equal(64, PixelTexture.Decode([.. progressive, 0, 0]).Width);
+    }
+
+    [Fact]
     public void A_mesh_refuses_data_that_does_not_fit_its_vertices()
     {
         var mesh = BuiltInMeshes.Quad.Copy();

@@ -4,7 +4,6 @@ using Korvo.Engine.Input;
 using Korvo.Engine.Media;
 using Korvo.Engine.Text;
 using Korvo.Engine.UI;
-using Korvo.Packer;
 using Korvo.Scripting;
 using Korvo.Sys;
 using Korvo.util;
@@ -18,7 +17,7 @@ public sealed class LoaderTests : UpdateFixture
 
     public LoaderTests()
     {
-        ContentPacker.Pack(Path.Join(AppContext.BaseDirectory, TestGame.ContentFolder), Folder.Path);
+        ContentFixture.Pack(Path.Join(AppContext.BaseDirectory, TestGame.ContentFolder), Folder);
         Main.Faults = _ => Fault.Stall;
         Folder.Write("package/builtin/config.txt", $$"""{ "baseUrl": "{{Main.Root}}" }""");
         Folder.Write("package/builtin/AppConfig.txt", "useSDK true");

@@ -105,20 +105,24 @@ public sealed class AvatarTests : FrameworkFixture
     {
         // The largest is only a header, which decoding would find damaged; the others are whole.
         var image = width * height > 1 << 20
-            ? PngHeader(width, height)
+            ? ContentFixture.PngHeader(width, height)
             : ContentFixture.Picture(width, height, Color.Red);
-        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
-            ? context.Response.Body.WriteAsync(image).AsTask()
-            : context.Response.WriteAsync($$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image"}""");
-        var answers = new List<object?[]>();
+        var sprite = FetchAvatar(image);
 
-        gallery.GetFaceSpriteById(7, answers.Add);
-        StepUntil(() => answers.Count > 0);
-
-        var sprite = Assert.Single(answers)[1];
         Assert.Equal((shown, shown), (sprite is Sprite, File.Exists(Folder["data/face/7.png"])));
         Assert.Equal(shown, gallery.GetFaceSpriteById(7, null) is not null);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_progressive_avatar_cut_between_scans_is_refused_and_not_cached()
+    {
+        var whole = PictureFiles.ProgressiveJpeg();
+
+        Assert.Null(FetchAvatar(whole[..(whole.Length / 2)]));
+
+        Assert.False(File.Exists(Folder["data/face/7.png"]));
+        Assert.Contains("The picture is damaged (IncompleteInput).", Assert.Single(Errors));
     }
 
     [Fact]
@@ -156,21 +160,17 @@ public sealed class AvatarTests : FrameworkFixture
         Assert.Equal("中", GalleryUtil.HttpPost(LocalConfig.apiUrl, "encoding=GBK"));
     }
 
-    private static byte[] PngHeader(int width, int height)
+    /// <summary>Asks for the avatar 7, which the back end answers with these bytes.</summary>
+    private object? FetchAvatar(byte[] image)
     {
-        var header = new byte[13];
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header, width);
-        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        (header[8], header[9]) = (8, 6);
-        byte[] signature = [0x89, .. "PNG\r\n\x1a\n"u8];
-        return [.. signature, .. Chunk("IHDR", header), .. Chunk("IDAT", [0x78, 0x9c]), .. Chunk("IEND", [])];
+        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
+            ? context.Response.Body.WriteAsync(image).AsTask()
+            : context.Response.WriteAsync($$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image"}""");
+        var answers = new List<object?[]>();
 
-        static byte[] Chunk(string type, byte[] data)
-        {
-            byte[] body = [.. System.Text.Encoding.ASCII.GetBytes(type), .. data];
-            var crc = System.IO.Hashing.Crc32.HashToUInt32(body);
-            return [.. BitConverter.GetBytes(data.Length).Reverse(), .. body, .. BitConverter.GetBytes(crc).Reverse()];
-        }
+        gallery.GetFaceSpriteById(7, answers.Add);
+        StepUntil(() => answers.Count > 0);
+        return Assert.Single(answers)[1];
     }
 
     private void Choose(byte[] file)

@@ -88,6 +88,30 @@ public sealed class ContentFormTests : ContentFixture
     }
 
     [Fact]
+    public void A_chain_of_includes_resolves_each_included_template_once()
+    {
+        const int Length = 60;
+        Write("ui/kit/T00.template.json", """{ "Image": {} }""");
+        for (var i = 1; i < Length; i++)
+        {
+            Write($"ui/kit/T{i:00}.template.json", $$"""{ "include": "kit/T{{i - 1:00}}.template.json", "tag": "t{{i}}" }""");
+        }
+
+        // Two includes of one template, from two places: it is resolved once all the same.
+        Write("ui/Both.template.json", """
+            { "include": "kit/T58.template.json", "children": [{ "include": "kit/T58.template.json" }] }
+            """);
+
+        var tree = new BundleTree("ui", new ContentFolder(Folder["content"]));
+        foreach (var bundle in tree.Bundles.Keys)
+        {
+            tree.Build(bundle);
+        }
+
+        Assert.Equal(Length - 1, tree.Resolutions);
+    }
+
+    [Fact]
     public void Atlas_keeps_every_pixel_pads_edges_and_spills_onto_further_textures()
     {
         var sizes = new[] { (1500, 1200), (1400, 1100), (7, 3), (30, 50), (2, 1) };

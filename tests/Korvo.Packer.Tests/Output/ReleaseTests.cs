@@ -98,6 +98,20 @@ public sealed class ReleaseTests : ContentFixture
     }
 
     [Fact]
+    public void A_link_that_stays_inside_the_content_is_packed_as_what_it_leads_to()
+    {
+        File.CreateSymbolicLink(Folder["content/ui/text/Alias.txt"], "Rules.txt");
+        File.CreateSymbolicLink(Folder["content/data/shared"], "../ui/text");
+
+        Pack();
+
+        var ids = PackagedList("data").Select(record => record.id).ToList();
+        Assert.Contains(Md5("ui/text/alias.bundle"u8.ToArray()), ids);
+        var shared = PackagedPath("data/shared/Rules.txt");
+        Assert.Equal("rules", string.Concat(File.ReadAllBytes(shared).Select((b, i) => (char)(b ^ LuaKey[i]))));
+    }
+
+    [Fact]
     public void What_a_killed_pack_left_is_cleared_by_the_next()
     {
         Folder.Write(".packing-0123/package/assets/ver_res.dat", "half");

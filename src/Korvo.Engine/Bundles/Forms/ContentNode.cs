@@ -97,6 +97,14 @@ public sealed partial class ContentNode
     public ContentNode Derive(JsonValueKind kind, string key, string value = "") =>
         new(kind, key, file, line, column) { text = value };
 
+    /// <summary>A copy of the whole value, each part of which counts as written where its original was.</summary>
+    public ContentNode Copy()
+    {
+        var copy = new ContentNode(Kind, Key, file, line, column) { text = text };
+        copy.items.AddRange(items.Select(item => item.Copy()));
+        return copy;
+    }
+
     public ContentNode DeriveNumbers(string key, params float[] numbers)
     {
         var list = Derive(JsonValueKind.Array, key);

@@ -36,7 +36,17 @@ internal static class ImageCodec
         var rgba = new byte[info.BytesSize];
         fixed (byte* pixels = rgba)
         {
-            if (codec.GetPixels(info, (nint)pixels) is not SKCodecResult.Success and var result)
+            var result = codec.GetPixels(info, (nint)pixels);
+
+            // A progressive JPEG draws its whole area from the first scan on, and the decoder calls a file cut
+            // between scans a success.
+            if (result == SKCodecResult.Success && codec.EncodedFormat == SKEncodedImageFormat.Jpeg
+                && !JpegMarkers.ReachesEnd(file))
+            {
+                result = SKCodecResult.IncompleteInput;
+            }
+
+            if (result != SKCodecResult.Success)
             {
                 throw new InvalidDataException($"The picture is damaged ({result}).");
             }

@@ -103,6 +103,7 @@ internal sealed class ModelImporter(ImportSource source, GltfFile model)
             var isClamped = texture.Sampler?.WrapS == Gltf.TextureWrapMode.CLAMP_TO_EDGE;
             var picture = (texture.FallbackImage ?? texture.PrimaryImage)?.Content.Content.ToArray()
                 ?? throw new InvalidDataException($"the texture '{name}' has no picture");
+            PictureSize.Checked(picture);
             Add(name, AssetKind.Texture, PictureForm.WriteTexture(
                 isBlocky ? TextureFilter.Point : TextureFilter.Mipmapped,
                 isClamped ? TextureWrap.Clamp : TextureWrap.Repeat,
