@@ -8,8 +8,10 @@ namespace Korvo.Packer;
 /// </summary>
 internal static class PictureSize
 {
-    /// <summary>4096 x 4096 pixels: 64 MiB once decoded, at four bytes a pixel.</summary>
-    public const int MaxPixels = 1 << 24;
+    /// <summary>
+    /// 8192 x 4096 pixels: 128 MiB once decoded, at four bytes a pixel. A cube map's strip of six faces of 2048 fits.
+    /// </summary>
+    public const int MaxPixels = 1 << 25;
 
     /// <summary>The picture's size; bytes that are no PNG or JPEG are left for decoding to refuse.</summary>
     /// <exception cref="InvalidDataException">The picture has more pixels than <see cref="MaxPixels"/>.</exception>
@@ -19,6 +21,6 @@ internal static class PictureSize
         return (long)width * height <= MaxPixels
             ? (width, height)
             : throw new InvalidDataException(
-                $"a picture of {width} x {height} pixels is too large: it may have as many as 4096 x 4096 at most");
+                $"a picture of {width} x {height} pixels is too large: it may have 33,554,432 at most, as 8192 x 4096 has");
     }
 }
