@@ -60,13 +60,23 @@ public sealed class WordFilter : IWordFilter
 
     /// <summary>
     /// Takes the dictionary from a script resource for the next <see cref="Replace"/>. A missing file changes
-    /// nothing, nor does one that does not inflate.
+    /// nothing, nor does a small one that does not inflate; a large one is inflated aside, and when it does not
+    /// inflate, the next <see cref="Replace"/> keeps the earlier dictionary, as for a damaged one.
     /// </summary>
     public void LoadDataPath(string path)
     {
-        if (LuaUtil.LoadLuaBytes(path) is { } file)
+        if (LuaUtil.LoadLuaBytes(path) is not { } file)
+        {
+            return;
+        }
+
+        if (file.Length > SmallFileBytes)
         {
             LoadFile(file.Length, () => ZlibUtil.Decompress(file) is { } inflated ? new ByteArray(inflated) : null);
+        }
+        else if (ZlibUtil.Decompress(file) is { } inflated)
+        {
+            LoadData(new ByteArray(inflated));
         }
     }
 
