@@ -17,6 +17,7 @@ internal sealed class HttpConnection : IDisposable
     private readonly byte[] _lookahead = new byte[4096];
     private ReadOnlyMemory<byte> _unread;
     private Stream _stream;
+    private int? _headLeft;
 
     public HttpConnection(Uri url)
     {
@@ -75,6 +76,11 @@ internal sealed class HttpConnection : IDisposable
 
     public void Write(string text) => _stream.Write(Encoding.ASCII.GetBytes(text));
 
+    /// <summary>From now on the lines read may have this many bytes together, until <see cref="EndHead"/>.</summary>
+    public void BeginHead(int bytes) => _headLeft = bytes;
+
+    public void EndHead() => _headLeft = null;
+
     /// <summary>
     /// The next line without its line break and trailing blanks, but with its leading ones, which mark a folded header
     /// line; null when the stream ends before the line does.
@@ -91,6 +97,11 @@ internal sealed class HttpConnection : IDisposable
 
             int lineFeed = _unread.Span.IndexOf((byte)'\n');
             int count = lineFeed < 0 ? _unread.Length : lineFeed + 1;
+            if (_headLeft is { } left && (_headLeft = left - count) < 0)
+            {
+                throw new HTTPException("Response head is too long");
+            }
+
             line.Append(Encoding.ASCII.GetString(_unread.Span[..count]));
             _unread = _unread[count..];
             if (lineFeed >= 0)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
+using Korvo.Sys;
 
 namespace SimpleHTTP;
 
@@ -44,6 +45,20 @@ public sealed class Response(Request request)
 
     /// <summary>Reads up to the body. False when the connection ended before a status line.</summary>
     internal bool TryReadHead(HttpConnection connection)
+    {
+        // One bound for the heads of the interim answers and the final one together.
+        connection.BeginHead(UpdateLimits.HeadBytes);
+        try
+        {
+            return TryReadHeads(connection);
+        }
+        finally
+        {
+            connection.EndHead();
+        }
+    }
+
+    private bool TryReadHeads(HttpConnection connection)
     {
         for (int interim = 0; interim <= MostInterimAnswers; interim++)
         {

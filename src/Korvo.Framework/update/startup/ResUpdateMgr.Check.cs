@@ -98,8 +98,8 @@ public sealed partial class ResUpdateMgr
         isCheckHotSuccess = false;
         needDownLoad = false;
         dataHotVerDict = resHotVerDict = null;
-        using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", timeout: 0);
-        using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", timeout: 0);
+        using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", UpdateLimits.InfoAnswer, timeout: 0);
+        using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", UpdateLimits.InfoAnswer, timeout: 0);
         yield return Await(UpdateLimits.InfoTimeout, dataInfo, resInfo);
         if (!TakeRemoteInfo(dataList, dataInfo)
             || !TakeRemoteInfo(resList, resInfo)
@@ -147,7 +147,7 @@ public sealed partial class ResUpdateMgr
     {
         var url = $"{list.BaseUrl}/{list.ListName}";
         LoggerHelper.Debug($"ver file url:{url}");
-        using var request = WebRequest.Get(url, timeout: 0);
+        using var request = WebRequest.Get(url, UpdateLimits.ListAnswer, timeout: 0);
         yield return Await(UpdateLimits.ListTimeout, request);
         var path = UpdatePaths.Local(list.ListName);
         errorCode = FailureOf(request)
