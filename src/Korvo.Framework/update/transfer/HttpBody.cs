@@ -4,8 +4,9 @@ namespace Korvo.Sys;
 
 /// <summary>
 /// The body of one GET request, read in blocks by the worker thread that opened it. Every failure of the network,
-/// a time-out, a server under the low-speed limit and an answer too long included, is a <see cref="WebException"/>; a
-/// stop is an <see cref="OperationCanceledException"/>.
+/// a time-out and a server under the low-speed limit included, is a <see cref="WebException"/>, and so is a body that
+/// is not the length it must be, with <see cref="WebExceptionStatus.MessageLengthLimitExceeded"/>; a stop is an
+/// <see cref="OperationCanceledException"/>.
 /// </summary>
 internal sealed class HttpBody : IDisposable
 {
@@ -99,7 +100,7 @@ internal sealed class HttpBody : IDisposable
         }
 
         WebException NotItsLength(string fault) =>
-            new($"the answer {fault}, not {length} bytes", WebExceptionStatus.ProtocolError);
+            new($"the answer {fault}, not {length} bytes", WebExceptionStatus.MessageLengthLimitExceeded);
     }
 
     public void Dispose()
