@@ -262,26 +262,15 @@ public sealed class HotUpdateTests : UpdateFixture
         var large = new ResourceFile("lua/Large.lua", ResType.LUA, new string('x', 30_000));
         Check(new Release("2026020200", Script, large));
         Main.Faults = name => name == large.Id ? fault : Fault.None;
-        var temporary = Data(large.RelativePath + FileTransfer.TemporarySuffix);
-        long longest = 0;
-        using var watching = new CancellationTokenSource();
-        var watcher = Task.Run(() =>
-        {
-            while (!watching.IsCancellationRequested)
-            {
-                longest = Math.Max(longest, new FileInfo(temporary) is { Exists: true } file ? file.Length : 0);
-            }
-        });
+        using var temporary = new LongestFile(Data(large.RelativePath + FileTransfer.TemporarySuffix));
 
         UpdateResult.Request(DOWNLOADING);
         StepUntil(() => results.Exists(result => result[0] is 7), secondsEach: 1);
-        watching.Cancel();
-        watcher.Wait();
 
         Assert.Equal([7, true, ""], results.Single(result => result[0] is 7));
         Assert.Equal(UpdateLimits.BatchTriesPerFile, Main.FileRequests.Count);
         Assert.Equal([large.Id], Backup.FileRequests);
-        Assert.InRange(longest, 0, large.Stored.Length);
+        Assert.InRange(temporary.Length, 0, large.Stored.Length);
         Assert.Equal(large.Content, File.ReadAllBytes(VerMgr.Instance.GetRealPath(large.Name)));
     }
 
