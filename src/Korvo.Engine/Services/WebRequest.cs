@@ -16,7 +16,7 @@ public sealed class WebRequest : Operation, IDisposable
     // The status line and the header lines together, in KiB.
     private const int MostHeadKilobytes = 64;
 
-    // What a limited request reads at once.
+    // What a limited request reads at once; below the size of the large-object heap.
     private const int PieceLength = 64 * 1024;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
@@ -148,18 +148,33 @@ public sealed class WebRequest : Operation, IDisposable
 
         var speed = new LowSpeedLimit(limits.LowSpeedBytesPerSecond, limits.LowSpeedWindow);
         await using var body = await content.ReadAsStreamAsync(cancel);
-        using var kept = new MemoryStream();
-        var piece = new byte[(int)Math.Min(PieceLength, limits.MostBytes + 1)];
-        for (int count; (count = await speed.ReadAsync(body, piece, cancel)) > 0;)
+
+        // In pieces small enough for the young heap, so that an answer that fails leaves nothing large behind.
+        var pieces = new List<byte[]>();
+        var (piece, filled, total) = (new byte[PieceLength], 0, 0L);
+        for (int count; (count = await speed.ReadAsync(body, piece.AsMemory(filled), cancel)) > 0;)
         {
-            if (kept.Length + count > limits.MostBytes)
+            if ((total += count) > limits.MostBytes)
             {
                 throw tooLong;
             }
 
-            kept.Write(piece, 0, count);
+            if ((filled += count) == piece.Length)
+            {
+                pieces.Add(piece);
+                (piece, filled) = (new byte[PieceLength], 0);
+            }
         }
 
-        return kept.ToArray();
+        var whole = GC.AllocateUninitializedArray<byte>((int)total);
+        pieces.Add(piece[..filled]);
+        var at = 0;
+        foreach (var kept in pieces)
+        {
+            kept.CopyTo(whole, at);
+            at += kept.Length;
+        }
+
+        return whole;
     }
 }

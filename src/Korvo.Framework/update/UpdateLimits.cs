@@ -38,11 +38,11 @@ internal static class UpdateLimits
     public static readonly TimeSpan LowSpeedWindow = TimeSpan.FromSeconds(20);
 
     // The most that one answer may bring, by what is asked for; a longer one fails as a bad answer. An info file is
-    // one line of some 50 bytes, the URL directory a few hundred. A list takes some 50 bytes a file, and inflates to
-    // some 80: these let a release hold 400,000 files. A file is held to its row's length instead.
+    // one line of some 50 bytes, the URL directory a few hundred. A list takes some 45 bytes a file, and inflates to
+    // some 80: these let a release hold 350,000 files. A file is held to its row's length instead.
     public const int InfoBytes = 4 * 1024;
     public const int DirectoryBytes = 64 * 1024;
-    public const int ListBytes = 32 * 1024 * 1024;
+    public const int ListBytes = 16 * 1024 * 1024;
     public const int ListInflatedBytes = 32 * 1024 * 1024;
 
     // The status line and header lines of one answer together, on every HTTP path of the client.

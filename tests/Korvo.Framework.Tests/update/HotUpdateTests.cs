@@ -225,8 +225,8 @@ public sealed class HotUpdateTests : UpdateFixture
     [Theory]
     [InlineData("ver_data.info", Fault.Flood, "longer than 4096 bytes")]
     [InlineData("ver_res.info", Fault.Bomb, "longer than 4096 bytes")]
-    [InlineData("ver_data.dat", Fault.Flood, "longer than 33554432 bytes")]
-    [InlineData("ver_res.dat", Fault.Bomb, "longer than 33554432 bytes")]
+    [InlineData("ver_data.dat", Fault.Flood, "longer than 16777216 bytes")]
+    [InlineData("ver_res.dat", Fault.Bomb, "longer than 16777216 bytes")]
     [InlineData("ver_data.info", Fault.LongHead, "headers length exceeded the set limit of 65536 bytes")]
     public void Answer_larger_than_what_it_brings_fails_and_the_backup_serves(string name, Fault fault, string failure)
     {
