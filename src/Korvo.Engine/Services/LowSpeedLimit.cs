@@ -1,5 +1,3 @@
-using Korvo.Engine.Scenes;
-
 namespace Korvo.Engine.Services;
 
 /// <summary>

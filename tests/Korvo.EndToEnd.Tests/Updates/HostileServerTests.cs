@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.IO.Compression;
-using Korvo.Sys;
 
 namespace Korvo.EndToEnd.Tests.Updates;
 
