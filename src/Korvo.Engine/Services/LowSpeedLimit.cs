@@ -27,7 +27,8 @@ public sealed class LowSpeedLimit(double bytesPerSecond, TimeSpan window)
         if (!read.IsCompleted)
         {
             var pending = read.AsTask();
-            while (await Task.WhenAny(pending, Task.Delay(Glance, cancel)) != pending && !cancel.IsCancellationRequested)
+            while (await Task.WhenAny(pending, Task.Delay(Glance, cancel)) != pending
+                && !cancel.IsCancellationRequested)
             {
                 if (waited + clock.GetElapsedTime(started) >= window && received < Needed)
                 {

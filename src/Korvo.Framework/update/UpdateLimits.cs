@@ -4,7 +4,8 @@ namespace Korvo.Sys;
 
 /// <summary>
 /// Every number of the update road in one place: how often it tries, how long it waits, and how much it takes from a
-/// content server. docs/formats/updates.md and the tests read them from here. Constants and immutable records only, so any thread.
+/// content server. docs/formats/updates.md and the tests read them from here. Constants and immutable records only,
+/// so any thread.
 /// </summary>
 internal static class UpdateLimits
 {

@@ -16,7 +16,8 @@ public sealed class HostileServerTests : WholeClientTest
     [InlineData("", Fault.Overlong)]
     public void Server_that_sends_too_much_is_left_for_the_backup(string name, Fault fault)
     {
-        Game.OneReleaseBehind().Main.Faults = asked => asked == (name is "" ? ReleaseScript : name) ? fault : Fault.None;
+        var faulty = name is "" ? ReleaseScript : name;
+        Game.OneReleaseBehind().Main.Faults = asked => asked == faulty ? fault : Fault.None;
 
         var hostile = PeakMegabytes("release 2 is ready");
 

@@ -129,7 +129,8 @@ public sealed class AvatarTests : FrameworkFixture
     public void An_answer_longer_than_what_it_brings_is_refused(int lookupPadding, int imagePadding, bool shown)
     {
         byte[] image = [.. ContentFixture.Picture(8, 8, Color.Red), .. new byte[imagePadding]];
-        var lookup = $$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image","pad":"{{new string('x', lookupPadding)}}"}""";
+        var padding = new string('x', lookupPadding);
+        var lookup = $$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image","pad":"{{padding}}"}""";
         scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
             ? context.Response.Body.WriteAsync(image).AsTask()
             : context.Response.WriteAsync(lookup);

@@ -6,8 +6,8 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
 {
     private const string Api = "https://api.example/";
     private const string Required =
-        """ "apiUrl": "https://api.example/", "commurl": "http://c/", "cdnUrl": "http://m/cdn", "cdn2": "https://b/", """
-        + """ "cdnnum": "7" """;
+        """ "apiUrl": "https://api.example/", "commurl": "http://c/", "cdnUrl": "http://m/cdn", """
+        + """ "cdn2": "https://b/", "cdnnum": "7" """;
 
     [Theory]
     [InlineData(""" "forceUpdate": 1, "display_divisor": "0", "zcdnnum": "" """, true, 1, 0)]
@@ -36,7 +36,7 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
     [InlineData($$"""{ "data": { {{Required}}, "forceUpdate": 0, "display_divisor": "x" } }""", Api)]
     [InlineData("""{ "data": { "apiUrl": "file:///data/", "commurl": "http://c/" } }""", "")]
     [InlineData("""{ "data": { "apiUrl": "https://a/", "commurl": "/etc/" } }""", "https://a/")]
-    [InlineData("""{ "data": { "apiUrl": "https://a/", "commurl": "http://c/", "cdnUrl": "file:///" } }""", "https://a/")]
+    [InlineData("""{ "data": { "apiUrl": "https://a", "commurl": "http://c/", "cdnUrl": "file:///" } }""", "https://a")]
     public void Bad_reply_fails_and_keeps_only_what_came_before_the_fault(string reply, string apiUrl)
     {
         Assert.Equal((false, apiUrl), (Receive(reply), LocalConfig.apiUrl));

@@ -62,7 +62,8 @@ public sealed class VersionFormatTests
             }),
         ];
 
-        Assert.Equal(written.Select(data => data.ToRow()), VersionList.Read(VersionList.Write(written)).Select(data => data.ToRow()));
+        var read = VersionList.Read(VersionList.Write(written));
+        Assert.Equal(written.Select(data => data.ToRow()), read.Select(data => data.ToRow()));
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public enum Fault
     /// <summary>A body of <see cref="WatchedContentServer.FloodBytes"/> that its length announces.</summary>
     Flood,
 
-    /// <summary>A small body that the gzip coding it names inflates to <see cref="WatchedContentServer.FloodBytes"/>.</summary>
+    /// <summary>A small body that the gzip coding it names inflates to <see cref="WatchedContentServer.FloodBytes"/>.
+    /// </summary>
     Bomb,
 
     /// <summary>The right answer behind a head of 100 lines of 1 KiB.</summary>

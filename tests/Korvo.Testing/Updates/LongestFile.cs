@@ -1,6 +1,6 @@
 namespace Korvo.Testing;
 
-/// <summary>Watches a path on a thread of its own, as closely as it can, for the longest file that it ever holds.</summary>
+/// <summary>Watches a path on a thread of its own, as closely as it can, for the longest file that it holds.</summary>
 public sealed class LongestFile : IDisposable
 {
     private readonly CancellationTokenSource watching = new();

@@ -66,7 +66,9 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
             var result = Report($"download file :{error.Message},status:{error.Status},url:{url}");
 
             // A body of another length than its row's is another file, as one of another checksum is.
-            return error.Status == WebExceptionStatus.MessageLengthLimitExceeded ? DownloadResultType.MD5_ERROR : result;
+            return error.Status == WebExceptionStatus.MessageLengthLimitExceeded
+                ? DownloadResultType.MD5_ERROR
+                : result;
         }
         catch (Exception error)
         {
