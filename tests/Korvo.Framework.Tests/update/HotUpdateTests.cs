@@ -257,6 +257,7 @@ public sealed class HotUpdateTests : UpdateFixture
     [InlineData(Fault.Trickle)]
     [InlineData(Fault.Overlong)]
     [InlineData(Fault.Flood)]
+    [InlineData(Fault.LongHead)]
     public void File_from_a_server_that_trickles_or_sends_too_much_comes_from_the_backup(Fault fault)
     {
         var large = new ResourceFile("lua/Large.lua", ResType.LUA, new string('x', 30_000));
