@@ -39,7 +39,6 @@ public sealed class LowSpeedLimit(double bytesPerSecond, TimeSpan window)
             }
 
             // A stop has cancelled the read too, which then says so.
-
             read = new ValueTask<int>(pending);
         }
 
