@@ -214,8 +214,9 @@ public sealed class HotUpdateTests : UpdateFixture
         for (var attempt = 1; attempt <= 1 + UpdateLimits.CheckRetriesPerServer; attempt++)
         {
             StepUntil(() => Main.Requests.Count(name => name == trickled) == attempt, secondsEach: 0.002);
-            Step(1, UpdateLimits.LowSpeedWindow.TotalSeconds + 1);
-            StepUntil(() => Errors.Count(line => line.Contains(failure)) >= attempt, secondsEach: 0.002);
+
+            // Slowly enough that the list's own wait, 50 s, cannot come before the low speed's 20 s of game time.
+            StepUntil(() => Errors.Count(line => line.Contains(failure)) >= attempt, secondsEach: 0.25);
         }
 
         Assert.Equal([5, true, "", true], NextResult());
