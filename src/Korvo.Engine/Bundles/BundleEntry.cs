@@ -13,8 +13,20 @@ public sealed record BundleEntry(
     int Length,
     ReadOnlyMemory<byte> Stored)
 {
+    /// <summary>The longest content of one entry: a long piece of music as a wave file takes a tenth of it.</summary>
+    public const int MostLength = 512 * 1024 * 1024;
+
+    // zlib never stores a byte in less than this fraction of itself.
+    private const int MostInflation = 1032;
+
+    /// <exception cref="InvalidDataException">The content is longer than <see cref="MostLength"/>.</exception>
     public static BundleEntry Create(string name, string kind, byte[] content, IEnumerable<AssetAddress> references)
     {
+        if (content.Length > MostLength)
+        {
+            throw new InvalidDataException($"{name} has {content.Length} bytes, and an asset may have {MostLength}");
+        }
+
         using var buffer = new MemoryStream();
         using (var deflater = new ZLibStream(buffer, CompressionLevel.Optimal, leaveOpen: true))
         {
@@ -25,6 +37,14 @@ public sealed record BundleEntry(
         var stored = buffer.Length < content.Length * 0.9 ? buffer.ToArray() : content;
         return new BundleEntry(name, kind, [.. references.Distinct()], content.Length, stored);
     }
+
+    /// <summary>
+    /// Whether a content of <paramref name="length"/> bytes can be stored in <paramref name="storedLength"/>: as they
+    /// stand, or compressed into fewer, and no longer than <see cref="MostLength"/>.
+    /// </summary>
+    public static bool CanHold(int length, int storedLength) =>
+        storedLength >= 0 && length <= MostLength
+        && (length == storedLength || (length > storedLength && length <= (long)storedLength * MostInflation));
 
     /// <summary>
     /// The content: the stored bytes themselves when they are not compressed, which the caller must not change, or an

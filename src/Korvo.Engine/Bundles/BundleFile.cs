@@ -72,6 +72,13 @@ public sealed record BundleFile(string Id, IReadOnlyList<BundleEntry> Entries)
         var references = ReadList(reader, () => AssetAddress.Parse(reader.ReadString()));
         var length = reader.ReadInt32();
         var storedLength = reader.ReadInt32();
+
+        // Checked before anything is made to the declared length: the digest tells damage, not what was sealed.
+        if (!BundleEntry.CanHold(length, storedLength))
+        {
+            throw new InvalidDataException($"the entry {name} declares {length} bytes in {storedLength}");
+        }
+
         var stored = body.Slice((int)reader.BaseStream.Position, storedLength);
         reader.BaseStream.Position += storedLength;
         return new BundleEntry(name, kind, references, length, stored);

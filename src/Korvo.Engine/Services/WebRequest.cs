@@ -13,9 +13,16 @@ public sealed class WebRequest : Operation, IDisposable
 
     private const string FileScheme = "file://";
 
+    // The status line and the header lines together, in KiB.
+    private const int MostHeadKilobytes = 64;
+
+    // What a limited request reads at once; below the size of the large-object heap.
+    private const int PieceLength = 64 * 1024;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         AutomaticDecompression = DecompressionMethods.All,
+        MaxResponseHeadersLength = MostHeadKilobytes,
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         UseCookies = false,
     })
@@ -26,11 +33,13 @@ public sealed class WebRequest : Operation, IDisposable
     private static CancellationTokenSource engineRun = new();
 
     private readonly CancellationTokenSource abort = new();
+    private readonly WebLimits? limits;
     private volatile bool done;
 
-    private WebRequest(string url, byte[]? form, float timeout)
+    private WebRequest(string url, byte[]? form, float timeout, WebLimits? limits = null)
     {
         Url = url;
+        this.limits = limits;
         var run = engineRun.Token;
         _ = Task.Run(() => RunAsync(form, timeout, run));
     }
@@ -56,13 +65,23 @@ public sealed class WebRequest : Operation, IDisposable
     /// <param name="timeout">Real seconds for the whole exchange; 0 for no limit.</param>
     public static WebRequest Get(string url, float timeout = DefaultTimeout) => new(url, null, timeout);
 
+    /// <summary>A GET that fails when its answer is longer, or slower, than the limits allow.</summary>
+    /// <param name="timeout">Real seconds for the whole exchange; 0 for no limit.</param>
+    [Export(false)]
+    public static WebRequest Get(string url, WebLimits limits, float timeout = DefaultTimeout) =>
+        new(url, null, timeout, limits);
+
     /// <summary>Posts a URL-encoded form with the fields in the given order.</summary>
+    /// <param name="limits">What the answer may be; none for no limit.</param>
     [Export(false)]
     public static WebRequest Post(
-        string url, IEnumerable<KeyValuePair<string, string>> fields, float timeout = DefaultTimeout)
+        string url,
+        IEnumerable<KeyValuePair<string, string>> fields,
+        float timeout = DefaultTimeout,
+        WebLimits? limits = null)
     {
         var form = fields.Select(field => $"{Uri.EscapeDataString(field.Key)}={Uri.EscapeDataString(field.Value)}");
-        return new WebRequest(url, System.Text.Encoding.ASCII.GetBytes(string.Join('&', form)), timeout);
+        return new WebRequest(url, System.Text.Encoding.ASCII.GetBytes(string.Join('&', form)), timeout, limits);
     }
 
     /// <summary>Abandons a request that is still running; it soon ends with an error.</summary>
@@ -83,6 +102,10 @@ public sealed class WebRequest : Operation, IDisposable
             Bytes = form is null && Url.StartsWith(FileScheme, StringComparison.Ordinal)
                 ? await File.ReadAllBytesAsync(Url[FileScheme.Length..], limit.Token)
                 : await ExchangeAsync(form, limit.Token);
+        }
+        catch (TimeoutException slow)
+        {
+            Error = "request timed out: " + slow.Message;
         }
         catch (OperationCanceledException)
         {
@@ -107,9 +130,51 @@ public sealed class WebRequest : Operation, IDisposable
             request.Content.Headers.ContentType = new("application/x-www-form-urlencoded");
         }
 
-        using var response = await Client.SendAsync(request, cancel);
+        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
         StatusCode = (int)response.StatusCode;
         Error = response.IsSuccessStatusCode ? null : $"HTTP {StatusCode} {response.ReasonPhrase}";
-        return await response.Content.ReadAsByteArrayAsync(cancel);
+        return limits is null
+            ? await response.Content.ReadAsByteArrayAsync(cancel)
+            : await ReadLimitedAsync(response.Content, limits, cancel);
+    }
+
+    private static async Task<byte[]> ReadLimitedAsync(HttpContent content, WebLimits limits, CancellationToken cancel)
+    {
+        var tooLong = new InvalidDataException($"the answer is longer than {limits.MostBytes} bytes");
+        if (content.Headers.ContentLength > limits.MostBytes)
+        {
+            throw tooLong;
+        }
+
+        var speed = new LowSpeedLimit(limits.LowSpeedBytesPerSecond, limits.LowSpeedWindow);
+        await using var body = await content.ReadAsStreamAsync(cancel);
+
+        // In pieces small enough for the young heap, so that an answer that fails leaves nothing large behind.
+        var pieces = new List<byte[]>();
+        var (piece, filled, total) = (new byte[PieceLength], 0, 0L);
+        for (int count; (count = await speed.ReadAsync(body, piece.AsMemory(filled), cancel)) > 0;)
+        {
+            if ((total += count) > limits.MostBytes)
+            {
+                throw tooLong;
+            }
+
+            if ((filled += count) == piece.Length)
+            {
+                pieces.Add(piece);
+                (piece, filled) = (new byte[PieceLength], 0);
+            }
+        }
+
+        var whole = GC.AllocateUninitializedArray<byte>((int)total);
+        pieces.Add(piece[..filled]);
+        var at = 0;
+        foreach (var kept in pieces)
+        {
+            kept.CopyTo(whole, at);
+            at += kept.Length;
+        }
+
+        return whole;
     }
 }

@@ -18,22 +18,17 @@ public static class CSWWWMgr
     /// <summary>Whether the requests are being polled by the frame pump.</summary>
     public static bool isUpdating { get; private set; }
 
-    public static void NoArgsWWWRequire(string key, string url)
-    {
-        DisposeExistWWW(key);
-        wwws[key] = WebRequest.Get(url);
-        if (!isUpdating)
-        {
-            CSUpdateMgr.Instance.AddToUpdate(OnUpdate);
-            isUpdating = true;
-        }
-    }
+    public static void NoArgsWWWRequire(string key, string url) => Require(key, WebRequest.Get(url));
 
     public static void ArgsWWWRequire(string key, string url, params object?[] args) =>
         NoArgsWWWRequire(key, GetUrlByArgs(url, null, args));
 
     public static void ArgsSignWWWRequire(string key, string url, params object?[] args) =>
         NoArgsWWWRequire(key, GetUrlByArgs(url, md5Key, args));
+
+    /// <summary>A signed request whose answer is held to what it asks for.</summary>
+    internal static void LimitedSignWWWRequire(string key, string url, WebLimits limits, object?[] args) =>
+        Require(key, WebRequest.Get(GetUrlByArgs(url, md5Key, args), limits));
 
     public static string GetUrlByArgs(string url, string? signingKey, params object?[] args)
     {
@@ -75,6 +70,17 @@ public static class CSWWWMgr
         {
             CSUpdateMgr.Instance.RemoveUpdate(OnUpdate);
             isUpdating = false;
+        }
+    }
+
+    private static void Require(string key, WebRequest request)
+    {
+        DisposeExistWWW(key);
+        wwws[key] = request;
+        if (!isUpdating)
+        {
+            CSUpdateMgr.Instance.AddToUpdate(OnUpdate);
+            isUpdating = true;
         }
     }
 

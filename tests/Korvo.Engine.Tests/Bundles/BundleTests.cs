@@ -49,6 +49,33 @@ public sealed class BundleTests : EngineFixture
         Assert.Equal(0, Bundle.OpenCount);
     }
 
+    // Re-sealed after the declared length was changed, as the digest allows anyone to.
+    [Theory]
+    [InlineData(700 << 20, 1000)]
+    [InlineData(BundleEntry.MostLength + 1, 600_000)]
+    [InlineData(5, 10)]
+    [InlineData(-1, 10)]
+    public void Declared_length_that_the_entry_cannot_hold_is_refused_before_it_is_made(int declared, int stored)
+    {
+        var entry = new BundleEntry("n", "text", [], declared, new byte[stored]);
+        var file = Pack("b", entry, entry, entry);
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Null(Bundle.Open(file)?.Load<TextAsset>("n"));
+
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - allocated, 0, 10 << 20);
+        Assert.Contains(Log, line => line.Contains($"declares {declared} bytes in {stored}"));
+    }
+
+    [Fact]
+    public void Content_that_inflates_as_far_as_zlib_can_is_taken()
+    {
+        var entry = BundleEntry.Create("n", "text", Encoding.ASCII.GetBytes(new string('a', 4 << 20)), []);
+        Assert.InRange(entry.Stored.Length, 1, 5000);
+
+        Assert.Equal(4 << 20, Bundle.Open(Pack("b", entry))?.Load<TextAsset>("n")?.Text.Length);
+    }
+
     [Fact]
     public void Assets_outlive_their_closed_bundle_without_keeping_its_file()
     {

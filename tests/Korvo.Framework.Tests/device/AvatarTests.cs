@@ -114,6 +114,27 @@ public sealed class AvatarTests : FrameworkFixture
         Assert.Empty(Errors);
     }
 
+    // A reply padded past what a lookup brings, or a picture with more bytes behind it than one of 2048 a side holds.
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(70_000, 0, false)]
+    [InlineData(0, 20 << 20, false)]
+    public void An_answer_longer_than_what_it_brings_is_refused(int lookupPadding, int imagePadding, bool shown)
+    {
+        byte[] image = [.. ContentFixture.Picture(8, 8, Color.Red), .. new byte[imagePadding]];
+        var padding = new string('x', lookupPadding);
+        var lookup = $$"""{"stat":"0","imgurl":"{{LocalConfig.apiUrl}}image","pad":"{{padding}}"}""";
+        scripted = context => context.Request.Path.Value!.EndsWith("/image", StringComparison.Ordinal)
+            ? context.Response.Body.WriteAsync(image).AsTask()
+            : context.Response.WriteAsync(lookup);
+        var answers = new List<object?[]>();
+
+        gallery.GetFaceSpriteById(7, answers.Add);
+        StepUntil(() => answers.Count > 0);
+
+        Assert.Equal((shown, shown), (Assert.Single(answers)[1] is Sprite, File.Exists(Folder["data/face/7.png"])));
+    }
+
     [Fact]
     public void A_progressive_avatar_cut_between_scans_is_refused_and_not_cached()
     {

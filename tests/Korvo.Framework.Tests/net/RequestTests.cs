@@ -106,6 +106,33 @@ public sealed class RequestTests : FrameworkFixture
         Assert.Equal(MD5.HashData(output.ToArray()), request.Hash);
     }
 
+    // Lines of a kilobyte each: 60 stay within the cap, 70 pass it, and so do two answers of 35 that come together.
+    [Theory]
+    [InlineData(0, 60, true)]
+    [InlineData(0, 70, false)]
+    [InlineData(35, 35, false)]
+    public async Task The_whole_head_is_held_to_its_cap(int interimLines, int lines, bool isTaken)
+    {
+        static string Lines(int count) =>
+            string.Concat(Enumerable.Range(0, count).Select(line => $"X-Pad-{line}: {new string('a', 1000)}\r\n"));
+
+        Task<int> status = Send(Url(server));
+        using (NetworkStream peer = server.Accept())
+        {
+            string interim = interimLines > 0 ? $"HTTP/1.1 103 Early Hints\r\n{Lines(interimLines)}\r\n" : "";
+            peer.Answer($"{interim}HTTP/1.1 200 OK\r\n{Lines(lines)}{Body4}");
+        }
+
+        if (isTaken)
+        {
+            Assert.Equal((200, "body"), (await status, Body));
+        }
+        else
+        {
+            Assert.Equal("Response head is too long", (await Assert.ThrowsAsync<HTTPException>(() => status)).Message);
+        }
+    }
+
     // As servers and proxies send them: folded header lines, bodies that end with the connection, repeated lengths
     // and codings that cannot be read.
     [Theory]

@@ -186,7 +186,9 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         Downloads.AddResDownload("cave");
         StepUntil(() => Main.Requests.Count == 1);
         var held = Stopwatch.StartNew();
-        StepUntil(() => reports.Count > 0 || held.Elapsed > TimeSpan.FromSeconds(1));
+
+        // Time that the throttle holds the transfer back is no time that the server is slow.
+        StepUntil(() => reports.Count > 0 || held.Elapsed > TimeSpan.FromSeconds(1), secondsEach: 1);
 
         Downloads.ResponseforceDown = true;
         StepUntil(() => resDone.Count > 0);
@@ -194,6 +196,22 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         Assert.Empty(reports);
         Assert.Equal([Cave.Id], Main.Requests);
         Assert.InRange(held.Elapsed.TotalSeconds, 1, 5);
+    }
+
+    [Theory]
+    [InlineData(Fault.Trickle)]
+    [InlineData(Fault.Overlong)]
+    public void Bundle_from_a_server_that_trickles_or_sends_too_much_comes_from_the_backup(Fault fault)
+    {
+        Main.Faults = _ => fault;
+        using var temporary = new LongestFile(Data(Cave.RelativePath + FileTransfer.TemporarySuffix));
+
+        Downloads.AddResDownload("cave");
+        StepUntil(() => resDone.Count > 0, secondsEach: 1);
+
+        Assert.True(IsInPlace(Cave));
+        Assert.Equal([Cave.Id], Backup.FileRequests);
+        Assert.InRange(temporary.Length, 0, Cave.Stored.Length);
     }
 
     [Fact]

@@ -201,6 +201,81 @@ public sealed class HotUpdateTests : UpdateFixture
         Assert.True(LocalConfig.useCdn2);
     }
 
+    [Theory]
+    [InlineData("ver_res.dat", "request timed out: under 1024 bytes a second for 20 s")]
+    [InlineData("ver_data.info", "download Error:timeout")]
+    public void Trickling_list_or_info_is_given_up_for_the_backup(string trickled, string failure)
+    {
+        Prepare();
+        Next.Publish(Folder);
+        Main.Faults = name => name == trickled ? Fault.Trickle : Fault.None;
+        results.Clear();
+        UpdateResult.Request(CHECK_HOT);
+        for (var attempt = 1; attempt <= 1 + UpdateLimits.CheckRetriesPerServer; attempt++)
+        {
+            StepUntil(() => Main.Requests.Count(name => name == trickled) == attempt, secondsEach: 0.002);
+
+            // Slowly enough that the list's own wait, 50 s, cannot come before the low speed's 20 s of game time.
+            StepUntil(() => Errors.Count(line => line.Contains(failure)) >= attempt, secondsEach: 0.25);
+        }
+
+        Assert.Equal([5, true, "", true], NextResult());
+        Assert.True(LocalConfig.useCdn2);
+    }
+
+    [Theory]
+    [InlineData("ver_data.info", Fault.Flood, "longer than 4096 bytes")]
+    [InlineData("ver_res.info", Fault.Bomb, "longer than 4096 bytes")]
+    [InlineData("ver_data.dat", Fault.Flood, "longer than 16777216 bytes")]
+    [InlineData("ver_res.dat", Fault.Bomb, "longer than 16777216 bytes")]
+    [InlineData("ver_data.info", Fault.LongHead, "headers length exceeded the set limit of 65536 bytes")]
+    public void Answer_larger_than_what_it_brings_fails_and_the_backup_serves(string name, Fault fault, string failure)
+    {
+        Prepare();
+        Next.Publish(Folder);
+        Main.Faults = asked => asked == name ? fault : Fault.None;
+
+        Assert.Equal([5, true, "", true], Ask(CHECK_HOT));
+
+        Assert.True(LocalConfig.useCdn2);
+        Assert.Contains(Errors, line => line.Contains(failure));
+    }
+
+    [Fact]
+    public void List_that_inflates_past_its_bound_is_damaged_and_ends_in_the_box()
+    {
+        Prepare();
+        (Next with { EditList = rows => rows + new string('|', UpdateLimits.ListInflatedBytes) }).Publish(Folder);
+
+        var answer = Ask(CHECK_HOT);
+
+        Assert.Equal([5, false], answer[..2]);
+        Assert.EndsWith($"inflates to more than {UpdateLimits.ListInflatedBytes} bytes", (string?)answer[2]);
+        Assert.Equal(ResPos.ORIG, PositionOf(Script));
+    }
+
+    [Theory]
+    [InlineData(Fault.Trickle)]
+    [InlineData(Fault.Overlong)]
+    [InlineData(Fault.Flood)]
+    [InlineData(Fault.LongHead)]
+    public void File_from_a_server_that_trickles_or_sends_too_much_comes_from_the_backup(Fault fault)
+    {
+        var large = new ResourceFile("lua/Large.lua", ResType.LUA, new string('x', 30_000));
+        Check(new Release("2026020200", Script, large));
+        Main.Faults = name => name == large.Id ? fault : Fault.None;
+        using var temporary = new LongestFile(Data(large.RelativePath + FileTransfer.TemporarySuffix));
+
+        UpdateResult.Request(DOWNLOADING);
+        StepUntil(() => results.Exists(result => result[0] is 7), secondsEach: 1);
+
+        Assert.Equal([7, true, ""], results.Single(result => result[0] is 7));
+        Assert.Equal(UpdateLimits.BatchTriesPerFile, Main.FileRequests.Count);
+        Assert.Equal([large.Id], Backup.FileRequests);
+        Assert.InRange(temporary.Length, 0, large.Stored.Length);
+        Assert.Equal(large.Content, File.ReadAllBytes(VerMgr.Instance.GetRealPath(large.Name)));
+    }
+
     [Fact]
     public void List_with_a_bad_row_fails_the_check_and_changes_nothing()
     {

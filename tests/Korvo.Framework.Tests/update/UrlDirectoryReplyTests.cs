@@ -4,7 +4,10 @@ namespace Korvo.Framework.Tests.update;
 
 public sealed class UrlDirectoryReplyTests : FrameworkFixture
 {
-    private const string Required = """ "apiUrl": "a", "commurl": "c", "cdnUrl": "m", "cdn2": "b", "cdnnum": "7" """;
+    private const string Api = "https://api.example/";
+    private const string Required =
+        """ "apiUrl": "https://api.example/", "commurl": "http://c/", "cdnUrl": "http://m/cdn", """
+        + """ "cdn2": "https://b/", "cdnnum": "7" """;
 
     [Theory]
     [InlineData(""" "forceUpdate": 1, "display_divisor": "0", "zcdnnum": "" """, true, 1, 0)]
@@ -17,7 +20,8 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
         Assert.True(Receive($$"""{ "errcode": null, "stat": 0, "data": { {{Required}}, {{members}} } }"""));
 
         Assert.Equal(
-            ("a", "c", "m", "b"), (LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2));
+            (Api, "http://c/", "http://m/cdn", "https://b/"),
+            (LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2));
         Assert.Equal(
             (7, forced, divisor, auditingCode),
             (LocalConfig.cdnNum, LocalConfig.forceUpdate, LocalConfig.display_divisor, LocalConfig.isAuditingCode));
@@ -28,10 +32,18 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
     [InlineData("[]", "")]
     [InlineData("""{ "data": 3 }""", "")]
     [InlineData($$"""{ "errcode": "0", "stat": "2", "data": { {{Required}}, "forceUpdate": 0 } }""", "")]
-    [InlineData($$"""{ "data": { {{Required}} } }""", "a")]
-    [InlineData($$"""{ "data": { {{Required}}, "forceUpdate": 0, "display_divisor": "x" } }""", "a")]
-    public void Bad_reply_fails_and_keeps_only_what_came_before_the_fault(string reply, string apiUrl) =>
+    [InlineData($$"""{ "data": { {{Required}} } }""", Api)]
+    [InlineData($$"""{ "data": { {{Required}}, "forceUpdate": 0, "display_divisor": "x" } }""", Api)]
+    [InlineData("""{ "data": { "apiUrl": "file:///data/", "commurl": "http://c/" } }""", "")]
+    [InlineData("""{ "data": { "apiUrl": "https://a/", "commurl": "/etc/" } }""", "https://a/")]
+    [InlineData("""{ "data": { "apiUrl": "https://a", "commurl": "http://c/", "cdnUrl": "file:///" } }""", "https://a")]
+    public void Bad_reply_fails_and_keeps_only_what_came_before_the_fault(string reply, string apiUrl)
+    {
         Assert.Equal((false, apiUrl), (Receive(reply), LocalConfig.apiUrl));
+        Assert.All(
+            [LocalConfig.apiUrl, LocalConfig.commonUrl, LocalConfig.cdnUrl, LocalConfig.cdn2],
+            root => Assert.True(root is "" || root.StartsWith("http"), root));
+    }
 
     private static bool Receive(string reply)
     {

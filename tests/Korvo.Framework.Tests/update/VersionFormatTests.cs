@@ -43,8 +43,27 @@ public sealed class VersionFormatTests
         var whole = VersionList.Write([new VerData { id = Id, ck = Sum }]);
         Assert.Single(VersionList.Read(whole));
         byte[][] broken =
-            [[], whole[..^3], [1, 2, 3], ResourceFile.Deflate(Encoding.UTF8.GetBytes($"{Id},{Sum},1,2,x"))];
+        [
+            [], whole[..^3], [1, 2, 3], ResourceFile.Deflate(Encoding.UTF8.GetBytes($"{Id},{Sum},1,2,x")),
+            ResourceFile.Deflate(Encoding.UTF8.GetBytes($"{Id},{new string('0', 5000)},1,2")),
+            ResourceFile.Deflate(new byte[UpdateLimits.ListInflatedBytes + 1]),
+        ];
         Assert.All(broken, list => Assert.Throws<InvalidDataException>(() => VersionList.Read(list)));
+    }
+
+    [Fact]
+    public void Long_list_is_read_whole_across_the_pieces_that_it_inflates_in()
+    {
+        VerData[] written =
+        [
+            .. Enumerable.Range(0, 5000).Select(i => new VerData
+            {
+                id = FileId.OfName($"{i}"), ck = Sum, len = i, tp = ResType.LUA, pos = ResPos.REMOTE_DATA,
+            }),
+        ];
+
+        var read = VersionList.Read(VersionList.Write(written));
+        Assert.Equal(written.Select(data => data.ToRow()), read.Select(data => data.ToRow()));
     }
 
     [Fact]

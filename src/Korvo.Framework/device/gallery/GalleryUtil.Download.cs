@@ -17,6 +17,16 @@ public sealed partial class GalleryUtil
     // end that keeps larger pictures, and holds a decoded avatar to 16 MiB, where 16384 a side would take 1 GiB.
     private const int MaxFaceSide = 2048;
 
+    // The most that an avatar's file may be: a picture of 2048 a side, stored without compression, and room for the
+    // chunks around it.
+    private const int MaxFaceBytes = (MaxFaceSide * ((MaxFaceSide * 4) + 1)) + (1024 * 1024);
+
+    // What the back end answers about a picture: a little JSON.
+    private const int MaxReplyBytes = 64 * 1024;
+
+    internal static readonly WebLimits Reply = LimitsOf(MaxReplyBytes);
+    private static readonly WebLimits Picture = LimitsOf(MaxFaceBytes);
+
     private readonly Dictionary<int, List<CSEventTool.EventBack?>> loadingFaceDic = [];
     private readonly Dictionary<int, Sprite> loadedSprDic = [];
 
@@ -51,6 +61,9 @@ public sealed partial class GalleryUtil
         return null;
     }
 
+    private static WebLimits LimitsOf(int mostBytes) =>
+        new(mostBytes, UpdateLimits.LowSpeedBytesPerSecond, UpdateLimits.LowSpeedWindow);
+
     private static string FacePath(int id) => $"{FileUtilNew.GetPersisitPath()}/face/{id}.png";
 
     private Sprite? Cached(int id)
@@ -82,7 +95,7 @@ public sealed partial class GalleryUtil
         {
             // The lookup's signature is that of no parameters at all.
             using var lookup = WebRequest.Get(
-                $"{LocalConfig.apiUrl}Picture/getPicture?imgid={id}&sign={LuaUtil.md5("")}");
+                $"{LocalConfig.apiUrl}Picture/getPicture?imgid={id}&sign={LuaUtil.md5("")}", Reply);
             yield return lookup;
             if (lookup.Error is { } error)
             {
@@ -91,7 +104,7 @@ public sealed partial class GalleryUtil
             else if (FacePictures.ReadReply(lookup.Text, "imgurl") is { } url
                 && Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             {
-                using var image = WebRequest.Get(url);
+                using var image = WebRequest.Get(url, Picture);
                 yield return image;
                 sprite = Store(id, image);
             }

@@ -57,7 +57,8 @@ public sealed partial class GalleryUtil
             };
             using var request = WebRequest.Post(
                 LocalConfig.apiUrl + "Picture/newupload",
-                [new("data", picture), .. signed, new("sign", GetArgsSignStr(signed))]);
+                [new("data", picture), .. signed, new("sign", GetArgsSignStr(signed))],
+                limits: Reply);
             yield return request;
 
             if (request.Error is { } error)

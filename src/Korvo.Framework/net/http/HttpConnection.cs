@@ -17,6 +17,7 @@ internal sealed class HttpConnection : IDisposable
     private readonly byte[] _lookahead = new byte[4096];
     private ReadOnlyMemory<byte> _unread;
     private Stream _stream;
+    private int? _headLeft;
 
     // A read into the look-ahead buffer, begun to see whether bytes wait after an answer, that has not been taken.
     private Task<int>? _ahead;
@@ -100,6 +101,11 @@ internal sealed class HttpConnection : IDisposable
 
     public void Write(string text) => _stream.Write(Encoding.ASCII.GetBytes(text));
 
+    /// <summary>From now on the lines read may have this many bytes together, until <see cref="EndHead"/>.</summary>
+    public void BeginHead(int bytes) => _headLeft = bytes;
+
+    public void EndHead() => _headLeft = null;
+
     /// <summary>
     /// The next line without its line break and trailing blanks, but with its leading ones, which mark a folded header
     /// line; null when the stream ends before the line does.
@@ -116,6 +122,10 @@ internal sealed class HttpConnection : IDisposable
 
             int lineFeed = _unread.Span.IndexOf((byte)'\n');
             int count = lineFeed < 0 ? _unread.Length : lineFeed + 1;
+            if (_headLeft is { } left && (_headLeft = left - count) < 0)
+            {
+                throw new HTTPException("Response head is too long");
+            }
 
             // One character for each byte, so that bytes above 127 are kept for whoever reads the value.
             line.Append(Encoding.Latin1.GetString(_unread.Span[..count]));

@@ -48,6 +48,20 @@ public sealed class Response(Request request)
     /// <summary>Reads up to the body. False when the connection ended before a status line.</summary>
     internal bool TryReadHead(HttpConnection connection)
     {
+        // One bound for the heads of the interim answers and the final one together.
+        connection.BeginHead(UpdateLimits.HeadBytes);
+        try
+        {
+            return TryReadHeads(connection);
+        }
+        finally
+        {
+            connection.EndHead();
+        }
+    }
+
+    private bool TryReadHeads(HttpConnection connection)
+    {
         // An interim answer (1xx) is never the final one: when no other follows it, no answer was read.
         for (int interim = 0; interim <= MostInterimAnswers; interim++)
         {
@@ -235,7 +249,16 @@ public sealed class Response(Request request)
             }
         }
 
-        // Trailers, if any, and the empty line that ends the answer. They are read past: what the head said holds.
-        ReadHeaders(connection, new HeaderTable());
+        // Trailers, if any, and the empty line that ends the answer. They are read past: what the head said holds. They
+        // are held to the same bound as the head.
+        connection.BeginHead(UpdateLimits.HeadBytes);
+        try
+        {
+            ReadHeaders(connection, new HeaderTable());
+        }
+        finally
+        {
+            connection.EndHead();
+        }
     }
 }

@@ -21,9 +21,10 @@ public sealed class CSPHPCtrl : BaseClass
     }
 
     /// <summary>Starts the request; "GET_ALL_URL_COMPLETE" tells how it went.</summary>
-    public void GetAllUrl() => CSWWWMgr.ArgsSignWWWRequire(
+    public void GetAllUrl() => CSWWWMgr.LimitedSignWWWRequire(
         getAllUrlKey,
         LocalConfig.GetPhpUrl(),
+        UpdateLimits.DirectoryAnswer,
         ["platform", LocalConfig.GetPTID(), "time", TimeCtrl.Instance.GetNowTime(), "version", LocalConfig.ver]);
 
     private static void OnWWWCallBack(object?[] args)
@@ -58,11 +59,11 @@ public sealed class CSPHPCtrl : BaseClass
             }
 
             var data = reply.Object("data");
-            LocalConfig.apiUrl = data.Text("apiUrl");
-            LocalConfig.commonUrl = data.Text("commurl");
+            LocalConfig.apiUrl = Root(data, "apiUrl");
+            LocalConfig.commonUrl = Root(data, "commurl");
             LocalConfig.forceUpdate = data.Text("forceUpdate") == "1";
-            LocalConfig.cdnUrl = data.Text("cdnUrl");
-            LocalConfig.cdn2 = data.Text("cdn2");
+            LocalConfig.cdnUrl = Root(data, "cdnUrl");
+            LocalConfig.cdn2 = Root(data, "cdn2");
             LocalConfig.cdnNum = data.Integer("cdnnum");
             LocalConfig.isAuditingCode = data.Find("zcdnnum") is null ? 1 : 0;
             if (data.Find("display_divisor") is not null)
@@ -76,5 +77,15 @@ public sealed class CSPHPCtrl : BaseClass
         {
             return error.Message;
         }
+    }
+
+    // The client reads every address that it makes from a root, so one that names anything but a web server would
+    // let the back end's answer read the device's own files.
+    private static string Root(JsonFields data, string member)
+    {
+        var root = data.Text(member);
+        return Uri.TryCreate(root, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+            ? root
+            : throw new FormatException($"\"{member}\" is no http or https root: {root}");
     }
 }

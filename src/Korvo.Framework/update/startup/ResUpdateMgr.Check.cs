@@ -27,6 +27,10 @@ public sealed partial class ResUpdateMgr
         }
     }
 
+    // The two come together, and the routine that waits for them holds them to its time.
+    private static WebRequest RequestInfo(TrackedList list) =>
+        WebRequest.Get($"{list.BaseUrl}/{list.InfoName}", UpdateLimits.InfoAnswer, timeout: 0);
+
     private static string? FailureOf(WebRequest request) =>
         !request.IsDone ? "download Error:timeout" : string.IsNullOrEmpty(request.Error) ? null : request.Error;
 
@@ -98,8 +102,8 @@ public sealed partial class ResUpdateMgr
         isCheckHotSuccess = false;
         needDownLoad = false;
         dataHotVerDict = resHotVerDict = null;
-        using var dataInfo = WebRequest.Get($"{dataList.BaseUrl}/{dataList.InfoName}", timeout: 0);
-        using var resInfo = WebRequest.Get($"{resList.BaseUrl}/{resList.InfoName}", timeout: 0);
+        using var dataInfo = RequestInfo(dataList);
+        using var resInfo = RequestInfo(resList);
         yield return Await(UpdateLimits.InfoTimeout, dataInfo, resInfo);
         if (!TakeRemoteInfo(dataList, dataInfo)
             || !TakeRemoteInfo(resList, resInfo)
@@ -147,7 +151,7 @@ public sealed partial class ResUpdateMgr
     {
         var url = $"{list.BaseUrl}/{list.ListName}";
         LoggerHelper.Debug($"ver file url:{url}");
-        using var request = WebRequest.Get(url, timeout: 0);
+        using var request = WebRequest.Get(url, UpdateLimits.ListAnswer, timeout: 0);
         yield return Await(UpdateLimits.ListTimeout, request);
         var path = UpdatePaths.Local(list.ListName);
         errorCode = FailureOf(request)

@@ -126,7 +126,7 @@ public sealed partial class ResUpdateMgr
         List<VerData> rows;
         try
         {
-            rows = VersionList.Read(File.ReadAllBytes(path));
+            rows = VersionList.ReadFile(path);
         }
         catch (InvalidDataException error)
         {

@@ -96,7 +96,9 @@ public sealed class DownThread
             using (var body = new HttpBody(task.url, ResponseTimeout, CancellationToken.None))
             using (var file = File.Create(temporary))
             {
-                body.ReadToEnd(new byte[HttpBody.BlockSize], ReadTimeout, block =>
+                // The second answer must be the body that the first one announced.
+                var length = task.contentLen >= 0 ? task.contentLen : (long?)null;
+                body.ReadToEnd(new byte[HttpBody.BlockSize], ReadTimeout, length, block =>
                 {
                     task.ThrowIfStopped();
                     file.Write(block);

@@ -63,7 +63,12 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         }
         catch (WebException error)
         {
-            return Report($"download file :{error.Message},status:{error.Status},url:{url}");
+            var result = Report($"download file :{error.Message},status:{error.Status},url:{url}");
+
+            // A body of another length than its row's is another file, as one of another checksum is.
+            return error.Status == WebExceptionStatus.MessageLengthLimitExceeded
+                ? DownloadResultType.MD5_ERROR
+                : result;
         }
         catch (Exception error)
         {
@@ -145,7 +150,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         var inflated = received + ".dec";
         try
         {
-            if (!Verify(data.ck, Receive(url, received), received, mismatchPrefix))
+            if (!Verify(data.ck, Receive(url, received, data), received, mismatchPrefix))
             {
                 return DownloadResultType.MD5_ERROR;
             }
@@ -167,7 +172,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
     }
 
     /// <returns>The MD5 of what was received.</returns>
-    private string Receive(string url, string path)
+    private string Receive(string url, string path, VerData data)
     {
         using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
@@ -175,6 +180,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         body.ReadToEnd(
             buffer,
             UpdateLimits.FileReadTimeout,
+            Math.Max(data.len, 0),
             block =>
             {
                 md5.AppendData(block);
