@@ -345,6 +345,26 @@ public sealed class LoaderTests : UpdateFixture
             events);
     }
 
+    [Theory]
+    [InlineData("config")]
+    [InlineData("cdn")]
+    [InlineData("a")]
+    [InlineData("log")]
+    public void File_in_the_place_of_an_own_folder_is_moved_aside_and_the_start_goes_on(string folder)
+    {
+        Folder.Write($"data/{folder}", "left by another program");
+        Step();
+        Assert.Contains(Log, line => line.Contains($"{folder} is a file where the client keeps a folder"));
+
+        var errors = StartTheGame("");
+
+        Assert.Empty(errors);
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.True(File.Exists(Folder["data/config/AppConfig.txt"]));
+        Assert.False(File.Exists(Folder[$"data/{folder}"]));
+        Assert.Equal("left by another program", File.ReadAllText(Folder[$"data/{folder}.moved"]));
+    }
+
     [Fact]
     public void First_live_font_of_each_language_is_registered()
     {
