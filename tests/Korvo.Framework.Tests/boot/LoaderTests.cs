@@ -220,7 +220,8 @@ public sealed class LoaderTests : UpdateFixture
         screen.OnReady?.Invoke();
         Step(3);
 
-        Assert.Contains("no start: the client is about to quit", Assert.Single(Errors));
+        Assert.Empty(Errors);
+        Assert.Contains("no start: the client is about to quit", Log);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
         Assert.Null(LuaManager.Instance);
         var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
@@ -278,7 +279,8 @@ public sealed class LoaderTests : UpdateFixture
 
         CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
 
-        Assert.Contains(reason, Errors[^1]);
+        // A repair under way is expected, a package without its screen is not.
+        Assert.Contains(reason, (repairing ? Log : Errors)[^1]);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
     }
 
