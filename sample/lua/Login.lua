@@ -15,6 +15,7 @@ local Login = {
 
 local UNREACHABLE = "无法连接服务器，请稍后再试。"
 local LOST = "与服务器的连接已断开。"
+local BAD_ZONES = "服务器的区服列表无法读取，请稍后再试。"
 
 local onEnded, ticket
 
@@ -51,6 +52,31 @@ local function onRefused(answer)
     disconnect(Lang.Text("登录被拒绝（{0}）。", answer.byReturnCode))
 end
 
+-- A zone is shown by its name and reached at its address; the server's list is taken only when every zone has both.
+local function isZone(zone)
+    if type(zone) ~= "table" then
+        return false
+    end
+    local port = tonumber(zone.port)
+    return type(zone.id) == "string" and type(zone.name) == "string" and type(zone.ip) == "string" and zone.ip ~= ""
+        and port ~= nil and port % 1 == 0 and port > 0 and port <= 65535
+end
+
+-- None unless the text is a list of zones, with at least one.
+local function readZones(text)
+    local ok, zones = pcall(cjson.decode, text)
+    if not ok or type(zones) ~= "table" or #zones == 0 then
+        return nil
+    end
+    for index, zone in pairs(zones) do
+        if type(index) ~= "number" or not isZone(zone) then
+            return nil
+        end
+        zone.port = tostring(zone.port)
+    end
+    return zones
+end
+
 local function fetchZones()
     local request = WebRequest.Get(LocalConfig.GetPhpApiUrl() .. "zones")
     Yield(request)
@@ -58,7 +84,13 @@ local function fetchZones()
         return onEnded(Lang.Text(UNREACHABLE))
     end
 
-    Login.zones = cjson.decode(request.Text)
+    local zones = readZones(request.Text)
+    if not zones then
+        print("the zone list cannot be read: " .. tostring(request.Text):sub(1, 200))
+        return onEnded(Lang.Text(BAD_ZONES))
+    end
+
+    Login.zones = zones
     local chosen = Login.zones[1]
     for _, zone in ipairs(Login.zones) do
         chosen = zone.id == Preferences.GetString("zone") and zone or chosen

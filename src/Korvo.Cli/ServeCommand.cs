@@ -24,7 +24,10 @@ internal static class ServeCommand
 
     private static readonly Option<ushort?> Port = new("--port")
     {
-        Description = "The URL directory's port; 0 takes a free one (default: that of the package's baseUrl).",
+        Description = "The URL directory's port; 0 takes a free one (default: that of the package's baseUrl). "
+            + $"Every server keeps its port across restarts, so that running clients find it again: DIR/{ServePorts.FileName} "
+            + "holds the ports of each --address and --port, and one that another program has taken since is "
+            + "replaced by a free one.",
         HelpName = "N",
         CustomParser = ParsePort,
     };
@@ -38,8 +41,13 @@ internal static class ServeCommand
 
     /// <summary>Starts the back end for the clients of a package.</summary>
     /// <param name="advice">What to do when the port is taken, for the end of that message.</param>
+    /// <param name="earlier">The ports of the servers' last run, which they take again when they are free.</param>
     public static async Task<StandInBackend> StartAsync(
-        string package, string content, IPEndPoint directory, string? advice = null)
+        string package,
+        string content,
+        IPEndPoint directory,
+        string? advice = null,
+        IReadOnlyDictionary<string, int>? earlier = null)
     {
         var manifest = Path.Join(package, Deployment.FileName);
         var signKey = Deployment.Read(manifest).GetValueOrDefault("signKey")
@@ -51,7 +59,7 @@ internal static class ServeCommand
 
         try
         {
-            return await StandInBackend.StartAsync(content, signKey, directory);
+            return await StandInBackend.StartAsync(content, signKey, directory, earlier);
         }
         catch (Exception error) when (error is IOException or SocketException)
         {
@@ -79,7 +87,10 @@ internal static class ServeCommand
         var advice = baseUrl is not null && (port is null || port == baseUrl.Port)
             ? baseUrl.TakenPortAdvice()
             : BaseUrl.TakenChosenPortAdvice(baseUrl);
-        await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory, advice);
+        var ports = new ServePorts(folder, directory);
+        var earlier = ports.Load();
+        await using var backend = await StartAsync(package, Path.Join(folder, "cdn"), directory, advice, earlier);
+        ports.Save(backend, earlier);
         foreach (var (name, endPoint) in backend.Servers)
         {
             Console.WriteLine($"{name,-22} {endPoint}");

@@ -7,6 +7,7 @@ local Views = {}
 
 local DOWNLOAD_PATIENCE_SECONDS = 10
 local DOUBLE_CLICK_SECONDS = 0.4
+local CANNOT_OPEN = "界面无法打开，请重新启动游戏。"
 
 local root
 local windowClosedAt = -math.huge
@@ -25,9 +26,26 @@ local function bundleOf(name)
     return ("template/%s/%sview.bundle"):format(name, name):lower()
 end
 
+-- The view of the template's LuaBehaviour; none when the template did not load or binds no class.
+local function viewOf(object)
+    local behaviour = object and object:GetComponent(LuaBehaviour)
+    return behaviour and behaviour:GetSelf()
+end
+
 local function show(name, arguments)
     local object = AssetLoader2.Instance:LoadUIInstance(bundleOf(name), name .. "View")
-    local view = object:GetComponent(LuaBehaviour):GetSelf()
+    local view = viewOf(object)
+    if type(view) ~= "table" then
+        print("the view " .. name .. " cannot be opened from " .. bundleOf(name))
+        if object then
+            object:Destroy()
+        end
+        -- The toast is a view too, and one that cannot open itself says nothing more.
+        if name ~= "Toast" then
+            Views.Toast(Lang.Text(CANNOT_OPEN))
+        end
+        return
+    end
     view.name, view.arguments = name, arguments
     object.Transform:SetParent(Views.Layer(view.layer), false)
     Lang.Translate(object)

@@ -68,6 +68,8 @@ public sealed unsafe partial class DesktopWindow : IInputSource
                 Screen.Resize(PixelSize.Width, PixelSize.Height);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                // The engine cancels the touches that are down, whose ends may never come now.
+                fingers.Clear();
                 Application.SetPaused(true);
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_RESTORED or SDL_EventType.SDL_EVENT_WINDOW_MAXIMIZED:
@@ -95,8 +97,13 @@ public sealed unsafe partial class DesktopWindow : IInputSource
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 return new InputEvent.WheelTurned(e.wheel.y);
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                var free = Enumerable.Range(0, int.MaxValue).First(id => !fingers.ContainsValue(id));
-                fingers[e.tfinger.fingerID] = free;
+                // A finger that comes down again without having lifted keeps its id; the engine ends its old touch.
+                if (!fingers.TryGetValue(e.tfinger.fingerID, out var free))
+                {
+                    free = Enumerable.Range(0, int.MaxValue).First(id => !fingers.ContainsValue(id));
+                    fingers[e.tfinger.fingerID] = free;
+                }
+
                 return new InputEvent.FingerChanged(free, true, PositionOf(e.tfinger));
             case SDL_EventType.SDL_EVENT_FINGER_MOTION when fingers.TryGetValue(e.tfinger.fingerID, out var id):
                 return new InputEvent.FingerMoved(id, PositionOf(e.tfinger));

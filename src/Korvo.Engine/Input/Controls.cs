@@ -5,7 +5,10 @@ namespace Korvo.Engine.Input;
 /// <summary>
 /// The state of keys, mouse and fingers in this frame. The mouse with its left button held is a finger, and the first
 /// real finger also moves the mouse and holds that button. Nothing goes down and up within one frame: what would be
-/// lost that way waits for the next, so a slow frame misses no click. Main thread.
+/// lost that way waits for the next, so a slow frame misses no click. A phone loses the ends of touches (a call comes
+/// in, the program goes to the background, the system takes the finger), so going to the background or coming back
+/// cancels every touch, and a finger that comes down again without having lifted cancels its old touch first.
+/// Main thread.
 /// </summary>
 [Export]
 public static class Controls
@@ -20,6 +23,7 @@ public static class Controls
     private static IInputSource source = new HeadlessInput();
     private static int? leadingFinger;
     private static Rect? textEntry;
+    private static bool cancelAsked;
 
     /// <summary>In screen points, from the bottom left.</summary>
     public static Vector2 MousePosition { get; private set; }
@@ -27,7 +31,10 @@ public static class Controls
     /// <summary>The wheel's turn in this frame: 0.1 for each notch away from the player.</summary>
     public static float WheelAxis { get; private set; }
 
-    /// <summary>The fingers in the order in which they came down. One that lifts is listed a last time.</summary>
+    /// <summary>
+    /// The fingers in the order in which they came down. One that lifts, or whose touch is cancelled, is listed a last
+    /// time.
+    /// </summary>
     public static ReadOnlySpan<Touch> Touches => CollectionsMarshal.AsSpan(Fingers);
 
     public static int TouchCount => Fingers.Count;
@@ -69,6 +76,12 @@ public static class Controls
 
     public static bool WasButtonReleased(MouseButton button) => Buttons.WasReleased(button);
 
+    /// <summary>Whether the left button was let go of in this frame because its finger's touch was cancelled.</summary>
+    internal static bool WasLeftButtonCancelled { get; private set; }
+
+    /// <summary>Cancels every touch that is down, at the start of the next frame. Any time on the main thread.</summary>
+    internal static void CancelTouches() => cancelAsked = true;
+
     internal static void Reset(IInputSource input)
     {
         source = input;
@@ -78,6 +91,7 @@ public static class Controls
         Fingers.Clear();
         Strokes.Clear();
         (leadingFinger, textEntry, Composition, MousePosition, WheelAxis) = (null, null, "", default, 0);
+        (cancelAsked, WasLeftButtonCancelled) = (false, false);
     }
 
     internal static void BeginFrame()
@@ -86,7 +100,8 @@ public static class Controls
         Buttons.BeginFrame();
         Strokes.Clear();
         WheelAxis = 0;
-        Fingers.RemoveAll(static touch => touch.Phase == TouchPhase.Ended);
+        WasLeftButtonCancelled = false;
+        Fingers.RemoveAll(static touch => touch.Phase is TouchPhase.Ended or TouchPhase.Canceled);
         for (var i = 0; i < Fingers.Count; i++)
         {
             Fingers[i] = Fingers[i] with { Phase = TouchPhase.Still, Delta = default };
@@ -95,7 +110,24 @@ public static class Controls
         source.Poll(Pending);
         while (Pending.TryPeek(out var next) && !MustWait(next))
         {
+            if (DownAgain(next) is >= 0 and var index)
+            {
+                // Its release was lost: the old touch ends in this frame, and the new one begins in the next.
+                Cancel(index);
+                break;
+            }
+
             Apply(Pending.Dequeue());
+        }
+
+        // After what the host reported, which may come from before it went to the background, or while it was there.
+        if (cancelAsked)
+        {
+            cancelAsked = false;
+            for (var i = 0; i < Fingers.Count; i++)
+            {
+                Cancel(i);
+            }
         }
     }
 
@@ -111,6 +143,30 @@ public static class Controls
         InputEvent.FingerMoved e => PhaseOf(e.Id) == TouchPhase.Began,
         _ => false,
     };
+
+    // Where the finger that this event puts down is still down, resting.
+    private static int DownAgain(InputEvent next) => next switch
+    {
+        InputEvent.FingerChanged { Down: true } e => IndexOf(e.Id),
+        InputEvent.MouseButtonChanged { Button: MouseButton.Left, Down: true } => IndexOf(Touch.MouseId),
+        _ => -1,
+    };
+
+    private static void Cancel(int index)
+    {
+        var touch = Fingers[index];
+        if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            return;
+        }
+
+        Fingers[index] = touch with { Phase = TouchPhase.Canceled, Delta = default };
+        if (touch.Id == leadingFinger)
+        {
+            Buttons.Set(MouseButton.Left, false);
+            (leadingFinger, WasLeftButtonCancelled) = (null, true);
+        }
+    }
 
     private static void Apply(InputEvent next)
     {
@@ -187,7 +243,8 @@ public static class Controls
 
     private static void MoveFinger(int id, Vector2 position)
     {
-        if (IndexOf(id) is >= 0 and var index && Fingers[index] is { Phase: not TouchPhase.Ended } touch
+        if (IndexOf(id) is >= 0 and var index
+            && Fingers[index] is { Phase: not (TouchPhase.Ended or TouchPhase.Canceled) } touch
             && touch.Position != position)
         {
             Fingers[index] = new Touch(id, TouchPhase.Moved, position, touch.Delta + position - touch.Position);

@@ -2,7 +2,8 @@ namespace Korvo.Engine.Input;
 
 /// <summary>
 /// The gesture kit. One finger (or the mouse) taps or swipes; a second finger ends that, and the two pinch until one
-/// lifts. Gestures are reported at the start of the frame, after the UI's pointer events. Main thread.
+/// lifts. A cancelled touch ends its swipe or its reserved touch, and taps nothing. Gestures are reported at the start
+/// of the frame, after the UI's pointer events. Main thread.
 /// </summary>
 public static class Gestures
 {
@@ -26,6 +27,10 @@ public static class Gestures
             if (touch.Phase == TouchPhase.Began)
             {
                 Begin(touch);
+            }
+            else if (touch.Phase == TouchPhase.Canceled && Tracks.Remove(touch.Id, out var lost))
+            {
+                Cancel(lost);
             }
             else if (Tracks.TryGetValue(touch.Id, out var track))
             {
@@ -99,6 +104,18 @@ public static class Gestures
             case Role.Reserved when lifted:
                 Report(GestureKind.ReservedUp, track);
                 break;
+        }
+    }
+
+    private static void Cancel(Track track)
+    {
+        if (track.Role == Role.Swiping)
+        {
+            Report(GestureKind.SwipeEnd, track);
+        }
+        else if (track.Role == Role.Reserved)
+        {
+            Report(GestureKind.ReservedUp, track);
         }
     }
 

@@ -8,4 +8,7 @@ public enum TouchPhase
     Moved,
     Still,
     Ended,
+
+    /// <summary>The touch ended without the finger lifting: it makes no tap or click.</summary>
+    Canceled,
 }

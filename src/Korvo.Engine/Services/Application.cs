@@ -1,3 +1,5 @@
+using Korvo.Engine.Input;
+
 namespace Korvo.Engine.Services;
 
 /// <summary>The running program: its folders, its pace, its pauses and its end. Main thread; paths on any.</summary>
@@ -43,13 +45,17 @@ public static class Application
         Quit();
     }
 
-    /// <summary>For the host: the program went into the background or came back.</summary>
+    /// <summary>
+    /// For the host: the program went into the background or came back. Either way every touch is cancelled, since the
+    /// host may not report the ends of the touches that were down.
+    /// </summary>
     [Export(false)]
     public static void SetPaused(bool paused)
     {
         if (paused != IsPaused)
         {
             IsPaused = paused;
+            Controls.CancelTouches();
             SceneSet.FindComponents<Component>().ForEach(component => component.NotifyPause(paused));
             Preferences.Save();
         }

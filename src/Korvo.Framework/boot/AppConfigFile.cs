@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvo.util;
 
 namespace Korvo.Sys;
 
@@ -38,10 +39,14 @@ internal static class AppConfigFile
         ["testPTID"] = number => LocalConfig.testPTID = number,
     };
 
-    /// <summary>Stores the values in the configuration. Some are secrets, so none is ever logged.</summary>
-    /// <exception cref="SetupException">A number is malformed.</exception>
+    /// <summary>
+    /// Stores the values in the configuration. A value that does not read leaves its field at its default, and one
+    /// warning names every such key, so that a damaged file never stops the client. Some values are secrets, so no
+    /// value is ever logged.
+    /// </summary>
     public static void Apply(string text, string path)
     {
+        var unread = new List<string>();
         foreach (var line in text.Split('\n'))
         {
             if (line.Trim().Split(' ') is not [var key, var untrimmed, ..])
@@ -51,14 +56,35 @@ internal static class AppConfigFile
 
             var value = untrimmed.Trim();
             Switches.GetValueOrDefault(key)?.Invoke(value == "true");
-            if (value.Length > 0)
+            if (value.Length == 0)
+            {
+                continue;
+            }
+
+            if (Numbers.TryGetValue(key, out var setNumber))
+            {
+                if (int.TryParse(value, CultureInfo.InvariantCulture, out var number))
+                {
+                    setNumber(number);
+                }
+                else
+                {
+                    unread.Add($"\"{key}\" (not a whole number)");
+                }
+            }
+            else if (key == "testPhpUrl" && !ManifestRules.IsWebAddress(value))
+            {
+                unread.Add($"\"{key}\" (not an http or https address)");
+            }
+            else
             {
                 Texts.GetValueOrDefault(key)?.Invoke(value);
-                Numbers.GetValueOrDefault(key)?.Invoke(
-                    int.TryParse(value, CultureInfo.InvariantCulture, out var number)
-                        ? number
-                        : throw new SetupException($"{path}: \"{key}\" is not a whole number"));
             }
+        }
+
+        if (unread.Count > 0)
+        {
+            LoggerHelper.Warning($"{path}: the defaults stand for what does not read: {string.Join(", ", unread)}");
         }
     }
 }

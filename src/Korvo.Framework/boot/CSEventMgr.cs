@@ -89,16 +89,20 @@ public sealed class CSEventMgr
     private void RemoveListener() => listenIds.RemoveAllEvent();
 
     // Through the loader's road, which holds a check back while the start script runs and refuses one while a restart
-    // is under way; without a loader it runs at once.
+    // is under way; without a loader it runs at once. A refused check is answered as one that could not be made, so
+    // that a login screen that waits for its answer goes on.
     private void OnCheckHotLogin(object?[] args)
     {
         if (GameLoader.Road is { } road)
         {
-            road.Ask(StartRoad.Request.HotCheck, () =>
-            {
-                SelectZoneCheckCDN();
-                return !LocalConfig.noUpdate;
-            });
+            road.Ask(
+                StartRoad.Request.HotCheck,
+                () =>
+                {
+                    SelectZoneCheckCDN();
+                    return !LocalConfig.noUpdate;
+                },
+                refused: static () => CSEventTool.SendMain(CSEventType.CS_UPDATE_FAIL));
         }
         else
         {

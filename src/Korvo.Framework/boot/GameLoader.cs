@@ -145,6 +145,7 @@ public sealed partial class GameLoader : BaseComponent
         InitCultureInfo();
         LocalConfig.gameLife = GameLifeType.INIT;
         LocalConfig.gameIsQuit = false;
+        OwnFolders.ClearTheWay();
         LoggerHelper.Debug("startGame");
         try
         {

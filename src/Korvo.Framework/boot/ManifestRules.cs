@@ -56,9 +56,12 @@ public static class ManifestRules
     /// <exception cref="SetupException">The text is no http or https address.</exception>
     public static void WebAddress(string key, string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https"))
+        if (!IsWebAddress(address))
         {
             throw new SetupException($"\"{key}\" is not an http or https address");
         }
     }
+
+    public static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var url) && url.Scheme is "http" or "https";
 }

@@ -7,11 +7,12 @@ namespace Korvo.Sys;
 /// The client's phase from the first frame to the end of the run, and the one rule by which each request of the start,
 /// the hot check, the hot restart, the repair and the SDK failure is met in each phase: it runs now, it waits for the
 /// phase to end and is then asked again once, it is served by the same work already under way, or it is refused with
-/// the reason in the log. Held by the loader; main thread only.
+/// the reason in the log. A refusal is expected, not a fault: it is logged as a warning, and a request that somebody
+/// waits on has its answer given all the same. Held by the loader; main thread only.
 /// </summary>
 internal sealed class StartRoad
 {
-    private readonly List<(Request Request, Func<bool> Run)> waiting = [];
+    private readonly List<(Request Request, Func<bool> Run, Action? Refused)> waiting = [];
 
     public enum Phase
     {
@@ -72,7 +73,8 @@ internal sealed class StartRoad
     public Phase Current { get; private set; } = Updating;
 
     /// <summary>Meets a request by its rule. A run that answers false started nothing, and the phase stays.</summary>
-    public void Ask(Request request, Func<bool> run)
+    /// <param name="refused">Answers whoever waits on the request, when it is refused.</param>
+    public void Ask(Request request, Func<bool> run, Action? refused = null)
     {
         var (kind, next, note) = RuleFor(request, Current);
         switch (kind)
@@ -90,7 +92,7 @@ internal sealed class StartRoad
                 ConsoleLog.Info($"the {Name(request)} waits until {note}");
                 if (!waiting.Exists(held => held.Request == request))
                 {
-                    waiting.Add((request, run));
+                    waiting.Add((request, run, refused));
                 }
 
                 break;
@@ -98,7 +100,8 @@ internal sealed class StartRoad
                 ConsoleLog.Info($"the {Name(request)} asked for again is served by {note}");
                 break;
             default:
-                ConsoleLog.Error($"no {Name(request)}: {note}");
+                ConsoleLog.Warning($"no {Name(request)}: {note}");
+                refused?.Invoke();
                 break;
         }
     }
@@ -187,9 +190,9 @@ internal sealed class StartRoad
         Current = Ready;
         var held = waiting.ToArray();
         waiting.Clear();
-        foreach (var (request, run) in held)
+        foreach (var (request, run, refused) in held)
         {
-            Ask(request, run);
+            Ask(request, run, refused);
         }
     }
 }

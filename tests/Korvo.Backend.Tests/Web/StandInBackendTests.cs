@@ -95,6 +95,29 @@ public sealed class StandInBackendTests : IDisposable
         Assert.Equal("HTTP/1.1 404 Not Found", await new StreamReader(connection.GetStream()).ReadLineAsync());
     }
 
+    [Theory]
+    [InlineData(StandInBackend.MainContentName)]
+    [InlineData(StandInBackend.LoginName)]
+    [InlineData(StandInBackend.GatewayName)]
+    [InlineData(StandInBackend.DirectoryName)]
+    public async Task Servers_take_their_earlier_ports_again_and_a_free_one_where_another_holds_theirs(string held)
+    {
+        Dictionary<string, int> earlier;
+        await using (var first = await StartAsync())
+        {
+            earlier = first.Servers.ToDictionary(server => server.Name, server => server.EndPoint.Port);
+        }
+
+        using var holder = new TcpListener(IPAddress.Loopback, earlier[held]);
+        holder.Start();
+        await using var again = await StandInBackend.StartAsync(
+            folder["cdn"], Key, new IPEndPoint(IPAddress.Loopback, 0), earlier);
+
+        var ports = again.Servers.ToDictionary(server => server.Name, server => server.EndPoint.Port);
+        Assert.Equal(earlier.Keys.Order(), ports.Keys.Order());
+        Assert.All(ports, server => Assert.Equal(server.Key != held, server.Value == earlier[server.Key]));
+    }
+
     private Task<StandInBackend> StartAsync() =>
         StandInBackend.StartAsync(folder["cdn"], Key, new IPEndPoint(IPAddress.Loopback, 0));
 }

@@ -1,3 +1,5 @@
+using System.Net;
+
 namespace Korvo.EndToEnd.Tests.Updates;
 
 /// <summary>The commands that bring their own back end.</summary>
@@ -56,5 +58,58 @@ public sealed class CommandTests : WholeClientTest
 
         server.AskToQuit();
         server.WaitForExit();
+    }
+
+    [Fact]
+    public void Serve_started_again_keeps_every_port_so_that_a_running_client_checks_and_logs_in_again()
+    {
+        Game.Pack(1);
+        Game.Install(1);
+        var server = new KorvoProcess(["serve", Game.Folder["release1"], "--port", "0"]);
+        var ports = ServersOf(server);
+        Game.Folder.Write("package/builtin/config.txt", $$"""{ "baseUrl": "http://{{ports["URL directory"]}}/" }""");
+        var login = ports["login server"];
+        using var client = Game.Play($$"""
+            local logins = 0
+            Listen("ON_LOGIN_SOCKET_CONNECT", function()
+                logins = logins + 1
+                print("logged in " .. logins)
+            end)
+            Listen("CS_UPDATE_FAIL", function() print("the check failed") end)
+            LocalConfig.zoneIp, LocalConfig.zonePort = "{{login.Address}}", "{{login.Port}}"
+            CSEventTool.Send("CHECK_HOT_LOGIN")
+            while logins < 1 do Yield() end
+            io.read()
+            CSEventTool.Send("CHECK_HOT_LOGIN")
+            while logins < 2 do Yield() end
+            Application.Quit()
+            """);
+        client.WaitFor("logged in 1");
+
+        server.AskToQuit();
+        server.WaitForExit();
+        server.Dispose();
+        using (server = new KorvoProcess(["serve", Game.Folder["release1"], "--port", "0"]))
+        {
+            Assert.Equal(ports, ServersOf(server));
+            client.Resume();
+            client.WaitFor("logged in 2");
+            client.WaitForExit();
+            server.AskToQuit();
+            server.WaitForExit();
+        }
+
+        AssertNoErrors(client.Lines);
+        Assert.DoesNotContain("the check failed", client.Lines);
+    }
+
+    // The lines in which serve names its servers, before the one that names the clients' baseUrl.
+    private static Dictionary<string, IPEndPoint> ServersOf(KorvoProcess server)
+    {
+        server.WaitFor("baseUrl is http://");
+        return server.Lines
+            .TakeWhile(line => !line.StartsWith("serving clients", StringComparison.Ordinal))
+            .Select(line => line.Split("  ", 2))
+            .ToDictionary(parts => parts[0].Trim(), parts => IPEndPoint.Parse(parts[1].Trim()));
     }
 }

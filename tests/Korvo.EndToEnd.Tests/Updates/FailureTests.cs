@@ -67,26 +67,31 @@ public sealed class FailureTests : WholeClientTest
         Device.AssertUpToDate();
     }
 
+    // A folder in place of a file that the client writes fails every try, as a disk that stays full does. A link to
+    // /dev/full would not: a failed write removes its temporary file, and the next try would succeed.
     [Theory]
-    [InlineData("ver.ini.new", "无法保存游戏文件，请检查存储空间后重试")]
-    [InlineData("ver_data.dat.new", "获取资源列表失败")]
-    [InlineData(null, "资源下载失败")]
-    public void Full_disk_ends_in_the_box_and_a_later_start_recovers(string? file, string message)
+    [InlineData("ver.ini.new")]
+    [InlineData("ver_data.dat.new")]
+    [InlineData(null)]
+    public void Full_disk_ends_the_step_at_once_with_the_storage_box_alone_and_a_later_start_recovers(string? file)
     {
         Game.OneReleaseBehind();
-
-        // A folder in place of the temporary file fails every try, as a disk that stays full does. A link to
-        // /dev/full would not: a failed write removes its temporary file, and the next try would succeed.
         var full = Game.Folder[$"data/{file ?? FileId.RelativePath(ReleaseScript) + ".tmp"}"];
         Directory.CreateDirectory(full);
 
         using (var client = Game.Play())
         {
-            client.WaitFor($"message box: {message}");
+            Assert.Equal("warning: message box: 无法保存游戏文件，请检查存储空间后重试", client.WaitFor("message box: "));
             client.AskToQuit();
             client.WaitForExit();
+
+            // One try, and none on the backup server.
+            Assert.Single(client.Lines, line => line.Contains("[ERROR]: save file "));
         }
 
+        Assert.Empty(Game.Backup.Requests);
+        Assert.Empty(Game.Main.FileRequests);
+        Assert.True(Game.Main.Requests.Count(name => name.EndsWith(".info", StringComparison.Ordinal)) <= 2);
         Device.AssertLocalFilesAreWhole();
         Directory.Delete(full);
         Game.PlayThrough(2);

@@ -81,6 +81,34 @@ public sealed class RestartTests : WholeClientTest
     }
 
     [Fact]
+    public void Hot_check_asked_for_during_a_restart_is_refused_without_an_error_and_still_answered()
+    {
+        Game.OneReleaseBehind().Publish(1);
+        Game.Main.Faults = name => name == ReleaseScript ? Fault.Slow : Fault.None;
+        using var client = Game.Play(NewMachine + """
+            Listen("CS_UPDATE_FAIL", function() print("the login screen goes on") end)
+            Listen("CHECK_HOT_RESTART_GAME", function()
+                StartRoutine(function()
+                    Yield()
+                    CSEventTool.Send("CHECK_HOT_LOGIN")
+                end)
+            end)
+            io.read()
+            CSEventTool.Send("CHECK_HOT_LOGIN")
+            """);
+        client.WaitFor("release 1 is ready");
+
+        // The check finds the new release, and its slow download holds the restart up.
+        Game.Publish(2);
+        client.Resume();
+        client.WaitFor("the login screen goes on");
+        client.WaitForExit();
+
+        AssertOneRestartInto(2, client.Lines);
+        Assert.Single(client.Lines, line => line == "warning: no hot check: the client is making a hot restart");
+    }
+
+    [Fact]
     public void Last_sdk_failure_during_a_slow_update_keeps_its_box_and_the_scripts_never_start()
     {
         Game.Folder.Write("content/builtin/AppConfig.txt", "useSDK true");

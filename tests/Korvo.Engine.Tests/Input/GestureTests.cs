@@ -61,4 +61,71 @@ public sealed class GestureTests : EngineFixture
 
         Assert.Equal([GestureKind.ReservedDown, GestureKind.ReservedUp], seen.Select(gesture => gesture.Kind));
     }
+
+    // Finger 3 comes down and its release never comes; each way out of that, then a tap with finger 0.
+    public static TheoryData<string, string> LostReleases => new()
+    {
+        { "pause", "TouchStart TouchStart SimpleTap" },
+        { "pause and resume", "TouchStart TouchStart SimpleTap" },
+        { "pause after more input", "TouchStart TouchStart SimpleTap" },
+        { "finger 3 again", "TouchStart TouchStart SimpleTap TouchStart SimpleTap" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LostReleases))]
+    public void A_touch_whose_release_is_lost_is_cancelled_and_the_next_tap_counts(string way, string kinds)
+    {
+        var lost = new Vector2(100, 100);
+        this.Feed(new FingerChanged(3, true, lost));
+        Assert.True(Controls.IsButtonHeld(MouseButton.Left));
+        switch (way)
+        {
+            case "pause":
+                Application.SetPaused(true);
+                break;
+            case "pause and resume":
+                Application.SetPaused(true);
+                Step(3);
+                Application.SetPaused(false);
+                break;
+            case "pause after more input":
+                // What the host reported before it went to the background is cancelled too.
+                Input.Add(new FingerMoved(3, lost + new Vector2(1, 0)), new FingerChanged(4, true, lost));
+                Application.SetPaused(true);
+                break;
+            case "finger 3 again":
+                this.Feed(new FingerChanged(3, true, lost));
+                this.Feed(new FingerChanged(3, false, lost));
+                break;
+        }
+
+        Step(2);
+        Assert.Equal(0, Controls.TouchCount);
+        Assert.False(Controls.IsButtonHeld(MouseButton.Left));
+
+        this.Feed(new FingerChanged(0, true, new(300, 300)));
+        this.Feed(new FingerChanged(0, false, new(300, 300)));
+        Step();
+
+        Assert.Equal(kinds, Kinds);
+        Assert.False(Controls.IsButtonHeld(MouseButton.Left));
+    }
+
+    [Fact]
+    public void A_cancel_ends_a_swipe_and_a_reserved_touch_and_taps_nothing()
+    {
+        new SceneObject().AddComponent<GestureSettings>().ReservedArea = new Rect(0, 0, 0.25f, 0.5f);
+        this.Feed(new FingerChanged(0, true, new(100, 100)));
+        this.Feed(new FingerChanged(1, true, new(900, 400)));
+        this.Feed(new FingerMoved(1, new(1100, 400)));
+        seen.Clear();
+
+        Application.SetPaused(true);
+        Step();
+        Assert.Equal([TouchPhase.Canceled, TouchPhase.Canceled], Controls.Touches.ToArray().Select(t => t.Phase));
+        Input.Add(new FingerChanged(0, false, new(100, 100)), new FingerChanged(1, false, new(1100, 400)));
+        Step(3);
+
+        Assert.Equal("ReservedUp SwipeEnd", Kinds);
+    }
 }

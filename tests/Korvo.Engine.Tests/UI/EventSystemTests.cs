@@ -77,6 +77,27 @@ public sealed class EventSystemTests : EngineFixture
     }
 
     [Fact]
+    public void A_press_that_the_background_takes_away_lets_go_without_a_click()
+    {
+        Listen<Hearer>(canvas.Box("a", 100, 100));
+        Listen<Hearer>(canvas.Box("b", 100, 100, 200));
+        var other = Centre + new Vector2(200, 0);
+        Step();
+        this.Feed(new InputEvent.FingerChanged(0, true, Centre));
+        this.Press(other);
+        heard.Clear();
+
+        Application.SetPaused(true);
+        Step();
+        this.Feed(new InputEvent.FingerChanged(0, false, Centre));
+        this.Release();
+        Step(2);
+
+        Assert.Equal(["a up", "a exit", "b exit", "b up"], heard);
+        Assert.False(EventSystem.IsPressed);
+    }
+
+    [Fact]
     public void Raycasts_follow_sorting_orders_masks_groups_and_switches()
     {
         var popup = canvas.Box("popup", 100, 100).Add<GraphicRaycaster>().SceneObject.GetOrAddComponent<Canvas>();

@@ -43,7 +43,6 @@ public sealed class ConfigurationTests : UpdateFixture
     [InlineData("config", "{}", "\"baseUrl\"")]
     [InlineData("config", """{ "baseUrl": "example.org" }""", "\"baseUrl\"")]
     [InlineData("config", """{ "baseUrl": "http://a/", "testCdnUrl": "" }""", "\"dataBaseUrl\"")]
-    [InlineData("AppConfig", "testCdnNum three", "\"testCdnNum\"")]
     [InlineData("LanguageType", "", "\"LanguageType\"")]
     [InlineData("game_php_channel_id", "99999999999", "\"game_php_channel_id\"")]
     [InlineData("stringKey", "five!", "\"stringKey\"")]
@@ -61,6 +60,27 @@ public sealed class ConfigurationTests : UpdateFixture
         }
 
         Assert.Contains(named, Assert.Throws<SetupException>(GameLoader.LoadConfig).Message);
+    }
+
+    [Theory]
+    [InlineData("testCdnNum three", "testCdnNum")]
+    [InlineData("testPTID 1.5", "testPTID")]
+    [InlineData("LanguageType 99999999999", "LanguageType")]
+    [InlineData("defaultLanguage -", "defaultLanguage")]
+    [InlineData("testPhpUrl example.org/api", "testPhpUrl")]
+    [InlineData("testPhpUrl ftp://example.org/", "testPhpUrl")]
+    public void Value_of_the_device_file_that_does_not_read_is_named_once_and_keeps_its_default(
+        string line, string key)
+    {
+        Folder.Write("package/builtin/AppConfig.txt", $"{line}\nnoUpdate true\ntestCdnNum 4 extra");
+
+        GameLoader.LoadConfig();
+
+        Assert.Equal((0, 2, 3), (LocalConfig.testPTID, LocalConfig.languageType, LocalConfig.defaultLanguage));
+        Assert.Equal(("http://built.in/", 4), (LocalConfig.GetPhpUrl(), LocalConfig.testCdnNum));
+        Assert.True(LocalConfig.noUpdate);
+        var warning = Assert.Single(Log, text => text.Contains("AppConfig.txt"));
+        Assert.Contains($"\"{key}\"", warning);
     }
 
     [Fact]

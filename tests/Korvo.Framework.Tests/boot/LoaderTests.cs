@@ -219,7 +219,8 @@ public sealed class LoaderTests : UpdateFixture
         screen.OnReady?.Invoke();
         Step(3);
 
-        Assert.Contains("no start: the client is about to quit", Assert.Single(Errors));
+        Assert.Empty(Errors);
+        Assert.Contains("no start: the client is about to quit", Log);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
         Assert.Null(LuaManager.Instance);
         var box = Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>());
@@ -277,7 +278,8 @@ public sealed class LoaderTests : UpdateFixture
 
         CSEventTool.Send(CSEventType.CHECK_HOT_RESTART_GAME);
 
-        Assert.Contains(reason, Errors[^1]);
+        // A repair under way is expected, a package without its screen is not.
+        Assert.Contains(reason, (repairing ? Log : Errors)[^1]);
         Assert.Empty(SceneSet.FindComponents<ResUpdateUI>());
     }
 
@@ -342,6 +344,26 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Equal(
             ["ON_APP_PAUSE True", "ON_APP_PAUSE False", "away 90", "ON_PHONE_KEY_PRESS esc", "ON_AUDIO_CHANGE True"],
             events);
+    }
+
+    [Theory]
+    [InlineData("config")]
+    [InlineData("cdn")]
+    [InlineData("a")]
+    [InlineData("log")]
+    public void File_in_the_place_of_an_own_folder_is_moved_aside_and_the_start_goes_on(string folder)
+    {
+        Folder.Write($"data/{folder}", "left by another program");
+        Step();
+        Assert.Contains(Log, line => line.Contains($"{folder} is a file where the client keeps a folder"));
+
+        var errors = StartTheGame("");
+
+        Assert.Empty(errors);
+        Assert.Equal(GameLifeType.READY, LocalConfig.gameLife);
+        Assert.True(File.Exists(Folder["data/config/AppConfig.txt"]));
+        Assert.False(File.Exists(Folder[$"data/{folder}"]));
+        Assert.Equal("left by another program", File.ReadAllText(Folder[$"data/{folder}.moved"]));
     }
 
     [Fact]

@@ -80,6 +80,28 @@ public sealed class VideoTests : ContentFixture
         Assert.Equal(0, ProcessesNaming(url));
     }
 
+    [Fact]
+    public void A_clip_cut_short_plays_on_past_its_damaged_packets_to_the_readable_end()
+    {
+        var whole = Folder.Encode(
+            "whole.mp4",
+            "-f", "lavfi", "-i", "color=red:s=32x32:r=10:d=4",
+            "-f", "lavfi", "-i", "aevalsrc=0.25|0.25:d=4:s=48000",
+            "-pix_fmt", "yuv420p", "-c:a", "alac", "-movflags", "+faststart");
+        var bytes = File.ReadAllBytes(whole);
+        var cut = Folder.Write("cut.mp4", bytes[..(bytes.Length / 2)]);
+        control.PlayByPath(cut, "", 64, 64);
+
+        StepUntil(() => events.Count == 2);
+
+        // The decoder reads a little less than half of the sound.
+        Assert.Equal([$"ready {cut}", $"complete {cut}"], events);
+        var seconds = heard.Count(frame => MathF.Abs(frame.X - 0.25f) < 0.01f) / (double)Sound.SampleRate;
+        Assert.InRange(seconds, 1.5, 2);
+        Assert.Empty(Errors);
+        Assert.Contains("partial file", Assert.Single(Log, line => line.Contains("is damaged")));
+    }
+
     [Theory]
     [InlineData("missing.mp4", null)]
     [InlineData("garbage.mp4", "no video")]

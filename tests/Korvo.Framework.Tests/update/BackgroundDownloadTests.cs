@@ -140,6 +140,26 @@ public sealed class BackgroundDownloadTests : UpdateFixture
     }
 
     [Fact]
+    public void Storage_that_refuses_a_file_is_not_taken_for_the_network_and_the_file_comes_once_there_is_room()
+    {
+        var reports = Hear("s.call.vq.ext.method");
+        var full = Data(Cave.RelativePath + ".tmp");
+        Directory.CreateDirectory(full);
+
+        Downloads.AddResDownload("cave");
+        StepUntil(() => Log.Any(line => line.Contains("save file")));
+        Step(3);
+
+        // One try in the round, on no server, and no report of a content server's fault.
+        Assert.Single(Log, line => line.Contains("save file"));
+        Assert.Empty(Main.Requests.Concat(Backup.Requests));
+        Assert.Empty(reports);
+        Directory.Delete(full);
+        StepUntil(() => resDone.Count > 0);
+        Assert.True(IsInPlace(Cave));
+    }
+
+    [Fact]
     public void Bundle_that_keeps_failing_waits_while_the_rest_of_the_list_downloads_and_comes_once_it_is_back()
     {
         var reports = Hear("s.call.vq.ext.method");

@@ -91,7 +91,7 @@ public sealed class VersionIndexTests : FrameworkFixture
         // One that a script puts in is never fetched, nor stored.
         Index.UpdateVerDb(escaping);
         var transfer = new FileTransfer("", CancellationToken.None);
-        Assert.Equal(SilentDownloadMgr.DownloadResultType.IO_ERROR, transfer.Fetch(escaping, inflate: false));
+        Assert.Equal(SilentDownloadMgr.DownloadResultType.OTHER_ERROR, transfer.Fetch(escaping, inflate: false));
         Index.Save();
         Assert.Equal(Sealed(Record("b", ResPos.LOCAL)), File.ReadAllBytes(IndexPath));
     }

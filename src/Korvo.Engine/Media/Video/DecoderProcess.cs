@@ -17,6 +17,7 @@ internal sealed class DecoderProcess : IDisposable
     private readonly CancellationTokenSource stop = new();
     private readonly Thread reader;
     private volatile string? error;
+    private volatile string? damage;
 
     public DecoderProcess(string program, IEnumerable<string> arguments, int blockSize, int blocksAhead)
     {
@@ -39,6 +40,12 @@ internal sealed class DecoderProcess : IDisposable
 
     /// <summary>The program's last complaint, once it has failed.</summary>
     public string? Error => error;
+
+    /// <summary>
+    /// The first complaint of a program that went on to its end: parts of the input could not be read, and it skipped
+    /// them.
+    /// </summary>
+    public string? Damage => damage;
 
     /// <summary>Only the last block may be shorter than the block size.</summary>
     public bool TryTake(out ArraySegment<byte> block) => ready.TryTake(out block);
@@ -63,9 +70,14 @@ internal sealed class DecoderProcess : IDisposable
         try
         {
             using var process = new Process { StartInfo = start };
-            string? complaint = null;
+            string? first = null, complaint = null;
             process.ErrorDataReceived += (_, line) =>
-                complaint = string.IsNullOrWhiteSpace(line.Data) ? complaint : line.Data;
+            {
+                if (!string.IsNullOrWhiteSpace(line.Data))
+                {
+                    (first, complaint) = (first ?? line.Data, line.Data);
+                }
+            };
             process.Start();
             process.BeginErrorReadLine();
             using (stop.Token.Register(process.Kill))
@@ -74,7 +86,9 @@ internal sealed class DecoderProcess : IDisposable
                 process.WaitForExit();
             }
 
+            // The complaints are all read once the program has been waited for.
             error = process.ExitCode == 0 ? null : complaint ?? $"the decoder ended with code {process.ExitCode}";
+            damage = process.ExitCode == 0 ? first : null;
         }
         catch (Exception failure) when (failure is System.ComponentModel.Win32Exception or IOException)
         {

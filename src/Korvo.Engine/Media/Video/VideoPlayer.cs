@@ -206,6 +206,11 @@ public sealed class VideoPlayer : Component
 
     private void ReachEnd(VideoRun ended)
     {
+        if (ended.Damage is { } damage)
+        {
+            ConsoleLog.Warning($"the video {Url} is damaged, and what could not be read was skipped: {damage}");
+        }
+
         ended.Dispose();
         run = null;
         isRewinding = true;

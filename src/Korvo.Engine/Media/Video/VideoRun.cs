@@ -38,6 +38,10 @@ internal sealed class VideoRun : IDisposable
         ?? Array.Find(Tracks, static track => track.Decoder.Error is not null)?.Decoder.Error
         ?? (pictures.IsDrained && picturesTaken == 0 ? "the video has no pictures" : null);
 
+    /// <summary>What the decoders skipped, once they have ended.</summary>
+    public string? Damage => pictures.Damage
+        ?? Array.Find(Tracks, static track => track.Decoder.Damage is not null)?.Decoder.Damage;
+
     private double NextPictureTime => picturesTaken / format.FrameRate;
 
     /// <summary>Moves the clock on. True when it had drifted from the sound and was set by it.</summary>

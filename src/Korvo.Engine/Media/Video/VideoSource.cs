@@ -62,6 +62,7 @@ internal sealed class VideoSource
         blockSize: 1 << 15,
         blocksAhead: 16);
 
+    // A damaged packet is skipped, with a complaint, and the decoder goes on to the readable end.
     private DecoderProcess Decode(string[] output, int blockSize, int blocksAhead) =>
-        new("ffmpeg", ["-nostdin", "-xerror", .. input, .. output, "pipe:1"], blockSize, blocksAhead);
+        new("ffmpeg", ["-nostdin", .. input, .. output, "pipe:1"], blockSize, blocksAhead);
 }

@@ -19,8 +19,9 @@ internal static class ColliderPresses
             isOver = true;
             Tell(static handler => handler.OnColliderDown());
         }
-        else if (pressed is not null && isOver && ObjectUnderPointer() != pressed)
+        else if (pressed is not null && isOver && (Controls.WasLeftButtonCancelled || ObjectUnderPointer() != pressed))
         {
+            // A press that is taken away leaves its collider, so that letting go is no click.
             isOver = false;
             Tell(static handler => handler.OnColliderExit());
         }

@@ -160,7 +160,12 @@ public static class EventSystem
 
         finger.MoveTo(touch.Position, TopHit(touch.Position));
         finger.Hover(finger.Event.CurrentObject);
-        finger.SetPressed(touch.Phase != TouchPhase.Ended);
+        if (touch.Phase == TouchPhase.Canceled)
+        {
+            finger.Cancel();
+        }
+
+        finger.SetPressed(touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled));
         if (!finger.IsPressed)
         {
             finger.Hover(null);
@@ -185,6 +190,11 @@ public static class EventSystem
 
         var primary = mouseButtons[0];
         primary.Hover(hit?.SceneObject);
+        if (IsMouseCancelled())
+        {
+            primary.Cancel();
+        }
+
         primary.SetPressed(primaryHeld);
         primary.Scroll(new Vector2(0, Controls.WheelAxis * NotchesPerAxis));
         for (var button = 1; button < mouseButtons.Length; button++)
@@ -193,17 +203,21 @@ public static class EventSystem
         }
     }
 
-    private static bool IsMouseAFinger()
+    private static bool IsMouseAFinger() => MousePhase() is not (null or TouchPhase.Ended or TouchPhase.Canceled);
+
+    private static bool IsMouseCancelled() => MousePhase() == TouchPhase.Canceled;
+
+    private static TouchPhase? MousePhase()
     {
         foreach (var touch in Controls.Touches)
         {
-            if (touch is { Id: Touch.MouseId, Phase: not TouchPhase.Ended })
+            if (touch.Id == Touch.MouseId)
             {
-                return true;
+                return touch.Phase;
             }
         }
 
-        return false;
+        return null;
     }
 
     private static PointerHit? TopHit(Vector2 screenPoint)

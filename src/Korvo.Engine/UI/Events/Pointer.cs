@@ -54,7 +54,16 @@ internal sealed class Pointer(int id, int button)
         }
         else if (!down && IsPressed)
         {
-            Release();
+            Release(finished: true);
+        }
+    }
+
+    /// <summary>Lets go without clicking or dropping: the press was taken away, not finished.</summary>
+    public void Cancel()
+    {
+        if (IsPressed)
+        {
+            Release(finished: false);
         }
     }
 
@@ -116,18 +125,23 @@ internal sealed class Pointer(int id, int button)
         Send<IDragHandler>(dragged, static (handler, e) => handler.OnDrag(e));
     }
 
-    private void Release()
+    private void Release(bool finished)
     {
         var target = Event.CurrentObject;
         LetGo();
-        if (mayClick && EventSystem.ReceiverOf<IClickHandler>(target) is { } clicked && clicked == Event.PressedObject)
+        if (finished && mayClick && EventSystem.ReceiverOf<IClickHandler>(target) is { } clicked && clicked == Event.PressedObject)
         {
             EventSystem.Click(clicked, Event);
         }
 
         if (Event.Dragging)
         {
-            Send<IDropHandler>(EventSystem.ReceiverOf<IDropHandler>(target), static (handler, e) => handler.OnDrop(e));
+            if (finished)
+            {
+                Send<IDropHandler>(
+                    EventSystem.ReceiverOf<IDropHandler>(target), static (handler, e) => handler.OnDrop(e));
+            }
+
             Send<IDragHandler>(Event.DraggedObject, static (handler, e) => handler.OnEndDrag(e));
         }
 

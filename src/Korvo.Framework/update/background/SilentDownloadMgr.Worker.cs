@@ -217,8 +217,9 @@ public sealed partial class SilentDownloadMgr
         for (var attempt = 0; attempt < UpdateLimits.BackgroundTriesPerFile && !stop.IsCancellationRequested; attempt++)
         {
             result = TryOnce(transfer, data) ?? result;
-            if (result == DownloadResultType.SUCCESS)
+            if (result is DownloadResultType.SUCCESS or DownloadResultType.IO_ERROR)
             {
+                // No other try or server mends a refusal of the device's own storage.
                 return result;
             }
 

@@ -128,7 +128,15 @@ public sealed partial class VerMgr
             if (writeTimer != NoTimer)
             {
                 writeTimer = NoTimer;
-                Save();
+                try
+                {
+                    Save();
+                }
+                catch (Exception error) when (FileErrors.IsRefusal(error))
+                {
+                    // The changes stay unsaved, and the next save takes them along.
+                    LoggerHelper.Error($"save file {UpdatePaths.Index} error:{error.Message}");
+                }
             }
         }
     }

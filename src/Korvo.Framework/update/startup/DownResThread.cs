@@ -16,6 +16,7 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
     private volatile int current;
     private volatile bool finished;
     private volatile bool complete;
+    private volatile bool refused;
 
     public int index { get; } = index;
 
@@ -26,6 +27,11 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
     public bool ready => finished;
 
     public bool success => complete;
+
+    /// <summary>
+    /// The device's storage refused a file. The worker then ends at once: no other try or server would mend it.
+    /// </summary>
+    public bool storageRefused => refused;
 
     public static bool Checksum(VerData data, string path) =>
         data.ck.Length == 0 || FileTransfer.Verify(data.ck, CommonUtil.Md5File(path), path, MismatchPrefix);
@@ -39,7 +45,7 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
     {
         var transfer = new FileTransfer(MismatchPrefix, stop.Token);
         var done = 0;
-        for (var i = 0; i < datas.Count && !stop.IsCancellationRequested; i++)
+        for (var i = 0; i < datas.Count && !stop.IsCancellationRequested && !refused; i++)
         {
             current = i;
             if (TryRepeatedly(transfer, datas[i]))
@@ -53,23 +59,25 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
         finished = true;
     }
 
-    private static bool downFile(FileTransfer transfer, VerData data)
+    private static SilentDownloadMgr.DownloadResultType downFile(FileTransfer transfer, VerData data)
     {
         if (!data.IsOnServer)
         {
             LoggerHelper.Error($"invalid pos:{data.id},pos:{data.pos}");
-            return false;
+            return SilentDownloadMgr.DownloadResultType.OTHER_ERROR;
         }
 
         var inflate = data is { pos: VerData.ResPos.REMOTE_DATA, tp: VerData.ResType.DATA2_UPDATE };
-        return transfer.Fetch(data, inflate) == SilentDownloadMgr.DownloadResultType.SUCCESS;
+        return transfer.Fetch(data, inflate);
     }
 
-    private static bool TryOnce(FileTransfer transfer, VerData data)
+    private bool TryOnce(FileTransfer transfer, VerData data)
     {
         try
         {
-            return downFile(transfer, data);
+            var result = downFile(transfer, data);
+            refused |= result == SilentDownloadMgr.DownloadResultType.IO_ERROR;
+            return result == SilentDownloadMgr.DownloadResultType.SUCCESS;
         }
         catch (Exception error)
         {
@@ -80,7 +88,9 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
 
     private bool TryRepeatedly(FileTransfer transfer, VerData data)
     {
-        for (var attempt = 0; attempt < UpdateLimits.BatchTriesPerFile && !stop.IsCancellationRequested; attempt++)
+        for (var attempt = 0;
+             attempt < UpdateLimits.BatchTriesPerFile && !stop.IsCancellationRequested && !refused;
+             attempt++)
         {
             if (TryOnce(transfer, data))
             {
@@ -88,12 +98,12 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
             }
         }
 
-        if (transfer.TryOtherServer(() => TryOnce(transfer, data)))
+        if (!refused && transfer.TryOtherServer(() => TryOnce(transfer, data)))
         {
             return true;
         }
 
-        if (!stop.IsCancellationRequested)
+        if (!stop.IsCancellationRequested && !refused)
         {
             LoggerHelper.Error($"down loaded failed filename：{data.GetFileName()}");
         }

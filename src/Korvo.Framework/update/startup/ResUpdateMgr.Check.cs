@@ -78,6 +78,13 @@ public sealed partial class ResUpdateMgr
                     yield break;
                 }
 
+                if (isStorageRefused)
+                {
+                    // No server mends the device's own storage, and its box says all there is to say.
+                    Answer(CHECK_HOT, false, errorCode);
+                    yield break;
+                }
+
                 ReportFailedAttempt(retriesLeft);
             }
         }
@@ -98,7 +105,7 @@ public sealed partial class ResUpdateMgr
 
     private IEnumerator checkVerFileFun()
     {
-        errorCode = "";
+        (errorCode, isStorageRefused) = ("", false);
         isCheckHotSuccess = false;
         needDownLoad = false;
         dataHotVerDict = resHotVerDict = null;
@@ -124,7 +131,12 @@ public sealed partial class ResUpdateMgr
             yield return DownVerFile(list);
             if (errorCode.Length > 0)
             {
-                LoggerHelper.Error($"{list.BaseUrl}/{list.ListName}:{errorCode}");
+                // A refusal of the device's storage is logged where it happened, with its path.
+                if (!isStorageRefused)
+                {
+                    LoggerHelper.Error($"{list.BaseUrl}/{list.ListName}:{errorCode}");
+                }
+
                 yield break;
             }
         }

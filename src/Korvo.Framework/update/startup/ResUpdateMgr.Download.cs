@@ -91,8 +91,16 @@ public sealed partial class ResUpdateMgr
         var startT = TimeCtrl.Instance.GetNowTimeMs();
         var workers = StartWorkers(files);
         var text = ProgressText;
+        (isStorageRefused, var isStopped) = (false, false);
         while (!isStop && !Array.TrueForAll(workers, worker => worker.ready))
         {
+            if (!isStopped && Array.Exists(workers, worker => worker.storageRefused))
+            {
+                // The others' files would find no room either; what is finished is still committed.
+                isStopped = true;
+                Array.ForEach(workers, worker => worker.Stop());
+            }
+
             ReportProgress(text, workers.Sum(worker => worker.curIdx), totalDownCount);
             JournalFinished(workers);
             yield return null;
@@ -101,6 +109,7 @@ public sealed partial class ResUpdateMgr
         JournalFinished(workers);
         LoggerHelper.Debug($"Total Down Time:{TimeCtrl.Instance.GetNowTimeMs() - startT}");
         yield return UpdateVerFile([.. loadedVerData]);
+        isStorageRefused |= Array.Exists(workers, worker => worker.storageRefused);
         AnswerBatch(downloadSuccess && Array.TrueForAll(workers, worker => worker.success));
         AbortThreads();
         isBatchRunning = false;
@@ -183,14 +192,23 @@ public sealed partial class ResUpdateMgr
         catch (Exception error) when (FileErrors.IsRefusal(error))
         {
             LoggerHelper.Error($"save file {UpdatePaths.Index} error:{error.Message}");
+            isStorageRefused = true;
         }
     }
 
-    private static void AnswerBatch(bool ok)
+    private void AnswerBatch(bool ok)
     {
-        Answer(DOWNLOADING, ok, ok ? "" : Translate("资源下载失败,请检查网络"));
-        if (!ok)
+        if (ok)
         {
+            Answer(DOWNLOADING, true);
+        }
+        else if (isStorageRefused)
+        {
+            Answer(DOWNLOADING, false, errorCode = StorageRefusedText());
+        }
+        else
+        {
+            Answer(DOWNLOADING, false, Translate("资源下载失败,请检查网络"));
             TrackingStep.Report("cdnResourceFail", LocalConfig.useCdn2 ? LocalConfig.cdn2 : LocalConfig.cdnUrl);
         }
     }

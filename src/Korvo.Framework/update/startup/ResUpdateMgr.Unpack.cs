@@ -192,7 +192,7 @@ public sealed partial class ResUpdateMgr
             var path = UpdatePaths.LocalFileOf(data)!;
             return TryStoring(path, () => AtomicFile.Write(path, file =>
             {
-                if (!ZlibUtil.DecompressToStream(bytes, file, out _))
+                if (!ZlibUtil.DecompressOnDevice(bytes, file))
                 {
                     throw new InvalidDataException("decompress extract file failed");
                 }

@@ -20,6 +20,9 @@ public sealed partial class ResUpdateMgr : BaseComponent
     private string errorCode = "";
     private volatile bool isStop;
 
+    // The last failure was the device's own storage: the error code then holds the box's whole text.
+    private volatile bool isStorageRefused;
+
     public static ResUpdateMgr Instance
     {
         get
@@ -94,6 +97,8 @@ public sealed partial class ResUpdateMgr : BaseComponent
         new UpdateResult(type, ok, text, value).Queue();
 
     private static string Translate(string text) => MultipleLanguageCtrl.GetLanguage(text);
+
+    private static string StorageRefusedText() => Translate("无法保存游戏文件，请检查存储空间后重试");
 
     private void OnRequireResupdate(object?[] args)
     {
@@ -200,7 +205,8 @@ public sealed partial class ResUpdateMgr : BaseComponent
         catch (Exception error) when (FileErrors.IsRefusal(error))
         {
             LoggerHelper.Error($"save file {path} error:{error.Message}");
-            errorCode = Translate("无法保存游戏文件，请检查存储空间后重试");
+            errorCode = StorageRefusedText();
+            isStorageRefused = true;
             return false;
         }
     }

@@ -33,7 +33,11 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         return false;
     }
 
-    /// <summary>One try. It sets the record's copy number, so the record must be the worker's own.</summary>
+    /// <summary>
+    /// One try. It sets the record's copy number, so the record must be the worker's own. <see
+    /// cref="DownloadResultType.IO_ERROR"/> means that the device's storage refused the file, which no other try or
+    /// server mends.
+    /// </summary>
     /// <param name="target">The final path, when it is not the record's place in the persistent folder.</param>
     public DownloadResultType Fetch(VerData data, bool inflate, string? target = null)
     {
@@ -46,8 +50,9 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
         data.sub = 0;
         if (!FileId.IsValid(data.id) || (target ?? UpdatePaths.LocalFileOf(data)) is not { } path)
         {
+            // The list's fault, not the device's.
             LoggerHelper.Error($"no file id:{data.id}");
-            return DownloadResultType.IO_ERROR;
+            return DownloadResultType.OTHER_ERROR;
         }
 
         target = path;
@@ -69,6 +74,12 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
             return error.Status == WebExceptionStatus.MessageLengthLimitExceeded
                 ? DownloadResultType.MD5_ERROR
                 : result;
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            // The body reports the network's errors as web errors, so this is the device's own storage.
+            LoggerHelper.Error($"save file {target} error:{error.Message}");
+            return DownloadResultType.IO_ERROR;
         }
         catch (Exception error)
         {
@@ -155,7 +166,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
                 return DownloadResultType.MD5_ERROR;
             }
 
-            if (inflate && !ZlibUtil.DecompressThread(received, inflated, buffer))
+            if (inflate && !ZlibUtil.DecompressFileOnDevice(received, inflated, buffer))
             {
                 return DownloadResultType.DECOMPRESS_ERROR;
             }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.IO.Compression;
+using Korvo.Sys;
 using Korvo.util;
 
 namespace CommonLib.zlib;
@@ -67,13 +68,39 @@ public static class ZlibUtil
 
     /// <summary>Inflates one file into another, unscrambling it with the key unless that is empty.</summary>
     public static bool Decompress(string src, string dest, string? encryptKey) =>
-        InflateFile(src, dest, SharedBuffer, encryptKey);
+        InflateFile(src, dest, SharedBuffer, encryptKey, passRefusals: false);
 
     /// <summary>Inflates one file into another through a buffer that the calling thread owns.</summary>
     public static bool DecompressThread(string src, string dest, byte[] decBuff) =>
-        InflateFile(src, dest, decBuff, key: null);
+        InflateFile(src, dest, decBuff, key: null, passRefusals: false);
 
-    private static bool InflateFile(string src, string dest, byte[] buffer, string? key)
+    /// <summary>
+    /// Like <see cref="DecompressToStream"/>, but an error of the device's storage reaches the caller as it is, so that
+    /// a full or locked folder is never taken for a damaged stream.
+    /// </summary>
+    /// <exception cref="IOException">The device's storage refused the bytes.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same.</exception>
+    internal static bool DecompressOnDevice(byte[] data, Stream dest)
+    {
+        var total = 0;
+        try
+        {
+            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, ref total);
+            return true;
+        }
+        catch (Exception error) when (!FileErrors.IsRefusal(error))
+        {
+            return Fail(error);
+        }
+    }
+
+    /// <summary>Like <see cref="DecompressThread"/>, with the storage's errors left to the caller.</summary>
+    /// <exception cref="IOException">The device's storage refused a file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The same.</exception>
+    internal static bool DecompressFileOnDevice(string src, string dest, byte[] buffer) =>
+        InflateFile(src, dest, buffer, key: null, passRefusals: true);
+
+    private static bool InflateFile(string src, string dest, byte[] buffer, string? key, bool passRefusals)
     {
         try
         {
@@ -83,7 +110,7 @@ public static class ZlibUtil
             Inflate(input, output, buffer, key, ref total);
             return true;
         }
-        catch (Exception error)
+        catch (Exception error) when (!passRefusals || !FileErrors.IsRefusal(error))
         {
             return Fail(error);
         }
