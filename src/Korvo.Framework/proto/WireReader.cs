@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using ProtoBuf;
 
@@ -49,7 +50,7 @@ internal ref struct WireReader
             return 0;
         }
 
-        uint tag = buffer[position] < 0x80 ? buffer[position++] : Narrow(ReadVarint(), "a tag");
+        uint tag = ReadVarint32("a tag");
         if (NumberOf(tag) == 0)
         {
             throw Malformed("a member numbered 0");
@@ -58,8 +59,7 @@ internal ref struct WireReader
         return (tag & 7) <= Fixed32Wire ? tag : throw Malformed($"wire type {tag & 7}, which does not exist");
     }
 
-    public uint ReadUInt32() =>
-        position < buffer.Length && buffer[position] < 0x80 ? buffer[position++] : Narrow(ReadVarint(), "a uint32");
+    public uint ReadUInt32() => ReadVarint32("a uint32");
 
     /// <summary>
     /// Sign-extended to 64 bits as the protocol writes it, or as its 32 bits alone as some writers do; anything else
@@ -69,6 +69,51 @@ internal ref struct WireReader
     {
         var value = (long)ReadVarint();
         return value is >= int.MinValue and <= uint.MaxValue ? (int)value : throw Malformed("an int32 out of range");
+    }
+
+    private uint ReadVarint32(string what)
+    {
+        // Unrolled where five bytes are there to read; longer and shorter forms take the general way.
+        ReadOnlySpan<byte> rest = buffer[position..];
+        if (rest.Length >= 5)
+        {
+            uint next = rest[0];
+            if (next < 0x80)
+            {
+                position += 1;
+                return next;
+            }
+
+            uint value = next & 0x7F;
+            if ((next = rest[1]) < 0x80)
+            {
+                position += 2;
+                return value | (next << 7);
+            }
+
+            value |= (next & 0x7F) << 7;
+            if ((next = rest[2]) < 0x80)
+            {
+                position += 3;
+                return value | (next << 14);
+            }
+
+            value |= (next & 0x7F) << 14;
+            if ((next = rest[3]) < 0x80)
+            {
+                position += 4;
+                return value | (next << 21);
+            }
+
+            value |= (next & 0x7F) << 21;
+            if ((next = rest[4]) < 0x10)
+            {
+                position += 5;
+                return value | (next << 28);
+            }
+        }
+
+        return Narrow(ReadVarint(), what);
     }
 
     public ulong ReadUInt64() => ReadVarint();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
 using ProtoBuf;
@@ -18,11 +19,14 @@ internal ref struct WireWriter(Span<byte> buffer)
 
     public readonly int Position => position;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int VarintSize(uint value) => (BitOperations.Log2(value | 1) / 7) + 1;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int VarintSize(ulong value) => (BitOperations.Log2(value | 1) / 7) + 1;
 
     /// <summary>A negative value is sign-extended to 64 bits, as the protocol's int32 is written: ten bytes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int VarintSize(int value) => VarintSize((ulong)(long)value);
 
     public static int StringSize(string value)
@@ -53,8 +57,10 @@ internal ref struct WireWriter(Span<byte> buffer)
 
     public static int UnknownSize(IExtension? unknown) => unknown?.GetLength() ?? 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteTag(uint tag) => WriteVarint(tag);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void WriteVarint(uint value)
     {
         if (value < 0x80)

@@ -45,7 +45,7 @@ internal static class CodecWriter
                 {
                     for (uint tag; (tag = reader.ReadTag()) != 0;)
                     {
-                        switch (tag)
+                        switch (WireReader.NumberOf(tag))
                         {
             """);
         members.ForEach(member => member.WriteRead(code));
@@ -178,7 +178,7 @@ internal static class CodecWriter
         public void WriteRead(StringBuilder code)
         {
             string wire = IsDelimited ? "length-delimited" : "varint";
-            code.AppendLine($"                case {Tag}: // {declaration.Name} = {declaration.Number}, {wire}");
+            code.AppendLine($"                case {Number} when tag == {Tag}: // {declaration.Name}, {wire}");
             code.AppendLine(Kind switch
             {
                 "UInt32" or "Int32" or "UInt64" => $"                    {name} = reader.Read{Kind}();",
@@ -198,8 +198,7 @@ internal static class CodecWriter
             if (Kind.StartsWith("Packed", StringComparison.Ordinal))
             {
                 string scalar = Kind.Substring("Packed".Length);
-                code.AppendLine(
-                    $"                case {Tag & ~7u}: // {declaration.Name} = {declaration.Number}, one value unpacked");
+                code.AppendLine($"                case {Number} when tag == {Tag & ~7u}: // {declaration.Name}, one value unpacked");
                 code.AppendLine($"                    {name}.Add(reader.Read{scalar}());");
                 code.AppendLine("                    break;");
             }
