@@ -1,6 +1,5 @@
 using Google.Protobuf;
 using ProtoCmd;
-using Peer = Korvo.Bench.Peer;
 
 namespace Korvo.Bench;
 

@@ -43,13 +43,8 @@ internal ref struct WireWriter(Span<byte> buffer)
         return VarintSize((uint)length) + length;
     }
 
-    public static int PackedSize(PackedList<uint> values)
-    {
-        int length = PackedLength(values);
-        return VarintSize((uint)length) + length;
-    }
-
-    public static int PackedSize(PackedList<ulong> values)
+    public static int PackedSize<T>(PackedList<T> values)
+        where T : IBinaryInteger<T>, IUnsignedNumber<T>
     {
         int length = PackedLength(values);
         return VarintSize((uint)length) + length;
@@ -114,21 +109,13 @@ internal ref struct WireWriter(Span<byte> buffer)
         value.WriteTo(ref this);
     }
 
-    public void WritePacked(PackedList<uint> values)
+    public void WritePacked<T>(PackedList<T> values)
+        where T : IBinaryInteger<T>, IUnsignedNumber<T>
     {
         WriteVarint((uint)PackedLength(values));
-        foreach (uint value in CollectionsMarshal.AsSpan(values))
+        foreach (T value in CollectionsMarshal.AsSpan(values))
         {
-            WriteVarint(value);
-        }
-    }
-
-    public void WritePacked(PackedList<ulong> values)
-    {
-        WriteVarint((uint)PackedLength(values));
-        foreach (ulong value in CollectionsMarshal.AsSpan(values))
-        {
-            WriteVarint(value);
+            WriteVarint(ulong.CreateTruncating(value));
         }
     }
 
@@ -153,23 +140,13 @@ internal ref struct WireWriter(Span<byte> buffer)
         }
     }
 
-    private static int PackedLength(PackedList<uint> values)
+    private static int PackedLength<T>(PackedList<T> values)
+        where T : IBinaryInteger<T>, IUnsignedNumber<T>
     {
         var length = 0;
-        foreach (uint value in CollectionsMarshal.AsSpan(values))
+        foreach (T value in CollectionsMarshal.AsSpan(values))
         {
-            length += VarintSize(value);
-        }
-
-        return length;
-    }
-
-    private static int PackedLength(PackedList<ulong> values)
-    {
-        var length = 0;
-        foreach (ulong value in CollectionsMarshal.AsSpan(values))
-        {
-            length += VarintSize(value);
+            length += VarintSize(ulong.CreateTruncating(value));
         }
 
         return length;

@@ -133,23 +133,18 @@ internal static class CodecWriter
 
         private string Value => Kind == "Messages" ? "entry" : name;
 
-        private string SizeOfValue => Kind switch
+        // The writer names its pairs of methods after the form: VarintSize and WriteVarint, and so on.
+        private string Form => Kind switch
         {
-            "UInt32" or "Int32" or "UInt64" => $"WireWriter.VarintSize({name})",
-            "String" => $"WireWriter.StringSize({name})",
-            "Bytes" => $"WireWriter.BytesSize({name})",
-            "Message" or "Messages" => $"WireWriter.MessageSize({Value})",
-            _ => $"WireWriter.PackedSize({name})",
+            "UInt32" or "Int32" or "UInt64" => "Varint",
+            "Messages" => "Message",
+            "PackedUInt32" or "PackedUInt64" => "Packed",
+            _ => Kind,
         };
 
-        private string WriteCall => Kind switch
-        {
-            "UInt32" or "Int32" or "UInt64" => $"writer.WriteVarint({name});",
-            "String" => $"writer.WriteString({name});",
-            "Bytes" => $"writer.WriteBytes({name});",
-            "Message" or "Messages" => $"writer.WriteMessage({Value});",
-            _ => $"writer.WritePacked({name});",
-        };
+        private string SizeOfValue => $"WireWriter.{Form}Size({Value})";
+
+        private string WriteCall => $"writer.Write{Form}({Value});";
 
         public void WriteSize(StringBuilder code)
         {

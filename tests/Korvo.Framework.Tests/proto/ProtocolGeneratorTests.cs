@@ -1,4 +1,3 @@
-using System.Collections.Immutable;
 using Korvo.Generators.Protocol;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
