@@ -22,7 +22,7 @@ public sealed class NetBenchmark : IBenchmark
 
     public string Name => "net";
 
-    public IEnumerable<Figure> Run() => [RoundTrip(), Cutting(), Dispatch(), Download()];
+    public IEnumerable<Figure> Run() => [RoundTrip(), Cutting(), Dispatch(), Download(), .. MessageCodecFigures.Run()];
 
     private static Figure RoundTrip()
     {

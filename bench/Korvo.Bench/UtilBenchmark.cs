@@ -32,6 +32,11 @@ public sealed class UtilBenchmark : IBenchmark
             "ms",
             Timing.Of(ours, runtimes),
             atMost: 1.2);
+
+        foreach (Figure figure in SqliteReadFigures.Run())
+        {
+            yield return figure;
+        }
     }
 
     // Files of bundles, which are compressed already, in the resource store's folders by first character.

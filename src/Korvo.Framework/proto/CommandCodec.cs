@@ -2,14 +2,27 @@ using ProtoBuf;
 
 namespace ProtoCmd;
 
-/// <summary>Converts between typed messages and frame bodies. Callable from any thread.</summary>
-public static class CommandCodec
+/// <summary>
+/// Converts between typed messages and frame bodies. The classes of the schema encode themselves; any other contract
+/// goes through the Protocol Buffers library. Callable from any thread.
+/// </summary>
+public static partial class CommandCodec
 {
     public static byte[] Encode(object message)
     {
-        using var body = new MemoryStream();
-        Serializer.NonGeneric.Serialize(body, message);
-        return body.ToArray();
+        if (message is not IWireMessage wire)
+        {
+            using var body = new MemoryStream();
+            Serializer.NonGeneric.Serialize(body, message);
+            return body.ToArray();
+        }
+
+        var bytes = new byte[wire.WireSize()];
+        var writer = new WireWriter(bytes);
+        wire.WriteTo(ref writer);
+        return writer.Position == bytes.Length
+            ? bytes
+            : throw new InvalidOperationException($"The {message.GetType().Name} changed while it was encoded.");
     }
 
     /// <exception cref="InvalidDataException">
@@ -47,7 +60,15 @@ public static class CommandCodec
 
         try
         {
-            return Serializer.NonGeneric.Deserialize(type, body);
+            if (!Constructors.TryGetValue(type, out var create))
+            {
+                return Serializer.NonGeneric.Deserialize(type, body);
+            }
+
+            IWireMessage message = create();
+            var reader = new WireReader(body);
+            message.MergeFrom(ref reader);
+            return message;
         }
         catch (Exception failure)
         {

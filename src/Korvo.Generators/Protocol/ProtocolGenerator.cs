@@ -28,34 +28,40 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
         FileDescriptorSet schema = sources.Parse();
         var faults = schema.GetErrors()
             .Where(error => error.IsError)
-            .Select(error => (error.File, error.LineNumber, error.Message))
+            .Select(error => new SchemaFault(
+                error.File, Math.Max(error.LineNumber - 1, 0), Math.Max(error.ColumnNumber - 1, 0), error.Message))
             .ToList();
         if (faults.Count == 0)
         {
-            faults.AddRange(SchemaRules.Check(schema).Select(fault => (fault.File, 1, fault.Message)));
+            faults.AddRange(SchemaRules.Check(schema, sources));
         }
 
-        foreach ((string file, int line, string message) in faults)
+        foreach (SchemaFault fault in faults)
         {
-            var position = new LinePosition(Math.Max(line - 1, 0), 0);
-            var location = Location.Create(sources.PathOf(file), default, new LinePositionSpan(position, position));
+            var position = new LinePosition(fault.Line, fault.Column);
+            var location = Location.Create(sources.PathOf(fault.File), default, new LinePositionSpan(position, position));
             context.ReportDiagnostic(Diagnostic.Create(
-                "KORVO100", "Protocol", message, DiagnosticSeverity.Error, DiagnosticSeverity.Error,
+                "KORVO100", "Protocol", fault.Message, DiagnosticSeverity.Error, DiagnosticSeverity.Error,
                 isEnabledByDefault: true, warningLevel: 0, location: location));
         }
 
-        if (faults.Count == 0)
+        // A faulty schema still gets the empty tables that the framework's own code names, so that the faults above
+        // are the only errors of the build.
+        if (faults.Count > 0)
         {
-            foreach (FileDescriptorProto file in schema.Files)
-            {
-                context.AddSource(file.Name + ".g.cs", ProtocolWriter.WriteClasses(file));
-            }
-
-            context.AddSource("CommandFactory.g.cs", ProtocolWriter.WriteRegistry(schema));
-
-            // The build copies it out of the comment, as it does the script annotations.
-            string reference = ProtocolReference.Write(schema, files).Replace("*/", "* /");
-            context.AddSource("ProtocolReference.g.cs", $"/*{reference}*/");
+            context.AddSource("CommandFactory.g.cs", ProtocolWriter.WriteTables(new FileDescriptorSet()));
+            return;
         }
+
+        foreach (FileDescriptorProto file in schema.Files)
+        {
+            context.AddSource(file.Name + ".g.cs", ProtocolWriter.WriteClasses(file));
+        }
+
+        context.AddSource("CommandFactory.g.cs", ProtocolWriter.WriteTables(schema));
+
+        // The build copies it out of the comment, as it does the script annotations.
+        string reference = ProtocolReference.Write(schema, files).Replace("*/", "* /");
+        context.AddSource("ProtocolReference.g.cs", $"/*{reference}*/");
     }
 }

@@ -5,7 +5,7 @@ namespace Korvo.Generators.Protocol;
 /// <summary>Finds what is valid Protocol Buffers but would not come out right as a class of this protocol.</summary>
 internal static class SchemaRules
 {
-    public static IEnumerable<(string File, string Message)> Check(FileDescriptorSet schema)
+    public static IEnumerable<SchemaFault> Check(FileDescriptorSet schema, SchemaSources sources)
     {
         var owners = new Dictionary<int, string>();
         foreach (FileDescriptorProto file in schema.Files)
@@ -18,11 +18,15 @@ internal static class SchemaRules
                     bool inHeader = key is not null && field.Number <= 2;
                     if (ProtocolWriter.TypeOf(field) is null)
                     {
-                        yield return (file.Name, $"{message.Name}.{field.Name} has a type that the protocol lacks");
+                        yield return At(
+                            file, sources.Find(file.Name, message.Name, field.Name),
+                            $"{message.Name}.{field.Name} has a type that the protocol lacks");
                     }
                     else if (!inHeader && !string.IsNullOrEmpty(field.DefaultValue))
                     {
-                        yield return (file.Name, $"{message.Name}.{field.Name}: only the key bytes take a default");
+                        yield return At(
+                            file, sources.Find(file.Name, message.Name, field.Name, "default"),
+                            $"{message.Name}.{field.Name}: only the key bytes take a default");
                     }
                 }
 
@@ -33,11 +37,16 @@ internal static class SchemaRules
 
                 if (owners.TryGetValue(value, out string owner))
                 {
-                    yield return (file.Name, $"{message.Name} has the same byCmd and byParam as {owner}");
+                    yield return At(
+                        file, sources.Find(file.Name, message.Name),
+                        $"{message.Name} has the same byCmd and byParam as {owner}");
                 }
 
                 owners[value] = message.Name;
             }
         }
     }
+
+    private static SchemaFault At(FileDescriptorProto file, (int Line, int Column) place, string message) =>
+        new(file.Name, place.Line, place.Column, message);
 }

@@ -34,8 +34,9 @@ public sealed class FrameworkTextTests : FrameworkFixture
         ("LocalConfig", "GetVersionTranslate"),
     ];
 
-    // What the build's generators add, which these sources name: regular expressions and the tables of the bindings.
-    private static readonly HashSet<string> Generated = ["Generated", "ScriptExports", "_cmdMap"];
+    // What the build's generators add, which these sources name: regular expressions and the tables of the bindings
+    // and of the protocol.
+    private static readonly HashSet<string> Generated = ["Generated", "ScriptExports", "_cmdMap", "Constructors"];
 
     private static readonly string Sample = Path.Join(Repository.Root, "sample");
 

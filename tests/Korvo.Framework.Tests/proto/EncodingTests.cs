@@ -1,3 +1,6 @@
+using System.Collections;
+using System.Reflection;
+using ProtoBuf;
 using ProtoCmd;
 
 namespace Korvo.Framework.Tests.proto;
@@ -51,6 +54,28 @@ public sealed class EncodingTests
         });
     }
 
+    [Fact]
+    public void Every_class_with_its_members_set_encodes_as_the_library_does()
+    {
+        var random = new Random(43);
+        var contracts = typeof(BaseCmd).Assembly.GetTypes().Where(type => type.IsAssignableTo(typeof(IExtensible)));
+        Assert.All(contracts, type =>
+        {
+            for (var trial = 0; trial < 20; trial++)
+            {
+                object message = Filled(type, random, depth: 0);
+                using var library = new MemoryStream();
+                Serializer.NonGeneric.Serialize(library, message);
+                Assert.Equal(library.ToArray(), CommandCodec.Encode(message));
+
+                // A member of a number that no class has, which both keep and write back last.
+                byte[] received = [.. library.ToArray(), 0xC0, 0x3E, 0x05];
+                Assert.Equal(received, CommandCodec.Encode(CommandCodec.Decode(type, received)));
+                Assert.Equal(received, CommandCodec.Encode(Serializer.NonGeneric.Deserialize(type, received)));
+            }
+        });
+    }
+
     [Theory]
     [InlineData(typeof(t_Card), "3001 3002 30AC02", "32 04 0102AC02")] // unpacked numbers
     [InlineData(typeof(t_Card), "320101 3200 0807 3002 320103", "0807 32 03 010203")] // lists append
@@ -58,6 +83,8 @@ public sealed class EncodingTests
     [InlineData(typeof(stUserVerifyVerCmd), "2B 0801 2C 2005", "2005 2B 0801 2C")] // an unknown group too
     [InlineData(typeof(stClientLogUserCmd), "2001 2A0141 2002 2A0142", "2002 2A0142")] // the later value wins
     [InlineData(typeof(t_Award), "0A020801 0A021002", "0A04 0801 1002")] // records merge
+    [InlineData(typeof(t_Card), "C302 0801 CB02CC02 C402 0807", "0807 3200 C3020801CB02CC02C402")] // a group is kept
+    [InlineData(typeof(stUserMoveMoveUserCmd), "70 FFFFFFFF0F", "70 FFFFFFFFFFFFFFFFFF01")] // an int32 in 32 bits
     public void Other_valid_encodings_are_accepted(Type type, string received, string rewritten) =>
         Assert.Equal(Bytes(rewritten), CommandCodec.Encode(CommandCodec.Decode(type, Bytes(received))));
 
@@ -77,8 +104,69 @@ public sealed class EncodingTests
     [InlineData("2A 01 80")]
     [InlineData("2A FFFFFFFF07")]
     [InlineData("27")]
+    [InlineData("0001")] // field 0
+    [InlineData("20 8080808010")] // a uint32 of 2^32
+    [InlineData("20 FFFFFFFFFFFFFFFFFF7F")] // beyond 64 bits
+    [InlineData("25 05000000")] // fixed32 for a uint32
+    [InlineData("2D 05000000")] // fixed32 for a packed list
+    [InlineData("26")] // wire type 6
+    [InlineData("2A 0A FFFFFFFFFFFFFFFFFF7F")] // a packed value beyond 64 bits
+    [InlineData("C302 0801")] // a group without its end
+    [InlineData("C302 CC02")] // a group ended as another
+    [InlineData("C402")] // the end of a group never started
     public void A_malformed_body_is_reported_as_invalid_data(string body) =>
         Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<s_cDeleteUserObject>(Bytes(body)));
+
+    [Fact]
+    public void Nesting_past_the_limit_is_malformed()
+    {
+        static byte[] Groups(int depth) => Bytes(string.Concat(Enumerable.Repeat("C302", depth))
+            + string.Concat(Enumerable.Repeat("C402", depth)));
+
+        Assert.Equal(Groups(64), CommandCodec.Encode(CommandCodec.Decode<t_Card>(Groups(64)))[2..]);
+        Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<t_Card>(Groups(65)));
+    }
+
+    // Every member at random: held at its default or not, empty or not, and records a few levels deep.
+    private static object Filled(Type type, Random random, int depth)
+    {
+        object message = Activator.CreateInstance(type)!;
+        foreach (var member in type.GetProperties().Where(member => member.IsDefined(typeof(ProtoMemberAttribute))))
+        {
+            if (random.Next(4) == 0)
+            {
+                continue;
+            }
+
+            Type kind = member.PropertyType;
+            if (member.GetValue(message) is IList list)
+            {
+                for (var count = random.Next(depth > 1 ? 1 : 4); count > 0; count--)
+                {
+                    Type entry = kind.GetGenericArguments()[0];
+                    list.Add(entry.IsClass ? Filled(entry, random, depth + 1) : Number(entry, random));
+                }
+            }
+            else
+            {
+                member.SetValue(message, kind switch
+                {
+                    _ when kind == typeof(string) => random.Next(3) switch { 0 => "", 1 => "abc", _ => "信件 " + random.Next() },
+                    _ when kind == typeof(byte[]) => random.Next(3) == 0 ? null : random.GetItems<byte>([0, 1, 255], random.Next(3)),
+                    _ when kind.IsClass => depth > 2 ? null : Filled(kind, random, depth + 1),
+                    _ => Number(kind, random),
+                });
+            }
+        }
+
+        return message;
+    }
+
+    private static object Number(Type kind, Random random)
+    {
+        ulong bits = random.Next(3) switch { 0 => 0, 1 => (ulong)random.Next(300), _ => (ulong)random.NextInt64() * 3 };
+        return kind == typeof(uint) ? (uint)bits : kind == typeof(int) ? (int)bits : bits;
+    }
 
     private static byte[] Bytes(string hex) => Convert.FromHexString(hex.Replace(" ", ""));
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvo.Sys;
 using SQLiteWrapper;
 using static SQLiteWrapper.SQLiteBase.SQLiteDataTypes;
@@ -19,20 +20,40 @@ public sealed class SqliteTests : FrameworkFixture
     {
         DBManager.Instance.GetReadWriteOnlyDB(DbPath).ExecuteNonQuery(
             "create table t(i, r, 名, z, b, n);"
-            + "insert into t values(4294967297, 2.5, '中', cast(x'6162006364' as text), x'6869007a', null)");
+            + "insert into t values(-7, 2.5, '中', cast(x'6162006364' as text), x'6869007a', null)");
         var fields = new List<(string, object?, SQLiteBase.SQLiteDataTypes)>();
 
         using var reader = DBManager.Instance.GetReadOnlyDB(DbPath).ExecuteQuery("select * from t where 名='中'; junk");
         while (reader.Step())
         {
-            reader.ReadRow((name, value, type) => fields.Add((name, value, type)));
+            reader.ReadRow((name, value, type) => fields.Add((name, value.ToObject(), type)));
         }
 
         Assert.Equal(
-            [("i", 1, INT), ("r", 2.5, FLOAT), ("名", "中", TEXT), ("z", "ab", TEXT), ("b", "hi", TEXT), ("n", "", TEXT)],
+            [("i", -7, INT), ("r", 2.5, FLOAT), ("名", "中", TEXT), ("z", "ab", TEXT), ("b", "hi", TEXT), ("n", "", TEXT)],
             fields);
         Assert.Equal(10, SQLiteBase.MAX_ATTACH);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void Integers_beyond_32_bits_read_back_whole_and_the_others_as_32_bit_numbers()
+    {
+        long[] stored = [5_000_000_000, 1_735_000_000_123, 4_294_967_297, long.MinValue, int.MaxValue, int.MinValue, -1];
+        var db = DBManager.Instance.GetReadWriteOnlyDB(DbPath);
+        db.ExecuteNonQuery($"create table t(v integer); insert into t values({string.Join("),(", stored)})");
+        var read = new List<(object?, string)>();
+
+        using var reader = db.ExecuteQuery("select v from t");
+        while (reader.Step())
+        {
+            reader.ReadRow((_, value, type) => read.Add((value.ToObject(), SqlUtil.SafeGetStr(value, type))));
+        }
+
+        Assert.Equal(
+            stored.Select(value => (value is >= int.MinValue and <= int.MaxValue ? (int)value : (object?)value,
+                value.ToString(CultureInfo.InvariantCulture))),
+            read);
     }
 
     [Fact]

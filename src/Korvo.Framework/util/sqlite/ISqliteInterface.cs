@@ -29,6 +29,9 @@ public interface ISqliteInterface
 
     int Isqlite3_column_int(sqlite3_stmt statement, int columnNumber);
 
+    /// <summary>The whole integer, which the 32-bit form would cut to its low half.</summary>
+    long Isqlite3_column_int64(sqlite3_stmt statement, int columnNumber);
+
     double Isqlite3_column_double(sqlite3_stmt statement, int columnNumber);
 
     string? Isqlite3_column_text(sqlite3_stmt statement, int columnNumber);

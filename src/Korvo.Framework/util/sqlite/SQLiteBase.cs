@@ -101,23 +101,43 @@ public class SQLiteBase
         return result == SQL_ROW;
     }
 
-    /// <summary>Hands over each column as an int, a double or a text; null comes as the empty text.</summary>
+    /// <summary>
+    /// Hands over each column as an integer (whole, of 32 bits when it fits), a real or a text; null comes as the empty
+    /// text.
+    /// </summary>
     public void ReadRow(sqlite3_stmt statement, SQliteDataReader.OnReadField cb)
     {
+        string[]? names = null;
+        ReadRow(statement, cb, ref names);
+    }
+
+    /// <summary>The same with the column names that an earlier row of the statement read, which stay as they were.</summary>
+    internal void ReadRow(sqlite3_stmt statement, SQliteDataReader.OnReadField cb, ref string[]? names)
+    {
         var api = sqliteInterface;
-        for (int column = 0, count = api.Isqlite3_column_count(statement); column < count; column++)
+        int count = api.Isqlite3_column_count(statement);
+        if (names?.Length != count)
+        {
+            names = new string[count];
+            for (var column = 0; column < count; column++)
+            {
+                names[column] = api.Isqlite3_column_name(statement, column);
+            }
+        }
+
+        for (var column = 0; column < count; column++)
         {
             var type = (SQLiteDataTypes)api.Isqlite3_column_type(statement, column);
-            object? value = type switch
+            SqlValue value = type switch
             {
-                SQLiteDataTypes.INT => api.Isqlite3_column_int(statement, column),
+                SQLiteDataTypes.INT => api.Isqlite3_column_int64(statement, column),
                 SQLiteDataTypes.FLOAT => api.Isqlite3_column_double(statement, column),
                 SQLiteDataTypes.TEXT => api.Isqlite3_column_text(statement, column),
                 SQLiteDataTypes.BLOB => TextOf(api.Isqlite3_column_blob(statement, column)),
                 _ => "",
             };
-            var handedType = value is int or double ? type : SQLiteDataTypes.TEXT;
-            cb(api.Isqlite3_column_name(statement, column), value, handedType);
+            var handedType = value.IsInteger || value.IsReal ? type : SQLiteDataTypes.TEXT;
+            cb(names[column], value, handedType);
         }
     }
 

@@ -44,6 +44,9 @@ public sealed class SqliteInterface : ISqliteInterface
     public int Isqlite3_column_int(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_int(statement, columnNumber);
 
+    public long Isqlite3_column_int64(sqlite3_stmt statement, int columnNumber) =>
+        raw.sqlite3_column_int64(statement, columnNumber);
+
     public double Isqlite3_column_double(sqlite3_stmt statement, int columnNumber) =>
         raw.sqlite3_column_double(statement, columnNumber);
 
