@@ -407,8 +407,16 @@ public sealed class RequestTests : FrameworkFixture
 
         server.Accept().Answer(Reply("abcde"));
 
-        await status;
-        Assert.InRange(request.responseTime, 900, long.MaxValue);
+        // A byte may come at once, and the other four take a second of the game's clock, which the test moves.
+        var moved = 0.0;
+        for (; !status.IsCompleted; moved += 0.05)
+        {
+            Clock.Advance(0.05);
+            await Task.WhenAny(status, Task.Delay(5));
+        }
+
+        Assert.Equal(200, await status);
+        Assert.True(moved >= 0.95, $"5 bytes at 4 bytes a second came after {moved:F2} s of the game's clock, not 1 s");
     }
 
     [Fact]

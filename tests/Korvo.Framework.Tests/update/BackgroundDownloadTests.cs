@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using Korvo.Sys;
 using static Korvo.Sys.VerData;
@@ -190,12 +189,17 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         CSEventTool.Send(CSEventType.CHECK_SILENT_DOWNLOAD);
         Step(2);
 
-        var watch = Stopwatch.StartNew();
+        var started = Clock.GetTimestamp();
         CSEventTool.Send(CSEventType.SET_CAN_DOWNLOAD_ALL, [true]);
         StepUntil(() => large.All(IsInPlace));
 
-        // A tenth of a second's worth may come at once.
-        Assert.InRange(watch.Elapsed.TotalSeconds, (1.5 - 0.1) * 0.98, 60);
+        // The throttle counts the game's clock, which only the frames move. A tenth of a second's worth may come at once.
+        var took = Clock.GetElapsedTime(started).TotalSeconds;
+        var least = (large.Length * (Limit / 2.0) / Limit) - 0.1;
+        Assert.True(
+            took >= least,
+            $"{large.Length} files of {Limit / 2:N0} bytes at {Limit:N0} bytes a second came in {took:F2} s of the game's "
+            + $"clock, where the limit allows no less than {least:F2} s");
     }
 
     [Fact]
@@ -205,17 +209,17 @@ public sealed class BackgroundDownloadTests : UpdateFixture
         (Downloads.ResponseforceDown, Downloads.ResponsedownSpeedLimit) = (false, 1e-7);
         Downloads.AddResDownload("cave");
         StepUntil(() => Main.Requests.Count == 1);
-        var held = Stopwatch.StartNew();
 
-        // Time that the throttle holds the transfer back is no time that the server is slow.
-        StepUntil(() => reports.Count > 0 || held.Elapsed > TimeSpan.FromSeconds(1), secondsEach: 1);
+        // Time that the throttle holds the transfer back is no time that the server is slow: far more than the low-speed
+        // limit's window passes on the game's clock.
+        Step(60, secondsEach: 1000 * UpdateLimits.LowSpeedWindow.TotalSeconds / 60);
+        Assert.Empty(resDone);
 
         Downloads.ResponseforceDown = true;
         StepUntil(() => resDone.Count > 0);
 
         Assert.Empty(reports);
         Assert.Equal([Cave.Id], Main.Requests);
-        Assert.InRange(held.Elapsed.TotalSeconds, 1, 5);
     }
 
     [Theory]

@@ -1,12 +1,11 @@
-using System.Diagnostics;
-
 namespace Korvo.Sys;
 
 /// <summary>
 /// Holds reads to the background download manager's bytes per second while the download is not forced: those of the
 /// background download, across its files one after the other, and those of one body of the HTTP client in net/http.
-/// Each read may take what the seconds since the last one allow, and waits, stoppably, while nothing is allowed.
-/// Owned by the thread that reads: the download's worker, or the one sending the request.
+/// Each read may take what the seconds since the last one allow, and waits, stoppably, while nothing is allowed. The
+/// seconds are the game's clock, which the tests move by hand. Owned by the thread that reads: the download's worker,
+/// or the one sending the request.
 /// </summary>
 internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationToken stop)
 {
@@ -14,7 +13,8 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
     private const double BurstSeconds = 0.1;
     private const double LongestWaitSeconds = 0.5;
 
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly TimeProvider clock = GameTime.Clock;
+    private readonly long started = GameTime.Clock.GetTimestamp();
     private double allowed;
     private TimeSpan counted;
 
@@ -29,8 +29,8 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
                 return (int)Math.Min(allowed, most);
             }
 
-            // In slices, so that a change of the settings is seen soon, however small the limit. A wait that ends
-            // early ends the transfer as a stop does.
+            // In slices of real time, so that a change of the settings, or of a clock that a test moves, is seen soon,
+            // however small the limit. A wait that ends early ends the transfer as a stop does.
             stop.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Min((1 - allowed) / limit, LongestWaitSeconds)));
             stop.ThrowIfCancellationRequested();
         }
@@ -54,7 +54,7 @@ internal sealed class DownloadThrottle(SilentDownloadMgr settings, CancellationT
 
     private void Refill(double limit)
     {
-        var now = clock.Elapsed;
+        var now = clock.GetElapsedTime(started);
         allowed = Math.Min(allowed + (limit * (now - counted).TotalSeconds), Math.Max(limit * BurstSeconds, 1));
         counted = now;
     }
