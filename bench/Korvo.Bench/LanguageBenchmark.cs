@@ -15,6 +15,8 @@ public sealed class LanguageBenchmark : IBenchmark
     private const int LargeDictionary = 50_000;
     private const int HugeDictionary = 200_000;
     private const int LinesPerFrame = 500;
+    private const int FrameBatches = 200;
+    private const int DictionaryRounds = 3;
     private const int SmallDictionary = 500;
     private const int LinesPerLanguage = 4;
     private const int LineLength = 40;
@@ -123,31 +125,34 @@ public sealed class LanguageBenchmark : IBenchmark
             "allocated by that filtering, beside the masked lines", "B", (filtering - results) / lines.Length, 0);
     }
 
-    // A frame filters a batch of chat lines, and then the thread sleeps for the rest of the frame. A dictionary of
-    // 200,000 words comes as a word list and then as its file, and the frames go on until each is in use and has
-    // filtered a frame of its own. The longest of them is held to a frame that filters with that dictionary ready.
-    // What the collector takes is left out: the dictionary's reading aside allocates, and a collection stops every
-    // thread, whatever the thread does.
+    // A frame filters a batch of chat lines, a new batch each frame as in a chat, and then the thread sleeps for the
+    // rest of the frame. A dictionary of 200,000 words comes as a word list and then as its file, and the frames go on
+    // until each is in use and has filtered a frame of its own. The longest of them is held to the median frame that
+    // filters with that dictionary ready, in each of a few rounds. What the collector takes is left out: the
+    // dictionary's reading aside allocates, and a collection stops every thread, whatever the thread does.
     private static Figure FramesWhileADictionaryLoads()
     {
         var languages = new ChatLanguages(seed: 2);
         var words = languages.Dictionary(HugeDictionary);
         string[] list = [.. words.Select(word => word.Word)];
         var file = ZlibUtil.Decompress(WordDictionaryFile.Compile(string.Join('\n', list)))!;
-        string[] lines =
+        var wordsOf = Enumerable.Range(0, languages.Count)
+            .Select(language => words.Where(word => word.Language == language).Select(word => word.Word).ToArray())
+            .ToArray();
+        string[][] batches =
         [
-            .. Enumerable.Range(0, languages.Count).SelectMany(language => languages.Lines(
-                language,
-                LinesPerFrame / languages.Count,
-                LineLength,
-                [.. words.Where(word => word.Language == language).Select(word => word.Word)],
-                _ => true)),
+            .. Enumerable.Range(0, FrameBatches).Select(_ => Enumerable.Range(0, languages.Count)
+                .SelectMany(language => languages.Lines(
+                    language, LinesPerFrame / languages.Count, LineLength, wordsOf[language], _ => true))
+                .ToArray()),
         ];
 
         var filter = new WordFilter();
-        var masked = new string[lines.Length];
+        var masked = new string[batches[0].Length];
+        var frames = 0;
         double Frame(Action? first = null)
         {
+            var lines = batches[frames++ % batches.Length];
             var paused = GC.GetTotalPauseDuration();
             var start = Stopwatch.GetTimestamp();
             first?.Invoke();
@@ -172,20 +177,24 @@ public sealed class LanguageBenchmark : IBenchmark
             return Math.Max(longest, Frame());
         }
 
-        filter.loadCfg(new WordFilterCfg());
-        var longest = Math.Max(
-            LongestUntilInUse(() => filter.LoadDict(list)),
-            LongestUntilInUse(() =>
-            {
-                filter.loadCfg(new WordFilterCfg());
-                filter.LoadData(new ByteArray(file));
-            }));
-        var ready = Timing.MedianOf([.. Enumerable.Range(0, 200).Select(_ => Frame())]).Value;
+        List<double> longests = [], readies = [];
+        for (var round = 0; round < DictionaryRounds; round++)
+        {
+            filter.loadCfg(new WordFilterCfg());
+            longests.Add(Math.Max(
+                LongestUntilInUse(() => filter.LoadDict(list)),
+                LongestUntilInUse(() =>
+                {
+                    filter.loadCfg(new WordFilterCfg());
+                    filter.LoadData(new ByteArray(file));
+                })));
+            readies.Add(Timing.MedianOf([.. batches.Select(_ => Frame())]).Value);
+        }
+
         return Figure.Ratio(
-            $"longest frame filtering {lines.Length} lines while 200,000 words load, to one with them ready",
+            $"longest frame filtering {masked.Length} lines while 200,000 words load, to one with them ready",
             "ms",
-            longest,
-            ready,
+            Timing.Of(longests, readies),
             atMost: 1.5);
     }
 
