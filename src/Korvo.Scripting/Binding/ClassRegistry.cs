@@ -8,13 +8,21 @@ namespace Korvo.Scripting.Binding;
 /// <summary>The class tables and metatables of one machine, and the host types that they stand for.</summary>
 internal sealed class ClassRegistry
 {
+    // The fields of HostListFunctions, in the order that the script takes them, and the names that their errors give.
+    private static readonly (string Field, string Name)[] ListFunctionNames =
+    [
+        (nameof(HostListFunctions<>.Item), "collections.item"),
+        (nameof(HostListFunctions<>.SetItem), "collections.setItem"),
+        (nameof(HostListFunctions<>.ToTable), "collections.toTable"),
+    ];
+
     private readonly Dictionary<Type, int> classTables = [];
     private readonly Dictionary<nint, Type> typesByClassTable = [];
     private readonly Dictionary<string, Type> typesByName = [];
     private readonly Dictionary<Type, int> metatables = [];
     private readonly Dictionary<nint, Type> valueTypesByMetatable = [];
+    private readonly Dictionary<Type, int> listMetatablesByItem = [];
     private readonly int plainMetatable;
-    private readonly int listMetatable;
     private readonly int mapMetatable;
     private readonly int delegateMetatable;
 
@@ -23,7 +31,6 @@ internal sealed class ClassRegistry
         stack.State.RunBuiltIn("classes", HostValueFunctions.Objects);
         stack.State.RunBuiltIn("collections", HostValueFunctions.Collections);
         plainMetatable = Keep("plainMetatable"u8);
-        listMetatable = Keep("listMetatable"u8);
         mapMetatable = Keep("mapMetatable"u8);
         delegateMetatable = Keep("delegateMetatable"u8);
         foreach (var type in TableValues.Converters.Keys)
@@ -68,7 +75,7 @@ internal sealed class ClassRegistry
     }
 
     /// <summary>The metatable of the type or, when it is not exported, of its nearest exported base.</summary>
-    public int MetatableOf(Type type)
+    public int MetatableOf(LuaStack stack, Type type)
     {
         if (type.IsSubclassOf(typeof(Delegate)))
         {
@@ -78,7 +85,7 @@ internal sealed class ClassRegistry
         if (!metatables.TryGetValue(type, out var metatable))
         {
             metatables[type] = metatable = NearestExported(type) is { } exported ? metatables[exported]
-                : type.IsAssignableTo(typeof(IList)) ? listMetatable
+                : type.IsAssignableTo(typeof(IList)) ? ListMetatableOf(stack, ItemTypeOf(type))
                 : type.IsAssignableTo(typeof(IDictionary)) ? mapMetatable
                 : plainMetatable;
         }
@@ -110,6 +117,31 @@ internal sealed class ClassRegistry
         {
             stack.PushNil();
         }
+    }
+
+    // A list that is a list of several item types reads as the first; one that names none holds objects.
+    private static Type ItemTypeOf(Type list) =>
+        list.IsSZArray ? list.GetElementType()!
+        : list.GetInterface(typeof(IList<>).Name)?.GenericTypeArguments[0] ?? typeof(object);
+
+    // Lists of one item type share a metatable, whose functions read and write that type.
+    private int ListMetatableOf(LuaStack stack, Type item)
+    {
+        if (!listMetatablesByItem.TryGetValue(item, out var metatable))
+        {
+            var functions = typeof(HostListFunctions<>).MakeGenericType(item);
+            stack.Reserve(5);
+            stack.State.Helpers.Push(stack, "listMetatable"u8);
+            foreach (var (field, name) in ListFunctionNames)
+            {
+                HostFunction.PushUnguarded(stack, name, (HostCall)functions.GetField(field)!.GetValue(null)!);
+            }
+
+            stack.Call(3, 1);
+            listMetatablesByItem[item] = metatable = stack.PopReference();
+        }
+
+        return metatable;
     }
 
     private static void PushConstants(LuaStack stack, Type type)

@@ -16,8 +16,6 @@ internal static class HostValueFunctions
     public static readonly Dictionary<string, HostCall> Collections = new()
     {
         ["count"] = stack => stack.Return(stack.Self<ICollection>().Count),
-        ["item"] = Item,
-        ["setItem"] = SetItem,
         ["insert"] = Insert,
         ["removeAt"] = RemoveAt,
         ["clear"] = Clear,
@@ -33,21 +31,6 @@ internal static class HostValueFunctions
         var result = callback.DynamicInvoke(
             [.. signature.GetParameters().Select((parameter, i) => Read(stack, i + 2, parameter.ParameterType))]);
         return signature.ReturnType == typeof(void) ? 0 : stack.Return(result);
-    }
-
-    private static int Item(LuaStack stack)
-    {
-        var list = stack.Self<IList>();
-        var position = stack.Argument<double>(2);
-        return stack.Return(
-            double.IsInteger(position) && position >= 1 && position <= list.Count ? list[(int)position - 1] : null);
-    }
-
-    private static int SetItem(LuaStack stack)
-    {
-        var list = stack.Self<IList>();
-        list[Position(stack, list.Count)] = ReadItem(stack, list);
-        return 0;
     }
 
     private static int Insert(LuaStack stack)
@@ -94,7 +77,7 @@ internal static class HostValueFunctions
         return 0;
     }
 
-    private static int Position(LuaStack stack, int last) =>
+    public static int Position(LuaStack stack, int last) =>
         stack.Argument<int>(2) is >= 1 and var position && position <= last
             ? position - 1
             : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");

@@ -99,6 +99,34 @@ public sealed class WrapperTests : MachineFixture
         """);
 
     [Fact]
+    public void Arrays_and_lists_give_their_items_as_their_item_type_crosses()
+    {
+        double[] numbers = [0.5, 1.5, 2.5];
+        Lua.SetGlobal("numbers", numbers);
+        Lua.SetGlobal("names", new List<string?> { "a", null, "c" });
+        Lua.SetGlobal("things", new object[] { 1, "x", Vector3.One, numbers });
+        Lua.SetGlobal("cats", new[] { new Animal("Tom") });
+        Run("""
+            assert(type(numbers) == "userdata" and #numbers == 3 and numbers[1] == 0.5 and numbers[3] == 2.5)
+            assert(numbers[0] == nil and numbers[1.5] == nil and numbers[4] == nil and numbers[2^40] == nil)
+            local copy = numbers:ToTable()
+            numbers[2] = 7
+            assert(type(copy) == "table" and #copy == 3 and copy[2] == 1.5 and numbers[2] == 7)
+            fails("number expected, got string", function() numbers[1] = "x" end)
+
+            local named = names:ToTable()
+            assert(named[1] == "a" and named[2] == nil and named[3] == "c" and names[2] == nil)
+            assert(select("#", unpack(names)) == 3 and select(3, unpack(names)) == "c")
+            names[2] = "b"
+            assert(table.concat(names:ToTable(), ",") == "a,b,c")
+
+            assert(things[1] == 1 and things[2] == "x" and things[3] == Vector3.One and things[4] == numbers)
+            assert(#things:ToTable() == 4 and cats[1].Name == "Tom" and cats:ToTable()[1] == cats[1])
+            """);
+        Assert.Equal([0.5, 7, 2.5], numbers);
+    }
+
+    [Fact]
     public void Callbacks_and_events_work_in_both_directions() => Run("""
         assert(Probe.Ask(Animal.Voice(function(times) return ("ho"):rep(times) end)) == "hoho")
         assert(Probe.Adder(2)(40) == 42)
