@@ -8,12 +8,20 @@ namespace Korvo.Scripting.Binding;
 /// <summary>The class tables and metatables of one machine, and the host types that they stand for.</summary>
 internal sealed class ClassRegistry
 {
-    // The fields of HostListFunctions, in the order that the script takes them, and the names that their errors give.
+    // The fields of the typed host functions of lists and of dictionaries, in the order that the script takes them, and
+    // the names that their errors give.
     private static readonly (string Field, string Name)[] ListFunctionNames =
     [
         (nameof(HostListFunctions<>.Item), "collections.item"),
         (nameof(HostListFunctions<>.SetItem), "collections.setItem"),
+        (nameof(HostListFunctions<>.Insert), "collections.insert"),
         (nameof(HostListFunctions<>.ToTable), "collections.toTable"),
+    ];
+
+    private static readonly (string Field, string Name)[] MapFunctionNames =
+    [
+        (nameof(HostMapFunctions<,>.Entry), "collections.entry"),
+        (nameof(HostMapFunctions<,>.SetEntry), "collections.setEntry"),
     ];
 
     private readonly Dictionary<Type, int> classTables = [];
@@ -22,8 +30,8 @@ internal sealed class ClassRegistry
     private readonly Dictionary<Type, int> metatables = [];
     private readonly Dictionary<nint, Type> valueTypesByMetatable = [];
     private readonly Dictionary<Type, int> listMetatablesByItem = [];
+    private readonly Dictionary<(Type Key, Type Value), int> mapMetatablesByEntry = [];
     private readonly int plainMetatable;
-    private readonly int mapMetatable;
     private readonly int delegateMetatable;
 
     public ClassRegistry(LuaStack stack)
@@ -31,7 +39,6 @@ internal sealed class ClassRegistry
         stack.State.RunBuiltIn("classes", HostValueFunctions.Objects);
         stack.State.RunBuiltIn("collections", HostValueFunctions.Collections);
         plainMetatable = Keep("plainMetatable"u8);
-        mapMetatable = Keep("mapMetatable"u8);
         delegateMetatable = Keep("delegateMetatable"u8);
         foreach (var type in TableValues.Converters.Keys)
         {
@@ -86,7 +93,7 @@ internal sealed class ClassRegistry
         {
             metatables[type] = metatable = NearestExported(type) is { } exported ? metatables[exported]
                 : type.IsAssignableTo(typeof(IList)) ? ListMetatableOf(stack, ItemTypeOf(type))
-                : type.IsAssignableTo(typeof(IDictionary)) ? mapMetatable
+                : type.IsAssignableTo(typeof(IDictionary)) ? MapMetatableOf(stack, EntryTypesOf(type))
                 : plainMetatable;
         }
 
@@ -124,24 +131,49 @@ internal sealed class ClassRegistry
         list.IsSZArray ? list.GetElementType()!
         : list.GetInterface(typeof(IList<>).Name)?.GenericTypeArguments[0] ?? typeof(object);
 
+    // A dictionary of several key and value types reads as the first; one that names none holds objects.
+    private static (Type Key, Type Value) EntryTypesOf(Type map) =>
+        map.GetInterface(typeof(IDictionary<,>).Name)?.GenericTypeArguments is [var key, var value]
+            ? (key, value)
+            : (typeof(object), typeof(object));
+
     // Lists of one item type share a metatable, whose functions read and write that type.
     private int ListMetatableOf(LuaStack stack, Type item)
     {
         if (!listMetatablesByItem.TryGetValue(item, out var metatable))
         {
             var functions = typeof(HostListFunctions<>).MakeGenericType(item);
-            stack.Reserve(5);
-            stack.State.Helpers.Push(stack, "listMetatable"u8);
-            foreach (var (field, name) in ListFunctionNames)
-            {
-                HostFunction.PushUnguarded(stack, name, (HostCall)functions.GetField(field)!.GetValue(null)!);
-            }
-
-            stack.Call(3, 1);
-            listMetatablesByItem[item] = metatable = stack.PopReference();
+            listMetatablesByItem[item] = metatable = NewMetatable(stack, "listMetatable"u8, functions, ListFunctionNames);
         }
 
         return metatable;
+    }
+
+    // So do dictionaries of one key type and one value type.
+    private int MapMetatableOf(LuaStack stack, (Type Key, Type Value) entry)
+    {
+        if (!mapMetatablesByEntry.TryGetValue(entry, out var metatable))
+        {
+            var functions = typeof(HostMapFunctions<,>).MakeGenericType(entry.Key, entry.Value);
+            mapMetatablesByEntry[entry] = metatable = NewMetatable(stack, "mapMetatable"u8, functions, MapFunctionNames);
+        }
+
+        return metatable;
+    }
+
+    // The script's maker of the metatable takes the host functions that it is given.
+    private static int NewMetatable(
+        LuaStack stack, ReadOnlySpan<byte> maker, Type functions, (string Field, string Name)[] names)
+    {
+        stack.Reserve(names.Length + 3);
+        stack.State.Helpers.Push(stack, maker);
+        foreach (var (field, name) in names)
+        {
+            HostFunction.PushUnguarded(stack, name, (HostCall)functions.GetField(field)!.GetValue(null)!);
+        }
+
+        stack.Call(names.Length, 1);
+        return stack.PopReference();
     }
 
     private static void PushConstants(LuaStack stack, Type type)

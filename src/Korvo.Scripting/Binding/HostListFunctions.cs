@@ -14,6 +14,8 @@ internal static class HostListFunctions<T>
 
     public static readonly HostCall SetItem = WriteItem;
 
+    public static readonly HostCall Insert = InsertItem;
+
     public static readonly HostCall ToTable = Copy;
 
     // The key is a number: the script's side of the metamethod asks for nothing else.
@@ -50,9 +52,7 @@ internal static class HostListFunctions<T>
     {
         var list = stack.Self<IList>();
         var index = HostValueFunctions.Position(stack, list.Count);
-        var value = Converter<T>.Instance.TryRead(stack, 3, out var item) ? item
-            : stack.IsNil(3) && !typeof(T).IsValueType ? default
-            : throw stack.Mismatch(3, typeof(T));
+        var value = ValueAt(stack, 3);
         switch (list)
         {
             case T[] array:
@@ -68,6 +68,29 @@ internal static class HostListFunctions<T>
 
         return 0;
     }
+
+    // An array has a fixed size, and refuses as it always does.
+    private static int InsertItem(LuaStack stack)
+    {
+        var list = stack.Self<IList>();
+        var index = HostValueFunctions.Position(stack, list.Count + 1);
+        var value = ValueAt(stack, 3);
+        if (list is IList<T> typed)
+        {
+            typed.Insert(index, value!);
+        }
+        else
+        {
+            list.Insert(index, value);
+        }
+
+        return 0;
+    }
+
+    private static T? ValueAt(LuaStack stack, int index) =>
+        Converter<T>.Instance.TryRead(stack, index, out var value) ? value
+        : stack.IsNil(index) && !typeof(T).IsValueType ? default
+        : throw stack.Mismatch(index, typeof(T));
 
     // The table lies at position 2, above the list.
     private static int Copy(LuaStack stack)

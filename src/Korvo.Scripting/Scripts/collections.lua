@@ -5,16 +5,18 @@ local count = host.count
 local error, getmetatable, setmetatable, type, ipairs, pairs, unpack = error, getmetatable, setmetatable, type, ipairs,
     pairs, unpack
 
-local List = { Insert = host.insert, RemoveAt = host.removeAt, Clear = host.clear }
-
-function List:Add(value)
-    return host.insert(self, count(self) + 1, value)
-end
+local List = { RemoveAt = host.removeAt, Clear = host.clear }
 
 -- Lists of one item type share a metatable, whose host functions read, write and copy items of that type.
-function core.listMetatable(item, setItem, toTable)
+function core.listMetatable(item, setItem, insert, toTable)
     local list = core.objectMetatable("list")
     local methods = setmetatable({ ToTable = guardSingle(toTable) }, { __index = List })
+    function methods.Insert(self, position, value)
+        return check(insert(self, position, value))
+    end
+    function methods.Add(self, value)
+        return check(insert(self, count(self) + 1, value))
+    end
     list.__len = count
     function list.__index(self, key)
         if type(key) == "number" then
@@ -32,11 +34,16 @@ function core.listMetatable(item, setItem, toTable)
     return list
 end
 
-local map = core.objectMetatable("map")
-core.mapMetatable = map
-map.__len = count
-map.__index = host.entry
-map.__newindex = host.setEntry
+-- So do dictionaries of one key type and one value type.
+function core.mapMetatable(entry, setEntry)
+    local map = core.objectMetatable("map")
+    map.__len = count
+    map.__index = guardSingle(entry)
+    function map.__newindex(self, key, value)
+        return check(setEntry(self, key, value))
+    end
+    return map
+end
 
 local function nextItem(self, position)
     if position < count(self) then
