@@ -126,16 +126,21 @@ internal sealed class ClassRegistry
         }
     }
 
-    // A list that is a list of several item types reads as the first; one that names none holds objects.
+    // A list of several item types reads as the first that it names; one that names none holds objects.
     private static Type ItemTypeOf(Type list) =>
         list.IsSZArray ? list.GetElementType()!
-        : list.GetInterface(typeof(IList<>).Name)?.GenericTypeArguments[0] ?? typeof(object);
+        : TypeArgumentsOf(list, typeof(IList<>)) is [var item] ? item
+        : typeof(object);
 
-    // A dictionary of several key and value types reads as the first; one that names none holds objects.
+    // So with dictionaries.
     private static (Type Key, Type Value) EntryTypesOf(Type map) =>
-        map.GetInterface(typeof(IDictionary<,>).Name)?.GenericTypeArguments is [var key, var value]
+        TypeArgumentsOf(map, typeof(IDictionary<,>)) is [var key, var value]
             ? (key, value)
             : (typeof(object), typeof(object));
+
+    private static Type[] TypeArgumentsOf(Type type, Type generic) =>
+        type.GetInterfaces().FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == generic)
+            ?.GenericTypeArguments ?? [];
 
     // Lists of one item type share a metatable, whose functions read and write that type.
     private int ListMetatableOf(LuaStack stack, Type item)
@@ -143,7 +148,8 @@ internal sealed class ClassRegistry
         if (!listMetatablesByItem.TryGetValue(item, out var metatable))
         {
             var functions = typeof(HostListFunctions<>).MakeGenericType(item);
-            listMetatablesByItem[item] = metatable = NewMetatable(stack, "listMetatable"u8, functions, ListFunctionNames);
+            metatable = NewMetatable(stack, "listMetatable"u8, functions, ListFunctionNames);
+            listMetatablesByItem[item] = metatable;
         }
 
         return metatable;
@@ -155,7 +161,8 @@ internal sealed class ClassRegistry
         if (!mapMetatablesByEntry.TryGetValue(entry, out var metatable))
         {
             var functions = typeof(HostMapFunctions<,>).MakeGenericType(entry.Key, entry.Value);
-            mapMetatablesByEntry[entry] = metatable = NewMetatable(stack, "mapMetatable"u8, functions, MapFunctionNames);
+            metatable = NewMetatable(stack, "mapMetatable"u8, functions, MapFunctionNames);
+            mapMetatablesByEntry[entry] = metatable;
         }
 
         return metatable;

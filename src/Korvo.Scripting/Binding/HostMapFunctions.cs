@@ -45,7 +45,9 @@ internal static class HostMapFunctions<TKey, TValue>
     private static int WriteEntry(LuaStack stack)
     {
         var map = stack.Self<IDictionary>();
-        var key = Converter<TKey>.Instance.TryRead(stack, 2, out var read) ? read : throw stack.Mismatch(2, typeof(TKey));
+        var key = Converter<TKey>.Instance.TryRead(stack, 2, out var read)
+            ? read
+            : throw stack.Mismatch(2, typeof(TKey));
         if (stack.IsNil(3))
         {
             map.Remove(key);

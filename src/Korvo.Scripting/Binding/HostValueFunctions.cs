@@ -21,6 +21,12 @@ internal static class HostValueFunctions
         ["keys"] = stack => stack.Return(stack.Self<IDictionary>().Keys.Cast<object>().ToArray()),
     };
 
+    /// <summary>The position that the script gives second, from 1 to <paramref name="last"/>, counted from 0.</summary>
+    public static int Position(LuaStack stack, int last) =>
+        stack.Argument<int>(2) is >= 1 and var position && position <= last
+            ? position - 1
+            : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");
+
     private static int Invoke(LuaStack stack)
     {
         var callback = stack.Self<Delegate>();
@@ -43,16 +49,8 @@ internal static class HostValueFunctions
         return 0;
     }
 
-    public static int Position(LuaStack stack, int last) =>
-        stack.Argument<int>(2) is >= 1 and var position && position <= last
-            ? position - 1
-            : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");
-
     private static object? Read(LuaStack stack, int index, Type type) =>
         Converter.For(type).TryReadBoxed(stack, index, out var value) ? value
         : stack.IsNil(index) && !type.IsValueType ? null
         : throw stack.Mismatch(index, type);
-
-    private static Type TypeArgument(object collection, Type generic, int position) =>
-        collection.GetType().GetInterface(generic.Name)?.GenericTypeArguments[position] ?? typeof(object);
 }
