@@ -8,7 +8,10 @@ using Korvo.Testing;
 
 namespace Korvo.Bench;
 
-/// <summary>What the binding adds to a call from a script, and what a closed machine leaves behind.</summary>
+/// <summary>
+/// What the binding adds to a call from a script and to the host's numbers in a script, and what a closed machine
+/// leaves behind.
+/// </summary>
 public sealed class LuaBenchmark : IBenchmark
 {
     /// <summary>Makes this program exit with the answer of <see cref="Compiles"/>.</summary>
@@ -23,7 +26,11 @@ public sealed class LuaBenchmark : IBenchmark
     public IEnumerable<Figure> Run()
     {
         using var engine = new FrameworkFixture();
-        return [.. Calls(engine), .. CallsFromTheHost(), .. Lifetimes(engine), FailedLaunches()];
+        return
+        [
+            .. Calls(engine), .. CallsFromTheHost(), .. ElementReads(engine), .. Tables(), .. Lifetimes(engine),
+            FailedLaunches(),
+        ];
     }
 
     public static bool Compiles()
@@ -100,6 +107,129 @@ public sealed class LuaBenchmark : IBenchmark
             return machines[^1];
         }
     }
+
+    // Each round reads in a new machine, and makes the static call in another, as above.
+    private static IEnumerable<Figure> ElementReads(FrameworkFixture engine)
+    {
+        foreach (var (what, numbers) in new (string, IList<double>)[]
+        {
+            ("element read of a host array of numbers", Numbers()),
+            ("element read of a host list of numbers", new List<double>(Numbers())),
+        })
+        {
+            LuaManager? lua = null;
+            var timing = Measure.Afresh(
+                () => Loop(lua = WithNumbers(engine.StartLua(), numbers), "numbers[i]"),
+                () => Loop(lua = engine.StartLua(), "Scalar.Wrap(i, 7)"),
+                end: () => lua?.SceneObject.DestroyNow());
+            yield return Figure.Ratio($"{what}, to the static call", "ns", timing.Per(CallsPerRun), 1.5);
+            lua = WithNumbers(engine.StartLua(), numbers);
+            var allocated = Measure.AllocatedBytes(Loop(lua, "numbers[i]"));
+            lua.SceneObject.DestroyNow();
+            yield return Figure.AtMost("allocated by 1,000 of them", "B", allocated, 0);
+        }
+
+        static LuaManager WithNumbers(LuaManager lua, IList<double> numbers)
+        {
+            (lua.luaState ?? throw new InvalidOperationException("the Lua host is closed")).SetGlobal("numbers", numbers);
+            return lua;
+        }
+    }
+
+    // The floor builds a table of the same numbers through the C interface: the least that any way of giving a script
+    // the host's numbers as a table can do. Each round works in a new machine, as above.
+    private static IEnumerable<Figure> Tables()
+    {
+        var numbers = Numbers();
+        var machines = new List<LuaState>();
+        var copying = Measure.Afresh(
+            () => Copying(Machine(), numbers),
+            () => RawTable(Machine(), numbers, handler: null),
+            end: Close);
+        yield return Figure.Ratio(
+            "ToTable of 1,000 host numbers, to building that table through the C interface", "us", copying.Per(1e3), 2);
+        yield return Figure.AtMost("allocated by such a copy", "B", Measure.AllocatedBytes(Copying(Machine(), numbers)), 0);
+        Close();
+
+        var handing = Measure.Afresh(
+            () => Handing(Machine(), numbers),
+            () => RawTable(Machine(), numbers, "return function(items) end"),
+            end: Close);
+        yield return Figure.Ratio(
+            "1,000 numbers handed to a script, which makes them a table, to a protected call with that table", "us",
+            handing.Per(1e3), 2);
+        yield return Figure.AtMost(
+            "allocated by such a call", "B", Measure.AllocatedBytes(Handing(Machine(), numbers)), 0);
+        Close();
+
+        LuaState Machine()
+        {
+            machines.Add(new LuaState());
+            return machines[^1];
+        }
+
+        void Close()
+        {
+            machines.ForEach(machine => machine.Dispose());
+            machines.Clear();
+        }
+
+        static Action Copying(LuaState machine, double[] numbers)
+        {
+            machine.SetGlobal("numbers", numbers);
+            return machine.DoString("return function() local items = numbers:ToTable() end") is [LuaFunction copy]
+                ? copy.Call
+                : throw new InvalidOperationException("the chunk gave no function");
+        }
+
+        static Action Handing(LuaState machine, double[] numbers) =>
+            machine.DoString("return function(numbers) local items = numbers:ToTable() end") is [LuaFunction handle]
+                ? () => handle.Call(numbers)
+                : throw new InvalidOperationException("the chunk gave no function");
+    }
+
+    // With a handler, the table is handed to the function that the chunk gives; without, it is dropped.
+    private static Action RawTable(LuaState machine, double[] numbers, string? handler)
+    {
+        nint thread;
+        var function = 0;
+        using (var scope = machine.Enter())
+        {
+            thread = scope.Stack.Thread;
+            if (handler is not null)
+            {
+                scope.Stack.Load(Encoding.UTF8.GetBytes(handler), "handler");
+                scope.Stack.Call(0, 1);
+                function = scope.Stack.PopReference();
+            }
+        }
+
+        return () =>
+        {
+            if (handler is not null)
+            {
+                LuaNative.lua_rawgeti(thread, LuaNative.Registry, function);
+            }
+
+            LuaNative.lua_createtable(thread, numbers.Length, 0);
+            for (var i = 0; i < numbers.Length; i++)
+            {
+                LuaNative.lua_pushnumber(thread, numbers[i]);
+                LuaNative.lua_rawseti(thread, -2, i + 1);
+            }
+
+            if (handler is null)
+            {
+                LuaNative.lua_settop(thread, -2);
+            }
+            else if (LuaNative.lua_pcall(thread, 1, 0, 0) != 0)
+            {
+                throw new InvalidOperationException("the bare call failed");
+            }
+        };
+    }
+
+    private static double[] Numbers() => [.. Enumerable.Range(1, CallsPerRun).Select(i => i * 0.5)];
 
     private static Action RawCall(LuaState machine, string chunk)
     {

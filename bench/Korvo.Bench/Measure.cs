@@ -37,7 +37,7 @@ public static class Measure
     /// The same for a figure and a floor that each round builds anew, and ends with <paramref name="end"/> once it is
     /// timed. Where a process happens to put a subject's data, or a script machine its machine code, stays put for as
     /// long as the subject lives and changes from process to process: new subjects meet as many places as there are
-    /// rounds, so that the best round does not hang on one process's luck and the spread shows how much it varies.
+    /// rounds, so that the median round does not hang on one process's luck and the spread shows how much it varies.
     /// </summary>
     public static Timing Afresh(Func<Action> figure, Func<Action> floor, Action? end = null)
     {

@@ -12,7 +12,7 @@ var all = typeof(IBenchmark).Assembly.GetTypes()
     .Select(type => (IBenchmark)Activator.CreateInstance(type)!)
     .OrderBy(benchmark => benchmark.Name, StringComparer.Ordinal)
     .ToList();
-var names = string.Join(", ", all.Select(benchmark => benchmark.Name));
+var names = string.Join(", ", all.Select(benchmark => benchmark.Name).Distinct());
 
 if (args is ["--help" or "-h"])
 {
@@ -34,7 +34,7 @@ var alone = args is ["--alone", ..];
 var chosen = new List<IBenchmark>();
 foreach (var name in args.Skip(alone ? 1 : 0))
 {
-    if (all.Find(benchmark => benchmark.Name == name) is not { } benchmark)
+    if (all.FindAll(benchmark => benchmark.Name == name) is not [_, ..] named)
     {
         Console.Error.WriteLine(name.StartsWith('-')
             ? $"korvo: bench has no option \"{name}\" here; see korvo bench --help"
@@ -42,7 +42,7 @@ foreach (var name in args.Skip(alone ? 1 : 0))
         return 2;
     }
 
-    chosen.Add(benchmark);
+    chosen.AddRange(named);
 }
 
 chosen = chosen is [] ? all : chosen;
@@ -50,7 +50,7 @@ Console.WriteLine("| area | what | figure | floor | ratio | spread | goal | |");
 Console.WriteLine("|---|---|--:|--:|--:|--:|--:|---|");
 if (alone)
 {
-    return chosen.Max(benchmark => SeparateRun.Rows(benchmark.Name, Console.Out));
+    return chosen.Select(benchmark => benchmark.Name).Distinct().Max(name => SeparateRun.Rows(name, Console.Out));
 }
 
 var missed = 0;

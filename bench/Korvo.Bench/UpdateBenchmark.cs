@@ -22,8 +22,7 @@ public sealed class UpdateBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        yield return Figure.Ratio(
-            "load 50,000 records, remove a tenth and save, to 5,000", "ms", Prune(50_000), Prune(5_000), atMost: 15);
+        yield return Pruning();
         foreach (var figure in Download())
         {
             yield return figure;
@@ -33,26 +32,36 @@ public sealed class UpdateBenchmark : IBenchmark
             "peak memory with a 200 MB file, to 20 MB", "MB", PeakMemory(200), PeakMemory(20), atMost: 1.1);
     }
 
+    // Both sizes take turns, each in a framework of its own, after two turns of each that compile the paths.
+    private static Figure Pruning()
+    {
+        const int Untimed = 2;
+        var turns = Enumerable.Range(0, (5 * Rounds) + Untimed)
+            .Select(_ => (Large: Prune(50_000), Small: Prune(5_000)))
+            .Skip(Untimed)
+            .ToList();
+        return Figure.Ratio(
+            "load 50,000 records, remove a tenth and save, to 5,000", "ms",
+            Timing.Of([.. turns.Select(turn => turn.Large)], [.. turns.Select(turn => turn.Small)]), atMost: 15);
+    }
+
     private static double Prune(int count)
     {
         using var framework = new FrameworkFixture();
         var ids = Enumerable.Range(0, count).Select(i => FileId.OfName($"{i}")).ToArray();
-        return Enumerable.Range(0, 5 * Rounds).Min(_ =>
+        Array.ForEach(ids, id => VerMgr.Instance.UpdateVerDb(new VerData { id = id, ck = id }));
+        VerMgr.Instance.Save();
+        VerMgr.Dispose();
+        GC.Collect();
+        return Measure.Milliseconds(() =>
         {
-            Array.ForEach(ids, id => VerMgr.Instance.UpdateVerDb(new VerData { id = id, ck = id }));
-            VerMgr.Instance.Save();
-            VerMgr.Dispose();
-            GC.Collect();
-            return Measure.Milliseconds(() =>
+            VerMgr.Instance.PrepareDb2();
+            for (var i = 0; i < count; i += 10)
             {
-                VerMgr.Instance.PrepareDb2();
-                for (var i = 0; i < count; i += 10)
-                {
-                    VerMgr.Instance.DelVerById(ids[i]);
-                }
+                VerMgr.Instance.DelVerById(ids[i]);
+            }
 
-                VerMgr.Instance.Save();
-            });
+            VerMgr.Instance.Save();
         });
     }
 

@@ -8,14 +8,30 @@ namespace Korvo.Scripting.Binding;
 /// <summary>The class tables and metatables of one machine, and the host types that they stand for.</summary>
 internal sealed class ClassRegistry
 {
+    // The fields of the typed host functions of lists and of dictionaries, in the order that the script takes them, and
+    // the names that their errors give.
+    private static readonly (string Field, string Name)[] ListFunctionNames =
+    [
+        (nameof(HostListFunctions<>.Item), "collections.item"),
+        (nameof(HostListFunctions<>.SetItem), "collections.setItem"),
+        (nameof(HostListFunctions<>.Insert), "collections.insert"),
+        (nameof(HostListFunctions<>.ToTable), "collections.toTable"),
+    ];
+
+    private static readonly (string Field, string Name)[] MapFunctionNames =
+    [
+        (nameof(HostMapFunctions<,>.Entry), "collections.entry"),
+        (nameof(HostMapFunctions<,>.SetEntry), "collections.setEntry"),
+    ];
+
     private readonly Dictionary<Type, int> classTables = [];
     private readonly Dictionary<nint, Type> typesByClassTable = [];
     private readonly Dictionary<string, Type> typesByName = [];
     private readonly Dictionary<Type, int> metatables = [];
     private readonly Dictionary<nint, Type> valueTypesByMetatable = [];
+    private readonly Dictionary<Type, int> listMetatablesByItem = [];
+    private readonly Dictionary<(Type Key, Type Value), int> mapMetatablesByEntry = [];
     private readonly int plainMetatable;
-    private readonly int listMetatable;
-    private readonly int mapMetatable;
     private readonly int delegateMetatable;
 
     public ClassRegistry(LuaStack stack)
@@ -23,8 +39,6 @@ internal sealed class ClassRegistry
         stack.State.RunBuiltIn("classes", HostValueFunctions.Objects);
         stack.State.RunBuiltIn("collections", HostValueFunctions.Collections);
         plainMetatable = Keep("plainMetatable"u8);
-        listMetatable = Keep("listMetatable"u8);
-        mapMetatable = Keep("mapMetatable"u8);
         delegateMetatable = Keep("delegateMetatable"u8);
         foreach (var type in TableValues.Converters.Keys)
         {
@@ -68,7 +82,7 @@ internal sealed class ClassRegistry
     }
 
     /// <summary>The metatable of the type or, when it is not exported, of its nearest exported base.</summary>
-    public int MetatableOf(Type type)
+    public int MetatableOf(LuaStack stack, Type type)
     {
         if (type.IsSubclassOf(typeof(Delegate)))
         {
@@ -78,8 +92,8 @@ internal sealed class ClassRegistry
         if (!metatables.TryGetValue(type, out var metatable))
         {
             metatables[type] = metatable = NearestExported(type) is { } exported ? metatables[exported]
-                : type.IsAssignableTo(typeof(IList)) ? listMetatable
-                : type.IsAssignableTo(typeof(IDictionary)) ? mapMetatable
+                : type.IsAssignableTo(typeof(IList)) ? ListMetatableOf(stack, ItemTypeOf(type))
+                : type.IsAssignableTo(typeof(IDictionary)) ? MapMetatableOf(stack, EntryTypesOf(type))
                 : plainMetatable;
         }
 
@@ -110,6 +124,63 @@ internal sealed class ClassRegistry
         {
             stack.PushNil();
         }
+    }
+
+    // A list of several item types reads as the first that it names; one that names none holds objects.
+    private static Type ItemTypeOf(Type list) =>
+        list.IsSZArray ? list.GetElementType()!
+        : TypeArgumentsOf(list, typeof(IList<>)) is [var item] ? item
+        : typeof(object);
+
+    // So with dictionaries.
+    private static (Type Key, Type Value) EntryTypesOf(Type map) =>
+        TypeArgumentsOf(map, typeof(IDictionary<,>)) is [var key, var value]
+            ? (key, value)
+            : (typeof(object), typeof(object));
+
+    private static Type[] TypeArgumentsOf(Type type, Type generic) =>
+        type.GetInterfaces().FirstOrDefault(face => face.IsGenericType && face.GetGenericTypeDefinition() == generic)
+            ?.GenericTypeArguments ?? [];
+
+    // Lists of one item type share a metatable, whose functions read and write that type.
+    private int ListMetatableOf(LuaStack stack, Type item)
+    {
+        if (!listMetatablesByItem.TryGetValue(item, out var metatable))
+        {
+            var functions = typeof(HostListFunctions<>).MakeGenericType(item);
+            metatable = NewMetatable(stack, "listMetatable"u8, functions, ListFunctionNames);
+            listMetatablesByItem[item] = metatable;
+        }
+
+        return metatable;
+    }
+
+    // So do dictionaries of one key type and one value type.
+    private int MapMetatableOf(LuaStack stack, (Type Key, Type Value) entry)
+    {
+        if (!mapMetatablesByEntry.TryGetValue(entry, out var metatable))
+        {
+            var functions = typeof(HostMapFunctions<,>).MakeGenericType(entry.Key, entry.Value);
+            metatable = NewMetatable(stack, "mapMetatable"u8, functions, MapFunctionNames);
+            mapMetatablesByEntry[entry] = metatable;
+        }
+
+        return metatable;
+    }
+
+    // The script's maker of the metatable takes the host functions that it is given.
+    private static int NewMetatable(
+        LuaStack stack, ReadOnlySpan<byte> maker, Type functions, (string Field, string Name)[] names)
+    {
+        stack.Reserve(names.Length + 3);
+        stack.State.Helpers.Push(stack, maker);
+        foreach (var (field, name) in names)
+        {
+            HostFunction.PushUnguarded(stack, name, (HostCall)functions.GetField(field)!.GetValue(null)!);
+        }
+
+        stack.Call(names.Length, 1);
+        return stack.PopReference();
     }
 
     private static void PushConstants(LuaStack stack, Type type)

@@ -113,7 +113,9 @@ internal sealed unsafe class HostObjects
 
     private int PushNew(LuaStack stack, object value)
     {
-        // Allocating may run finalizers, which free slots: take ours afterwards.
+        // Finding the metatable may run a script the first time; allocating may run finalizers, which free slots: take
+        // ours afterwards.
+        var metatable = stack.State.Classes.MetatableOf(stack, value.GetType());
         var block = (Block*)lua_newuserdata(stack.Thread, (nuint)sizeof(Block));
         if (!freeSlots.TryPop(out var slot))
         {
@@ -124,7 +126,7 @@ internal sealed unsafe class HostObjects
         *block = new Block { Mark = Mark, Slot = slot };
         slots[slot] = value;
         slotOf[value] = slot;
-        stack.SetMetatable(stack.State.Classes.MetatableOf(value.GetType()));
+        stack.SetMetatable(metatable);
         return slot;
     }
 

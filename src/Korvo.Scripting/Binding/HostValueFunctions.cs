@@ -16,15 +16,16 @@ internal static class HostValueFunctions
     public static readonly Dictionary<string, HostCall> Collections = new()
     {
         ["count"] = stack => stack.Return(stack.Self<ICollection>().Count),
-        ["item"] = Item,
-        ["setItem"] = SetItem,
-        ["insert"] = Insert,
         ["removeAt"] = RemoveAt,
         ["clear"] = Clear,
         ["keys"] = stack => stack.Return(stack.Self<IDictionary>().Keys.Cast<object>().ToArray()),
-        ["entry"] = Entry,
-        ["setEntry"] = SetEntry,
     };
+
+    /// <summary>The position that the script gives second, from 1 to <paramref name="last"/>, counted from 0.</summary>
+    public static int Position(LuaStack stack, int last) =>
+        stack.Argument<int>(2) is >= 1 and var position && position <= last
+            ? position - 1
+            : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");
 
     private static int Invoke(LuaStack stack)
     {
@@ -33,28 +34,6 @@ internal static class HostValueFunctions
         var result = callback.DynamicInvoke(
             [.. signature.GetParameters().Select((parameter, i) => Read(stack, i + 2, parameter.ParameterType))]);
         return signature.ReturnType == typeof(void) ? 0 : stack.Return(result);
-    }
-
-    private static int Item(LuaStack stack)
-    {
-        var list = stack.Self<IList>();
-        var position = stack.Argument<double>(2);
-        return stack.Return(
-            double.IsInteger(position) && position >= 1 && position <= list.Count ? list[(int)position - 1] : null);
-    }
-
-    private static int SetItem(LuaStack stack)
-    {
-        var list = stack.Self<IList>();
-        list[Position(stack, list.Count)] = ReadItem(stack, list);
-        return 0;
-    }
-
-    private static int Insert(LuaStack stack)
-    {
-        var list = stack.Self<IList>();
-        list.Insert(Position(stack, list.Count + 1), ReadItem(stack, list));
-        return 0;
     }
 
     private static int RemoveAt(LuaStack stack)
@@ -70,43 +49,8 @@ internal static class HostValueFunctions
         return 0;
     }
 
-    private static int Entry(LuaStack stack)
-    {
-        var map = stack.Self<IDictionary>();
-        var keys = Converter.For(TypeArgument(map, typeof(IDictionary<,>), 0));
-        return stack.Return(keys.TryReadBoxed(stack, 2, out var key) ? map[key] : null);
-    }
-
-    private static int SetEntry(LuaStack stack)
-    {
-        var map = stack.Self<IDictionary>();
-        var keyType = TypeArgument(map, typeof(IDictionary<,>), 0);
-        var key = Read(stack, 2, keyType) ?? throw stack.Mismatch(2, keyType);
-        if (stack.IsNil(3))
-        {
-            map.Remove(key);
-        }
-        else
-        {
-            map[key] = Read(stack, 3, TypeArgument(map, typeof(IDictionary<,>), 1));
-        }
-
-        return 0;
-    }
-
-    private static int Position(LuaStack stack, int last) =>
-        stack.Argument<int>(2) is >= 1 and var position && position <= last
-            ? position - 1
-            : throw new BadArgumentException(2, $"a position from 1 to {last} expected, got {stack.Describe(2)}");
-
-    private static object? ReadItem(LuaStack stack, IList list) =>
-        Read(stack, 3, TypeArgument(list, typeof(IList<>), 0));
-
     private static object? Read(LuaStack stack, int index, Type type) =>
         Converter.For(type).TryReadBoxed(stack, index, out var value) ? value
         : stack.IsNil(index) && !type.IsValueType ? null
         : throw stack.Mismatch(index, type);
-
-    private static Type TypeArgument(object collection, Type generic, int position) =>
-        collection.GetType().GetInterface(generic.Name)?.GenericTypeArguments[position] ?? typeof(object);
 }

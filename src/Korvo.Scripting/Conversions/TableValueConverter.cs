@@ -63,7 +63,7 @@ internal sealed class TableValueConverter<T, TPart>(
             stack.PopIntoField(table, keys[i]);
         }
 
-        stack.SetMetatable(stack.State.Classes.MetatableOf(typeof(T)));
+        stack.SetMetatable(stack.State.Classes.MetatableOf(stack, typeof(T)));
     }
 
     // A table with X, Y and Z would also do for a Vector2, but not as well.

@@ -15,6 +15,8 @@ local function guardSingle(hostFunction)
     end
 end
 
+core.guardSingle = guardSingle
+
 local function objectMetatable(name)
     -- Hidden from getmetatable, so that no script can take the finalizer away or call it.
     return { __metatable = name, __gc = core.release, __tostring = host.text, __eq = host.equal }

@@ -1,43 +1,53 @@
 -- The host's arrays, lists and dictionaries as the scripts see them.
 local host, core = ...
-local count, item = host.count, host.item
-local getmetatable, type, ipairs, pairs, unpack = getmetatable, type, ipairs, pairs, unpack
+local check, guardSingle = core.check, core.guardSingle
+local count = host.count
+local error, getmetatable, setmetatable, type, ipairs, pairs, unpack = error, getmetatable, setmetatable, type, ipairs,
+    pairs, unpack
 
-local List = { Insert = host.insert, RemoveAt = host.removeAt, Clear = host.clear }
+local List = { RemoveAt = host.removeAt, Clear = host.clear }
 
-function List:Add(value)
-    return host.insert(self, count(self) + 1, value)
-end
-
-function List:ToTable()
-    local copy = {}
-    for i = 1, count(self) do
-        copy[i] = item(self, i)
+-- Lists of one item type share a metatable, whose host functions read, write and copy items of that type.
+function core.listMetatable(item, setItem, insert, toTable)
+    local list = core.objectMetatable("list")
+    local methods = setmetatable({ ToTable = guardSingle(toTable) }, { __index = List })
+    function methods.Insert(self, position, value)
+        return check(insert(self, position, value))
     end
-    return copy
-end
-
-local list = core.objectMetatable("list")
-core.listMetatable = list
-list.__len = count
-list.__newindex = host.setItem
-
-function list.__index(self, key)
-    if type(key) == "number" then
-        return item(self, key)
+    function methods.Add(self, value)
+        return check(insert(self, count(self) + 1, value))
     end
-    return List[key]
+    list.__len = count
+    function list.__index(self, key)
+        if type(key) == "number" then
+            local value, problem = item(self, key)
+            if problem then
+                error(problem, 2)
+            end
+            return value
+        end
+        return methods[key]
+    end
+    function list.__newindex(self, key, value)
+        return check(setItem(self, key, value))
+    end
+    return list
 end
 
-local map = core.objectMetatable("map")
-core.mapMetatable = map
-map.__len = count
-map.__index = host.entry
-map.__newindex = host.setEntry
+-- So do dictionaries of one key type and one value type.
+function core.mapMetatable(entry, setEntry)
+    local map = core.objectMetatable("map")
+    map.__len = count
+    map.__index = guardSingle(entry)
+    function map.__newindex(self, key, value)
+        return check(setEntry(self, key, value))
+    end
+    return map
+end
 
 local function nextItem(self, position)
     if position < count(self) then
-        return position + 1, item(self, position + 1)
+        return position + 1, self[position + 1]
     end
 end
 
@@ -45,7 +55,7 @@ local function entries(self)
     local keys, position = host.keys(self), 0
     return function()
         position = position + 1
-        local key = item(keys, position)
+        local key = keys[position]
         if key ~= nil then
             return key, self[key]
         end
@@ -76,7 +86,7 @@ end
 
 function _G.unpack(value, first, last)
     if kindOf(value) == "list" then
-        return unpack(List.ToTable(value), first, last or count(value))
+        return unpack(value:ToTable(), first, last or count(value))
     end
     return unpack(value, first, last)
 end

@@ -29,6 +29,19 @@ public sealed class ZlibTests : FrameworkFixture
         Assert.Equal(2 * broken.Length, Errors.Count(line => line.Contains("[ERROR]: zlib uncompress error:")));
     }
 
+    // Cuts early, midway, before the checksum and within it, of bytes that fill several of the helper's buffers.
+    [Fact]
+    public void A_long_stream_cut_anywhere_is_a_failure()
+    {
+        var data = new Random(2).GetItems("abcdefgh"u8, 1_000_000);
+        var compressed = Assert.IsType<byte[]>(ZlibUtil.Compress(data));
+
+        Assert.Equal(data, ZlibUtil.Decompress(compressed));
+        Assert.All(
+            [10, compressed.Length / 3, compressed.Length / 2, compressed.Length - 5, compressed.Length - 1],
+            length => Assert.Null(ZlibUtil.Decompress(compressed[..length])));
+    }
+
     [Fact]
     public void File_is_inflated_through_any_buffer_but_an_empty_one()
     {

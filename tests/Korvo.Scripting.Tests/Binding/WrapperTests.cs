@@ -99,6 +99,43 @@ public sealed class WrapperTests : MachineFixture
         """);
 
     [Fact]
+    public void Arrays_lists_and_dictionaries_give_their_items_as_their_types_cross()
+    {
+        double[] numbers = [0.5, 1.5, 2.5];
+        Lua.SetGlobal("numbers", numbers);
+        Lua.SetGlobal("names", new List<string?> { "a", null, "c" });
+        Lua.SetGlobal("things", new object[] { 1, "x", Vector3.One, numbers });
+        Lua.SetGlobal("cats", new[] { new Animal("Tom") });
+        var ages = new Dictionary<int, double> { [1] = 0.5, [4] = 2 };
+        Lua.SetGlobal("ages", ages);
+        Run("""
+            assert(type(numbers) == "userdata" and #numbers == 3 and numbers[1] == 0.5 and numbers[3] == 2.5)
+            assert(numbers[0] == nil and numbers[1.5] == nil and numbers[4] == nil and numbers[2^40] == nil)
+            local copy = numbers:ToTable()
+            numbers[2] = 7
+            assert(type(copy) == "table" and #copy == 3 and copy[2] == 1.5 and numbers[2] == 7)
+            fails("number expected, got string", function() numbers[1] = "x" end)
+            fails("fixed size", function() numbers:Add(1) end)
+
+            local named = names:ToTable()
+            assert(named[1] == "a" and named[2] == nil and named[3] == "c" and names[2] == nil)
+            assert(select("#", unpack(names)) == 3 and select(3, unpack(names)) == "c")
+            names[2] = "b"
+            assert(table.concat(names:ToTable(), ",") == "a,b,c")
+
+            assert(things[1] == 1 and things[2] == "x" and things[3] == Vector3.One and things[4] == numbers)
+            assert(#things:ToTable() == 4 and cats[1].Name == "Tom" and cats:ToTable()[1] == cats[1])
+
+            assert(ages[1] == 0.5 and ages[4] == 2 and ages[2] == nil and ages.x == nil and ages[1.5] == 0.5)
+            ages[2], ages[4] = 3, nil
+            fails("number expected, got string", function() ages[3] = "x" end)
+            fails("bad argument #2 (integer (Int32) expected, got string)", function() ages.x = 1 end)
+            """);
+        Assert.Equal([0.5, 7, 2.5], numbers);
+        Assert.Equal(new Dictionary<int, double> { [1] = 0.5, [2] = 3 }, ages);
+    }
+
+    [Fact]
     public void Callbacks_and_events_work_in_both_directions() => Run("""
         assert(Probe.Ask(Animal.Voice(function(times) return ("ho"):rep(times) end)) == "hoho")
         assert(Probe.Adder(2)(40) == 42)

@@ -43,11 +43,25 @@ public static class ZlibUtil
         return output.ToArray();
     }
 
+    /// <summary>
+    /// The inflated bytes, or null. The zlib stream copies them out in large pieces, which it inflates faster than
+    /// those that a caller's reads ask for, into a buffer of the shared pool; they are copied from there once.
+    /// </summary>
     [Export]
     public static byte[]? Decompress(byte[] data)
     {
-        using var output = new MemoryStream();
-        return DecompressToStream(data, output, out _) ? output.ToArray() : null;
+        try
+        {
+            using var inflater = Inflater(new MemoryStream(data));
+            using var output = new PooledOutput(data.Length);
+            inflater.CopyTo(output);
+            return output.ToArray();
+        }
+        catch (Exception error)
+        {
+            Fail(error);
+            return null;
+        }
     }
 
     /// <summary>Leaves the stream open; <paramref name="total"/> counts what was written, also on failure.</summary>
@@ -116,16 +130,10 @@ public static class ZlibUtil
         }
     }
 
-    // The build turns on UseStrictValidation, which catches every cut stream but the one with no bytes at all.
     private static void Inflate(Stream input, Stream output, byte[] buffer, string? key, ref int total)
     {
         ArgumentOutOfRangeException.ThrowIfZero(buffer.Length);
-        if (input.Length == 0)
-        {
-            throw new InvalidDataException("The stream is empty.");
-        }
-
-        using var inflater = new ZLibStream(input, CompressionMode.Decompress);
+        using var inflater = Inflater(input);
         while (inflater.Read(buffer) is > 0 and var count)
         {
             if (!string.IsNullOrEmpty(key))
@@ -137,6 +145,11 @@ public static class ZlibUtil
             total += count;
         }
     }
+
+    // The build turns on UseStrictValidation, which catches every cut stream but the one with no bytes at all.
+    private static ZLibStream Inflater(Stream input) => input.Length == 0
+        ? throw new InvalidDataException("The stream is empty.")
+        : new ZLibStream(input, CompressionMode.Decompress);
 
     private static void decodeByte(byte[] data, int dataLen, int encOffset, string resEncryptKey)
     {

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace KivraJson;
@@ -163,23 +162,27 @@ internal partial struct JsonHelper
         _ => null,
     };
 
+    // Into a buffer of the shared pool, so that a long text leaves no garbage but itself.
     private static string Unescape(ReadOnlySpan<char> raw)
     {
-        var result = new StringBuilder(raw.Length);
+        var buffer = ArrayPool<char>.Shared.Rent(raw.Length);
+        var length = 0;
         for (var i = 0; i < raw.Length; i++)
         {
             if (raw[i..] is ['\\', var code, ..] && Unescaped(code) is { } meant)
             {
-                result.Append(meant);
+                buffer[length++] = meant;
                 i++;
             }
             else
             {
-                result.Append(raw[i]);
+                buffer[length++] = raw[i];
             }
         }
 
-        return result.ToString();
+        var text = new string(buffer, 0, length);
+        ArrayPool<char>.Shared.Return(buffer);
+        return text;
     }
 
     private JsonData ReadObject(int depth)
