@@ -80,8 +80,16 @@ public sealed class WordFilter : IWordFilter
         }
     }
 
-    /// <summary>Keeps an inflated file for the next <see cref="Replace"/>.</summary>
-    public void LoadData(ByteArray data) => LoadFile(data.size(), () => data);
+    /// <summary>
+    /// Keeps an inflated file for the next <see cref="Replace"/>: the unread bytes as they stand, which the caller
+    /// leaves alone from here on. The caller's read position does not move.
+    /// </summary>
+    public void LoadData(ByteArray data)
+    {
+        // The reading may run aside, so it reads through a buffer of its own over the same bytes.
+        var unread = new ByteArray(data.getBuffer()) { position = data.position, end = data.end };
+        LoadFile(unread.size(), () => unread);
+    }
 
     public void loadCfg(WordFilterCfg? cfg)
     {
@@ -96,6 +104,12 @@ public sealed class WordFilter : IWordFilter
     /// </summary>
     public void LoadDict(string[] words)
     {
+        // A file that a Replace has asked for counts as read by then, so these words come after it.
+        if (reading is not null)
+        {
+            reading.Superseded = reading.Asked;
+        }
+
         var copy = (string[])words.Clone();
         building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
         TakeUpWordList();
@@ -155,6 +169,7 @@ public sealed class WordFilter : IWordFilter
         var filters = readComplete;
         if (!readComplete && reading is { } file)
         {
+            file.Asked = true;
             filters = file.Task.IsCompleted ? TakeUpFile(file) : file.EarlierFilters;
         }
 
@@ -257,7 +272,8 @@ public sealed class WordFilter : IWordFilter
 
     private void LoadFile(int bytes, Func<ByteArray?> inflate)
     {
-        var earlierFilters = readComplete;
+        // A file that replaces one still on its way inherits what served before that one came.
+        var earlierFilters = readComplete || reading is { EarlierFilters: true };
         loadComplete = true;
         readComplete = false;
         reading = new FileReading(Prepare(bytes <= SmallFileBytes, () => Read(inflate())), earlierFilters);
@@ -266,13 +282,17 @@ public sealed class WordFilter : IWordFilter
     private Task<WordFilterCfg?> Prepare(bool small, Func<WordFilterCfg?> make) =>
         small ? Task.FromResult(make()) : RunAside(make);
 
-    // What the file gives, or else the dictionary that was in use, when it still filters. Answers whether Replace
-    // filters now.
+    // What the file gives, or else the dictionary that was in use, when it still filters. A word list started
+    // before the file was asked for gives way to it; one started after that stays. Answers whether Replace filters.
     private bool TakeUpFile(FileReading file)
     {
         reading = null;
         var read = file.Task.Exception is { } error ? Failed(error) : file.Task.Result;
-        cfg = read ?? cfg;
+        if (read is not null && !file.Superseded)
+        {
+            (cfg, building) = (read, null);
+        }
+
         readComplete = read is not null || file.EarlierFilters;
         return readComplete;
     }
@@ -292,8 +312,16 @@ public sealed class WordFilter : IWordFilter
         }
     }
 
-    /// <summary>A file being read, and whether Replace filtered before it came.</summary>
-    private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters);
+    /// <summary>
+    /// A file being read, and whether Replace filtered before it came, whether a Replace has asked for it since, and
+    /// whether a word list given after that has taken its place.
+    /// </summary>
+    private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters)
+    {
+        public bool Asked { get; set; }
+
+        public bool Superseded { get; set; }
+    }
 
     /// <summary>
     /// The next match of forward maximum matching from a position: the first start at which a word begins, and the
