@@ -239,10 +239,12 @@ public sealed class GameServersTests : IAsyncLifetime
             var greedy = Connect(
                 server,
                 new stMobileChargeBeginUserCmd { objid = 7, num = 100 },
+                new stMobileChargeBeginUserCmd { objid = 7, num = 0 },
                 new stMobileChargeBeginUserCmd { objid = 7, num = 99 });
-            var refused = await greedy.Receive<stMobileChargeBeginReturnUserCmd>();
+            var (many, none) = (await greedy.Receive<stMobileChargeBeginReturnUserCmd>(),
+                await greedy.Receive<stMobileChargeBeginReturnUserCmd>());
             var opened = await greedy.Receive<stMobileChargeBeginReturnUserCmd>();
-            Assert.Equal((0u, ""), (refused.num, refused.billno));
+            Assert.Equal(("", ""), (many.billno, none.billno));
             Assert.Equal((99u, 99 * 600u, 32), (opened.num, opened.price, opened.billno.Length));
             await PlayThrough(login, gateway);
         });

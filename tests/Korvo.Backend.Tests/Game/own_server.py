@@ -106,7 +106,7 @@ def encode(fields):
 def answer_order(order):
     """The shop's first message: open an order at this server's price, or none for what is not on sale."""
     wanted = {key: value for key, wire, value in decode(order) if wire == 0}
-    item, count = wanted.get(4, 0), wanted.get(5, 1)
+    item, count = wanted.get(4, 0), wanted.get(5, 0)  # a field left out is 0
     if item not in PRICES or not 1 <= count <= MOST_AT_ONCE or PRICES[item] * count > MOST_TO_PAY:
         item, count = item & 0xFFFFFFFF, 0
     answer = [(4, 0, item), (5, 0, count)]
