@@ -267,6 +267,8 @@ public sealed partial class WordFilterTests : FrameworkFixture
     [InlineData("a file aside and asked for, then a short list", "old **** big file")]
     [InlineData("a file aside, then a short list, then Replace", "old late *** file")]
     [InlineData("two files aside", "old late *** file")]
+    [InlineData("a word list aside, then a script's own", "old late big ****")]
+    [InlineData("a file aside and asked for, then a script's own", "old **** big file")]
     public async Task Dictionaries_given_while_others_are_on_their_way_answer_in_their_order(
         string steps, string filtered)
     {
@@ -292,6 +294,17 @@ public sealed partial class WordFilterTests : FrameworkFixture
             case "a file aside, then a short list, then Replace":
                 filter.LoadData(largeFile);
                 filter.LoadDict(["late"]);
+                meanwhile = "old big";
+                break;
+            case "a word list aside, then a script's own":
+                filter.LoadDict([.. large, "late", "old"]);
+                filter.cfg = WordFilterCfg.FromWords(["file"]);
+                meanwhile = "old big";
+                break;
+            case "a file aside and asked for, then a script's own":
+                filter.LoadData(largeFile);
+                Assert.Equal(meanwhile, filter.Replace("old big"));
+                filter.cfg = WordFilterCfg.FromWords(["late"]);
                 meanwhile = "old big";
                 break;
             default:

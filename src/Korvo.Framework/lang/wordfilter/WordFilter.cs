@@ -46,10 +46,28 @@ public sealed class WordFilter : IWordFilter
     // earlier one answers. One from a word list is taken up by whichever call comes first once it is ready.
     private FileReading? reading;
     private Task<WordFilterCfg?>? building;
+    private WordFilterCfg? inUse;
 
     public static WordFilter Instance => instance ??= new();
 
-    public WordFilterCfg? cfg { get; set; }
+    /// <summary>
+    /// The dictionary in use. One that a script sets takes the place of those still on their way, as
+    /// <see cref="LoadDict"/> does.
+    /// </summary>
+    public WordFilterCfg? cfg
+    {
+        get
+        {
+            TakeUpWordList();
+            return inUse;
+        }
+
+        set
+        {
+            GiveWayToALaterOne();
+            (inUse, building) = (value, null);
+        }
+    }
 
     public bool loadComplete { get; set; }
 
@@ -93,8 +111,7 @@ public sealed class WordFilter : IWordFilter
 
     public void loadCfg(WordFilterCfg? cfg)
     {
-        (reading, building) = (null, null);
-        this.cfg = cfg;
+        (reading, building, inUse) = (null, null, cfg);
         readComplete = true;
     }
 
@@ -104,12 +121,7 @@ public sealed class WordFilter : IWordFilter
     /// </summary>
     public void LoadDict(string[] words)
     {
-        // A file that a Replace has asked for counts as read by then, so these words come after it.
-        if (reading is not null)
-        {
-            reading.Superseded = reading.Asked;
-        }
-
+        GiveWayToALaterOne();
         var copy = (string[])words.Clone();
         building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
         TakeUpWordList();
@@ -120,7 +132,7 @@ public sealed class WordFilter : IWordFilter
     {
         TakeUpWordList();
         var matches = new List<Lemma>();
-        if (cfg is not { } dictionary)
+        if (inUse is not { } dictionary)
         {
             return matches;
         }
@@ -173,7 +185,7 @@ public sealed class WordFilter : IWordFilter
             filters = file.Task.IsCompleted ? TakeUpFile(file) : file.EarlierFilters;
         }
 
-        if (!filters || cfg is not { } dictionary)
+        if (!filters || inUse is not { } dictionary)
         {
             return text;
         }
@@ -211,7 +223,7 @@ public sealed class WordFilter : IWordFilter
     {
         TakeUpWordList();
         marked = "";
-        if (cfg is not { } dictionary)
+        if (inUse is not { } dictionary)
         {
             return true;
         }
@@ -244,7 +256,7 @@ public sealed class WordFilter : IWordFilter
     public bool contain(string text)
     {
         TakeUpWordList();
-        return cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
+        return inUse is { } dictionary && First(dictionary, text, out _, out _) >= 0;
     }
 
     /// <summary>Where a large dictionary is read and laid out; a pool thread, unless a test holds it.</summary>
@@ -290,7 +302,7 @@ public sealed class WordFilter : IWordFilter
         var read = file.Task.Exception is { } error ? Failed(error) : file.Task.Result;
         if (read is not null && !file.Superseded)
         {
-            (cfg, building) = (read, null);
+            (inUse, building) = (read, null);
         }
 
         readComplete = read is not null || file.EarlierFilters;
@@ -308,13 +320,22 @@ public sealed class WordFilter : IWordFilter
         if (building is { IsCompleted: true } list)
         {
             building = null;
-            cfg = (list.Exception is { } error ? Failed(error) : list.Result) ?? cfg;
+            inUse = (list.Exception is { } error ? Failed(error) : list.Result) ?? inUse;
+        }
+    }
+
+    // A file that a Replace has asked for counts as read by then, so a dictionary given after that comes after it.
+    private void GiveWayToALaterOne()
+    {
+        if (reading is not null)
+        {
+            reading.Superseded = reading.Asked;
         }
     }
 
     /// <summary>
     /// A file being read, and whether Replace filtered before it came, whether a Replace has asked for it since, and
-    /// whether a word list given after that has taken its place.
+    /// whether a dictionary given after that has taken its place.
     /// </summary>
     private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters)
     {
