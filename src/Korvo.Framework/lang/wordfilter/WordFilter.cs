@@ -295,7 +295,8 @@ public sealed class WordFilter : IWordFilter
         small ? Task.FromResult(make()) : RunAside(make);
 
     // What the file gives, or else the dictionary that was in use, when it still filters. A word list started
-    // before the file was asked for gives way to it; one started after that stays. Answers whether Replace filters.
+    // before the file was asked for gives way to it; a dictionary given after that stays. Answers whether Replace
+    // filters.
     private bool TakeUpFile(FileReading file)
     {
         reading = null;
