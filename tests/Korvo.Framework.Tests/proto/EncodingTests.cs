@@ -97,6 +97,10 @@ public sealed class EncodingTests
         Assert.Null(CommandCodec.Decode<stClientLogUserCmd>([]).str);
     }
 
+    [Fact]
+    public void Only_classes_of_the_schema_decode() =>
+        Assert.Throws<ArgumentException>(() => CommandCodec.Decode(typeof(Korvo.net.ByteCmd), []));
+
     [Theory]
     [InlineData("20", "a number is cut short (byte 1)")]
     [InlineData("2A 05 01", "a length of 5 runs past the end (byte 1)")]
