@@ -95,5 +95,18 @@ public sealed partial class ResUpdateUI : BaseComponent
         }
     }
 
+    /// <summary>Opens the repair box; a screen without one starts the repair itself.</summary>
+    internal void OfferRepair()
+    {
+        if (repairUI is not null)
+        {
+            repairUI.Show();
+        }
+        else
+        {
+            CSEventTool.Send(CSEventType.REPAIR_CLIENT, []);
+        }
+    }
+
     private void OnRepairBtnClick() => repairUI?.Show();
 }
