@@ -44,7 +44,11 @@ public sealed partial class GameLoader
 
         try
         {
-            host.CallFunction("CSEventMgr.RemoveListens");
+            // A machine whose base scripts failed has no scripts to ask.
+            if (host.IsStarted)
+            {
+                host.CallFunction("CSEventMgr.RemoveListens");
+            }
         }
         catch (Scripting.LuaException error)
         {
