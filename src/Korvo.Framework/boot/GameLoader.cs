@@ -414,7 +414,8 @@ public sealed partial class GameLoader : BaseComponent
         }
         else
         {
-            ConsoleLog.Error($"the start script failed, and there is no message box ({BundleNames.VersionCheck}) to say so");
+            ConsoleLog.Error(
+                $"the start script failed, and there is no message box ({BundleNames.VersionCheck}) to say so");
         }
     }
 }

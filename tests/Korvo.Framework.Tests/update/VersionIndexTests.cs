@@ -139,10 +139,11 @@ public sealed class VersionIndexTests : FrameworkFixture
         // What a process that ended between the save and the deletion leaves, with a copy and a download's temporaries.
         var named = FileId.RelativePath(dropped.id);
         string[] left = [FileOf(named), FileOf(named + "3"), FileOf(named + ".tmp"), FileOf(named + ".tmp.dec")];
+        var elsewhere = $"{(dropped.id[0] == 'f' ? 'e' : 'f')}/{dropped.id}";
         string[] others =
         [
             keptFile, FileOf(remote.GetFileName()), FileOf(named + "-journal"), FileOf($"{kept.id[0]}/notes.txt"),
-            FileOf(FileId.RelativePath(UpdatePaths.PlayerDatabase)), FileOf($"{(kept.id[0] == 'f' ? 'e' : 'f')}/{kept.id}"),
+            FileOf(FileId.RelativePath(UpdatePaths.PlayerDatabase)), FileOf(elsewhere),
         ];
         Reload();
         Assert.All(left, path => Assert.False(File.Exists(path), path));

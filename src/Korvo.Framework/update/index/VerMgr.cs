@@ -105,7 +105,7 @@ public sealed partial class VerMgr
         }
     }
 
-    /// <summary>Removes a record. The file that it called local is deleted once the index is saved without it.</summary>
+    /// <summary>Removes a record. The file that it called local goes once the index is saved without it.</summary>
     public void DelVerById(string id)
     {
         lock (lockobj)
