@@ -410,7 +410,7 @@ public sealed partial class GameLoader : BaseComponent
         }
         else if (resUpdateUI is { IsAlive: true } screen)
         {
-            screen.ShowMessageBox(StartFailureText, screen.OfferRepair);
+            screen.ShowStartFailure(StartFailureText);
         }
         else
         {

@@ -95,8 +95,17 @@ public sealed partial class ResUpdateUI : BaseComponent
         }
     }
 
-    /// <summary>Opens the repair box; a screen without one starts the repair itself.</summary>
-    internal void OfferRepair()
+    /// <summary>
+    /// Says on the screen and in its box that the game cannot start. The box leads to the repair: it opens the repair
+    /// box, or starts the repair itself on a screen without one.
+    /// </summary>
+    internal void ShowStartFailure(string text)
+    {
+        showInfo(text, 0);
+        ShowMessageBox(text, OfferRepair);
+    }
+
+    private void OfferRepair()
     {
         if (repairUI is not null)
         {
