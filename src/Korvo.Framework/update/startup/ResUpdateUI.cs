@@ -101,6 +101,8 @@ public sealed partial class ResUpdateUI : BaseComponent
     /// </summary>
     internal void ShowStartFailure(string text)
     {
+        // Nothing is under way any more, so no animation may write over the sentence.
+        isShowInit = isShowUnzipRate = false;
         showInfo(text, 0);
         ShowMessageBox(text, OfferRepair);
     }
