@@ -10,6 +10,11 @@ public sealed partial class LuaState
     private static readonly Dictionary<string, HostCall> EnvironmentFunctions = new()
     {
         ["read"] = stack => stack.Return(LuaFileLoader.ReadFromInstalled(stack.Argument<string>(1))),
+        ["refused"] = stack =>
+        {
+            LuaFileLoader.ReportCompileFailure(stack.Argument<string>(1), stack.Argument<string>(2));
+            return 0;
+        },
         ["print"] = stack => Log(ConsoleLog.Info, stack),
         ["warn"] = stack => Log(ConsoleLog.Warning, stack),
         ["report"] = stack => Log(ConsoleLog.Error, stack),

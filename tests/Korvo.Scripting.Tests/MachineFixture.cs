@@ -35,6 +35,9 @@ public abstract class MachineFixture : EngineFixture
 
     protected void AddScript(string module, string code) => loader.Scripts[module] = Encoding.UTF8.GetBytes(code);
 
+    /// <summary>The scripts that were read and did not compile, with the compiler's error.</summary>
+    protected List<(string File, string Error)> Refused => loader.Refused;
+
     protected void CollectOnBothSides()
     {
         // An object that a released reference held is freed one round later.
@@ -51,11 +54,15 @@ public abstract class MachineFixture : EngineFixture
         public Dictionary<string, byte[]> Scripts { get; } =
             BaseScripts.Files.ToDictionary(file => file.Key[..^".lua".Length].Replace('/', '.'), file => file.Value);
 
+        public List<(string File, string Error)> Refused { get; } = [];
+
         public override byte[]? ReadFile(string fileName, out int len)
         {
             var code = Scripts.GetValueOrDefault(fileName);
             len = code?.Length ?? 0;
             return code;
         }
+
+        public override void OnCompileFailed(string fileName, string error) => Refused.Add((fileName, error));
     }
 }

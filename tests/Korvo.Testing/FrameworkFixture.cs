@@ -65,6 +65,7 @@ public class FrameworkFixture : EngineFixture
         CSPHPCtrl.DisposeClass();
         SilentDownloadMgr.DisposeClass();
         VerMgr.Dispose();
+        DamagedFiles.ResetState();
         foreach (var (field, value) in ConfigDefaults)
         {
             field.SetValue(null, value);

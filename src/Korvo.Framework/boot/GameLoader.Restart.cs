@@ -10,7 +10,7 @@ public sealed partial class GameLoader
     private static readonly string[] VersionFiles =
         ["vertemp.ini", "ver.ini", "ver_data.dat", "ver_data.info", "ver_res.dat", "ver_res.info"];
 
-    private static readonly string[] ResourceFolders = [.. "0123456789abcdef".Select(char.ToString), "cdn", "config"];
+    private static readonly string[] ResourceFolders = [.. UpdatePaths.FileFolders, "cdn", "config"];
 
     /// <summary>Deletes the downloaded resources and the version files, and starts an empty index.</summary>
     public static void DelLocalFileFolder()
@@ -44,7 +44,11 @@ public sealed partial class GameLoader
 
         try
         {
-            host.CallFunction("CSEventMgr.RemoveListens");
+            // A machine whose base scripts failed has no scripts to ask.
+            if (host.IsStarted)
+            {
+                host.CallFunction("CSEventMgr.RemoveListens");
+            }
         }
         catch (Scripting.LuaException error)
         {

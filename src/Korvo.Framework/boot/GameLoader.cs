@@ -20,6 +20,8 @@ public sealed partial class GameLoader : BaseComponent
 
     private const string SdkFailureText = "网络异常，请重新启动游戏";
 
+    private const string StartFailureText = "游戏无法启动，请修复客户端";
+
     // Overlays sort on the whole range, where the scripts' own "topmost" of 32767 would still draw over the box; the
     // debug interface alone lies above it.
     private const int TopSortingOrder = int.MaxValue - 1;
@@ -333,17 +335,19 @@ public sealed partial class GameLoader : BaseComponent
     private IEnumerator InitLua()
     {
         LoggerHelper.Debug("ProjectRoot InitLua");
+        var returnedBefore = DamagedFiles.Count;
         if (LuaManager.Instance is not { } host)
         {
             host = SceneObject.AddComponent<LuaManager>();
             yield return null;
         }
 
+        bool? started = null;
         try
         {
             road.Ask(StartRoad.Request.Scripts, () =>
             {
-                RunStartScript(host);
+                started = RunStartScript(host);
                 return true;
             });
         }
@@ -351,30 +355,68 @@ public sealed partial class GameLoader : BaseComponent
         {
             road.ScriptsRan();
         }
+
+        if (started is false)
+        {
+            OnStartFailed(mended: DamagedFiles.Count > returnedBefore);
+        }
     }
 
-    private void RunStartScript(LuaManager host)
+    /// <returns>False when the scripts failed; the failure is on the console.</returns>
+    private bool RunStartScript(LuaManager host)
     {
+        // The host has named the cause when its base scripts failed.
+        if (!host.IsStarted)
+        {
+            return false;
+        }
+
         try
         {
             host.DoFile("LuaGameStart");
+            if (host.GetFunction(StartFunction) is { } start)
+            {
+                start.Call();
+            }
+            else
+            {
+                LoggerHelper.Warning($"the start script defines no {StartFunction}, so nothing of the game starts");
+            }
         }
         catch (Scripting.LuaException error)
         {
             ConsoleLog.Error(StartScriptFailure.Describe(error.Message));
-            throw;
-        }
-
-        if (host.GetFunction(StartFunction) is { } start)
-        {
-            start.Call();
-        }
-        else
-        {
-            LoggerHelper.Warning($"the start script defines no {StartFunction}, so nothing of the game starts");
+            ConsoleLog.Exception(error);
+            return false;
         }
 
         DelVersionCheck();
         LocalConfig.gameLife = GameLifeType.READY;
+        return true;
+    }
+
+    /// <summary>
+    /// Fetches at once what the failed scripts sent back and starts them again, as a hot restart does; a start that
+    /// fails without such files, or again after them, gets a box that leads to the repair.
+    /// </summary>
+    private void OnStartFailed(bool mended)
+    {
+        if (mended)
+        {
+            ConsoleLog.Info("the start script failed on damaged files; they are fetched again, and the game restarts");
+
+            // One downloader for a file at a time, as before the login's restart.
+            SilentDownloadMgr.DisposeClass();
+            road.Ask(StartRoad.Request.HotRestart, ShowRestartScreen);
+        }
+        else if (resUpdateUI is { IsAlive: true } screen)
+        {
+            screen.ShowStartFailure(StartFailureText);
+        }
+        else
+        {
+            ConsoleLog.Error(
+                $"the start script failed, and there is no message box ({BundleNames.VersionCheck}) to say so");
+        }
     }
 }

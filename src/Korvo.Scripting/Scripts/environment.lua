@@ -13,13 +13,18 @@ end
 -- Into a pipe, what io.write leaves in the C library's buffer would come out only at the end of the process.
 io.stdout:setvbuf("line")
 
+-- A script that is read but does not compile is reported: its file may have been damaged on the device.
 local function compile(name)
     local code = host.read(name)
-    if code then
-        local file = name:gsub("%.[Ll][Uu][Aa]$", ""):gsub("%.", "/")
-        return true, loadstring(code, "@" .. file .. ".lua")
+    if not code then
+        return false, nil, "cannot open " .. name
     end
-    return false, nil, "cannot open " .. name
+    local file = name:gsub("%.[Ll][Uu][Aa]$", ""):gsub("%.", "/")
+    local chunk, problem = loadstring(code, "@" .. file .. ".lua")
+    if not chunk then
+        host.refused(name, problem)
+    end
+    return true, chunk, problem
 end
 
 function loadfile(name)

@@ -50,7 +50,9 @@ public sealed class SyncLoadTests : AssetFixture
         Assert.Empty(Errors);
         Fails(() => loader.LoadUIObject("", "a"), "LuaLoadUIObject assetBundleName nil");
         Fails(() => loader.LoadResObject("a", null), "LuaLoadResObject assetName nil");
-        Fails(() => loader.LoadResObject("tower.bundle", "x"), "load sprite failed:tower.bundle,sprite:x");
+        Fails(() => loader.LoadResObject("tower.bundle", "x"), "load asset failed:tower.bundle,asset:x");
+        Fails(() => loader.LoadUIText("text/rules.bundle", "x"), "load text failed:text/rules.bundle,text:x");
+        Fails(() => loader.LoadUISprite("texture/logo.bundle", "x"), "load sprite failed:texture/logo.bundle,sprite:x");
         Fails(() => loader.LoadResObject("house.bundle", "House"), "failed to load assetbundle from file");
         Fails(() => loader.LoadUISprite("atlas/common.bundle", "ok"), "failed to get url:atlas/common.bundle,url:");
 

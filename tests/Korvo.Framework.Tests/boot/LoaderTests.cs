@@ -390,6 +390,18 @@ public sealed class LoaderTests : UpdateFixture
         Assert.Contains("\"korvo.init\" is missing", cause);
     }
 
+    [Fact]
+    public void Start_script_that_fails_without_damaged_files_gets_a_box_that_leads_to_the_repair()
+    {
+        var errors = StartTheGame("error('broken')");
+
+        Assert.Contains(errors, line => line.StartsWith("the start script failed"));
+        Assert.Equal(GameLifeType.INIT, LocalConfig.gameLife);
+        Assert.Single(SceneSet.FindComponents<ResUpdateTipsUI>()).OnClick();
+        StepSeconds(3);
+        Assert.True(Application.IsQuitting);
+    }
+
     // Runs the start-up, reports the update screen ready, and lets the start script run this in its InitLua; answers
     // the errors on the way.
     private IReadOnlyList<string> StartTheGame(string initLua, bool withBaseScripts = true)

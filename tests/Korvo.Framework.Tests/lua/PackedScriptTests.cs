@@ -40,6 +40,42 @@ public sealed class PackedScriptTests : ContentFixture
         Assert.Equal("updated", lua.Run("return dofile('view.Login')"));
     }
 
+    [Theory]
+    [InlineData("zeros")]
+    [InlineData("missing")]
+    [InlineData("as published")]
+    [InlineData("packaged")]
+    public void Downloaded_script_that_fails_is_sent_back_once_unless_the_server_published_it_so(string damage)
+    {
+        var lua = InstallAndStart();
+        var record = VerMgr.Instance.GetVerDataById(FileId.OfName("lua/view/Login.lua"))!.clone();
+
+        // Zeros unscramble to the key itself, which is no Lua.
+        var zeros = new byte[Code.Length];
+        if (damage == "packaged")
+        {
+            File.WriteAllBytes(PackagedPath("lua/view/Login.lua"), zeros);
+        }
+        else
+        {
+            var path = Folder.Write("data/" + record.GetFileName(), zeros);
+            record.pos = VerData.ResPos.LOCAL;
+            record.ck = damage == "as published" ? ResourceFile.Md5(zeros) : record.ck;
+            VerMgr.Instance.UpdateVerDb(record);
+            File.Delete(damage == "missing" ? path : "none");
+        }
+
+        Assert.Equal(false, lua.Run("return (pcall(require, 'view.Login'))"));
+        Assert.Equal(false, lua.Run("return (pcall(require, 'view.Login'))"));
+
+        var isSentBack = damage is "zeros" or "missing";
+        Assert.Equal(
+            isSentBack ? VerData.ResPos.REMOTE_DATA : record.pos, VerMgr.Instance.GetResPosByRealName(record.id));
+        Assert.Equal(isSentBack ? 1 : 0, Log.Count(line => line.Contains("lua/view/Login.lua cannot be used")));
+        Assert.Equal(damage == "as published" ? 1 : 0, Log.Count(line => line.Contains("the release is at fault")));
+        Assert.Equal(isSentBack, File.Exists(Folder["data/cdn/cdn.txt"]));
+    }
+
     [Fact]
     public void Files_that_cannot_be_read_are_nothing()
     {

@@ -123,6 +123,41 @@ public sealed class VersionIndexTests : FrameworkFixture
     }
 
     [Fact]
+    public void Files_of_dropped_records_go_after_the_save_and_those_that_a_kill_left_at_the_next_start()
+    {
+        var (kept, dropped, remote) =
+            (Record("kept", ResPos.LOCAL), Record("dropped", ResPos.LOCAL), Record("remote", ResPos.REMOTE_DATA));
+        File.WriteAllBytes(IndexPath, Sealed(kept, dropped, remote));
+        var (keptFile, droppedFile) = (FileOf(kept.GetFileName()), FileOf(dropped.GetFileName()));
+        Reload();
+
+        Index.DelVerById(dropped.id);
+        Assert.True(File.Exists(droppedFile));
+        Index.Save();
+        Assert.False(File.Exists(droppedFile));
+
+        // What a process that ended between the save and the deletion leaves, with a copy and a download's temporaries.
+        var named = FileId.RelativePath(dropped.id);
+        string[] left = [FileOf(named), FileOf(named + "3"), FileOf(named + ".tmp"), FileOf(named + ".tmp.dec")];
+        var elsewhere = $"{(dropped.id[0] == 'f' ? 'e' : 'f')}/{dropped.id}";
+        string[] others =
+        [
+            keptFile, FileOf(remote.GetFileName()), FileOf(named + "-journal"), FileOf($"{kept.id[0]}/notes.txt"),
+            FileOf(FileId.RelativePath(UpdatePaths.PlayerDatabase)), FileOf(elsewhere),
+        ];
+        Reload();
+        Assert.All(left, path => Assert.False(File.Exists(path), path));
+        Assert.All(others, path => Assert.True(File.Exists(path), path));
+
+        // An index that is made again takes back whatever the lists of the last update still vouch for.
+        File.WriteAllBytes(IndexPath, Sealed(kept)[..^1]);
+        Reload();
+        Assert.All(others, path => Assert.True(File.Exists(path), path));
+
+        string FileOf(string name) => Folder.Write($"data/{name}", "");
+    }
+
+    [Fact]
     public void Short_ids_and_checksums_leave_the_other_records_in_place()
     {
         var withoutChecksum = Record("unchecked");

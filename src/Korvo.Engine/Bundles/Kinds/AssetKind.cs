@@ -41,6 +41,10 @@ public sealed record AssetKind(
         Json("template", node => new ObjectForm(PackedReferences.Load).Build(node));
     public static readonly AssetKind Scene = Json("scene", node => new PackedScene(node));
 
+    /// <summary>What bundle files call the kind whose assets are of this type, or the type's own name.</summary>
+    public static string NameOf(Type type) =>
+        ByName.Values.FirstOrDefault(kind => kind.Type == type)?.Name ?? type.Name;
+
     public static AssetKind? Named(string name) =>
         ByName.GetValueOrDefault(name) ?? (ComponentTypes.FindDataAsset(name) is { } type ? OfDataAsset(type) : null);
 

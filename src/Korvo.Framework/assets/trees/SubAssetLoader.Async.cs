@@ -25,7 +25,7 @@ public sealed partial class SubAssetLoader
     // One for both trees, which share the frame.
     private static readonly Stopwatch stopWatch = new();
 
-    private readonly Dictionary<string, BundleRequest> m_abCreateDict = [];
+    private readonly Dictionary<string, OpenInFlight> m_abCreateDict = [];
     private readonly List<AssetBundleLoadOperation> m_InProgressOperations = [];
     private readonly List<AssetBundleLoadOperation> stepping = [];
     private readonly AsyncLoading[] asyncLoadList = new AsyncLoading[RequestSlots];
@@ -136,7 +136,7 @@ public sealed partial class SubAssetLoader
         }
         else if (OpenFileAsync(url, pos) is { } request)
         {
-            m_abCreateDict[name] = request;
+            m_abCreateDict[name] = new OpenInFlight(request, url);
         }
         else
         {
@@ -199,7 +199,7 @@ public sealed partial class SubAssetLoader
 
     private void RecordFinishedOpens()
     {
-        foreach (var (name, request) in m_abCreateDict)
+        foreach (var (name, (request, url)) in m_abCreateDict)
         {
             if (!request.IsDone || IsOutOfTime)
             {
@@ -207,9 +207,14 @@ public sealed partial class SubAssetLoader
             }
 
             m_abCreateDict.Remove(name);
-            if (request.Bundle is { } bundle)
+            if (Accept(name, url, request.Bundle, out var isSentBack) is { } bundle)
             {
                 m_LoadedAssetBundles[name] = new LoadedAssetBundle(bundle);
+            }
+            else if (isSentBack)
+            {
+                // Its loads wait for the download, as they do for any bundle that is still on the server.
+                AddWaiToLoadBundles(name);
             }
             else
             {
@@ -255,6 +260,9 @@ public sealed partial class SubAssetLoader
             m_DownloadingErrors.TryAdd(name, OpenFailed);
         }
     }
+
+    /// <summary>A bundle that a worker thread is opening, and the file that it opens.</summary>
+    private readonly record struct OpenInFlight(BundleRequest Request, string Url);
 
     /// <summary>A request slot; <paramref name="tm"/> is when it was taken, in seconds since the start.</summary>
     private readonly record struct AsyncLoading(AssetRequest? req, double tm)

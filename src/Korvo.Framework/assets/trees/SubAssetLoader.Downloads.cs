@@ -23,14 +23,7 @@ public sealed partial class SubAssetLoader
             waitLoadAssetListenId = CSEventTool.Add(DownloadEvent, OnWaitAssetLoaded);
         }
 
-        if (SubName == BundleNames.UiTree)
-        {
-            SilentDownloadMgr.Instance.AddUIDownload(name, null);
-        }
-        else
-        {
-            SilentDownloadMgr.Instance.AddResDownload(name, null);
-        }
+        RequestDownload(name);
     }
 
     public void OnWaitAssetLoaded(object?[] args)
@@ -74,6 +67,18 @@ public sealed partial class SubAssetLoader
 
         waitToLoadBundles.ExceptWith(needed);
         return true;
+    }
+
+    private void RequestDownload(string name)
+    {
+        if (SubName == BundleNames.UiTree)
+        {
+            SilentDownloadMgr.Instance.AddUIDownload(name, null);
+        }
+        else
+        {
+            SilentDownloadMgr.Instance.AddResDownload(name, null);
+        }
     }
 
     private void OpenOrAwaitDownload(string name)

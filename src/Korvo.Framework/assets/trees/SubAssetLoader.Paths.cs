@@ -112,13 +112,49 @@ public sealed partial class SubAssetLoader
         return File.Exists(localFileBase + name) ? localFileBase + name : pkgFileBase + name;
     }
 
-    private Bundle? OpenFile(string url, VerData.ResPos pos) => IsInAssetPack(pos)
-        ? PadAssetLoader.Instance.LoadAssetBundleByUrl(url)
-        : Bundle.Open(url, UnscramblerOf(url, pos));
+    /// <param name="isSentBack">Whether the file was a download that failed, and now waits to be fetched again.</param>
+    private Bundle? OpenFile(string name, string url, VerData.ResPos pos, out bool isSentBack)
+    {
+        var bundle = IsInAssetPack(pos)
+            ? PadAssetLoader.Instance.LoadAssetBundleByUrl(url)
+            : Bundle.Open(url, UnscramblerOf(url, pos));
+        return Accept(name, url, bundle, out isSentBack);
+    }
 
     private BundleRequest? OpenFileAsync(string url, VerData.ResPos pos) => IsInAssetPack(pos)
         ? PadAssetLoader.Instance.LoadAssetBundleByUrlAsync(url)
         : Bundle.OpenAsync(url, UnscramblerOf(url, pos));
+
+    /// <summary>
+    /// Takes an opened file when it holds the bundle that was asked for: a copy of another bundle is as damaged as a
+    /// file that does not open. A downloaded file that fails is sent back to the server (<see cref="DamagedFiles"/>).
+    /// </summary>
+    private Bundle? Accept(string name, string url, Bundle? bundle, out bool isSentBack)
+    {
+        var expected = $"{SubName}/{name}";
+        isSentBack = false;
+        if (bundle is not null && string.Equals(bundle.Id, expected, StringComparison.OrdinalIgnoreCase))
+        {
+            return bundle;
+        }
+
+        var failure = "it does not open";
+        if (bundle is not null)
+        {
+            failure = $"it holds the bundle {bundle.Id}";
+            LoggerHelper.Warning($"the file {url} of the bundle {expected} holds the bundle {bundle.Id}");
+            bundle.Unload(destroyLoaded: false);
+        }
+
+        isSentBack = DamagedFiles.Return(FileId.OfBundle(SubName, name), expected, url, failure);
+        if (isSentBack)
+        {
+            inLocalDict.Remove(name);
+            ClearInLocalFinal();
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Only the package's files are scrambled; a developer's outside copy merely reports their position.

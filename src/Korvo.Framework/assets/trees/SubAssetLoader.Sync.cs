@@ -38,9 +38,21 @@ public sealed partial class SubAssetLoader
             return null;
         }
 
-        if (OpenFile(url, pos) is not { } bundle)
+        if (OpenFile(name, url, pos, out var isSentBack) is not { } bundle)
         {
+            // The update screen must open before its download can come, so its packaged copy serves meanwhile.
+            if (isSentBack && name == BundleNames.VersionCheck)
+            {
+                return LoadAssetBundleInternalSync(name, loadDepend: false);
+            }
+
             LoggerHelper.Error($"failed to load assetbundle from file,assetBundleName:{name}.url:{url}");
+            if (isSentBack)
+            {
+                // For the loads that come later.
+                RequestDownload(name);
+            }
+
             return null;
         }
 
@@ -79,7 +91,8 @@ public sealed partial class SubAssetLoader
         var loaded = open.Load(asset, type);
         if (loaded is null)
         {
-            LoggerHelper.Error($"load sprite failed:{bundle},sprite:{asset}");
+            var kind = type is null ? "asset" : AssetKind.NameOf(type);
+            LoggerHelper.Error($"load {kind} failed:{bundle},{kind}:{asset}");
         }
 
         AssetsWeakMgr.Instance.setMainAssets(SubName, bundle, loaded, asset, type);

@@ -138,7 +138,7 @@ public sealed partial class SubAssetLoader(string subName, Component host)
             return;
         }
 
-        if (OpenFile(url, pos) is not { } bundle)
+        if (OpenFile(SubName, url, pos, out _) is not { } bundle)
         {
             LoggerHelper.Error($"LoadManifest fail:{SubName},{url}");
             return;

@@ -32,6 +32,9 @@ public sealed partial class LuaManager : Component
     /// <summary>The machine; none once the host is closed.</summary>
     public LuaState? luaState => lua;
 
+    /// <summary>Whether the machine has run its base scripts and is not closed.</summary>
+    internal bool IsStarted => loop is not null;
+
     private LuaState Machine => lua ?? throw new InvalidOperationException("the Lua host is closed");
 
     public void DoFile(string filename) => Machine.DoFile(filename);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvo.util;
+using Tools;
 
 namespace Korvo.Sys;
 
@@ -7,6 +8,12 @@ namespace Korvo.Sys;
 internal static class UpdatePaths
 {
     public const string PackageScheme = "jar://";
+
+    /// <summary>The folders of the downloaded and unpacked files, each named by the first digit of their ids.</summary>
+    public static readonly string[] FileFolders = [.. "0123456789abcdef".Select(char.ToString)];
+
+    /// <summary>The player's own database, which no update replaces and nothing deletes.</summary>
+    public static readonly string PlayerDatabase = FileId.OfName("data/data.db");
 
     public static string Index => Local("ver.ini");
 
@@ -39,6 +46,22 @@ internal static class UpdatePaths
         var path = $"{folder}/{data.GetFileName()}";
         var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
         return Path.GetFullPath(path).StartsWith(root, StringComparison.Ordinal) ? path : null;
+    }
+
+    /// <summary>
+    /// Deletes a file that is of no more use. One that the device refuses to delete stays, and the next start finds
+    /// it again.
+    /// </summary>
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            FileManager.DelFile(path);
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            LoggerHelper.Debug($"cannot delete {path}: {error.Message}");
+        }
     }
 
     /// <summary>

@@ -9,6 +9,10 @@ public sealed partial class VerMgr
     private const uint DeferredSaveMs = 5000;
     private const long NoTimer = -1;
 
+    // Longest first: a download's file is inflated beside itself.
+    private static readonly string[] TemporaryEndings =
+        [FileTransfer.TemporarySuffix + FileTransfer.InflatedSuffix, FileTransfer.TemporarySuffix];
+
     private long writeTimer = NoTimer;
     private bool retired;
 
@@ -30,9 +34,17 @@ public sealed partial class VerMgr
             try
             {
                 var index = UpdatePaths.Index;
-                records = File.Exists(index) ? Read(File.ReadAllBytes(index)) : VersionTable.Empty();
+                var saved = File.Exists(index) ? Read(File.ReadAllBytes(index)) : null;
+                records = saved ?? VersionTable.Empty();
                 MergeJournal();
                 ReturnLostFiles();
+
+                // An index that is made again takes back the files that are still whole, so they must stay.
+                if (saved is not null)
+                {
+                    DeleteLeftovers();
+                }
+
                 isInit = true;
             }
             finally
@@ -81,6 +93,7 @@ public sealed partial class VerMgr
             dirty = false;
             LoggerHelper.Debug($"save db tm:{watch.ElapsedMilliseconds},ver count:{records.Count}");
             DelTempVerFile();
+            DeleteDropped();
         }
     }
 
@@ -141,7 +154,8 @@ public sealed partial class VerMgr
         }
     }
 
-    private static VersionTable Read(byte[] file)
+    /// <returns>None when the file is damaged, and the index is to be made again.</returns>
+    private static VersionTable? Read(byte[] file)
     {
         if (VersionTable.Read(file) is { } table)
         {
@@ -152,7 +166,84 @@ public sealed partial class VerMgr
         // this process ends before it has saved anything else.
         LoggerHelper.Warning($"the version index ({file.Length} bytes) is damaged; it is made again");
         FileManager.DelFile(UpdatePaths.UnpackMark);
-        return VersionTable.Empty();
+        return null;
+    }
+
+    /// <summary>The saved index no longer names the files of the records that it dropped, so they may go now.</summary>
+    private void DeleteDropped()
+    {
+        foreach (var data in dropped)
+        {
+            if (!records.Holds(data.id) && data.id != UpdatePaths.PlayerDatabase
+                && UpdatePaths.LocalFileOf(data) is { } path)
+            {
+                UpdatePaths.TryDelete(path);
+            }
+        }
+
+        dropped.Clear();
+    }
+
+    /// <summary>
+    /// Deletes the files whose records the index has dropped and that are still there: a process that ended between
+    /// the save and the deletion leaves them. Only a name that begins with a file id and goes on with a copy number or
+    /// a download's temporary ending is taken for such a file, and the player's database never is.
+    /// </summary>
+    private void DeleteLeftovers()
+    {
+        var deleted = 0;
+        try
+        {
+            foreach (var folder in UpdatePaths.FileFolders)
+            {
+                var path = UpdatePaths.Local(folder);
+                if (!Directory.Exists(path))
+                {
+                    continue;
+                }
+
+                foreach (var file in Directory.EnumerateFiles(path))
+                {
+                    if (IdOfLeftover(Path.GetFileName(file), folder) is { } id && !records.Holds(id))
+                    {
+                        UpdatePaths.TryDelete(file);
+                        deleted++;
+                    }
+                }
+            }
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            LoggerHelper.Warning($"the data folder cannot be read for files that the index dropped: {error.Message}");
+        }
+
+        if (deleted > 0)
+        {
+            LoggerHelper.Info($"{deleted} files that the index no longer names are deleted");
+        }
+    }
+
+    private static string? IdOfLeftover(string name, string folder)
+    {
+        const int IdLength = VerData.TextWidth;
+        if (name.Length < IdLength || !name.StartsWith(folder, StringComparison.Ordinal)
+            || !FileId.IsValid(name.AsSpan(0, IdLength)))
+        {
+            return null;
+        }
+
+        var rest = name.AsSpan(IdLength);
+        foreach (var ending in TemporaryEndings)
+        {
+            if (rest.EndsWith(ending, StringComparison.Ordinal))
+            {
+                rest = rest[..^ending.Length];
+                break;
+            }
+        }
+
+        var id = name[..IdLength];
+        return rest.ContainsAnyExceptInRange('0', '9') || id == UpdatePaths.PlayerDatabase ? null : id;
     }
 
     /// <summary>The journal's whole records; a torn tail is ignored, and a record that is not sound dropped.</summary>

@@ -52,9 +52,11 @@ public sealed partial class VerMgr
                 return path;
             }
 
-            // The screen that runs the update must open even while its own new version is still on the server.
+            // The screen that runs the update must open even while its own new version is still on the server. The
+            // answer is the package's copy, and says so, since only that copy is scrambled.
             if (data is null || bundleName == BundleNames.VersionCheck)
             {
+                pos = ResPos.ORIG;
                 return GetPathInStreamingAssetPath(id);
             }
 

@@ -17,6 +17,7 @@ public sealed partial class VerMgr
 
     private static VerMgr? instance;
 
+    private readonly List<VerData> dropped = [];
     private VersionTable records = VersionTable.Empty();
 
     // A second index would save over the first one's file.
@@ -104,12 +105,17 @@ public sealed partial class VerMgr
         }
     }
 
+    /// <summary>Removes a record. The file that it called local goes once the index is saved without it.</summary>
     public void DelVerById(string id)
     {
         lock (lockobj)
         {
             PrepareDb2();
-            records.Remove(id);
+            if (records.Remove(id) is { } local)
+            {
+                dropped.Add(local);
+            }
+
             dirty = true;
         }
     }

@@ -74,6 +74,8 @@ internal sealed class VersionTable
 
     public VerData? Find(string id) => dbVer.TryGetValue(new Key(id), out var place) ? RecordAt(place) : null;
 
+    public bool Holds(string id) => dbVer.ContainsKey(new Key(id));
+
     /// <summary>The records at the positions that are wanted, in their order.</summary>
     public IEnumerable<VerData> At(Func<VerData.ResPos, bool> isWanted) =>
         dbVer.Values.Where(place => isWanted(PositionOf(verDatas[place]))).Order().Select(RecordAt);
@@ -97,7 +99,17 @@ internal sealed class VersionTable
         }
     }
 
-    public void Remove(string id) => hasGaps |= dbVer.Remove(new Key(id));
+    /// <summary>Removes a record; answers it when it called its file local, so that the file can go too.</summary>
+    public VerData? Remove(string id)
+    {
+        if (!dbVer.Remove(new Key(id), out var place))
+        {
+            return null;
+        }
+
+        hasGaps = true;
+        return PositionOf(verDatas[place]) == VerData.ResPos.LOCAL ? RecordAt(place) : null;
+    }
 
     public void Write(Stream stream)
     {

@@ -7,8 +7,7 @@ namespace Korvo.Sys;
 
 public sealed partial class ResUpdateMgr
 {
-    // The player's own database, which no update may replace.
-    private static readonly string dbhash = FileId.OfName("data/data.db");
+    private static readonly string dbhash = UpdatePaths.PlayerDatabase;
 
     private Routine? runningCheck;
     private bool isCheckHotSuccess;

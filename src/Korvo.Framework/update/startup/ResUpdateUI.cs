@@ -95,5 +95,29 @@ public sealed partial class ResUpdateUI : BaseComponent
         }
     }
 
+    /// <summary>
+    /// Says on the screen and in its box that the game cannot start. The box leads to the repair: it opens the repair
+    /// box, or starts the repair itself on a screen without one.
+    /// </summary>
+    internal void ShowStartFailure(string text)
+    {
+        // Nothing is under way any more, so no animation may write over the sentence.
+        isShowInit = isShowUnzipRate = false;
+        showInfo(text, 0);
+        ShowMessageBox(text, OfferRepair);
+    }
+
+    private void OfferRepair()
+    {
+        if (repairUI is not null)
+        {
+            repairUI.Show();
+        }
+        else
+        {
+            CSEventTool.Send(CSEventType.REPAIR_CLIENT, []);
+        }
+    }
+
     private void OnRepairBtnClick() => repairUI?.Show();
 }

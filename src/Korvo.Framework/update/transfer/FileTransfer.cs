@@ -16,6 +16,7 @@ namespace Korvo.Sys;
 internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop, DownloadThrottle? throttle = null)
 {
     public const string TemporarySuffix = ".tmp";
+    public const string InflatedSuffix = ".dec";
 
     private readonly byte[] buffer = new byte[HttpBody.BlockSize];
     private bool prefersBackup;
@@ -158,7 +159,7 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
     private DownloadResultType FetchInto(string target, string url, VerData data, bool inflate)
     {
         var received = target + TemporarySuffix;
-        var inflated = received + ".dec";
+        var inflated = received + InflatedSuffix;
         try
         {
             if (!Verify(data.ck, Receive(url, received, data), received, mismatchPrefix))
