@@ -36,8 +36,8 @@ public sealed class StandInBackend : IAsyncDisposable
     /// <param name="directory">Where the URL directory listens; port 0 takes a free one.</param>
     /// <param name="earlier">
     /// The ports of an earlier run by server name. A server whose port is not given listens on a free one, and so does
-    /// one whose earlier port another program holds now. The URL directory takes its earlier port only when
-    /// <paramref name="directory"/> names none.
+    /// one whose earlier port another program holds now, or <paramref name="directory"/> names. The URL directory takes
+    /// its earlier port only when <paramref name="directory"/> names none.
     /// </param>
     /// <exception cref="IOException">The directory's port is taken.</exception>
     public static async Task<StandInBackend> StartAsync(
@@ -45,7 +45,9 @@ public sealed class StandInBackend : IAsyncDisposable
     {
         var backend = new StandInBackend();
         var address = directory.Address;
-        int Earlier(string name) => earlier?.GetValueOrDefault(name) ?? 0;
+        // The directory starts last, so a server on its port would stop it.
+        int Earlier(string name) =>
+            earlier?.GetValueOrDefault(name) is > 0 and var port && port != directory.Port ? port : 0;
         Task<int> ListenAsync(string name, RequestDelegate handler) =>
             OnEarlierPortAsync(Earlier(name), port => backend.ListenAsync(name, address, port, handler));
         try

@@ -15,6 +15,9 @@ internal sealed class ServePorts(string folder, IPEndPoint directory)
 {
     public const string FileName = "serve-ports.json";
 
+    // Five ports for each address and directory port that serve was given: a few hundred bytes for every such pair.
+    private const int MostBytes = 64 * 1024;
+
     private string File => Path.Join(folder, FileName);
 
     private string Key => directory.ToString();
@@ -29,7 +32,8 @@ internal sealed class ServePorts(string folder, IPEndPoint directory)
                 .Where(server => server.Value is > IPEndPoint.MinPort and <= IPEndPoint.MaxPort)
                 .ToDictionary();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception error)
+            when (error is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {
             Warn($"{File} cannot be read, so the servers take free ports: {error.Message}");
             return [];
@@ -63,9 +67,21 @@ internal sealed class ServePorts(string folder, IPEndPoint directory)
 
     private static void Warn(string text) => Console.Error.WriteLine("korvo: " + text);
 
-    private Dictionary<string, Dictionary<string, int>> ReadAll() => System.IO.File.Exists(File)
-        ? JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, int>>>(System.IO.File.ReadAllText(File)) ?? []
-        : [];
+    /// <exception cref="InvalidDataException">The file is larger than any that serve writes.</exception>
+    private Dictionary<string, Dictionary<string, int>> ReadAll()
+    {
+        if (!System.IO.File.Exists(File))
+        {
+            return [];
+        }
+
+        using var stream = System.IO.File.OpenRead(File);
+        var bytes = new byte[MostBytes + 1];
+        var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+        return length > MostBytes
+            ? throw new InvalidDataException($"it holds more than {MostBytes} bytes")
+            : JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, int>>>(bytes.AsSpan(0, length)) ?? [];
+    }
 
     // A damaged file, which Load has warned of, is replaced.
     private Dictionary<string, Dictionary<string, int>> TryReadAll()
@@ -74,7 +90,7 @@ internal sealed class ServePorts(string folder, IPEndPoint directory)
         {
             return ReadAll();
         }
-        catch (JsonException)
+        catch (Exception error) when (error is JsonException or InvalidDataException)
         {
             return [];
         }

@@ -107,9 +107,12 @@ public sealed unsafe partial class DesktopWindow : IInputSource
                 return new InputEvent.FingerChanged(free, true, PositionOf(e.tfinger));
             case SDL_EventType.SDL_EVENT_FINGER_MOTION when fingers.TryGetValue(e.tfinger.fingerID, out var id):
                 return new InputEvent.FingerMoved(id, PositionOf(e.tfinger));
-            case SDL_EventType.SDL_EVENT_FINGER_UP or SDL_EventType.SDL_EVENT_FINGER_CANCELED
-                when fingers.Remove(e.tfinger.fingerID, out var id):
+            case SDL_EventType.SDL_EVENT_FINGER_UP when fingers.Remove(e.tfinger.fingerID, out var id):
                 return new InputEvent.FingerChanged(id, false, PositionOf(e.tfinger));
+
+            // The system took the finger, which is no release: nothing may tap or click.
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED when fingers.Remove(e.tfinger.fingerID, out var id):
+                return new InputEvent.FingerCanceled(id);
             case SDL_EventType.SDL_EVENT_KEY_DOWN or SDL_EventType.SDL_EVENT_KEY_UP
                 when KeyMap.KeyOf(e.key.key) is not Key.None and var key:
                 return new InputEvent.KeyChanged(key, e.key.down);

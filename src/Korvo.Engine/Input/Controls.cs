@@ -7,7 +7,8 @@ namespace Korvo.Engine.Input;
 /// real finger also moves the mouse and holds that button. Nothing goes down and up within one frame: what would be
 /// lost that way waits for the next, so a slow frame misses no click. A phone loses the ends of touches (a call comes
 /// in, the program goes to the background, the system takes the finger), so going to the background or coming back
-/// cancels every touch, and a finger that comes down again without having lifted cancels its old touch first.
+/// cancels every touch, as the host's report that the system took a finger cancels its touch, and a finger that
+/// comes down again without having lifted cancels its old touch first.
 /// Main thread.
 /// </summary>
 [Export]
@@ -141,6 +142,7 @@ public static class Controls
         InputEvent.FingerChanged e => PhaseOf(e.Id) is not (null or TouchPhase.Still)
             || (e.Down && Buttons.WasReleased(MouseButton.Left)),
         InputEvent.FingerMoved e => PhaseOf(e.Id) == TouchPhase.Began,
+        InputEvent.FingerCanceled e => PhaseOf(e.Id) == TouchPhase.Began,
         _ => false,
     };
 
@@ -190,6 +192,9 @@ public static class Controls
                 break;
             case InputEvent.FingerMoved e:
                 MoveFinger(e.Id, e.Position);
+                break;
+            case InputEvent.FingerCanceled e when IndexOf(e.Id) is >= 0 and var index:
+                Cancel(index);
                 break;
             case InputEvent.KeyChanged e:
                 Keys.Set(e.Key, e.Down);

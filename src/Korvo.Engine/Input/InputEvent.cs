@@ -15,6 +15,9 @@ public abstract record InputEvent
 
     public sealed record FingerMoved(int Id, Vector2 Position) : InputEvent;
 
+    /// <summary>The system took the finger: its touch ends without a tap or a click.</summary>
+    public sealed record FingerCanceled(int Id) : InputEvent;
+
     /// <summary>Going down while already down is the key's repeat.</summary>
     public sealed record KeyChanged(Key Key, bool Down) : InputEvent;
 

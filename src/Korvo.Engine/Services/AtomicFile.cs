@@ -33,7 +33,9 @@ public static class AtomicFile
         var temporary = path + ".new";
         try
         {
-            using (var stream = File.Create(temporary, 1 << 16))
+            // A link left at that name would take the bytes to wherever it points, so a new file is made in its place.
+            File.Delete(temporary);
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
             {
                 fill(stream, content);
                 stream.Flush(flushToDisk: durable);

@@ -136,7 +136,21 @@ public sealed partial class GameLoader
             CreateConfigOutSide(path);
         }
 
-        AppConfigFile.Apply(FileManager.ReadFileText(path, true), path);
+        AppConfigFile.Apply(ReadConfigText(path), path);
+    }
+
+    // A file that the device will not give up is one that does not read: the defaults stand, and the start goes on.
+    private static string ReadConfigText(string path)
+    {
+        try
+        {
+            return FileManager.ReadFileText(path, true);
+        }
+        catch (Exception error) when (FileErrors.IsRefusal(error))
+        {
+            ConsoleLog.Warning($"{path} cannot be read, so the defaults stand: {error.Message}");
+            return "";
+        }
     }
 
     private static void CreateConfigOutSide(string path)

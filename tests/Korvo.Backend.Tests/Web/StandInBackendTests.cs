@@ -118,6 +118,28 @@ public sealed class StandInBackendTests : IDisposable
         Assert.All(ports, server => Assert.Equal(server.Key != held, server.Value == earlier[server.Key]));
     }
 
+    [Fact]
+    public async Task An_earlier_port_that_the_directory_is_asked_to_take_goes_to_a_free_one()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var directoryPort = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+
+        var earlier = new Dictionary<string, int>
+        {
+            [StandInBackend.MainContentName] = directoryPort,
+            [StandInBackend.GatewayName] = directoryPort,
+        };
+        await using var backend = await StandInBackend.StartAsync(
+            folder["cdn"], Key, new IPEndPoint(IPAddress.Loopback, directoryPort), earlier);
+
+        Assert.Equal(
+            [directoryPort],
+            backend.Servers.Select(server => server.EndPoint.Port).Where(port => port == directoryPort));
+        Assert.Equal(StandInBackend.DirectoryName, backend.Servers[^1].Name);
+    }
+
     private Task<StandInBackend> StartAsync() =>
         StandInBackend.StartAsync(folder["cdn"], Key, new IPEndPoint(IPAddress.Loopback, 0));
 }

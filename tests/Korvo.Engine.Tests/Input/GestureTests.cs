@@ -69,6 +69,7 @@ public sealed class GestureTests : EngineFixture
         { "pause and resume", "TouchStart TouchStart SimpleTap" },
         { "pause after more input", "TouchStart TouchStart SimpleTap" },
         { "finger 3 again", "TouchStart TouchStart SimpleTap TouchStart SimpleTap" },
+        { "the system takes finger 3", "TouchStart TouchStart SimpleTap" },
     };
 
     [Theory]
@@ -92,6 +93,9 @@ public sealed class GestureTests : EngineFixture
                 // What the host reported before it went to the background is cancelled too.
                 Input.Add(new FingerMoved(3, lost + new Vector2(1, 0)), new FingerChanged(4, true, lost));
                 Application.SetPaused(true);
+                break;
+            case "the system takes finger 3":
+                this.Feed(new FingerCanceled(3));
                 break;
             case "finger 3 again":
                 this.Feed(new FingerChanged(3, true, lost));

@@ -35,5 +35,21 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(folder["profiler"]));
     }
 
+    [Fact]
+    public void A_link_at_the_temporary_name_is_replaced_and_what_it_points_to_is_left_alone()
+    {
+        var elsewhere = folder.Write("elsewhere/keys", "kept");
+        var path = folder["served/serve-ports.json"];
+        Directory.CreateDirectory(folder["served"]);
+        File.CreateSymbolicLink(path + ".new", elsewhere);
+
+        AtomicFile.Write(path, "ports");
+
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        Assert.Equal("ports", File.ReadAllText(path));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal([path], Directory.GetFileSystemEntries(folder["served"]));
+    }
+
     public void Dispose() => folder.Dispose();
 }

@@ -84,6 +84,24 @@ public sealed class ConfigurationTests : UpdateFixture
     }
 
     [Fact]
+    public void Device_file_that_cannot_be_read_leaves_the_defaults_with_a_warning()
+    {
+        Folder.Write("package/builtin/AppConfig.txt", "testCdnNum 4");
+        GameLoader.LoadConfig();
+        Assert.Equal(4, LocalConfig.testCdnNum);
+        LocalConfig.testCdnNum = 0;
+
+        // Another program holds it to itself.
+        using (new FileStream(Folder["data/config/AppConfig.txt"], FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            GameLoader.LoadConfig();
+        }
+
+        Assert.Equal((0, "http://built.in/"), (LocalConfig.testCdnNum, LocalConfig.GetPhpUrl()));
+        Assert.Contains("cannot be read, so the defaults stand", Assert.Single(Log, line => line.Contains("AppConfig.txt")));
+    }
+
+    [Fact]
     public void Base_addresses_follow_the_server_switch_and_the_test_values()
     {
         (LocalConfig.cdnUrl, LocalConfig.cdn2, LocalConfig.cdnNum) = ("R", "", 2);

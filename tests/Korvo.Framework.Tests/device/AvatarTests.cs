@@ -136,6 +136,23 @@ public sealed class AvatarTests : FrameworkFixture
     }
 
     [Fact]
+    public void A_cached_avatar_that_cannot_be_read_is_fetched_again()
+    {
+        var cached = Folder.Write("data/face/7.png", ContentFixture.Picture(8, 8, Color.Blue));
+
+        object? sprite;
+        using (new FileStream(cached, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            sprite = FetchAvatar(ContentFixture.Picture(8, 8, Color.Red));
+        }
+
+        Assert.IsType<Sprite>(sprite);
+        Assert.Equal(Color.Red, PixelTexture.Decode(File.ReadAllBytes(cached)).GetPixel(1, 1));
+        Assert.Contains(Log, line => line.Contains("cannot read the cached avatar 7"));
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void A_progressive_avatar_cut_between_scans_is_refused_and_not_cached()
     {
         var whole = PictureFiles.ProgressiveJpeg();

@@ -111,8 +111,9 @@ public sealed class HotUpdateTests : UpdateFixture
     {
         Check(Next);
         Assert.Equal([7, true, ""], Ask(DOWNLOADING));
+        // A folder where the new file is written refuses it, as a full disk does.
         var refused = Data("ver_data.info.new");
-        File.CreateSymbolicLink(refused, "/dev/full");
+        Directory.CreateDirectory(refused);
 
         var answer = Ask(SAVE_VER_INFO);
 
@@ -121,7 +122,7 @@ public sealed class HotUpdateTests : UpdateFixture
         Assert.DoesNotContain(steps, step => step is ["updateCompleted", ..]);
         Assert.True(IsMarkedUnfinished);
 
-        File.Delete(refused);
+        Directory.Delete(refused);
         StartAgain();
         Prepare();
         Assert.Equal([4, true, null, true], Ask(CHECK_FORCE_HOT));

@@ -73,7 +73,21 @@ public sealed partial class GalleryUtil
             return sprite;
         }
 
-        return File.Exists(FacePath(id)) ? Remember(id, File.ReadAllBytes(FacePath(id))) : null;
+        return File.Exists(FacePath(id)) && ReadCached(id) is { } file ? Remember(id, file) : null;
+    }
+
+    // A copy that the device will not give up is fetched again, as a damaged one is.
+    private static byte[]? ReadCached(int id)
+    {
+        try
+        {
+            return File.ReadAllBytes(FacePath(id));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            LoggerHelper.Warning($"cannot read the cached avatar {id}: {error.Message}");
+            return null;
+        }
     }
 
     private Sprite? Remember(int id, byte[] file)
