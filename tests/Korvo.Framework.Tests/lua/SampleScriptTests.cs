@@ -34,16 +34,7 @@ public sealed class SampleScriptTests : FrameworkFixture
     [InlineData("""[null]""")]
     public async Task Zone_list_that_is_no_list_of_zones_ends_the_login_with_a_message(string reply)
     {
-        await using var server = await HttpServer.StartAsync(
-            new IPEndPoint(IPAddress.Loopback, 0),
-            context => context.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(reply)).AsTask());
-        LocalConfig.apiUrl = $"http://127.0.0.1:{server.Port}/";
-
-        host.Run("""
-            local Login = require "Login"
-            Login.Start(function(reason) Ended = reason end)
-            CSEventTool.Send("SEND_LOGIN_INFO", { 0, 0, 0, 0, 0, "player", 0, 0, 0, 0, "Player" })
-            """);
+        await using var server = await LogInWithZones(reply);
         StepUntil(() => host.Run("return Ended") is not null);
 
         Assert.Equal("服务器的区服列表无法读取，请稍后再试。", host.Run("return Ended"));
@@ -54,17 +45,8 @@ public sealed class SampleScriptTests : FrameworkFixture
     [Fact]
     public async Task Zone_list_of_zones_chooses_the_first()
     {
-        await using var server = await HttpServer.StartAsync(
-            new IPEndPoint(IPAddress.Loopback, 0),
-            context => context.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(
-                """[{ "id": "7", "name": "柳溪村", "ip": "127.0.0.1", "port": 9000 }]""")).AsTask());
-        LocalConfig.apiUrl = $"http://127.0.0.1:{server.Port}/";
-
-        host.Run("""
-            local Login = require "Login"
-            Login.Start(function(reason) Ended = reason end)
-            CSEventTool.Send("SEND_LOGIN_INFO", { 0, 0, 0, 0, 0, "player", 0, 0, 0, 0, "Player" })
-            """);
+        await using var server =
+            await LogInWithZones("""[{ "id": "7", "name": "柳溪村", "ip": "127.0.0.1", "port": 9000 }]""");
         StepUntil(() => host.Run("return require('Login').zone and require('Login').zone.port") is not null);
 
         Assert.Equal("9000", host.Run("return require('Login').zone.port"));
@@ -101,5 +83,20 @@ public sealed class SampleScriptTests : FrameworkFixture
         Assert.NotEqual(true, host.Run("return Made ~= nil and Made.IsAlive"));
         Assert.Contains("the view Bag cannot be opened from template/bag/bagview.bundle", Log);
         Assert.Empty(Errors);
+    }
+
+    // Starts the sample's login, whose zone list is this reply of a web server of the test's own.
+    private async Task<HttpServer> LogInWithZones(string reply)
+    {
+        var server = await HttpServer.StartAsync(
+            new IPEndPoint(IPAddress.Loopback, 0),
+            context => context.Response.Body.WriteAsync(Encoding.UTF8.GetBytes(reply)).AsTask());
+        LocalConfig.apiUrl = $"http://127.0.0.1:{server.Port}/";
+        host.Run("""
+            local Login = require "Login"
+            Login.Start(function(reason) Ended = reason end)
+            CSEventTool.Send("SEND_LOGIN_INFO", { 0, 0, 0, 0, 0, "player", 0, 0, 0, 0, "Player" })
+            """);
+        return server;
     }
 }
