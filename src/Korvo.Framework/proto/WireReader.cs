@@ -153,17 +153,7 @@ internal ref struct WireReader
     {
         int start = tagStart;
         Skip(key, groups: 0);
-        Stream kept = Extensible.GetExtensionObject(ref unknown, createIfMissing: true).BeginAppend();
-        var committed = false;
-        try
-        {
-            kept.Write(body[start..position]);
-            committed = true;
-        }
-        finally
-        {
-            unknown!.EndAppend(kept, committed);
-        }
+        UnknownMembers.Of(ref unknown).Append(body[start..position]);
     }
 
     /// <summary>A member of the class under another wire type than its own; <paramref name="type"/> is its type.</summary>

@@ -122,21 +122,28 @@ internal ref struct WireWriter(Span<byte> buffer)
     /// <summary>The members that came under unknown numbers, byte for byte as they were read.</summary>
     public void WriteUnknown(IExtension? unknown)
     {
+        if (unknown is UnknownMembers kept)
+        {
+            kept.Bytes.CopyTo(buffer[position..]);
+            position += kept.Bytes.Length;
+            return;
+        }
+
         if (unknown is null || unknown.GetLength() == 0)
         {
             return;
         }
 
-        Stream kept = unknown.BeginQuery();
+        Stream stored = unknown.BeginQuery();
         try
         {
             int length = unknown.GetLength();
-            kept.ReadExactly(buffer.Slice(position, length));
+            stored.ReadExactly(buffer.Slice(position, length));
             position += length;
         }
         finally
         {
-            unknown.EndQuery(kept);
+            unknown.EndQuery(stored);
         }
     }
 

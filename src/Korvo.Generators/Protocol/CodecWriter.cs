@@ -63,7 +63,9 @@ internal static class CodecWriter
             """);
     }
 
-    private static int VarintSize(uint value) => value < 1 << 7 ? 1 : value < 1 << 14 ? 2 : value < 1 << 21 ? 3 : 4;
+    // A key of a member numbered 33,554,432 or more takes five bytes.
+    private static int VarintSize(uint value) =>
+        value < 1 << 7 ? 1 : value < 1 << 14 ? 2 : value < 1 << 21 ? 3 : value < 1 << 28 ? 4 : 5;
 
     /// <summary>One member's part of the three methods, which name it through <c>this</c>, apart from their locals.</summary>
     private sealed class Member

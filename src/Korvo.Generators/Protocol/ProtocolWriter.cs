@@ -102,7 +102,7 @@ internal static class ProtocolWriter
         code.AppendLine("""
 
                 IExtension IExtensible.GetExtensionObject(bool createIfMissing) =>
-                    Extensible.GetExtensionObject(ref unknownMembers, createIfMissing);
+                    createIfMissing ? UnknownMembers.Of(ref unknownMembers) : unknownMembers!;
             """);
         CodecWriter.Write(code, message);
         code.AppendLine("}");

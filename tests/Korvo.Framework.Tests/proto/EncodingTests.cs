@@ -7,6 +7,8 @@ namespace Korvo.Framework.Tests.proto;
 
 public sealed class EncodingTests
 {
+    private const int CommandFrameBody = Korvo.net.CommandFrame.MaxBodySize;
+
     private static readonly (object Message, string Hex)[] KnownBodies =
     [
         (new stBackSelectUserCmd(), ""),
@@ -125,6 +127,29 @@ public sealed class EncodingTests
         var failure = Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<s_cDeleteUserObject>(Bytes(body)));
         Assert.Matches(@"^s_cDeleteUserObject \(\d+ bytes?\) does not decode: ", failure.Message);
         Assert.EndsWith($": {fault}", failure.Message);
+    }
+
+    [Theory]
+    [InlineData(typeof(stUserVerifyVerCmd), "C03E05")] // one member after another
+    [InlineData(typeof(t_Award), "0A03 C03E05")] // each in its own reading of one record, merged
+    public void Keeping_many_unknown_members_costs_about_their_length(Type type, string each)
+    {
+        // As many as the largest frame holds.
+        byte[] one = Bytes(each);
+        byte[] body = [.. Enumerable.Repeat(one, CommandFrameBody / one.Length).SelectMany(member => member)];
+        CommandCodec.Decode(type, body);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        object message = CommandCodec.Decode(type, body);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(
+            allocated < 8L * body.Length,
+            $"decoding {body.Length} bytes of unknown members allocated {allocated} bytes; the store should grow by doubling");
+
+        // Written back whole: after the record's key and length when they came in a record.
+        byte[] kept = [.. Enumerable.Repeat(Bytes("C03E05"), CommandFrameBody / one.Length).SelectMany(member => member)];
+        byte[] written = CommandCodec.Encode(message);
+        Assert.True(written.AsSpan().EndsWith(kept) && written.Length - kept.Length <= 4);
     }
 
     [Fact]

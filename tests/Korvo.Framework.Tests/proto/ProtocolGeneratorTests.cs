@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.Loader;
 using Korvo.Generators.Protocol;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
@@ -17,6 +19,37 @@ public sealed class ProtocolGeneratorTests
         var (faults, errors) = Generate(Mail);
         Assert.Empty(faults);
         Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Fact]
+    public void A_member_of_the_highest_number_encodes_its_key_in_five_bytes()
+    {
+        string schema = Mail.Replace(
+            "optional uint32 systemNum = 4;", "optional uint32 systemNum = 4;\n  optional uint32 far = 536870911;");
+        using var code = new MemoryStream();
+        var (faults, _) = Generate(schema, code);
+        Assert.Empty(faults);
+
+        var context = new AssemblyLoadContext("protocol", isCollectible: true);
+        try
+        {
+            Assembly built = context.LoadFromStream(new MemoryStream(code.ToArray()));
+            Type type = built.GetType("ProtoCmd.stRetNotifyNewMail", throwOnError: true)!;
+            Type codec = built.GetType("ProtoCmd.CommandCodec", throwOnError: true)!;
+            object message = Activator.CreateInstance(type)!;
+            type.GetProperty("far")!.SetValue(message, 1u);
+
+            var body = (byte[])codec.GetMethod("Encode")!.Invoke(null, [message])!;
+            Assert.Equal(Convert.FromHexString("F8FFFFFF0F01"), body);
+            object read = codec.GetMethod("Decode", [typeof(Type), typeof(ReadOnlySpan<byte>)]) is { } decode
+                ? Decode(decode, type, body)
+                : throw new MissingMethodException("CommandCodec.Decode");
+            Assert.Equal(1u, type.GetProperty("far")!.GetValue(read));
+        }
+        finally
+        {
+            context.Unload();
+        }
     }
 
     [Theory]
@@ -47,7 +80,7 @@ public sealed class ProtocolGeneratorTests
     }
 
     // The faults that the generator reports, as the compiler shows them, and every other error of the build.
-    private static (List<string> Faults, List<string> Errors) Generate(string mail)
+    private static (List<string> Faults, List<string> Errors) Generate(string mail, Stream? code = null)
     {
         // With the usings that the build adds to every file of the framework.
         var options = CSharpParseOptions.Default.WithLanguageVersion(LanguageVersion.Preview);
@@ -73,8 +106,19 @@ public sealed class ProtocolGeneratorTests
                 + $"{place.StartLinePosition.Character + 1}): {fault.GetMessage()}";
         });
         var errors = built.GetDiagnostics().Where(error => error.Severity == DiagnosticSeverity.Error);
+        if (code is not null)
+        {
+            Assert.True(built.Emit(code).Success, string.Join("\n", errors));
+        }
+
         return ([.. faults], [.. errors.Select(error => error.ToString())]);
     }
+
+    // A span cannot pass through reflection's object arguments, so the call is bound to a delegate first.
+    private static object Decode(MethodInfo decode, Type type, byte[] body) =>
+        decode.CreateDelegate<DecodeCall>()(type, body);
+
+    private delegate object DecodeCall(Type type, ReadOnlySpan<byte> body);
 
     private sealed class Schema(string path, string text) : AdditionalText
     {
