@@ -117,7 +117,10 @@ public sealed class LuaBenchmark : IBenchmark
             ("element read of a host list of numbers", new List<double>(Numbers())),
         })
         {
-            LuaManager? lua = null;
+            LuaManager? lua = WithNumbers(engine.StartLua(), numbers);
+            CheckItems(
+                lua.luaState ?? throw new InvalidOperationException("the Lua host is closed"), numbers, "numbers");
+            lua.SceneObject.DestroyNow();
             var timing = Measure.Afresh(
                 () => Loop(lua = WithNumbers(engine.StartLua(), numbers), "numbers[i]"),
                 () => Loop(lua = engine.StartLua(), "Scalar.Wrap(i, 7)"),
@@ -131,7 +134,8 @@ public sealed class LuaBenchmark : IBenchmark
 
         static LuaManager WithNumbers(LuaManager lua, IList<double> numbers)
         {
-            (lua.luaState ?? throw new InvalidOperationException("the Lua host is closed")).SetGlobal("numbers", numbers);
+            var machine = lua.luaState ?? throw new InvalidOperationException("the Lua host is closed");
+            machine.SetGlobal("numbers", numbers);
             return lua;
         }
     }
@@ -141,6 +145,12 @@ public sealed class LuaBenchmark : IBenchmark
     private static IEnumerable<Figure> Tables()
     {
         var numbers = Numbers();
+        using (var machine = new LuaState())
+        {
+            machine.SetGlobal("numbers", numbers);
+            CheckItems(machine, numbers, "numbers:ToTable()");
+        }
+
         var machines = new List<LuaState>();
         var copying = Measure.Afresh(
             () => Copying(Machine(), numbers),
@@ -148,7 +158,8 @@ public sealed class LuaBenchmark : IBenchmark
             end: Close);
         yield return Figure.Ratio(
             "ToTable of 1,000 host numbers, to building that table through the C interface", "us", copying.Per(1e3), 2);
-        yield return Figure.AtMost("allocated by such a copy", "B", Measure.AllocatedBytes(Copying(Machine(), numbers)), 0);
+        yield return Figure.AtMost(
+            "allocated by such a copy", "B", Measure.AllocatedBytes(Copying(Machine(), numbers)), 0);
         Close();
 
         var handing = Measure.Afresh(
@@ -227,6 +238,20 @@ public sealed class LuaBenchmark : IBenchmark
                 throw new InvalidOperationException("the bare call failed");
             }
         };
+    }
+
+    // What a script reads of the host's numbers must be those numbers, in their order, before either side is timed.
+    private static void CheckItems(LuaState machine, IList<double> numbers, string items)
+    {
+        var expected = numbers.Select((number, i) => number * (i + 1)).Sum();
+        if (machine.DoString($"""
+            local items, sum = {items}, 0
+            for i = 1, #items do sum = sum + items[i] * i end
+            return #items, sum
+            """) is not [double count, double sum] || count != numbers.Count || sum != expected)
+        {
+            throw new InvalidOperationException($"{items} does not give the host's numbers in the script");
+        }
     }
 
     private static double[] Numbers() => [.. Enumerable.Range(1, CallsPerRun).Select(i => i * 0.5)];

@@ -5,8 +5,9 @@ using Korvo.Scripting.Conversions;
 namespace Korvo.Scripting.Binding;
 
 /// <summary>
-/// The scripts' reads and writes of the host's arrays and lists whose items are of one type. The items cross through
-/// that type's converter, so that a number is never boxed on its way. Called on the thread of the script that reads.
+/// The scripts' reads and writes of the host's arrays and lists whose items are of one type. The items cross as
+/// <see cref="HeldValue{T}"/> carries them, so that a number is never boxed on its way. Called on the thread of the
+/// script that reads.
 /// </summary>
 internal static class HostListFunctions<T>
 {
@@ -27,13 +28,13 @@ internal static class HostListFunctions<T>
         switch (self)
         {
             case T[] array when (uint)index < (uint)array.Length:
-                Converter<T>.Instance.Push(stack, array[index]);
+                HeldValue<T>.Push(stack, array[index]);
                 break;
             case List<T> list when (uint)index < (uint)list.Count:
-                Converter<T>.Instance.Push(stack, list[index]);
+                HeldValue<T>.Push(stack, list[index]);
                 break;
             case IList<T> list when (uint)index < (uint)list.Count:
-                Converter<T>.Instance.Push(stack, list[index]);
+                HeldValue<T>.Push(stack, list[index]);
                 break;
             case IList list when (uint)index < (uint)list.Count:
                 stack.Push(list[index]);
@@ -109,7 +110,7 @@ internal static class HostListFunctions<T>
                 stack.PushTable(items: list.Count);
                 for (var i = 0; i < list.Count; i++)
                 {
-                    Converter<T>.Instance.Push(stack, list[i]);
+                    HeldValue<T>.Push(stack, list[i]);
                     stack.PopIntoItem(2, i + 1);
                 }
 
@@ -133,7 +134,7 @@ internal static class HostListFunctions<T>
         stack.PushTable(items: items.Length);
         for (var i = 0; i < items.Length; i++)
         {
-            Converter<T>.Instance.Push(stack, items[i]);
+            HeldValue<T>.Push(stack, items[i]);
             stack.PopIntoItem(2, i + 1);
         }
     }

@@ -4,8 +4,9 @@ using Korvo.Scripting.Conversions;
 namespace Korvo.Scripting.Binding;
 
 /// <summary>
-/// The scripts' reads and writes of the host's dictionaries with keys and values of two types, which cross through
-/// those types' converters without a box. Called on the thread of the script that reads.
+/// The scripts' reads and writes of the host's dictionaries with keys and values of two types: keys are read through
+/// their type's converter and values cross as <see cref="HeldValue{T}"/> carries them, without a box. Called on the
+/// thread of the script that reads.
 /// </summary>
 internal static class HostMapFunctions<TKey, TValue>
     where TKey : notnull
@@ -26,7 +27,7 @@ internal static class HostMapFunctions<TKey, TValue>
         {
             if (typed.TryGetValue(key, out var value))
             {
-                Converter<TValue>.Instance.Push(stack, value);
+                HeldValue<TValue>.Push(stack, value);
             }
             else
             {

@@ -135,6 +135,22 @@ public sealed class WrapperTests : MachineFixture
         Assert.Equal(new Dictionary<int, double> { [1] = 0.5, [2] = 3 }, ages);
     }
 
+    // An item type that others derive from says nothing of how an item crosses: the item's own type does.
+    [Fact]
+    public void Items_of_an_open_item_type_cross_as_what_they_are()
+    {
+        var sizes = new List<int> { 1, 2 };
+        Lua.SetGlobal("mixed", new List<IComparable> { 5, "x" });
+        Lua.SetGlobal("nested", new IReadOnlyList<int>[] { sizes });
+        Lua.SetGlobal("byName", new Dictionary<string, IEnumerable<int>> { ["sizes"] = sizes });
+        Run("""
+            assert(mixed[1] == 5 and mixed[2] == "x" and mixed:ToTable()[1] == 5)
+            assert(nested[1] == byName.sizes and nested:ToTable()[1] == nested[1])
+            nested[1][1], byName.sizes[2] = 3, 4
+            """);
+        Assert.Equal([3, 4], sizes);
+    }
+
     [Fact]
     public void Callbacks_and_events_work_in_both_directions() => Run("""
         assert(Probe.Ask(Animal.Voice(function(times) return ("ho"):rep(times) end)) == "hoho")
