@@ -133,7 +133,7 @@ public sealed partial class GameLoader : BaseComponent
         CommonUtil.ApplicationQuit();
     }
 
-    private static void loadTounchEnd(EngineObject? loaded, object?[]? param)
+    private static void OnTouchControlLoaded(EngineObject? loaded, object?[]? param)
     {
         if (loaded is SceneObject template && TouchCtrl is not { IsAlive: true })
         {
@@ -328,7 +328,7 @@ public sealed partial class GameLoader : BaseComponent
         if (TouchCtrl is not { IsAlive: true })
         {
             AssetLoader2.Instance.LoadUIObjectAsync(
-                "template/main/touchcontrol.bundle", "TouchControl", null, loadTounchEnd, [true]);
+                "template/main/touchcontrol.bundle", "TouchControl", null, OnTouchControlLoaded, [true]);
         }
     }
 

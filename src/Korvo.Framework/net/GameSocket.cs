@@ -147,10 +147,10 @@ public sealed class GameSocket : IDisposable
             queue.Enqueue(item);
         }
 
-        trySendNext(link);
+        TrySendNext(link);
     }
 
-    private static void trySendNext(Link link)
+    private static void TrySendNext(Link link)
     {
         lock (lockobj)
         {

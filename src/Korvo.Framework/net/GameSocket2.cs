@@ -23,7 +23,7 @@ public sealed partial class GameSocket2 : IDisposable
 
     public GameSocket2()
     {
-        m_builder.recvCallback = onRecvCmd;
+        m_builder.recvCallback = HandleReceived;
     }
 
     /// <summary>Called on the connect thread before anything is sent. Set it before <see cref="start"/>.</summary>
@@ -107,7 +107,7 @@ public sealed partial class GameSocket2 : IDisposable
         }
     }
 
-    private void onRecvCmd(BaseCmd command)
+    private void HandleReceived(BaseCmd command)
     {
         lock (lockobj)
         {

@@ -25,7 +25,7 @@ public sealed partial class ServerHandler
     /// <summary>While set, ordinary commands stay queued; game time still gets through.</summary>
     public bool mapSwitching { get; set; }
 
-    public static void Tick() => Instance.dispatchCmd();
+    public static void Tick() => Instance.DispatchCmd();
 
     /// <exception cref="LuaException">The handler failed; the message names the command and its body's length.</exception>
     private static void Deliver(LuaFunction handler, BaseCmd command)
@@ -51,7 +51,7 @@ public sealed partial class ServerHandler
     /// A handler that fails costs its command and the rest of this frame's dispatch. It may also close or replace the
     /// connection, which is why the loops ask for it anew each time.
     /// </summary>
-    private void dispatchCmd()
+    private void DispatchCmd()
     {
         stopWatch.Restart();
         Connection?.setTime(GameTime.Now);

@@ -22,7 +22,7 @@ public sealed partial class ServerHandler : BaseClass
     {
         AddEventListen(CSEventType.SEND_CMD, OnSendCmd);
         AddEventListen(CSEventType.LOGIN_SUCCESS, OnLoginSuccess);
-        AddEventListen(CSEventType.CLOSE_ALL_SOCKET, _ => onCloseSocket());
+        AddEventListen(CSEventType.CLOSE_ALL_SOCKET, _ => OnCloseSocket());
     }
 
     public static ServerHandler Instance => instance ??= new ServerHandler();
@@ -43,7 +43,7 @@ public sealed partial class ServerHandler : BaseClass
     /// <summary>Opens the login connection in place of any other, and starts the login's time-out afresh.</summary>
     public void start()
     {
-        onCloseSocket();
+        OnCloseSocket();
         if (!uint.TryParse(LocalConfig.zonePort, CultureInfo.InvariantCulture, out uint port))
         {
             throw new FormatException($"LocalConfig.zonePort is \"{LocalConfig.zonePort}\", which is not a port");
@@ -146,7 +146,7 @@ public sealed partial class ServerHandler : BaseClass
 
     private void OnLoginSuccess(object?[] args) => onEnterSuccess();
 
-    private void onCloseSocket()
+    private void OnCloseSocket()
     {
         LoggerHelper.Debug("onCloseSocket");
         if (m_gatewaySocket is not null)

@@ -40,7 +40,7 @@ public sealed partial class AssetsWeakMgr
         isCheckGCIng = true;
         try
         {
-            checkGCFun();
+            CheckGCFun();
         }
         finally
         {
@@ -69,7 +69,7 @@ public sealed partial class AssetsWeakMgr
         }
     }
 
-    private void checkGCFun()
+    private void CheckGCFun()
     {
         if (LocalConfig.isLowMemroy)
         {

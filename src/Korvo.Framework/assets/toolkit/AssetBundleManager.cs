@@ -33,10 +33,10 @@ public sealed partial class AssetBundleManager
         loadAssetBundle(path, out request, out bundle);
 
     public AssetBundleData CreateAssetBundle(string path, ProgressFunc? progress = null) =>
-        createAssetBundle(path, progress, ClearOnSceneSwitch.Yes);
+        CreateBundleData(path, progress, ClearOnSceneSwitch.Yes);
 
     public AssetBundleData CreateAssetBundleThatDoNotClearOnSceneSwitch(string path, ProgressFunc? progress) =>
-        createAssetBundle(path, progress, ClearOnSceneSwitch.No);
+        CreateBundleData(path, progress, ClearOnSceneSwitch.No);
 
     public void DestoryAssetBundle(string path)
     {
@@ -83,7 +83,7 @@ public sealed partial class AssetBundleManager
         return reference.refCount <= 1;
     }
 
-    private AssetBundleData createAssetBundle(string path, ProgressFunc? progress, ClearOnSceneSwitch clear)
+    private AssetBundleData CreateBundleData(string path, ProgressFunc? progress, ClearOnSceneSwitch clear)
     {
         if (!assetBundleMaps.TryGetValue(path, out var reference) && !NoDoneAssetBundleDic.Remove(path, out reference))
         {

@@ -45,9 +45,9 @@ public sealed class TextureLoader(SubAssetLoader loader)
         }
 
         loading[key] = [new LoadingItem(cb, p)];
-        if (loader.LoadAsset(bundle, asset, typeof(Texture), (loaded, _) => onLoad(key, loaded as Texture), null) < 0)
+        if (loader.LoadAsset(bundle, asset, typeof(Texture), (loaded, _) => OnLoad(key, loaded as Texture), null) < 0)
         {
-            onLoad(key, null);
+            OnLoad(key, null);
         }
     }
 
@@ -109,7 +109,7 @@ public sealed class TextureLoader(SubAssetLoader loader)
     {
     }
 
-    private void onLoad(string key, Texture? texture)
+    private void OnLoad(string key, Texture? texture)
     {
         if (!loading.Remove(key, out var waiting))
         {

@@ -46,11 +46,11 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
         {
             if (isLoadedAssetBundle)
             {
-                updateLoadAsset(bundle);
+                UpdateLoadAsset(bundle);
             }
             else
             {
-                updateLoadAb(bundle);
+                UpdateLoadAb(bundle);
             }
         }
         else if (error is not null)
@@ -69,26 +69,26 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
             ? AssetLoader2.Instance.CheckUIInLocal(m_AssetBundleName)
             : AssetLoader2.Instance.CheckAssetInLocal(m_AssetBundleName));
 
-    private void updateLoadAb(Bundle bundle)
+    private void UpdateLoadAb(Bundle bundle)
     {
         if (subname == BundleNames.UiTree)
         {
-            syncLoadAllAsset(bundle);
+            SyncLoadAllAsset(bundle);
             return;
         }
 
         isLoadingRequest.Clear();
         requestedFrom = bundle;
-        updateLoadAsset(bundle);
+        UpdateLoadAsset(bundle);
     }
 
-    private void updateLoadAsset(Bundle bundle)
+    private void UpdateLoadAsset(Bundle bundle)
     {
         passedOver.Clear();
         RunPass(bundle, item => AdvanceRequest(bundle, item));
     }
 
-    private void syncLoadAllAsset(Bundle bundle) => RunPass(bundle, item => Answer(item, syncLoadAsset(bundle, item)));
+    private void SyncLoadAllAsset(Bundle bundle) => RunPass(bundle, item => Answer(item, SyncLoadAsset(bundle, item)));
 
     private void RunPass(Bundle? bundle, Action<CallbackItem> serve)
     {
@@ -138,7 +138,7 @@ public sealed class AssetBundleLoadAssetOperationFull(SubAssetLoader tree, strin
         Answer(item, request.Asset);
     }
 
-    private EngineObject? syncLoadAsset(Bundle bundle, CallbackItem item)
+    private EngineObject? SyncLoadAsset(Bundle bundle, CallbackItem item)
     {
         var asset = loader.FindCached(m_AssetBundleName, item.assetName, item.m_Type)
             ?? bundle.Load(item.assetName, item.m_Type);

@@ -32,7 +32,7 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
         m_IsAdditive = additive;
         this.callback = callback;
         this.param = param;
-        delayNowLoadedSceneID = CSEventTool.Add(LoadedEvent, delayNowLoadedSceneHandler);
+        delayNowLoadedSceneID = CSEventTool.Add(LoadedEvent, DelayNowLoadedSceneHandler);
     }
 
     public override bool Update()
@@ -73,7 +73,7 @@ public sealed class AssetBundleLoadLevelOperation : AssetBundleLoadOperation
         CSEventTool.SendMain(LoadedEvent, []);
     }
 
-    private void delayNowLoadedSceneHandler(object?[] args)
+    private void DelayNowLoadedSceneHandler(object?[] args)
     {
         // The event does not say whose scene it was.
         if (hasSendDelayUnload && !isLoadComplete)

@@ -99,7 +99,7 @@ public sealed partial class SubAssetLoader
 
     private static bool IsInAssetPack(VerData.ResPos pos) => LocalConfig.isPAD && pos == VerData.ResPos.ORIG;
 
-    private void preparePath()
+    private void PreparePath()
     {
         assetPrefix = $"AssetBundles/{VerHelper.Instance.GetPlatformFolder()}/{SubName}/";
         pkgFileBase = $"{Constants.ApplicationStreamingAssetsPath}/{assetPrefix}";

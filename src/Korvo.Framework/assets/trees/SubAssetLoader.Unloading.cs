@@ -80,7 +80,7 @@ public sealed partial class SubAssetLoader
         record.m_AssetBundle.Unload(record.isUnloadLoadedAssets);
     }
 
-    private void clearAllAssetBundle()
+    private void ClearAllAssetBundle()
     {
         foreach (var records in new[] { toDelAsset, m_LoadedAssetBundles, preloadAssetBundles })
         {

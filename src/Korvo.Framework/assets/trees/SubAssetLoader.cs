@@ -30,8 +30,8 @@ public sealed partial class SubAssetLoader(string subName, Component host)
     {
         m_Manifest = null;
         m_DownloadingErrors.Clear();
-        clearAllAssetBundle();
-        preparePath();
+        ClearAllAssetBundle();
+        PreparePath();
         LoadManifest();
     }
 
@@ -43,7 +43,7 @@ public sealed partial class SubAssetLoader(string subName, Component host)
         m_InProgressOperations.ForEach(operation => operation.Dispose());
         m_InProgressOperations.Clear();
         RemoveWaitToLoadListen();
-        clearAllAssetBundle();
+        ClearAllAssetBundle();
         inLocalDict.Clear();
         inLocalDictFinal.Clear();
     }

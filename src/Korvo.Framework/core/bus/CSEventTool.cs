@@ -38,7 +38,7 @@ public static class CSEventTool
         var id = ++_currentIndex;
         if (isDispatching)
         {
-            Add2DelayAddList(type, id, func);
+            AddToDelayedAdditions(type, id, func);
         }
         else
         {
@@ -53,7 +53,7 @@ public static class CSEventTool
         ArgumentNullException.ThrowIfNull(type);
         if (isDispatching)
         {
-            Add2DelayDelList(index, type);
+            AddToDelayedRemovals(index, type);
         }
         else
         {
@@ -159,10 +159,10 @@ public static class CSEventTool
         (table ??= new ListenerTable()).Add(id, func);
     }
 
-    private static void Add2DelayAddList(string type, double id, EventBack? func) =>
+    private static void AddToDelayedAdditions(string type, double id, EventBack? func) =>
         delayAddList.Add(new EventAddData(type, id, func));
 
-    private static void Add2DelayDelList(double index, string type)
+    private static void AddToDelayedRemovals(double index, string type)
     {
         foreach (ref var added in CollectionsMarshal.AsSpan(delayAddList))
         {

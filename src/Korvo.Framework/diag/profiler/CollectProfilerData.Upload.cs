@@ -62,12 +62,12 @@ public sealed partial class CollectProfilerData
         if (!IsUploading)
         {
             var address = ip.Trim();
-            uploadThread = new Thread(() => doUpload(address)) { Name = "Profiler upload", IsBackground = true };
+            uploadThread = new Thread(() => DoUpload(address)) { Name = "Profiler upload", IsBackground = true };
             uploadThread.Start();
         }
     }
 
-    private void doUpload(string address)
+    private void DoUpload(string address)
     {
         try
         {

@@ -9,7 +9,7 @@ public sealed partial class LuaBehaviour
     /// <summary>Puts this component's items and its own references into a table of a parent component.</summary>
     public void bindAsSubItem(LuaTable table)
     {
-        bindItems(table, bindObjs);
+        BindItems(table, bindObjs);
         BindOwnReferences(table);
     }
 
@@ -41,7 +41,7 @@ public sealed partial class LuaBehaviour
         SetItem(table, "lb", this);
     }
 
-    private void bindItems(LuaTable table, List<BindItem?>? items)
+    private void BindItems(LuaTable table, List<BindItem?>? items)
     {
         // Components that list each other must end in an error, not in a stack overflow.
         RuntimeHelpers.EnsureSufficientExecutionStack();
@@ -50,7 +50,7 @@ public sealed partial class LuaBehaviour
             switch (item.obj)
             {
                 case LuaSubItem { IsAlive: true } group:
-                    bindItems(table, group.bindObjs);
+                    BindItems(table, group.bindObjs);
                     break;
                 case LuaBehaviour { IsAlive: true } child:
                     child.bindAsSubItem(SubTable(table, item.name));

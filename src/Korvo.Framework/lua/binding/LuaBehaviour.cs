@@ -81,7 +81,7 @@ public sealed partial class LuaBehaviour : Component
         }
 
         BindOwnReferences(self);
-        bindItems(self, bindObjs);
+        BindItems(self, bindObjs);
         CallMethod("Awake", this);
         hasAwake = true;
     }

@@ -59,7 +59,7 @@ public sealed partial class SilentDownloadMgr
 
     private static string HexStr(byte[] digest) => Convert.ToHexStringLower(digest, 0, 16);
 
-    private static DownloadResultType downFile(FileTransfer transfer, VerData data) => data switch
+    private static DownloadResultType DownFile(FileTransfer transfer, VerData data) => data switch
     {
         { pos: VerData.ResPos.NULL } => DownloadResultType.SUCCESS,
         { tp: VerData.ResType.APP } => transfer.Fetch(data, true, $"{FileUtilNew.GetAppDownloadPath()}/{data.id}"),
@@ -239,7 +239,7 @@ public sealed partial class SilentDownloadMgr
         curContLen = curDownload = 0;
         try
         {
-            var result = downFile(transfer, data);
+            var result = DownFile(transfer, data);
             if (result == DownloadResultType.SUCCESS)
             {
                 LoggerHelper.Debug($"success=={description}");

@@ -6,7 +6,7 @@ namespace Korvo.Sys;
 /// <summary>Asks the web back end for the URL directory and stores it in the configuration. Main thread only.</summary>
 public sealed class CSPHPCtrl : BaseClass
 {
-    private const string getAllUrlKey = "GetAllUrl";
+    private const string GetAllUrlKey = "GetAllUrl";
 
     private static CSPHPCtrl? instance;
 
@@ -22,14 +22,14 @@ public sealed class CSPHPCtrl : BaseClass
 
     /// <summary>Starts the request; "GET_ALL_URL_COMPLETE" tells how it went.</summary>
     public void GetAllUrl() => CSWWWMgr.LimitedSignWWWRequire(
-        getAllUrlKey,
+        GetAllUrlKey,
         LocalConfig.GetPhpUrl(),
         UpdateLimits.DirectoryAnswer,
         ["platform", LocalConfig.GetPTID(), "time", TimeCtrl.Instance.GetNowTime(), "version", LocalConfig.ver]);
 
     private static void OnWWWCallBack(object?[] args)
     {
-        if (args is [getAllUrlKey, var error, var content, ..])
+        if (args is [GetAllUrlKey, var error, var content, ..])
         {
             OnGetAllUrlCallBack(error as string, content as string ?? "");
         }

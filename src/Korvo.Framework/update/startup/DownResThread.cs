@@ -59,7 +59,7 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
         finished = true;
     }
 
-    private static SilentDownloadMgr.DownloadResultType downFile(FileTransfer transfer, VerData data)
+    private static SilentDownloadMgr.DownloadResultType DownFile(FileTransfer transfer, VerData data)
     {
         if (!data.IsOnServer)
         {
@@ -75,7 +75,7 @@ public sealed class DownResThread(int index, IEnumerable<VerData> share)
     {
         try
         {
-            var result = downFile(transfer, data);
+            var result = DownFile(transfer, data);
             refused |= result == SilentDownloadMgr.DownloadResultType.IO_ERROR;
             return result == SilentDownloadMgr.DownloadResultType.SUCCESS;
         }

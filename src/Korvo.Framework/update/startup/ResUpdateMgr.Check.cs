@@ -70,7 +70,7 @@ public sealed partial class ResUpdateMgr
             LocalConfig.useCdn2 = useBackup;
             for (var retriesLeft = UpdateLimits.CheckRetriesPerServer; retriesLeft >= 0; retriesLeft--)
             {
-                yield return checkVerFile(delay: retriesLeft == 0 ? 1 : 0);
+                yield return CheckVerFile(delay: retriesLeft == 0 ? 1 : 0);
                 if (isCheckHotSuccess)
                 {
                     Answer(CHECK_HOT, true, "", needDownLoad);
@@ -92,17 +92,17 @@ public sealed partial class ResUpdateMgr
     }
 
     /// <summary>One attempt on the server in use; its outcome is <see cref="isCheckHotSuccess"/>.</summary>
-    private IEnumerator checkVerFile(float delay)
+    private IEnumerator CheckVerFile(float delay)
     {
         if (delay > 0)
         {
             yield return Wait.Seconds(delay);
         }
 
-        yield return checkVerFileFun();
+        yield return CheckVerFileFun();
     }
 
-    private IEnumerator checkVerFileFun()
+    private IEnumerator CheckVerFileFun()
     {
         (errorCode, isStorageRefused) = ("", false);
         isCheckHotSuccess = false;
@@ -167,7 +167,7 @@ public sealed partial class ResUpdateMgr
         var path = UpdatePaths.Local(list.ListName);
         errorCode = FailureOf(request)
             ?? (CommonUtil.Md5Sum(request.Bytes) == list.Remote?.Checksum ? "" : $"MD5 error:{path}");
-        if (errorCode.Length > 0 || walkVerData(request.Bytes, "error:") is not { } rows)
+        if (errorCode.Length > 0 || WalkVerData(request.Bytes, "error:") is not { } rows)
         {
             yield break;
         }

@@ -77,7 +77,7 @@ public sealed partial class ResUpdateMgr
 
         if (VerMgr.Instance.GetHotDownloadList() is { Count: > 0 } files)
         {
-            StartRoutine(doDownLoad(files));
+            StartRoutine(DoDownload(files));
         }
         else
         {
@@ -85,7 +85,7 @@ public sealed partial class ResUpdateMgr
         }
     }
 
-    private IEnumerator doDownLoad(List<VerData> files)
+    private IEnumerator DoDownload(List<VerData> files)
     {
         isBatchRunning = true;
         var startT = TimeCtrl.Instance.GetNowTimeMs();

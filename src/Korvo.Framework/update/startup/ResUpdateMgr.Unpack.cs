@@ -160,10 +160,10 @@ public sealed partial class ResUpdateMgr
         && (row.ck.Length == 0 || CommonUtil.Md5File(path) == row.ck);
 
     private List<VerData>? GetExtractList(byte[] list) =>
-        walkVerData(list, "get extract:")?.ConvertAll(row => row.CopyAt(PackagedPosition(row)));
+        WalkVerData(list, "get extract:")?.ConvertAll(row => row.CopyAt(PackagedPosition(row)));
 
     /// <returns>None when the list cannot be read to its end.</returns>
-    private List<VerData>? walkVerData(byte[] list, string errorPrefix)
+    private List<VerData>? WalkVerData(byte[] list, string errorPrefix)
     {
         try
         {

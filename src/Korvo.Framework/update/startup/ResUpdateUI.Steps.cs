@@ -41,7 +41,7 @@ public sealed partial class ResUpdateUI
         switch (status)
         {
             case Status.Init:
-                showInfo("准备启动游戏", 0);
+                ShowInfo("准备启动游戏", 0);
                 ResUpdateMgr.Instance.OnInit();
                 ChangeStatus(Status.CheckAppVer);
                 break;
@@ -97,7 +97,7 @@ public sealed partial class ResUpdateUI
 
     private void Request(ResUpdateResultType request, string text)
     {
-        showInfo(text, 0);
+        ShowInfo(text, 0);
         UpdateResult.Request(request);
     }
 
@@ -156,7 +156,7 @@ public sealed partial class ResUpdateUI
                 SendHotComplete();
                 break;
             case { Type: DOWNLOAD_RATE } rate:
-                showInfo(rate.Text ?? "", Convert.ToSingle(rate.Value));
+                ShowInfo(rate.Text ?? "", Convert.ToSingle(rate.Value));
                 break;
         }
     }

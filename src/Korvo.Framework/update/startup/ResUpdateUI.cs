@@ -77,11 +77,11 @@ public sealed partial class ResUpdateUI : BaseComponent
         if (progress < 1)
         {
             progress = Math.Min(1, progress + (2 * GameTime.Delta));
-            showInfo(text, progress);
+            ShowInfo(text, progress);
         }
     }
 
-    private void showInfo(string msg, float percent)
+    private void ShowInfo(string msg, float percent)
     {
         if (LocalConfig.isAuditing)
         {
@@ -103,7 +103,7 @@ public sealed partial class ResUpdateUI : BaseComponent
     {
         // Nothing is under way any more, so no animation may write over the sentence.
         isShowInit = isShowUnzipRate = false;
-        showInfo(text, 0);
+        ShowInfo(text, 0);
         ShowMessageBox(text, OfferRepair);
     }
 

@@ -138,7 +138,7 @@ public static class ZlibUtil
         {
             if (!string.IsNullOrEmpty(key))
             {
-                decodeByte(buffer, count, total, key);
+                DecodeByte(buffer, count, total, key);
             }
 
             output.Write(buffer, 0, count);
@@ -151,7 +151,7 @@ public static class ZlibUtil
         ? throw new InvalidDataException("The stream is empty.")
         : new ZLibStream(input, CompressionMode.Decompress);
 
-    private static void decodeByte(byte[] data, int dataLen, int encOffset, string resEncryptKey)
+    private static void DecodeByte(byte[] data, int dataLen, int encOffset, string resEncryptKey)
     {
         for (var i = 0; i < dataLen; i++)
         {

@@ -4,7 +4,7 @@ namespace Korvo.util;
 public static class IDGenerator
 {
     private const int IDLENGTH = 10;
-    private const uint baseid = 10000;
+    private const uint BaseId = 10000;
 
     private static readonly Queue<uint> ids = [];
     private static readonly HashSet<uint> unusedids = [];
@@ -18,9 +18,9 @@ public static class IDGenerator
             for (var wanted = ids.Count + IDLENGTH; ids.Count < wanted; head++)
             {
                 // Also after the head has passed the top of the range.
-                if (head < baseid)
+                if (head < BaseId)
                 {
-                    head = baseid;
+                    head = BaseId;
                 }
 
                 // A caller may have returned an id that it never drew.

@@ -8,7 +8,7 @@ public static class SceneUtil
 {
     internal const string GameRootName = "nodestroy";
 
-    private const int terrainMask = 1 << LayerUtil.LayerTile;
+    private const int TerrainMask = 1 << LayerUtil.LayerTile;
     private const float TerrainReach = 66;
 
     private static readonly PersistentRoot noDestroy = new(GameRootName);
@@ -25,7 +25,7 @@ public static class SceneUtil
     public static void ClearNoDestroySys() => noDestroySys.Clear();
 
     public static float GetTerrainHeight(float x, float z, float defaultVal) =>
-        Casts.Line(new(x, TerrainReach, z), new(x, -TerrainReach, z), terrainMask)?.Point.Y ?? defaultVal;
+        Casts.Line(new(x, TerrainReach, z), new(x, -TerrainReach, z), TerrainMask)?.Point.Y ?? defaultVal;
 
     /// <summary>The height under a point plus <paramref name="y"/>, which is added to the default too.</summary>
     public static float GetTerrainHeight(Vector3 pos, float y, float defaultVal) =>
