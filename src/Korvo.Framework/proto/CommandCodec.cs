@@ -3,8 +3,8 @@ using ProtoBuf;
 namespace ProtoCmd;
 
 /// <summary>
-/// Converts between typed messages and frame bodies. The classes of the schema encode themselves; any other contract
-/// goes through the Protocol Buffers library. Callable from any thread.
+/// Converts between typed messages and frame bodies. The classes of the schema encode and decode themselves; any other
+/// contract that a sender hands in is encoded by the Protocol Buffers library. Callable from any thread.
 /// </summary>
 public static partial class CommandCodec
 {
@@ -29,6 +29,7 @@ public static partial class CommandCodec
     /// The body is not a well-formed encoding of the class; the message names the class, the body's length and what is
     /// wrong at which byte.
     /// </exception>
+    /// <exception cref="ArgumentException">The type is no class of the schema.</exception>
     public static object Decode(Type type, ReadOnlySpan<byte> body) => Decode(type, body, null);
 
     /// <inheritdoc cref="Decode(Type, ReadOnlySpan{byte})"/>
@@ -49,31 +50,22 @@ public static partial class CommandCodec
                 : $"{type.Name} ({size}) does not decode";
         }
 
+        if (!Constructors.TryGetValue(type, out var create))
+        {
+            throw new ArgumentException($"{type.Name} is no message or record of the protocol", nameof(type));
+        }
+
+        IWireMessage message = create();
+        var reader = new WireReader(body);
         try
         {
-            BodyCheck.Check(type, body);
+            message.MergeFrom(ref reader);
         }
         catch (InvalidDataException fault)
         {
             throw new InvalidDataException($"{Failed(body.Length)}: {fault.Message}", fault);
         }
 
-        try
-        {
-            if (!Constructors.TryGetValue(type, out var create))
-            {
-                return Serializer.NonGeneric.Deserialize(type, body);
-            }
-
-            IWireMessage message = create();
-            var reader = new WireReader(body);
-            message.MergeFrom(ref reader);
-            return message;
-        }
-        catch (Exception failure)
-        {
-            // The check above lets through only what the library reads; its own words would not help a reader.
-            throw new InvalidDataException($"{Failed(body.Length)}: the serializer refused it", failure);
-        }
+        return message;
     }
 }

@@ -35,12 +35,16 @@ internal static class CodecWriter
                 {
             """);
         members.ForEach(member => member.WriteValue(code));
-        code.AppendLine($$"""
+        code.AppendLine("""
                     writer.WriteUnknown(unknownMembers);
                 }
 
-                // A later scalar replaces an earlier one, lists append, and a record read twice is merged. ReadTag has
-                // refused field 0 and the wire types that do not exist; a 32-bit member refuses a value beyond 32 bits.
+                // A body follows the protocol's rules or fails as a whole, as in the scripts' codec. ReadTag refuses field 0
+                // and numbers above 536,870,911. Each member takes its own wire form only, and a number only within its type:
+                // a uint32 up to 4,294,967,295, an int32 within its range (a negative one sign-extended to ten bytes), a
+                // uint64 within 64 bits. Any other number is kept as it came, an unknown group whole, with at most 64 groups
+                // inside one another in each record; records hold one another at most 64 deep. A later scalar replaces an
+                // earlier one, lists append, and a record read twice is merged.
                 void IWireMessage.MergeFrom(ref WireReader reader)
                 {
                     for (uint tag; (tag = reader.ReadTag()) != 0;)
@@ -49,41 +53,14 @@ internal static class CodecWriter
                         {
             """);
         members.ForEach(member => member.WriteRead(code));
-        code.AppendLine($$"""
+        code.AppendLine("""
                             default:
-                                // A member of this class under another wire type fails; any other number is kept as it
-                                // came, an unknown group whole.
-                                if (WireReader.NumberOf(tag) is {{Ranges(members.Select(member => member.Number))}})
-                                {
-                                    throw reader.WrongWireType(tag, "{{message.Name}}");
-                                }
-
                                 reader.KeepUnknown(tag, ref unknownMembers);
                                 break;
                         }
                     }
                 }
             """);
-    }
-
-    // The numbers as a C# pattern of ranges; one that matches nothing when there are none.
-    private static string Ranges(IEnumerable<int> numbers)
-    {
-        var ranges = new List<string>();
-        int[] sorted = [.. numbers.OrderBy(number => number)];
-        for (var at = 0; at < sorted.Length;)
-        {
-            var end = at;
-            while (end + 1 < sorted.Length && sorted[end + 1] == sorted[end] + 1)
-            {
-                end++;
-            }
-
-            ranges.Add(end == at ? $"{sorted[at]}" : $">= {sorted[at]} and <= {sorted[end]}");
-            at = end + 1;
-        }
-
-        return ranges.Count == 0 ? "0" : string.Join(" or ", ranges.Select(range => $"({range})"));
     }
 
     private static int VarintSize(uint value) => value < 1 << 7 ? 1 : value < 1 << 14 ? 2 : value < 1 << 21 ? 3 : 4;
@@ -123,6 +100,16 @@ internal static class CodecWriter
             (_, FieldType.TypeString) => "String",
             (_, FieldType.TypeBytes) => "Bytes",
             _ => "Message",
+        };
+
+        // As a fault names it: "field 4 (version) is a uint32 but came as a fixed32".
+        private string TypeName => Kind switch
+        {
+            "UInt32" or "PackedUInt32" => "a uint32",
+            "Int32" => "an int32",
+            "UInt64" or "PackedUInt64" => "a uint64",
+            "String" or "Bytes" => "a string or bytes",
+            _ => "a record",
         };
 
         private bool IsDelimited => Kind is not ("UInt32" or "Int32" or "UInt64");
@@ -170,13 +157,16 @@ internal static class CodecWriter
                 """);
         }
 
+        // The member's own form, an unpacked value too for a packed list; under any other wire type it fails.
         public void WriteRead(StringBuilder code)
         {
+            string form = Kind.StartsWith("Packed", StringComparison.Ordinal) ? $"packed {TypeName.Substring(2)}s" : TypeName;
             string wire = IsDelimited ? "length-delimited" : "varint";
-            code.AppendLine($"                case {Number} when tag == {Tag}: // {declaration.Name}, {wire}");
+            code.AppendLine($"                case {Number} when tag == {Tag}: // {declaration.Name}: {form}, {wire}");
             code.AppendLine(Kind switch
             {
-                "UInt32" or "Int32" or "UInt64" => $"                    {name} = reader.Read{Kind}();",
+                "UInt32" or "Int32" => $"                    {name} = reader.Read{Kind}(\"{declaration.Name}\");",
+                "UInt64" => $"                    {name} = reader.ReadUInt64();",
                 "String" => $"                    {name} = reader.ReadString();",
                 "Bytes" => $"                    {name} = reader.ReadBytes();",
                 "Message" => $"                    reader.ReadMessage({name} ??= new {Record}());",
@@ -187,16 +177,20 @@ internal static class CodecWriter
                                             {{name}}.Add(entry);
                                         }
                     """,
+                "PackedUInt32" => $"                    reader.ReadPacked({name}, \"{declaration.Name}\");",
                 _ => $"                    reader.ReadPacked({name});",
             });
             code.AppendLine("                    break;");
             if (Kind.StartsWith("Packed", StringComparison.Ordinal))
             {
-                string scalar = Kind.Substring("Packed".Length);
-                code.AppendLine($"                case {Number} when tag == {Tag & ~7u}: // {declaration.Name}, one value unpacked");
-                code.AppendLine($"                    {name}.Add(reader.Read{scalar}());");
+                string one = Kind == "PackedUInt32" ? $"ReadUInt32(\"{declaration.Name}\")" : "ReadUInt64()";
+                code.AppendLine($"                case {Number} when tag == {Tag & ~7u}: // {declaration.Name}: one value unpacked");
+                code.AppendLine($"                    {name}.Add(reader.{one});");
                 code.AppendLine("                    break;");
             }
+
+            code.AppendLine($"                case {Number}:");
+            code.AppendLine($"                    throw reader.WrongWireType(tag, \"{declaration.Name}\", \"{TypeName}\");");
         }
     }
 }

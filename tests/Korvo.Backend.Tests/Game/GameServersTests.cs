@@ -209,23 +209,45 @@ public sealed class GameServersTests : IAsyncLifetime
 
     // The guide's server of a team's own, in Python, in front of these servers.
     [Fact]
-    public async Task A_server_in_front_rewrites_the_gateway_answers_its_own_orders_and_passes_on_the_rest()
-    {
-        using var own = Process.Start(new ProcessStartInfo(
-            "python3",
-            [Path.Join(Repository.Root, OwnServer), "127.0.0.1", $"{servers.Login.EndPoint.Port}"])
+    public Task A_server_in_front_rewrites_the_gateway_answers_its_own_orders_and_passes_on_the_rest() =>
+        WithOwnServer(PlayThrough);
+
+    // Lengths and numbers from the network decide nothing unbounded there, and what one client sends ends its own
+    // connections and no one else's.
+    [Fact]
+    public Task The_server_in_front_ends_a_malformed_client_alone_and_opens_no_order_beyond_its_limits() =>
+        WithOwnServer(async (login, gateway) =>
         {
-            RedirectStandardOutput = true,
-        })!;
-        try
-        {
-            await PlayThrough(own);
-        }
-        finally
-        {
-            own.Kill();
-        }
-    }
+            var server = new IPEndPoint(IPAddress.Loopback, login);
+            var preamble = "qxr_l7_forward\r\nHost:zone:1\r\n\r\n"u8.ToArray();
+            byte[] Order(params byte[] body) => [(byte)(body.Length + 2), 0, 0, 0x80, 32, 17, .. body];
+            byte[][] malformed =
+            [
+                new byte[2000],
+                [.. preamble, .. Order(0x20, 0xFF)],
+                [.. preamble, .. Order(0x3A, 0x7F, 1)],
+                [.. preamble, .. Order([0x20, .. Enumerable.Repeat((byte)0xFF, 20), 1])],
+            ];
+            foreach (var bytes in malformed)
+            {
+                var client = new Client(server);
+                clients.Add(client);
+                client.Stream.Write(bytes);
+                await client.ExpectEnd();
+            }
+
+            var greedy = Connect(
+                server,
+                new stMobileChargeBeginUserCmd { objid = 7, num = 100 },
+                new stMobileChargeBeginUserCmd { objid = 7, num = 0 },
+                new stMobileChargeBeginUserCmd { objid = 7, num = 99 });
+            var (many, none) = (await greedy.Receive<stMobileChargeBeginReturnUserCmd>(),
+                await greedy.Receive<stMobileChargeBeginReturnUserCmd>());
+            var opened = await greedy.Receive<stMobileChargeBeginReturnUserCmd>();
+            Assert.Equal(("", ""), (many.billno, none.billno));
+            Assert.Equal((99u, 99 * 600u, 32), (opened.num, opened.price, opened.billno.Length));
+            await PlayThrough(login, gateway);
+        });
 
     [Fact]
     public void The_guide_shows_the_server_as_it_stands()
@@ -236,12 +258,29 @@ public sealed class GameServersTests : IAsyncLifetime
         Assert.Contains($"```python\n{server}\n```", guide);
     }
 
-    private async Task PlayThrough(Process own)
+    // Starts the guide's server in front of these, and plays with the login and gateway ports that it prints.
+    private async Task WithOwnServer(Func<int, int, Task> play)
     {
-        var ports = (await own.StandardOutput.ReadLineAsync() ?? "").Split(' ');
-        Assert.Equal(("login", "gateway"), (ports[0], ports[2]));
-        var (login, gateway) = (int.Parse(ports[1]), int.Parse(ports[3]));
+        using var own = Process.Start(new ProcessStartInfo(
+            "python3",
+            [Path.Join(Repository.Root, OwnServer), "127.0.0.1", $"{servers.Login.EndPoint.Port}"])
+        {
+            RedirectStandardOutput = true,
+        })!;
+        try
+        {
+            var ports = (await own.StandardOutput.ReadLineAsync() ?? "").Split(' ');
+            Assert.Equal(("login", "gateway"), (ports[0], ports[2]));
+            await play(int.Parse(ports[1]), int.Parse(ports[3]));
+        }
+        finally
+        {
+            own.Kill();
+        }
+    }
 
+    private async Task PlayThrough(int login, int gateway)
+    {
         var ticket = await Connect(
             new IPEndPoint(IPAddress.Loopback, login),
             new stUserVerifyVerCmd { version = 1 },

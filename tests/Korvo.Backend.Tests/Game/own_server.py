@@ -11,10 +11,14 @@ import socket
 import struct
 import sys
 import threading
+import time
 import uuid
 
 HOST = "127.0.0.1"
 PRICES = {7: 600}  # the server's own prices: a client can send any price, so its price is never read
+MOST_AT_ONCE = 99  # items in one order
+MOST_TO_PAY = 0x7FFFFFFF  # the largest amount that the channel's SDK takes
+LONGEST_PREAMBLE = 1024  # bytes; the client's first line and its host line are far shorter
 
 LOGIN_SUCCESS = (1, 4)  # stServerReturnLoginSuccessCmd: 8 pstrIP, 9 wdPort
 CHARGE_BEGIN, CHARGE_BEGIN_RETURN = (17, 32), (17, 33)
@@ -49,6 +53,8 @@ def frame(family, number, body, flags=0):
 def varint(data, at):
     value = shift = 0
     while True:
+        if at >= len(data) or shift > 63:
+            raise ValueError("a number that does not end")
         byte = data[at]
         value |= (byte & 0x7F) << shift
         at, shift = at + 1, shift + 7
@@ -64,12 +70,14 @@ def decode(body):
         wire = key & 7
         if wire == 0:
             value, at = varint(body, at)
-        elif wire == 2:
-            length, at = varint(body, at)
-            value, at = body[at:at + length], at + length
-        elif wire in (1, 5):
-            size = 8 if wire == 1 else 4
+        elif wire in (1, 2, 5):
+            if wire == 2:
+                size, at = varint(body, at)
+            else:
+                size = 8 if wire == 1 else 4
             value, at = body[at:at + size], at + size
+            if len(value) < size:
+                raise ValueError("a field that runs past the body")
         else:
             raise ValueError("a group, which this protocol does not use")
         fields.append((key >> 3, wire, value))
@@ -97,27 +105,44 @@ def encode(fields):
 
 def answer_order(order):
     """The shop's first message: open an order at this server's price, or none for what is not on sale."""
-    wanted = {key: value for key, _, value in decode(order)}
-    item, count = wanted.get(4, 0), wanted.get(5, 1)
+    wanted = {key: value for key, wire, value in decode(order) if wire == 0}
+    item, count = wanted.get(4, 0), wanted.get(5, 0)  # a field left out is 0
+    if item not in PRICES or not 1 <= count <= MOST_AT_ONCE or PRICES[item] * count > MOST_TO_PAY:
+        item, count = item & 0xFFFFFFFF, 0
     answer = [(4, 0, item), (5, 0, count)]
-    if item in PRICES:
+    if count:
         bill = uuid.uuid4().hex.encode()
         answer += [(6, 0, PRICES[item] * count), (7, 2, bill), (8, 0, 1), (9, 2, b"gold")]
     return frame(*CHARGE_BEGIN_RETURN, encode(answer))
 
 
 def relay(client, upstream_address, gateway_port=None):
-    """Passes frames both ways; with a gateway port, this is the login connection, whose answer is rewritten."""
-    upstream = socket.create_connection(upstream_address)
-    preamble = b""
-    while not preamble.endswith(b"\r\n\r\n"):  # the client's preamble, passed on as it is
-        byte = client.recv(1)
-        if not byte:
-            return
-        preamble += byte
-    upstream.sendall(preamble)
+    """Passes frames both ways; with a gateway port, this is the login connection, whose answer is rewritten.
+    Whatever goes wrong, malformed bytes above all, ends this client's two connections and no one else's."""
+    upstream = None
+    try:
+        preamble = b""
+        while not preamble.endswith(b"\r\n\r\n"):  # the client's preamble, passed on as it is
+            byte = client.recv(1)
+            if not byte or len(preamble) >= LONGEST_PREAMBLE:
+                return
+            preamble += byte
+        upstream = socket.create_connection(upstream_address)
+        upstream.sendall(preamble)
+        threading.Thread(target=to_client, args=(upstream, client, gateway_port), daemon=True).start()
+        for flags, family, number, body in frames(client):
+            if (family, number) == CHARGE_BEGIN:
+                client.sendall(answer_order(body))
+            else:
+                upstream.sendall(frame(family, number, body, flags))
+    except (OSError, ValueError):
+        pass
+    finally:
+        end(client, upstream)
 
-    def to_client():
+
+def to_client(upstream, client, gateway_port):
+    try:
         for flags, family, number, body in frames(upstream):
             if gateway_port and (family, number) == LOGIN_SUCCESS:
                 fields = decode(body)
@@ -126,20 +151,30 @@ def relay(client, upstream_address, gateway_port=None):
                 fields = [(key, wire, value) for key, wire, value in fields if key not in (8, 9)]
                 body = encode(fields + [(8, 2, HOST.encode()), (9, 0, gateway_port)])
             client.sendall(frame(family, number, body, flags))
-        client.close()
+    except (OSError, ValueError, KeyError):
+        pass
+    finally:
+        end(client, upstream)
 
-    threading.Thread(target=to_client, daemon=True).start()
-    for flags, family, number, body in frames(client):
-        if (family, number) == CHARGE_BEGIN:
-            client.sendall(answer_order(body))
-        else:
-            upstream.sendall(frame(family, number, body, flags))
-    upstream.close()
+
+def end(*connections):
+    """Closes both directions at once, which also wakes the thread that waits on the other one."""
+    for connection in connections:
+        if connection is not None:
+            try:
+                connection.shutdown(socket.SHUT_RDWR)
+            except OSError:
+                pass  # not connected any more
+            connection.close()
 
 
 def serve(listener, handle):
     while True:
-        client, _ = listener.accept()
+        try:
+            client, _ = listener.accept()
+        except OSError:
+            time.sleep(0.1)  # a client that left before it was taken, or no file left for one: the others go on
+            continue
         threading.Thread(target=handle, args=(client,), daemon=True).start()
 
 

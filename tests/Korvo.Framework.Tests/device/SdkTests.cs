@@ -137,6 +137,8 @@ public sealed class SdkTests : FrameworkFixture
         """doSendBIData(BaseSDKRoot SendBIDataCallback n {"a":"3","b":"2"})""")]
     [InlineData("quilbo", "'PAY_SDK', {6.9, 'a', 'b', 'c', 4}", "doPay(6 a b c 4)")]
     [InlineData("quilbo", "'PAY_SDK', {'6', 'a', 'b', 'c', 'd'}", null)]
+    [InlineData("quilbo", "'PAY_SDK', {2147483648, 'a', 'b', 'c', 'd'}", null)]
+    [InlineData("quilbo", "'PAY_SDK', {6, 'a', 'b', 'c'}", null)]
     public void Records_from_the_scripts_reach_the_activity_or_fail_whole(
         string channel, string arguments, string? call)
     {
@@ -147,6 +149,23 @@ public sealed class SdkTests : FrameworkFixture
 
         Assert.Equal(call, calls.LastOrDefault(made => !made.StartsWith("Get")));
         Assert.Equal(call is null ? 1 : 0, Errors.Count);
+    }
+
+    // As the guide to paying says: the manifest's codes answer the first payments, and any code but 7 is a failure,
+    // which only the log hears of.
+    [Fact]
+    public void The_stand_in_answers_payments_with_the_manifests_codes_and_then_pays()
+    {
+        LocalConfig.noDebug = false;
+        SetManifestValue("sdkPay", "6,1");
+        Start("quilbo");
+        for (var i = 0; i < 3; i++)
+        {
+            Send("PAY_SDK", 600, "B1", "gold", "7", "");
+        }
+
+        Assert.Equal(["pay fail", "pay fail", "pay success"], Log.Where(line => line.StartsWith("pay ")));
+        Assert.Empty(Errors);
     }
 
     private void Start(string channel)

@@ -109,9 +109,10 @@ public sealed partial class WordFilterTests : FrameworkFixture
     [Fact]
     public void Node_on_two_paths_is_found_along_both()
     {
-        filter.LoadData(Bytes(SharedNode));
+        var file = Bytes(SharedNode);
+        filter.LoadData(file);
 
-        Assert.Equal("x** *", filter.Replace("xab b"));
+        Assert.Equal(("x** *", 0), (filter.Replace("xab b"), file.position));
         Assert.Equal([(0, 2, 0), (1, 1, 0)], Find("ab", WordFilter.DM_OUT_ALL));
     }
 
@@ -258,17 +259,83 @@ public sealed partial class WordFilterTests : FrameworkFixture
         Assert.Contains("damaged", Assert.Single(Errors));
     }
 
-    // Holds the reading of a large dictionary until the test lets it go, and hands over the task that reads it.
+    // Each dictionary takes the place of the one before it when a filter that read nothing aside would take it up: a
+    // word list as it is given, a file at the first Replace after it. One still on its way never takes the place of
+    // one given after that, and what served before it goes on serving until it is ready.
+    [Theory]
+    [InlineData("a word list aside, then a short file", "old late big ****")]
+    [InlineData("a file aside and asked for, then a short list", "old **** big file")]
+    [InlineData("a file aside, then a short list, then Replace", "old late *** file")]
+    [InlineData("two files aside", "old late *** file")]
+    [InlineData("a word list aside, then a script's own", "old late big ****")]
+    [InlineData("a file aside and asked for, then a script's own", "old **** big file")]
+    public async Task Dictionaries_given_while_others_are_on_their_way_answer_in_their_order(
+        string steps, string filtered)
+    {
+        string[] large = [.. Enumerable.Range(0, 2000).Select(i => $"w{i}")];
+        var largeFile = Compiled(string.Join('\n', [.. large, "big"]));
+        filter.LoadData(Compiled("old"));
+        Assert.Equal("*** big", filter.Replace("old big"));
+        var (gate, running) = HoldAside();
+        var meanwhile = "*** big";
+        switch (steps)
+        {
+            case "a word list aside, then a short file":
+                filter.LoadDict([.. large, "late", "old"]);
+                filter.LoadData(Compiled("file"));
+                meanwhile = "old big";
+                break;
+            case "a file aside and asked for, then a short list":
+                filter.LoadData(largeFile);
+                Assert.Equal(meanwhile, filter.Replace("old big"));
+                filter.LoadDict(["late"]);
+                meanwhile = "old big";
+                break;
+            case "a file aside, then a short list, then Replace":
+                filter.LoadData(largeFile);
+                filter.LoadDict(["late"]);
+                meanwhile = "old big";
+                break;
+            case "a word list aside, then a script's own":
+                filter.LoadDict([.. large, "late", "old"]);
+                filter.cfg = WordFilterCfg.FromWords(["file"]);
+                meanwhile = "old big";
+                break;
+            case "a file aside and asked for, then a script's own":
+                filter.LoadData(largeFile);
+                Assert.Equal(meanwhile, filter.Replace("old big"));
+                filter.cfg = WordFilterCfg.FromWords(["late"]);
+                meanwhile = "old big";
+                break;
+            default:
+                filter.LoadData(Compiled(string.Join('\n', [.. large, "late"])));
+                filter.LoadData(largeFile);
+                break;
+        }
+
+        Assert.Equal(meanwhile, filter.Replace("old big"));
+        gate.SetResult();
+        await running();
+        Assert.Equal((filtered, true), (filter.Replace("old late big file"), filter.readComplete));
+        Assert.Empty(Errors);
+    }
+
+    // Holds the reading of large dictionaries until the test lets them go, and hands over the tasks that read them.
     private (TaskCompletionSource Gate, Func<Task> Running) HoldAside()
     {
         var gate = new TaskCompletionSource();
-        Task? running = null;
-        filter.RunAside = make => (Task<WordFilterCfg?>)(running = Task.Run(async () =>
+        var running = new List<Task>();
+        filter.RunAside = make =>
         {
-            await gate.Task;
-            return make();
-        }));
-        return (gate, () => running ?? Task.CompletedTask);
+            var task = Task.Run(async () =>
+            {
+                await gate.Task;
+                return make();
+            });
+            running.Add(task);
+            return task;
+        };
+        return (gate, () => Task.WhenAll(running));
     }
 
     private static ByteArray Bytes(int[] numbers) => new(MemoryMarshal.AsBytes(numbers.AsSpan()).ToArray());

@@ -84,7 +84,6 @@ public sealed class EncodingTests
     [InlineData(typeof(stClientLogUserCmd), "2001 2A0141 2002 2A0142", "2002 2A0142")] // the later value wins
     [InlineData(typeof(t_Award), "0A020801 0A021002", "0A04 0801 1002")] // records merge
     [InlineData(typeof(t_Card), "C302 0801 CB02CC02 C402 0807", "0807 3200 C3020801CB02CC02C402")] // a group is kept
-    [InlineData(typeof(stUserMoveMoveUserCmd), "70 FFFFFFFF0F", "70 FFFFFFFFFFFFFFFFFF01")] // an int32 in 32 bits
     public void Other_valid_encodings_are_accepted(Type type, string received, string rewritten) =>
         Assert.Equal(Bytes(rewritten), CommandCodec.Encode(CommandCodec.Decode(type, Bytes(received))));
 
@@ -98,24 +97,35 @@ public sealed class EncodingTests
         Assert.Null(CommandCodec.Decode<stClientLogUserCmd>([]).str);
     }
 
+    [Fact]
+    public void Only_classes_of_the_schema_decode() =>
+        Assert.Throws<ArgumentException>(() => CommandCodec.Decode(typeof(Korvo.net.ByteCmd), []));
+
     [Theory]
-    [InlineData("20")]
-    [InlineData("2A 05 01")]
-    [InlineData("2A 01 80")]
-    [InlineData("2A FFFFFFFF07")]
-    [InlineData("27")]
-    [InlineData("0001")] // field 0
-    [InlineData("20 8080808010")] // a uint32 of 2^32
-    [InlineData("20 FFFFFFFFFFFFFFFFFF7F")] // beyond 64 bits
-    [InlineData("25 05000000")] // fixed32 for a uint32
-    [InlineData("2D 05000000")] // fixed32 for a packed list
-    [InlineData("26")] // wire type 6
-    [InlineData("2A 0A FFFFFFFFFFFFFFFFFF7F")] // a packed value beyond 64 bits
-    [InlineData("C302 0801")] // a group without its end
-    [InlineData("C302 CC02")] // a group ended as another
-    [InlineData("C402")] // the end of a group never started
-    public void A_malformed_body_is_reported_as_invalid_data(string body) =>
-        Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<s_cDeleteUserObject>(Bytes(body)));
+    [InlineData("20", "a number is cut short (byte 1)")]
+    [InlineData("2A 05 01", "a length of 5 runs past the end (byte 1)")]
+    [InlineData("2A 01 80", "a number is cut short (byte 2)")]
+    [InlineData("2A FFFFFFFF07", "a length of 2147483647 runs past the end (byte 1)")]
+    [InlineData("26", "field 4 (size) is a uint32 but came as wire type 6 (byte 1)")]
+    [InlineData("27", "field 4 (size) is a uint32 but came as wire type 7 (byte 1)")]
+    [InlineData("0001", "there is no field 0 (byte 0)")]
+    [InlineData("8080808010 00", "there is no field 536870912 (byte 0)")]
+    [InlineData("20 8080808010", "field 4 (size) holds 4294967296, beyond a uint32 (byte 1)")]
+    [InlineData("20 FFFFFFFFFFFFFFFFFF7F", "a number is longer than 64 bits (byte 1)")]
+    [InlineData("25 05000000", "field 4 (size) is a uint32 but came as a fixed32 (byte 1)")]
+    [InlineData("2D 05000000", "field 5 (thisIdList) is a uint64 but came as a fixed32 (byte 1)")]
+    [InlineData("2A 0A FFFFFFFFFFFFFFFFFF7F", "a number is longer than 64 bits (byte 2)")]
+    [InlineData("C302 0801", "a group never ends (byte 4)")]
+    [InlineData("C302 CC02", "the group of field 40 is ended as field 41 (byte 2)")]
+    [InlineData("C402", "a group of field 40 ends that never began (byte 2)")]
+    [InlineData("C602", "field 40 has wire type 6, which does not exist (byte 2)")]
+    [InlineData("C1 02 0102", "8 bytes are wanted and 2 are left (byte 2)")]
+    public void A_malformed_body_is_reported_as_invalid_data_at_its_byte(string body, string fault)
+    {
+        var failure = Assert.Throws<InvalidDataException>(() => CommandCodec.Decode<s_cDeleteUserObject>(Bytes(body)));
+        Assert.Matches(@"^s_cDeleteUserObject \(\d+ bytes?\) does not decode: ", failure.Message);
+        Assert.EndsWith($": {fault}", failure.Message);
+    }
 
     [Fact]
     public void Nesting_past_the_limit_is_malformed()

@@ -55,6 +55,43 @@ public sealed class ListTests : WidgetFixture
         Assert.Equal(["done"], Heard);
     }
 
+    // The frames that the screens guide gives: after which frame step of a drawing the items show and the event
+    // comes, or none.
+    [Theory]
+    [InlineData("grid", 3, 1, 3)]
+    [InlineData("grid", 0, 0, 0)]
+    [InlineData("cube", 3, 1, 2)]
+    [InlineData("cube", 0, 0, 0)]
+    [InlineData("loop", 3, 1, 2)]
+    [InlineData("loop", 0, 0, 2)]
+    public void Each_list_shows_its_items_and_completes_in_the_frames_the_guide_gives(
+        string kind, int count, int shownAt, int completedAt)
+    {
+        UIList list = kind switch
+        {
+            "grid" => NewList<UIGrid, GridLayoutGroup>(),
+            "cube" => NewList<UICube, GridLayoutGroup>(),
+            _ => NewList<UILoop, GridAndLoop>(),
+        };
+        for (var i = 0; list is UICube && i < 3; i++)
+        {
+            list.listContainer?.Child($"Item{i}", 10, 10);
+        }
+
+        list.OnListDrawCompleted?.AddListener(() => Heard.Add("done"));
+        var (shown, completed) = (0, 0);
+
+        list.DrawList(count);
+        for (var frame = 1; frame <= 6; frame++)
+        {
+            Step();
+            shown = shown == 0 && count > 0 && list.GetRenderer(count - 1) is not null ? frame : shown;
+            completed = completed == 0 && Heard.Count > 0 ? frame : completed;
+        }
+
+        Assert.Equal((shownAt, completedAt, Math.Sign(completedAt)), (shown, completed, Heard.Count));
+    }
+
     [Fact]
     public void A_loop_completes_once_for_its_pool_and_never_for_later_drawings()
     {

@@ -46,10 +46,28 @@ public sealed class WordFilter : IWordFilter
     // earlier one answers. One from a word list is taken up by whichever call comes first once it is ready.
     private FileReading? reading;
     private Task<WordFilterCfg?>? building;
+    private WordFilterCfg? inUse;
 
     public static WordFilter Instance => instance ??= new();
 
-    public WordFilterCfg? cfg { get; set; }
+    /// <summary>
+    /// The dictionary in use. One that a script sets takes the place of those still on their way, as
+    /// <see cref="LoadDict"/> does.
+    /// </summary>
+    public WordFilterCfg? cfg
+    {
+        get
+        {
+            TakeUpWordList();
+            return inUse;
+        }
+
+        set
+        {
+            GiveWayToALaterOne();
+            (inUse, building) = (value, null);
+        }
+    }
 
     public bool loadComplete { get; set; }
 
@@ -80,13 +98,20 @@ public sealed class WordFilter : IWordFilter
         }
     }
 
-    /// <summary>Keeps an inflated file for the next <see cref="Replace"/>.</summary>
-    public void LoadData(ByteArray data) => LoadFile(data.size(), () => data);
+    /// <summary>
+    /// Keeps an inflated file for the next <see cref="Replace"/>: the unread bytes as they stand, which the caller
+    /// leaves alone from here on. The caller's read position does not move.
+    /// </summary>
+    public void LoadData(ByteArray data)
+    {
+        // The reading may run aside, so it reads through a buffer of its own over the same bytes.
+        var unread = new ByteArray(data.getBuffer()) { position = data.position, end = data.end };
+        LoadFile(unread.size(), () => unread);
+    }
 
     public void loadCfg(WordFilterCfg? cfg)
     {
-        (reading, building) = (null, null);
-        this.cfg = cfg;
+        (reading, building, inUse) = (null, null, cfg);
         readComplete = true;
     }
 
@@ -96,6 +121,7 @@ public sealed class WordFilter : IWordFilter
     /// </summary>
     public void LoadDict(string[] words)
     {
+        GiveWayToALaterOne();
         var copy = (string[])words.Clone();
         building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
         TakeUpWordList();
@@ -106,7 +132,7 @@ public sealed class WordFilter : IWordFilter
     {
         TakeUpWordList();
         var matches = new List<Lemma>();
-        if (cfg is not { } dictionary)
+        if (inUse is not { } dictionary)
         {
             return matches;
         }
@@ -155,10 +181,11 @@ public sealed class WordFilter : IWordFilter
         var filters = readComplete;
         if (!readComplete && reading is { } file)
         {
+            file.Asked = true;
             filters = file.Task.IsCompleted ? TakeUpFile(file) : file.EarlierFilters;
         }
 
-        if (!filters || cfg is not { } dictionary)
+        if (!filters || inUse is not { } dictionary)
         {
             return text;
         }
@@ -196,7 +223,7 @@ public sealed class WordFilter : IWordFilter
     {
         TakeUpWordList();
         marked = "";
-        if (cfg is not { } dictionary)
+        if (inUse is not { } dictionary)
         {
             return true;
         }
@@ -229,7 +256,7 @@ public sealed class WordFilter : IWordFilter
     public bool contain(string text)
     {
         TakeUpWordList();
-        return cfg is { } dictionary && First(dictionary, text, out _, out _) >= 0;
+        return inUse is { } dictionary && First(dictionary, text, out _, out _) >= 0;
     }
 
     /// <summary>Where a large dictionary is read and laid out; a pool thread, unless a test holds it.</summary>
@@ -257,7 +284,8 @@ public sealed class WordFilter : IWordFilter
 
     private void LoadFile(int bytes, Func<ByteArray?> inflate)
     {
-        var earlierFilters = readComplete;
+        // A file that replaces one still on its way inherits what served before that one came.
+        var earlierFilters = readComplete || reading is { EarlierFilters: true };
         loadComplete = true;
         readComplete = false;
         reading = new FileReading(Prepare(bytes <= SmallFileBytes, () => Read(inflate())), earlierFilters);
@@ -266,13 +294,18 @@ public sealed class WordFilter : IWordFilter
     private Task<WordFilterCfg?> Prepare(bool small, Func<WordFilterCfg?> make) =>
         small ? Task.FromResult(make()) : RunAside(make);
 
-    // What the file gives, or else the dictionary that was in use, when it still filters. Answers whether Replace
-    // filters now.
+    // What the file gives, or else the dictionary that was in use, when it still filters. A word list started
+    // before the file was asked for gives way to it; a dictionary given after that stays. Answers whether Replace
+    // filters.
     private bool TakeUpFile(FileReading file)
     {
         reading = null;
         var read = file.Task.Exception is { } error ? Failed(error) : file.Task.Result;
-        cfg = read ?? cfg;
+        if (read is not null && !file.Superseded)
+        {
+            (inUse, building) = (read, null);
+        }
+
         readComplete = read is not null || file.EarlierFilters;
         return readComplete;
     }
@@ -288,12 +321,29 @@ public sealed class WordFilter : IWordFilter
         if (building is { IsCompleted: true } list)
         {
             building = null;
-            cfg = (list.Exception is { } error ? Failed(error) : list.Result) ?? cfg;
+            inUse = (list.Exception is { } error ? Failed(error) : list.Result) ?? inUse;
         }
     }
 
-    /// <summary>A file being read, and whether Replace filtered before it came.</summary>
-    private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters);
+    // A file that a Replace has asked for counts as read by then, so a dictionary given after that comes after it.
+    private void GiveWayToALaterOne()
+    {
+        if (reading is not null)
+        {
+            reading.Superseded = reading.Asked;
+        }
+    }
+
+    /// <summary>
+    /// A file being read, and whether Replace filtered before it came, whether a Replace has asked for it since, and
+    /// whether a dictionary given after that has taken its place.
+    /// </summary>
+    private sealed record FileReading(Task<WordFilterCfg?> Task, bool EarlierFilters)
+    {
+        public bool Asked { get; set; }
+
+        public bool Superseded { get; set; }
+    }
 
     /// <summary>
     /// The next match of forward maximum matching from a position: the first start at which a word begins, and the
