@@ -122,6 +122,12 @@ public sealed class ContentPacker
                 throw file.Error($"it is packed as {path}, which is there already");
             }
 
+            // Clients take no more from a compressed file than from one asset of a bundle.
+            if (type == VerData.ResType.DATA2_UPDATE && bytes.Length > BundleEntry.MostLength)
+            {
+                throw file.Error($"it has {bytes.Length} bytes, and a compressed one may have {BundleEntry.MostLength}");
+            }
+
             // SQLite opens a database by its path; everything else is read through the script reader.
             release.Add(FileId.OfName(path), type, file.EndsWith(".db") ? bytes : Scrambling.Script(bytes, luaKey));
         }

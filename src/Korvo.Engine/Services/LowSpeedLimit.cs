@@ -30,12 +30,21 @@ public sealed class LowSpeedLimit(double bytesPerSecond, TimeSpan window)
             while (await Task.WhenAny(pending, Task.Delay(Glance, cancel)) != pending
                 && !cancel.IsCancellationRequested)
             {
-                if (waited + clock.GetElapsedTime(started) >= window && received < Needed)
+                if (waited + clock.GetElapsedTime(started) < window)
+                {
+                    continue;
+                }
+
+                if (received < Needed)
                 {
                     reading.Cancel();
                     await pending.ContinueWith(_ => { }, TaskScheduler.Default);
                     throw TooSlow();
                 }
+
+                // The window brought its bytes before this read began to wait: the next one begins now, so that a
+                // server that stalls after a good start is given up a window later.
+                (waited, received) = (-clock.GetElapsedTime(started), 0);
             }
 
             // A stop has cancelled the read too, which then says so.

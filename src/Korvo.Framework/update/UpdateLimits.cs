@@ -46,6 +46,12 @@ internal static class UpdateLimits
     public const int ListBytes = 16 * 1024 * 1024;
     public const int ListInflatedBytes = 32 * 1024 * 1024;
 
+    // A file that is inflated after its download, a compressed data file in the update or an application file in the
+    // background, may inflate to this many bytes, as much as one asset of a bundle. One that goes further is damaged
+    // and fails before more of it is written, so that a small file cannot fill the device; the packer refuses a
+    // larger one.
+    public const int InflatedFileBytes = BundleEntry.MostLength;
+
     // The status line and header lines of one answer together, on every HTTP path of the client.
     public const int HeadBytes = 64 * 1024;
 

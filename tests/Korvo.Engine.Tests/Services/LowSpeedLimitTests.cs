@@ -33,6 +33,22 @@ public sealed class LowSpeedLimitTests : EngineFixture
         Assert.True(server.WasCancelled);
     }
 
+    [Fact]
+    public async Task Read_that_stalls_after_the_window_brought_its_bytes_is_given_up_a_window_later()
+    {
+        Assert.Equal(30_000, await Read(seconds: 1, bytes: 30_000));
+        server.Stalls = true;
+        var read = Read(seconds: 0, bytes: 1);
+
+        // The first window closes with its bytes, and the waiting read looks at the clock before it moves again.
+        Clock.Advance(25);
+        await Task.Delay(500);
+        Clock.Advance(21);
+
+        var slow = await Assert.ThrowsAsync<TimeoutException>(() => read.WaitAsync(TimeSpan.FromSeconds(10)));
+        Assert.Equal("under 1024 bytes a second for 20 s", slow.Message);
+    }
+
     private Task<int> Read(double seconds, int bytes)
     {
         server.Next = (seconds, bytes);

@@ -114,11 +114,13 @@ public sealed class AvatarTests : FrameworkFixture
         Assert.Empty(Errors);
     }
 
-    // A reply padded past what a lookup brings, or a picture with more bytes behind it than one of 2048 a side holds.
+    // A reply padded past what a lookup brings, or a picture with more bytes behind it than one of 2048 a side holds,
+    // even in 16 bits for each of four channels: some 32 MiB.
     [Theory]
     [InlineData(0, 0, true)]
     [InlineData(70_000, 0, false)]
-    [InlineData(0, 20 << 20, false)]
+    [InlineData(0, 30 << 20, true)]
+    [InlineData(0, 40 << 20, false)]
     public void An_answer_longer_than_what_it_brings_is_refused(int lookupPadding, int imagePadding, bool shown)
     {
         byte[] image = [.. ContentFixture.Picture(8, 8, Color.Red), .. new byte[imagePadding]];

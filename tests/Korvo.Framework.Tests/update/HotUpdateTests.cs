@@ -277,6 +277,24 @@ public sealed class HotUpdateTests : UpdateFixture
         Assert.Equal(large.Content, File.ReadAllBytes(VerMgr.Instance.GetRealPath(large.Name)));
     }
 
+    // A small file can inflate to a thousand times itself: past the bound it is damaged, the server's fault and not a
+    // full device's, and nothing of it stays.
+    [Theory]
+    [InlineData(300_000, SilentDownloadMgr.DownloadResultType.SUCCESS)]
+    [InlineData(299_999, SilentDownloadMgr.DownloadResultType.DECOMPRESS_ERROR)]
+    public void Compressed_file_is_inflated_up_to_its_bound(long mostInflated, SilentDownloadMgr.DownloadResultType result)
+    {
+        var table = new ResourceFile("data/tables", ResType.DATA2_UPDATE, new byte[300_000]);
+        Check(new Release("2026020200", NewScript, table));
+        var data = VerMgr.Instance.GetVerDataById(table.Id)!.clone();
+
+        var transfer = new FileTransfer("", CancellationToken.None, mostInflated: mostInflated);
+        Assert.Equal(result, transfer.Fetch(data, inflate: true));
+
+        Assert.Equal(result == SilentDownloadMgr.DownloadResultType.SUCCESS, File.Exists(Data(table.RelativePath)));
+        Assert.Empty(Directory.GetFiles(Data(""), "*.tmp*", SearchOption.AllDirectories));
+    }
+
     [Fact]
     public void List_with_a_bad_row_fails_the_check_and_changes_nothing()
     {

@@ -24,6 +24,7 @@ public sealed partial class UpdateLimitsDocumentTests
         ["an info file"] = Size(UpdateLimits.InfoBytes),
         ["a list as it is served"] = Size(UpdateLimits.ListBytes),
         ["a list inflated"] = Size(UpdateLimits.ListInflatedBytes),
+        ["a downloaded file inflated, `DATA2_UPDATE` or `APP`"] = Size(UpdateLimits.InflatedFileBytes),
         ["the status line and headers of any answer"] = Size(UpdateLimits.HeadBytes),
         ["the content of one entry of a bundle"] = Size(UpdateLimits.BundleEntryBytes),
     };

@@ -27,6 +27,17 @@ public sealed class UrlDirectoryReplyTests : FrameworkFixture
             (LocalConfig.cdnNum, LocalConfig.forceUpdate, LocalConfig.display_divisor, LocalConfig.isAuditingCode));
     }
 
+    // The content server's address then stays on the main one.
+    [Fact]
+    public void Reply_without_a_backup_server_is_stored()
+    {
+        LocalConfig.cdn2 = "https://old/";
+
+        Assert.True(Receive($$"""{ "data": { {{Required.Replace("https://b/", "")}}, "forceUpdate": 0 } }"""));
+
+        Assert.Equal(("http://m/cdn", ""), (LocalConfig.cdnUrl, LocalConfig.cdn2));
+    }
+
     [Theory]
     [InlineData("<html>", "")]
     [InlineData("[]", "")]

@@ -42,6 +42,20 @@ public sealed class ZlibTests : FrameworkFixture
             length => Assert.Null(ZlibUtil.Decompress(compressed[..length])));
     }
 
+    // The last piece would pass the bound, and is not written.
+    [Theory]
+    [InlineData(300_000, true)]
+    [InlineData(299_999, false)]
+    public void File_that_would_inflate_past_its_bound_fails_before_it_does(long mostBytes, bool isTaken)
+    {
+        var source = Folder.Write("in", ZlibUtil.Compress(new byte[300_000]));
+
+        Assert.Equal(isTaken, ZlibUtil.DecompressFileOnDevice(source, Folder["out"], new byte[1 << 16], mostBytes));
+        var written = new FileInfo(Folder["out"]).Length;
+        Assert.True(isTaken ? written == 300_000 : written <= mostBytes, $"{written} bytes");
+        Assert.Equal(isTaken ? 0 : 1, Errors.Count(line => line.Contains($"inflates to more than {mostBytes} bytes")));
+    }
+
     [Fact]
     public void File_is_inflated_through_any_buffer_but_an_empty_one()
     {

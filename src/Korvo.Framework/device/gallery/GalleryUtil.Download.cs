@@ -17,9 +17,10 @@ public sealed partial class GalleryUtil
     // end that keeps larger pictures, and holds a decoded avatar to 16 MiB, where 16384 a side would take 1 GiB.
     private const int MaxFaceSide = 2048;
 
-    // The most that an avatar's file may be: a picture of 2048 a side, stored without compression, and room for the
-    // chunks around it.
-    private const int MaxFaceBytes = (MaxFaceSide * ((MaxFaceSide * 4) + 1)) + (1024 * 1024);
+    // The most that an avatar's file may be: a picture of 2048 a side in the widest pixels of a PNG, 16 bits for each
+    // of four channels, stored without compression, and room for the chunks around it.
+    private const int WidestPixelBytes = 8;
+    private const int MaxFaceBytes = (MaxFaceSide * ((MaxFaceSide * WidestPixelBytes) + 1)) + (1024 * 1024);
 
     // What the back end answers about a picture: a little JSON.
     private const int MaxReplyBytes = 64 * 1024;

@@ -80,11 +80,13 @@ public sealed class CSPHPCtrl : BaseClass
     }
 
     // The client reads every address that it makes from a root, so one that names anything but a web server would
-    // let the back end's answer read the device's own files.
+    // let the back end's answer read the device's own files. An empty one names nothing: a back end without a backup
+    // server sends an empty "cdn2", and the content server's address then stays on the main one.
     private static string Root(JsonFields data, string member)
     {
         var root = data.Text(member);
-        return Uri.TryCreate(root, UriKind.Absolute, out var address) && address.Scheme is "http" or "https"
+        return root.Length == 0
+            || (Uri.TryCreate(root, UriKind.Absolute, out var address) && address.Scheme is "http" or "https")
             ? root
             : throw new FormatException($"\"{member}\" is no http or https root: {root}");
     }

@@ -13,7 +13,12 @@ namespace Korvo.Sys;
 /// </summary>
 /// <param name="mismatchPrefix">What the log line of a wrong checksum starts with.</param>
 /// <param name="throttle">What holds the reads back, if anything.</param>
-internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop, DownloadThrottle? throttle = null)
+/// <param name="mostInflated">What a file that is inflated may inflate to.</param>
+internal sealed class FileTransfer(
+    string mismatchPrefix,
+    CancellationToken stop,
+    DownloadThrottle? throttle = null,
+    long mostInflated = UpdateLimits.InflatedFileBytes)
 {
     public const string TemporarySuffix = ".tmp";
     public const string InflatedSuffix = ".dec";
@@ -167,7 +172,8 @@ internal sealed class FileTransfer(string mismatchPrefix, CancellationToken stop
                 return DownloadResultType.MD5_ERROR;
             }
 
-            if (inflate && !ZlibUtil.DecompressFileOnDevice(received, inflated, buffer))
+            // A file that inflates without end is the server's fault, not a full device's.
+            if (inflate && !ZlibUtil.DecompressFileOnDevice(received, inflated, buffer, mostInflated))
             {
                 return DownloadResultType.DECOMPRESS_ERROR;
             }

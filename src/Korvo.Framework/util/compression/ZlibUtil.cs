@@ -64,20 +64,27 @@ public static class ZlibUtil
         }
     }
 
-    /// <summary>Leaves the stream open; <paramref name="total"/> counts what was written, also on failure.</summary>
+    /// <summary>
+    /// Leaves the stream open; <paramref name="total"/> counts what was written, also on failure. A stream that would
+    /// inflate past what the count can hold fails there.
+    /// </summary>
     [Export]
     public static bool DecompressToStream(byte[] data, Stream dest, out int total)
     {
-        total = 0;
+        var written = 0L;
+        bool isWhole;
         try
         {
-            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, ref total);
-            return true;
+            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, int.MaxValue, ref written);
+            isWhole = true;
         }
         catch (Exception error)
         {
-            return Fail(error);
+            isWhole = Fail(error);
         }
+
+        total = (int)written;
+        return isWhole;
     }
 
     /// <summary>Inflates one file into another, unscrambling it with the key unless that is empty.</summary>
@@ -96,10 +103,10 @@ public static class ZlibUtil
     /// <exception cref="UnauthorizedAccessException">The same.</exception>
     internal static bool DecompressOnDevice(byte[] data, Stream dest)
     {
-        var total = 0;
+        var total = 0L;
         try
         {
-            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, ref total);
+            Inflate(new MemoryStream(data), dest, SharedBuffer, key: null, long.MaxValue, ref total);
             return true;
         }
         catch (Exception error) when (!FileErrors.IsRefusal(error))
@@ -108,20 +115,24 @@ public static class ZlibUtil
         }
     }
 
-    /// <summary>Like <see cref="DecompressThread"/>, with the storage's errors left to the caller.</summary>
+    /// <summary>
+    /// Like <see cref="DecompressThread"/>, with the storage's errors left to the caller. A file that would inflate past
+    /// <paramref name="mostBytes"/> fails before more than that is written, as a damaged one does.
+    /// </summary>
     /// <exception cref="IOException">The device's storage refused a file.</exception>
     /// <exception cref="UnauthorizedAccessException">The same.</exception>
-    internal static bool DecompressFileOnDevice(string src, string dest, byte[] buffer) =>
-        InflateFile(src, dest, buffer, key: null, passRefusals: true);
+    internal static bool DecompressFileOnDevice(string src, string dest, byte[] buffer, long mostBytes) =>
+        InflateFile(src, dest, buffer, key: null, passRefusals: true, mostBytes);
 
-    private static bool InflateFile(string src, string dest, byte[] buffer, string? key, bool passRefusals)
+    private static bool InflateFile(
+        string src, string dest, byte[] buffer, string? key, bool passRefusals, long mostBytes = long.MaxValue)
     {
         try
         {
             using var input = File.OpenRead(src);
             using var output = File.Create(dest);
-            var total = 0;
-            Inflate(input, output, buffer, key, ref total);
+            var total = 0L;
+            Inflate(input, output, buffer, key, mostBytes, ref total);
             return true;
         }
         catch (Exception error) when (!passRefusals || !FileErrors.IsRefusal(error))
@@ -130,12 +141,18 @@ public static class ZlibUtil
         }
     }
 
-    private static void Inflate(Stream input, Stream output, byte[] buffer, string? key, ref int total)
+    private static void Inflate(
+        Stream input, Stream output, byte[] buffer, string? key, long mostBytes, ref long total)
     {
         ArgumentOutOfRangeException.ThrowIfZero(buffer.Length);
         using var inflater = Inflater(input);
         while (inflater.Read(buffer) is > 0 and var count)
         {
+            if (count > mostBytes - total)
+            {
+                throw new InvalidDataException($"the stream inflates to more than {mostBytes} bytes");
+            }
+
             if (!string.IsNullOrEmpty(key))
             {
                 DecodeByte(buffer, count, total, key);
@@ -151,11 +168,11 @@ public static class ZlibUtil
         ? throw new InvalidDataException("The stream is empty.")
         : new ZLibStream(input, CompressionMode.Decompress);
 
-    private static void DecodeByte(byte[] data, int dataLen, int encOffset, string resEncryptKey)
+    private static void DecodeByte(byte[] data, int dataLen, long encOffset, string resEncryptKey)
     {
         for (var i = 0; i < dataLen; i++)
         {
-            data[i] ^= (byte)resEncryptKey[(encOffset + i) % resEncryptKey.Length];
+            data[i] ^= (byte)resEncryptKey[(int)((encOffset + i) % resEncryptKey.Length)];
         }
     }
 
