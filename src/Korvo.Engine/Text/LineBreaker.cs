@@ -33,8 +33,9 @@ internal sealed class LineBreaker
     /// <summary>Whether a word was wider than a whole line and had to be cut.</summary>
     public bool SplitsWord { get; private set; }
 
-    public void Break(ReadOnlySpan<ShapedGlyph> glyphs, in TextSettings settings, int fontSize)
+    public void Break(ShapedText shaped, in TextSettings settings, int fontSize)
     {
+        var glyphs = shaped.Glyphs;
         SizeGlyphs(glyphs, settings, fontSize);
         var room = settings.HorizontalOverflow == HorizontalOverflow.Wrap
             ? settings.Extents.X * settings.PixelsPerUnit + Tolerance
@@ -44,7 +45,7 @@ internal sealed class LineBreaker
         SplitsWord = false;
         for (var start = 0; start < glyphs.Length; start = lines[^1].End)
         {
-            AddLine(glyphs, start, FindLineEnd(glyphs, start, room), settings, fontSize);
+            AddLine(glyphs, start, FindLineEnd(glyphs, shaped.Boundaries, start, room), settings, fontSize);
         }
 
         if (glyphs is [] or [.., { Character: '\n' }])
@@ -55,35 +56,48 @@ internal sealed class LineBreaker
 
     private void SizeGlyphs(ReadOnlySpan<ShapedGlyph> glyphs, in TextSettings settings, int fontSize)
     {
-        keys.Clear();
-        advances.Clear();
-        foreach (ref readonly var glyph in glyphs)
+        CollectionsMarshal.SetCount(keys, glyphs.Length);
+        CollectionsMarshal.SetCount(advances, glyphs.Length);
+        var keySpan = CollectionsMarshal.AsSpan(keys);
+        var advanceSpan = CollectionsMarshal.AsSpan(advances);
+        var plainSize = settings.ToPixels(fontSize);
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            var size = settings.ToPixels(glyph.Unit.Size > 0 ? glyph.Unit.Size : fontSize);
-            var key = new GlyphKey(glyph.Face, glyph.Id, size, glyph.Unit.Style);
-            keys.Add(key);
-            advances.Add(key.ToPixels(glyph.Advance));
+            ref readonly var glyph = ref glyphs[i];
+            var size = glyph.Unit.Size > 0 ? settings.ToPixels(glyph.Unit.Size) : plainSize;
+            keySpan[i] = new GlyphKey(glyph.Face, glyph.Id, size, glyph.Unit.Style);
+            advanceSpan[i] = keySpan[i].ToPixels(glyph.Advance);
         }
     }
 
-    // Every line takes at least one cluster, however little room there is, so breaking always ends.
-    private int FindLineEnd(ReadOnlySpan<ShapedGlyph> glyphs, int start, float room)
+    // Every line takes at least one cluster, however little room there is, so breaking always ends. A line starts only
+    // where a glyph's cluster starts a character.
+    private int FindLineEnd(ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<Boundary> boundaries, int start, float room)
     {
+        var advances = Advances;
         var width = 0;
         var wordStart = start;
         var clusterStart = start;
         for (var i = start; i < glyphs.Length; i++)
         {
             var character = glyphs[i].Character;
+            var cluster = glyphs[i].Cluster;
             if (character == '\n')
             {
-                return i + 1;
+                // The shaper may put what follows into the same cluster, as it does a joiner.
+                var end = i + 1;
+                while (end < glyphs.Length && glyphs[end].Cluster == cluster)
+                {
+                    end++;
+                }
+
+                return end;
             }
 
-            if (i > start && glyphs[i].Unit.Index != glyphs[i - 1].Unit.Index)
+            if (i > start && cluster != glyphs[i - 1].Cluster && boundaries[cluster] != Boundary.Inside)
             {
                 clusterStart = i;
-                wordStart = BreakRules.AllowsBreak(glyphs[i - 1].Character, character) ? i : wordStart;
+                wordStart = boundaries[cluster] == Boundary.Break ? i : wordStart;
             }
 
             width += advances[i];
@@ -100,6 +114,8 @@ internal sealed class LineBreaker
     private void AddLine(ReadOnlySpan<ShapedGlyph> glyphs, int start, int end, in TextSettings settings, int fontSize)
     {
         var size = start == end ? settings.ToPixels(fontSize) : 0;
+        var keys = Keys;
+        var advances = Advances;
         var pen = 0;
         var width = 0;
         for (var i = start; i < end; i++)
