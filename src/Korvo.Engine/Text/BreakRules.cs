@@ -21,6 +21,7 @@ internal static class BreakRules
     /// <param name="beforeBase">The first code point of the cluster before.</param>
     /// <param name="before">The last code point of the cluster before, such as a vowel after its consonant.</param>
     /// <param name="after">The first code point of the cluster after.</param>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool AllowsBreak(int beforeBase, int before, int after)
     {
         if (IsBlank(after))
@@ -28,16 +29,22 @@ internal static class BreakRules
             return false;
         }
 
-        return IsBlank(before)
-            || (before == '-' && CharUnicodeInfo.GetUnicodeCategory(after) <= UnicodeCategory.OtherLetter)
-            || IsIdeographic(beforeBase)
-            || IsIdeographic(after)
-            || IsThaiSyllableBoundary(before, after);
+        if (IsBlank(before))
+        {
+            return true;
+        }
+
+        var afterHyphen = before == '-' && CharUnicodeInfo.GetUnicodeCategory(after) <= UnicodeCategory.OtherLetter;
+
+        // Below Thai there is neither an ideograph nor a syllable to tell apart.
+        return afterHyphen
+            || ((beforeBase | before | after) >= 'ก'
+                && (IsIdeographic(beforeBase) || IsIdeographic(after) || IsThaiSyllableBoundary(before, after)));
     }
 
     // Hangul is absent on purpose: Korean is written with spaces and wraps at them. Emoji stand between words as
     // ideographs do; the rarer ideographs lie beyond the basic plane.
-    public static bool IsIdeographic(int c) =>
+    public static bool IsIdeographic(int c) => c >= '\u2E80' &&
         c is (>= '\u2E80' and <= '\u312F')
             or (>= '\u3190' and <= '\u9FFF')
             or (>= '\uF900' and <= '\uFAFF')

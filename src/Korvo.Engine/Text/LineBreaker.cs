@@ -36,7 +36,7 @@ internal sealed class LineBreaker
     public void Break(ShapedText shaped, in TextSettings settings, int fontSize)
     {
         var glyphs = shaped.Glyphs;
-        SizeGlyphs(glyphs, settings, fontSize);
+        var sizes = SizeGlyphs(glyphs, shaped.Units, settings, fontSize);
         var room = settings.HorizontalOverflow == HorizontalOverflow.Wrap
             ? settings.Extents.X * settings.PixelsPerUnit + Tolerance
             : float.PositiveInfinity;
@@ -45,39 +45,59 @@ internal sealed class LineBreaker
         SplitsWord = false;
         for (var start = 0; start < glyphs.Length; start = lines[^1].End)
         {
-            AddLine(glyphs, start, FindLineEnd(glyphs, shaped.Boundaries, start, room), settings, fontSize);
+            var (end, width) = FindLineEnd(glyphs, shaped.Boundaries, start, room);
+            AddLine(start, end, width, sizes ?? LargestSize(start, end), settings);
         }
 
         if (glyphs is [] or [.., { Character: '\n' }])
         {
-            AddLine(glyphs, glyphs.Length, glyphs.Length, settings, fontSize);
+            AddLine(glyphs.Length, glyphs.Length, 0, settings.ToPixels(fontSize), settings);
         }
     }
 
-    private void SizeGlyphs(ReadOnlySpan<ShapedGlyph> glyphs, in TextSettings settings, int fontSize)
+    /// <summary>Gives each glyph its key and advance in pixels; returns their size where all have the same.</summary>
+    private int? SizeGlyphs(
+        ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<StyledUnit> units, in TextSettings settings, int fontSize)
     {
         CollectionsMarshal.SetCount(keys, glyphs.Length);
         CollectionsMarshal.SetCount(advances, glyphs.Length);
         var keySpan = CollectionsMarshal.AsSpan(keys);
         var advanceSpan = CollectionsMarshal.AsSpan(advances);
         var plainSize = settings.ToPixels(fontSize);
+        var sized = false;
         for (var i = 0; i < glyphs.Length; i++)
         {
             ref readonly var glyph = ref glyphs[i];
-            var size = glyph.Unit.Size > 0 ? settings.ToPixels(glyph.Unit.Size) : plainSize;
-            keySpan[i] = new GlyphKey(glyph.Face, glyph.Id, size, glyph.Unit.Style);
+            ref readonly var unit = ref units[glyph.Cluster];
+            var size = unit.Size > 0 ? settings.ToPixels(unit.Size) : plainSize;
+            sized |= size != plainSize;
+            keySpan[i] = new GlyphKey(glyph.Face, glyph.Id, size, unit.Style);
             advanceSpan[i] = keySpan[i].ToPixels(glyph.Advance);
         }
+
+        return sized ? null : plainSize;
+    }
+
+    private int LargestSize(int start, int end)
+    {
+        var size = 0;
+        foreach (var key in Keys[start..end])
+        {
+            size = Math.Max(size, key.Size);
+        }
+
+        return size;
     }
 
     // Every line takes at least one cluster, however little room there is, so breaking always ends. A line starts only
-    // where a glyph's cluster starts a character.
-    private int FindLineEnd(ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<Boundary> boundaries, int start, float room)
+    // where a glyph's cluster starts a character. The width leaves out the blanks at the line's end.
+    private (int End, int Width) FindLineEnd(
+        ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<Boundary> boundaries, int start, float room)
     {
         var advances = Advances;
-        var width = 0;
-        var wordStart = start;
-        var clusterStart = start;
+        var (pen, inked) = (0, 0);
+        var (wordStart, wordWidth) = (start, 0);
+        var (clusterStart, clusterWidth) = (start, 0);
         for (var i = start; i < glyphs.Length; i++)
         {
             var character = glyphs[i].Character;
@@ -91,40 +111,31 @@ internal sealed class LineBreaker
                     end++;
                 }
 
-                return end;
+                return (end, inked);
             }
 
             if (i > start && cluster != glyphs[i - 1].Cluster && boundaries[cluster] != Boundary.Inside)
             {
-                clusterStart = i;
-                wordStart = boundaries[cluster] == Boundary.Break ? i : wordStart;
+                (clusterStart, clusterWidth) = (i, inked);
+                (wordStart, wordWidth) = boundaries[cluster] == Boundary.Break ? (i, inked) : (wordStart, wordWidth);
             }
 
-            width += advances[i];
-            if (width > room && clusterStart > start && !BreakRules.IsBlank(character))
+            pen += advances[i];
+            var blank = BreakRules.IsBlank(character);
+            if (pen > room && clusterStart > start && !blank)
             {
                 SplitsWord |= wordStart == start;
-                return wordStart > start ? wordStart : clusterStart;
+                return wordStart > start ? (wordStart, wordWidth) : (clusterStart, clusterWidth);
             }
+
+            inked = blank ? inked : pen;
         }
 
-        return glyphs.Length;
+        return (glyphs.Length, inked);
     }
 
-    private void AddLine(ReadOnlySpan<ShapedGlyph> glyphs, int start, int end, in TextSettings settings, int fontSize)
+    private void AddLine(int start, int end, int width, int size, in TextSettings settings)
     {
-        var size = start == end ? settings.ToPixels(fontSize) : 0;
-        var keys = Keys;
-        var advances = Advances;
-        var pen = 0;
-        var width = 0;
-        for (var i = start; i < end; i++)
-        {
-            size = Math.Max(size, keys[i].Size);
-            pen += advances[i];
-            width = BreakRules.IsBlank(glyphs[i].Character) ? width : pen;
-        }
-
         // Only the font's own face counts, so that a letter from a fallback does not move its line.
         var face = settings.Font.MainFace;
         var ascent = (int)MathF.Round(face.Ascent * size);

@@ -5,11 +5,10 @@ using HarfBuzzSharp;
 namespace Korvo.Engine.Text;
 
 /// <summary>A glyph chosen by shaping. Lengths are fractions of the font size.</summary>
-/// <param name="Unit">The first unit of the cluster (a letter with its marks) that the glyph belongs to.</param>
-/// <param name="Character">The value of that unit.</param>
+/// <param name="Character">The first unit of the cluster (a letter with its marks) that the glyph belongs to.</param>
 /// <param name="Cluster">Where that unit lies among the shown units.</param>
 internal readonly record struct ShapedGlyph(
-    FontFace Face, ushort Id, float Advance, Vector2 Offset, StyledUnit Unit, char Character, int Cluster);
+    FontFace Face, ushort Id, float Advance, Vector2 Offset, char Character, int Cluster);
 
 /// <summary>What lies before a shown unit: whether a line may start there.</summary>
 internal enum Boundary : byte
@@ -33,6 +32,7 @@ internal sealed class ShapedText
     private const int SpacesPerTab = 4;
 
     private readonly List<ShapedGlyph> glyphs = [];
+    private readonly List<StyledUnit> units = [];
     private readonly List<Boundary> boundaries = [];
     private (string Text, Font Font, FontStyle Style, bool HasTags)? source;
 
@@ -41,6 +41,9 @@ internal sealed class ShapedText
     private static Scratch Work => field ??= new();
 
     public ReadOnlySpan<ShapedGlyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
+
+    /// <summary>The units that show, with their index in the marked-up text and their style.</summary>
+    public ReadOnlySpan<StyledUnit> Units => CollectionsMarshal.AsSpan(units);
 
     /// <summary>One for each shown unit.</summary>
     public ReadOnlySpan<Boundary> Boundaries => CollectionsMarshal.AsSpan(boundaries);
@@ -55,13 +58,14 @@ internal sealed class ShapedText
         source = (text, font, style, hasTags);
         glyphs.Clear();
         var work = Work;
-        RichText.Read(text, hasTags, style, work.Units);
-        var units = CollectionsMarshal.AsSpan(work.Units);
+        RichText.Read(text, hasTags, style, this.units);
+        var units = Units;
         CollectionsMarshal.SetCount(work.Own, units.Length);
         CollectionsMarshal.SetCount(work.Plain, units.Length);
         var own = CollectionsMarshal.AsSpan(work.Own);
         var plain = CollectionsMarshal.AsSpan(work.Plain);
-        if (units.Length == text.Length)
+        var styled = units.Length != text.Length;
+        if (!styled)
         {
             text.CopyTo(own);
         }
@@ -83,8 +87,8 @@ internal sealed class ShapedText
         SharedPunctuation.Narrow(plain, units, font);
         for (var start = 0; start < plain.Length;)
         {
-            var (face, end) = FindRun(font, plain, units, start);
-            ShapeRun(work.Buffer, face, own, plain, units, start, end);
+            var (face, end) = FindRun(font, plain, styled ? units : [], start);
+            ShapeRun(work.Buffer, face, own, plain, start, end);
             start = end;
         }
     }
@@ -122,28 +126,30 @@ internal sealed class ShapedText
     }
 
     /// <summary>The longest stretch from <paramref name="start"/> in one face, script, size and style.</summary>
+    /// <param name="units">Empty where no tag styles the text.</param>
     private (FontFace Face, int End) FindRun(
         Font font, ReadOnlySpan<char> plain, ReadOnlySpan<StyledUnit> units, int start)
     {
-        var (kind, end) = FindPiece(font, plain, start);
+        var marks = Boundaries;
+        var (kind, end) = FindPiece(font, plain, marks, start);
         var (face, script) = (kind.Face, kind.Script);
-        var first = units[start];
         while (end < plain.Length)
         {
-            var (next, nextEnd) = FindPiece(font, plain, end);
+            // A character of one unit that nothing joins, as most are, needs no search for its cluster.
+            var (next, nextEnd) = !char.IsSurrogate(plain[end]) && (end + 1 == plain.Length || marks[end + 1] != Boundary.Inside)
+                ? (font.KindOf(plain[end]), end + 1)
+                : FindPiece(font, plain, marks, end);
             if (next != kind)
             {
-                if (next.Face != face
-                    || (next.Script != 0 && script != 0 && next.Script != script)
-                    || units[end].Size != first.Size
-                    || units[end].Style != first.Style)
+                if (next.Face != face || (next.Script != 0 && script != 0 && next.Script != script))
                 {
                     break;
                 }
 
                 (kind, script) = (next, script == 0 ? next.Script : script);
             }
-            else if (units[end].Size != first.Size || units[end].Style != first.Style)
+
+            if (!units.IsEmpty && (units[end].Size != units[start].Size || units[end].Style != units[start].Style))
             {
                 break;
             }
@@ -158,12 +164,12 @@ internal sealed class ShapedText
     /// A cluster in the face that has it all, or one code point of a cluster that no face has whole. The script is
     /// that of its first letter; none for digits, punctuation and the like, which go with the letters around them.
     /// </summary>
-    private (RunKind Kind, int End) FindPiece(Font font, ReadOnlySpan<char> plain, int start)
+    private static (RunKind Kind, int End) FindPiece(
+        Font font, ReadOnlySpan<char> plain, ReadOnlySpan<Boundary> marks, int start)
     {
         var codePoint = CodePointAt(plain, start);
         var end = start + (codePoint > char.MaxValue ? 2 : 1);
         var kind = font.KindOf(codePoint);
-        var marks = Boundaries;
         if (end < plain.Length && marks[end] == Boundary.Inside && marks[start] != Boundary.Inside)
         {
             var clusterEnd = end;
@@ -186,7 +192,6 @@ internal sealed class ShapedText
         FontFace face,
         ReadOnlySpan<char> own,
         ReadOnlySpan<char> plain,
-        ReadOnlySpan<StyledUnit> units,
         int start,
         int end)
     {
@@ -197,6 +202,9 @@ internal sealed class ShapedText
         face.Shape(buffer);
         var shaped = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
+        var at = glyphs.Count;
+        CollectionsMarshal.SetCount(glyphs, at + shaped.Length);
+        var output = CollectionsMarshal.AsSpan(glyphs);
         for (var i = 0; i < shaped.Length; i++)
         {
             var cluster = (int)shaped[i].Cluster;
@@ -204,12 +212,17 @@ internal sealed class ShapedText
             var repeats = character == '\t' ? SpacesPerTab : char.IsControl(character) ? 0 : 1;
             var advance = positions[i].XAdvance * repeats * face.Unit;
             var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) * face.Unit;
-            var glyph = new ShapedGlyph(
-                face, (ushort)shaped[i].Codepoint, advance, offset, units[cluster], character, cluster);
-            glyphs.Add(glyph);
-            for (var copy = SharedPunctuation.CopiesOf(plain[cluster], character); copy > 1; copy--)
+            var glyph = new ShapedGlyph(face, (ushort)shaped[i].Codepoint, advance, offset, character, cluster);
+            var copies = SharedPunctuation.CopiesOf(plain[cluster], character);
+            if (copies > 1)
             {
-                glyphs.Add(glyph);
+                CollectionsMarshal.SetCount(glyphs, glyphs.Count + copies - 1);
+                output = CollectionsMarshal.AsSpan(glyphs);
+            }
+
+            for (var copy = 0; copy < copies; copy++)
+            {
+                output[at++] = glyph;
             }
         }
     }
@@ -218,8 +231,6 @@ internal sealed class ShapedText
     private sealed class Scratch
     {
         public HarfBuzzSharp.Buffer Buffer { get; } = new();
-
-        public List<StyledUnit> Units { get; } = [];
 
         /// <summary>The characters that show, as written.</summary>
         public List<char> Own { get; } = [];

@@ -105,7 +105,8 @@ public sealed class TextGenerator
             if (bounds.Width > 0)
             {
                 var (origin, line) = placed[i];
-                var tint = shaped.Glyphs[i].Unit.Color is { } tagged ? tagged * new Color(1, 1, 1, color.A) : color;
+                var tagged = shaped.Units[shaped.Glyphs[i].Cluster].Color;
+                var tint = tagged is { } own ? own * new Color(1, 1, 1, color.A) : color;
                 var area = Rect.FromCorners(origin + bounds.Min, origin + bounds.Max);
                 quads.Add(new GlyphQuad(area, uv, tint, line));
             }
@@ -187,10 +188,11 @@ public sealed class TextGenerator
     private void PlaceLine(string text, BrokenLine line, Vector2 pen, float leading)
     {
         var glyphs = shaped.Glyphs;
+        var units = shaped.Units;
         var keys = breaker.Keys;
         var advances = breaker.Advances;
         var startIndex = characters.Count;
-        var end = line.End < glyphs.Length ? glyphs[line.End].Unit.Index : text.Length;
+        var end = line.End < glyphs.Length ? units[glyphs[line.End].Cluster].Index : text.Length;
         CollectionsMarshal.SetCount(characters, end);
         var shown = CollectionsMarshal.AsSpan(characters);
         var first = placed.Count;
@@ -199,7 +201,7 @@ public sealed class TextGenerator
         var filled = startIndex;
         for (var i = line.Start; i < line.End; i++)
         {
-            var index = glyphs[i].Unit.Index;
+            var index = units[glyphs[i].Cluster].Index;
             for (; filled <= index; filled++)
             {
                 shown[filled] = new TextCharacter(pen, 0);
