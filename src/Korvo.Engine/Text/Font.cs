@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
 using Korvo.Engine.Graphics;
@@ -20,10 +22,19 @@ public sealed class Font : Asset
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
+    // Players may write any marks on any letter, so only so many clusters of several code points are remembered.
+    private const int RememberedClusters = 4096;
+    private const int LongestRememberedCluster = 32;
+
     private static Font? standard;
 
     private readonly FontFace[] faces;
     private readonly FontFace? ownFace;
+    private readonly CodePointCache<FontFace> byCodePoint = new();
+    private readonly CodePointCache<RunKind> kinds = new();
+    private readonly Dictionary<(FontFace, uint), RunKind> kindsByValue = [];
+    private readonly Dictionary<string, FontFace?> byCluster = [];
+    private readonly Dictionary<string, FontFace?>.AlternateLookup<ReadOnlySpan<char>> clusterLookup;
     private Material? material;
 
     private Font(string name, string[] fontNames, IEnumerable<FontFace> preferred, FontFace? ownFace = null)
@@ -36,6 +47,8 @@ public sealed class Font : Asset
         {
             throw new SetupException("no font is installed; install fonts-wqy-microhei and fonts-tlwg-loma-otf");
         }
+
+        clusterLookup = byCluster.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     /// <summary>
@@ -119,17 +132,37 @@ public sealed class Font : Asset
 
     internal static int ClampSize(int size) => Math.Clamp(size, 1, MaxPixelSize);
 
-    internal FontFace FaceFor(int codePoint)
+    internal FontFace FaceFor(int codePoint) =>
+        byCodePoint.Find(codePoint) ?? byCodePoint.Keep(codePoint, SearchFace(codePoint));
+
+    /// <summary>The face and the script of a character; one lookup for each letter of every text that is shaped.</summary>
+    internal RunKind KindOf(int codePoint) => kinds.Find(codePoint) ?? kinds.Keep(codePoint, FindKind(codePoint));
+
+    /// <summary>
+    /// The face for a cluster of several code points: the first that draws an emoji sequence as one picture, else the
+    /// first that has all of them; none where no face has them all, and each code point then takes its own.
+    /// </summary>
+    internal FontFace? FaceFor(ReadOnlySpan<char> cluster)
     {
-        foreach (var face in faces)
+        var face = FaceFor(Graphemes.At(cluster, 0));
+        var isEmoji = Graphemes.IsEmojiSequence(cluster);
+        if (!isEmoji && face.HasAll(cluster))
         {
-            if (face.Covers(codePoint))
-            {
-                return face;
-            }
+            return face;
         }
 
-        return InstalledFonts.FindCovering(codePoint) ?? MainFace;
+        if (clusterLookup.TryGetValue(cluster, out var known))
+        {
+            return known;
+        }
+
+        var found = SearchFace(cluster, isEmoji);
+        if (cluster.Length <= LongestRememberedCluster && byCluster.Count < RememberedClusters)
+        {
+            clusterLookup[cluster] = found;
+        }
+
+        return found;
     }
 
     /// <summary>On return the texture holds all the glyphs, whatever the listeners asked for meanwhile.</summary>
@@ -162,6 +195,67 @@ public sealed class Font : Asset
         material?.DestroyNow();
         Texture.DestroyNow();
         ownFace?.Dispose();
+    }
+
+    /// <summary>The same with another face, for a cluster that is shaped in a face other than its first letter's.</summary>
+    internal RunKind KindOf(FontFace face, uint script) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(kindsByValue, (face, script), out _) ??= new(face, script);
+
+    private RunKind FindKind(int codePoint) => KindOf(
+        FaceFor(codePoint),
+        CharUnicodeInfo.GetUnicodeCategory(codePoint) <= UnicodeCategory.OtherLetter
+            ? (uint)HarfBuzzSharp.UnicodeFunctions.Default.GetScript(codePoint)
+            : 0);
+
+    private FontFace SearchFace(int codePoint)
+    {
+        foreach (var face in faces)
+        {
+            if (face.Covers(codePoint))
+            {
+                return face;
+            }
+        }
+
+        return InstalledFonts.FindCovering(codePoint) ?? MainFace;
+    }
+
+    // The font's own faces come first, then the installed emoji font, then any installed face with one of the code
+    // points: one of those may have them all.
+    private FontFace? SearchFace(ReadOnlySpan<char> cluster, bool isEmoji)
+    {
+        var candidates = new List<FontFace>(faces);
+        var first = Graphemes.At(cluster, 0);
+        if (isEmoji && InstalledFonts.FindEmoji(first) is { } emoji)
+        {
+            candidates.Add(emoji);
+        }
+
+        foreach (var rune in cluster.EnumerateRunes())
+        {
+            if (!Graphemes.IsDefaultIgnorable(rune.Value) && InstalledFonts.FindCovering(rune.Value) is { } covering)
+            {
+                candidates.Add(covering);
+            }
+        }
+
+        foreach (var face in candidates)
+        {
+            if (isEmoji && face.DrawsAsOne(cluster))
+            {
+                return face;
+            }
+        }
+
+        foreach (var face in candidates)
+        {
+            if (face.HasAll(cluster))
+            {
+                return face;
+            }
+        }
+
+        return null;
     }
 
     private GlyphKey[] KeysOf(string? text, int size, FontStyle style) => !IsAlive || text is null

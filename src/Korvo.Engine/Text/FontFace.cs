@@ -16,6 +16,10 @@ internal sealed class FontFace : IDisposable
     private readonly SKFont painter;
     private readonly HarfBuzzSharp.Font shaper;
 
+    // The glyph of each code point plus one, since asking the shaper for every letter of every text costs more than
+    // shaping it.
+    private readonly CodePointCache<int> glyphs = new();
+
     public FontFace(SKTypeface typeface)
     {
         this.typeface = typeface;
@@ -39,10 +43,59 @@ internal sealed class FontFace : IDisposable
 
     public float Descent { get; }
 
-    public bool Covers(int codePoint) => shaper.TryGetNominalGlyph(codePoint, out _);
+    public bool Covers(int codePoint) => GlyphOf(codePoint) != 0;
 
     /// <summary>The glyph of a character by itself; 0, the face's sign for a missing glyph, when it has none.</summary>
-    public ushort GlyphOf(int codePoint) => shaper.TryGetNominalGlyph(codePoint, out var id) ? (ushort)id : (ushort)0;
+    public ushort GlyphOf(int codePoint)
+    {
+        var known = glyphs.Find(codePoint);
+        if (known == 0)
+        {
+            known = glyphs.Keep(codePoint, (shaper.TryGetNominalGlyph(codePoint, out var id) ? (int)id : 0) + 1);
+        }
+
+        return (ushort)(known - 1);
+    }
+
+    /// <summary>Whether the face has a glyph for every code point of a cluster that the shaper does not hide.</summary>
+    public bool HasAll(ReadOnlySpan<char> cluster)
+    {
+        foreach (var rune in cluster.EnumerateRunes())
+        {
+            if (!Covers(rune.Value) && !Graphemes.IsDefaultIgnorable(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether shaping draws the cluster as one glyph, as an emoji font draws a sequence that it knows. Hidden
+    /// characters such as selectors become the blank glyph, which does not count.
+    /// </summary>
+    public bool DrawsAsOne(ReadOnlySpan<char> cluster)
+    {
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(cluster);
+        buffer.Direction = Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        Shape(buffer);
+        var blank = GlyphOf(' ');
+        var drawn = 0;
+        foreach (var glyph in buffer.GetGlyphInfoSpan())
+        {
+            if (glyph.Codepoint == 0)
+            {
+                return false;
+            }
+
+            drawn += glyph.Codepoint == blank ? 0 : 1;
+        }
+
+        return drawn == 1;
+    }
 
     public float AdvanceOf(ushort glyph) => shaper.GetHorizontalGlyphAdvance(glyph) * Unit;
 

@@ -10,7 +10,11 @@ internal static class InstalledFonts
     private static readonly string[] StandardFamilies = ["WenQuanYi Micro Hei", "Loma"];
 
     private static readonly ConcurrentDictionary<string, FontFace?> ByFamily = new();
+    // How fonts tell that they draw emoji as pictures: the script code of emoji.
+    private static readonly string[] EmojiLanguage = ["und-zsye"];
+
     private static readonly ConcurrentDictionary<int, FontFace?> ByCodePoint = new();
+    private static readonly ConcurrentDictionary<int, FontFace?> EmojiByCodePoint = new();
     private static readonly Lazy<FontFace[]> StandardFaces = new(OpenStandardFaces);
 
     /// <summary>The faces that stand behind every font. Empty only on a system without any font.</summary>
@@ -22,6 +26,13 @@ internal static class InstalledFonts
     public static FontFace? FindCovering(int codePoint) => ByCodePoint.GetOrAdd(
         codePoint,
         static wanted => SKFontManager.Default.MatchCharacter(wanted) is { } match ? Find(match.FamilyName) : null);
+
+    /// <summary>The installed face that draws the character as an emoji picture, or failing that any with it.</summary>
+    public static FontFace? FindEmoji(int codePoint) => EmojiByCodePoint.GetOrAdd(
+        codePoint,
+        static wanted => SKFontManager.Default.MatchCharacter(null, SKFontStyle.Normal, EmojiLanguage, wanted) is { } match
+            ? Find(match.FamilyName)
+            : null);
 
     private static FontFace? Open(string family) =>
         SKFontManager.Default.MatchFamily(family) is { } typeface ? new FontFace(typeface) : null;

@@ -33,9 +33,10 @@ internal sealed class LineBreaker
     /// <summary>Whether a word was wider than a whole line and had to be cut.</summary>
     public bool SplitsWord { get; private set; }
 
-    public void Break(ReadOnlySpan<ShapedGlyph> glyphs, in TextSettings settings, int fontSize)
+    public void Break(ShapedText shaped, in TextSettings settings, int fontSize)
     {
-        SizeGlyphs(glyphs, settings, fontSize);
+        var glyphs = shaped.Glyphs;
+        var sizes = SizeGlyphs(glyphs, shaped.Units, settings, fontSize);
         var room = settings.HorizontalOverflow == HorizontalOverflow.Wrap
             ? settings.Extents.X * settings.PixelsPerUnit + Tolerance
             : float.PositiveInfinity;
@@ -44,71 +45,97 @@ internal sealed class LineBreaker
         SplitsWord = false;
         for (var start = 0; start < glyphs.Length; start = lines[^1].End)
         {
-            AddLine(glyphs, start, FindLineEnd(glyphs, start, room), settings, fontSize);
+            var (end, width) = FindLineEnd(glyphs, shaped.Boundaries, start, room);
+            AddLine(start, end, width, sizes ?? LargestSize(start, end), settings);
         }
 
         if (glyphs is [] or [.., { Character: '\n' }])
         {
-            AddLine(glyphs, glyphs.Length, glyphs.Length, settings, fontSize);
+            AddLine(glyphs.Length, glyphs.Length, 0, settings.ToPixels(fontSize), settings);
         }
     }
 
-    private void SizeGlyphs(ReadOnlySpan<ShapedGlyph> glyphs, in TextSettings settings, int fontSize)
+    /// <summary>Gives each glyph its key and advance in pixels; returns their size where all have the same.</summary>
+    private int? SizeGlyphs(
+        ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<StyledUnit> units, in TextSettings settings, int fontSize)
     {
-        keys.Clear();
-        advances.Clear();
-        foreach (ref readonly var glyph in glyphs)
+        CollectionsMarshal.SetCount(keys, glyphs.Length);
+        CollectionsMarshal.SetCount(advances, glyphs.Length);
+        var keySpan = CollectionsMarshal.AsSpan(keys);
+        var advanceSpan = CollectionsMarshal.AsSpan(advances);
+        var plainSize = settings.ToPixels(fontSize);
+        var sized = false;
+        for (var i = 0; i < glyphs.Length; i++)
         {
-            var size = settings.ToPixels(glyph.Unit.Size > 0 ? glyph.Unit.Size : fontSize);
-            var key = new GlyphKey(glyph.Face, glyph.Id, size, glyph.Unit.Style);
-            keys.Add(key);
-            advances.Add(key.ToPixels(glyph.Advance));
+            ref readonly var glyph = ref glyphs[i];
+            ref readonly var unit = ref units[glyph.Cluster];
+            var size = unit.Size > 0 ? settings.ToPixels(unit.Size) : plainSize;
+            sized |= size != plainSize;
+            keySpan[i] = new GlyphKey(glyph.Face, glyph.Id, size, unit.Style);
+            advanceSpan[i] = keySpan[i].ToPixels(glyph.Advance);
         }
+
+        return sized ? null : plainSize;
     }
 
-    // Every line takes at least one cluster, however little room there is, so breaking always ends.
-    private int FindLineEnd(ReadOnlySpan<ShapedGlyph> glyphs, int start, float room)
+    private int LargestSize(int start, int end)
     {
-        var width = 0;
-        var wordStart = start;
-        var clusterStart = start;
+        var size = 0;
+        foreach (var key in Keys[start..end])
+        {
+            size = Math.Max(size, key.Size);
+        }
+
+        return size;
+    }
+
+    // Every line takes at least one cluster, however little room there is, so breaking always ends. A line starts only
+    // where a glyph's cluster starts a character. The width leaves out the blanks at the line's end.
+    private (int End, int Width) FindLineEnd(
+        ReadOnlySpan<ShapedGlyph> glyphs, ReadOnlySpan<Boundary> boundaries, int start, float room)
+    {
+        var advances = Advances;
+        var (pen, inked) = (0, 0);
+        var (wordStart, wordWidth) = (start, 0);
+        var (clusterStart, clusterWidth) = (start, 0);
         for (var i = start; i < glyphs.Length; i++)
         {
             var character = glyphs[i].Character;
+            var cluster = glyphs[i].Cluster;
             if (character == '\n')
             {
-                return i + 1;
+                // The shaper may put what follows into the same cluster, as it does a joiner.
+                var end = i + 1;
+                while (end < glyphs.Length && glyphs[end].Cluster == cluster)
+                {
+                    end++;
+                }
+
+                return (end, inked);
             }
 
-            if (i > start && glyphs[i].Unit.Index != glyphs[i - 1].Unit.Index)
+            if (i > start && cluster != glyphs[i - 1].Cluster && boundaries[cluster] != Boundary.Inside)
             {
-                clusterStart = i;
-                wordStart = BreakRules.AllowsBreak(glyphs[i - 1].Character, character) ? i : wordStart;
+                (clusterStart, clusterWidth) = (i, inked);
+                (wordStart, wordWidth) = boundaries[cluster] == Boundary.Break ? (i, inked) : (wordStart, wordWidth);
             }
 
-            width += advances[i];
-            if (width > room && clusterStart > start && !BreakRules.IsBlank(character))
+            pen += advances[i];
+            var blank = BreakRules.IsBlank(character);
+            if (pen > room && clusterStart > start && !blank)
             {
                 SplitsWord |= wordStart == start;
-                return wordStart > start ? wordStart : clusterStart;
+                return wordStart > start ? (wordStart, wordWidth) : (clusterStart, clusterWidth);
             }
+
+            inked = blank ? inked : pen;
         }
 
-        return glyphs.Length;
+        return (glyphs.Length, inked);
     }
 
-    private void AddLine(ReadOnlySpan<ShapedGlyph> glyphs, int start, int end, in TextSettings settings, int fontSize)
+    private void AddLine(int start, int end, int width, int size, in TextSettings settings)
     {
-        var size = start == end ? settings.ToPixels(fontSize) : 0;
-        var pen = 0;
-        var width = 0;
-        for (var i = start; i < end; i++)
-        {
-            size = Math.Max(size, keys[i].Size);
-            pen += advances[i];
-            width = BreakRules.IsBlank(glyphs[i].Character) ? width : pen;
-        }
-
         // Only the font's own face counts, so that a letter from a fallback does not move its line.
         var face = settings.Font.MainFace;
         var ascent = (int)MathF.Round(face.Ascent * size);

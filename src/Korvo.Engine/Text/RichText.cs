@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Korvo.Engine.Text;
 
@@ -39,6 +40,19 @@ internal static class RichText
         Color,
     }
 
+    // Kept per thread: a text is read on the thread that lays it out.
+    [field: ThreadStatic]
+    private static Stack<StyledUnit> Outer => field ??= new();
+
+    [field: ThreadStatic]
+    private static List<Tag> Paired => field ??= [];
+
+    [field: ThreadStatic]
+    private static List<Tag> Open => field ??= [];
+
+    [field: ThreadStatic]
+    private static Stack<int>[] OpenOfKind => field ??= [.. Enum.GetValues<Kind>().Select(_ => new Stack<int>())];
+
     public static void Read(string text, bool hasTags, FontStyle style, List<StyledUnit> units)
     {
         units.Clear();
@@ -46,7 +60,8 @@ internal static class RichText
         var index = 0;
         if (hasTags && text.Contains('<'))
         {
-            var outer = new Stack<StyledUnit>();
+            var outer = Outer;
+            outer.Clear();
             foreach (var tag in FindPairedTags(text))
             {
                 AddUpTo(tag.Start);
@@ -67,17 +82,25 @@ internal static class RichText
 
         void AddUpTo(int end)
         {
-            for (; index < end; index++)
+            var first = units.Count;
+            CollectionsMarshal.SetCount(units, first + end - index);
+            foreach (ref var unit in CollectionsMarshal.AsSpan(units)[first..])
             {
-                units.Add(current with { Index = index });
+                unit = current with { Index = index++ };
             }
         }
     }
 
+    // A closing tag pairs with the latest open one of its kind, and the tags opened after that one stay unpaired. Each
+    // kind keeps its own stack of places in the list of open tags, so that a tag without a partner costs no search.
     private static List<Tag> FindPairedTags(string text)
     {
-        var paired = new List<Tag>();
-        var open = new List<Tag>();
+        var paired = Paired;
+        var open = Open;
+        var openOfKind = OpenOfKind;
+        paired.Clear();
+        open.Clear();
+        Array.ForEach(openOfKind, stack => stack.Clear());
         for (var start = text.IndexOf('<'); start >= 0; start = text.IndexOf('<', start + 1))
         {
             if (ReadTag(text, start) is not { } tag)
@@ -87,12 +110,18 @@ internal static class RichText
 
             if (!tag.Closes)
             {
+                openOfKind[(int)tag.Kind].Push(open.Count);
                 open.Add(tag);
             }
-            else if (open.FindLastIndex(candidate => candidate.Kind == tag.Kind) is >= 0 and var partner)
+            else if (openOfKind[(int)tag.Kind].TryPeek(out var partner))
             {
                 paired.Add(open[partner]);
                 paired.Add(tag);
+                for (var above = open.Count - 1; above >= partner; above--)
+                {
+                    openOfKind[(int)open[above].Kind].Pop();
+                }
+
                 open.RemoveRange(partner, open.Count - partner);
             }
         }

@@ -43,7 +43,7 @@ public sealed class TextGenerator
         laidOut = (text, settings);
         shaped.Shape(text, settings.Font, settings.Style, settings.RichText);
         FontSize = settings.BestFit ? FindBestFit(settings) : settings.FontSize;
-        breaker.Break(shaped.Glyphs, settings, FontSize);
+        breaker.Break(shaped, settings, FontSize);
         Place(text, settings);
         return true;
     }
@@ -105,7 +105,8 @@ public sealed class TextGenerator
             if (bounds.Width > 0)
             {
                 var (origin, line) = placed[i];
-                var tint = shaped.Glyphs[i].Unit.Color is { } tagged ? tagged * new Color(1, 1, 1, color.A) : color;
+                var tagged = shaped.Units[shaped.Glyphs[i].Cluster].Color;
+                var tint = tagged is { } own ? own * new Color(1, 1, 1, color.A) : color;
                 var area = Rect.FromCorners(origin + bounds.Min, origin + bounds.Max);
                 quads.Add(new GlyphQuad(area, uv, tint, line));
             }
@@ -126,7 +127,7 @@ public sealed class TextGenerator
 
         laidOut = null;
         shaped.Shape(text, settings.Font, settings.Style, settings.RichText);
-        breaker.Break(shaped.Glyphs, settings, settings.FontSize);
+        breaker.Break(shaped, settings, settings.FontSize);
         return breaker.Size / settings.PixelsPerUnit;
     }
 
@@ -138,7 +139,7 @@ public sealed class TextGenerator
         while (low < high)
         {
             var size = (low + high + 1) / 2;
-            breaker.Break(shaped.Glyphs, settings, size);
+            breaker.Break(shaped, settings, size);
             var fits = !breaker.SplitsWord && breaker.Size.X <= room.X && breaker.Size.Y <= room.Y;
             (low, high) = fits ? (size, high) : (low, size - 1);
         }
@@ -181,31 +182,43 @@ public sealed class TextGenerator
         return count;
     }
 
+    // Each unit up to the next line's first gets a character: where no glyph of its own shows, as a tag or a mark
+    // folded into a letter does, it stands where the pen stood when the text reached it. Tags at a break stay with the
+    // line above, so a line's first index is a character that shows.
     private void PlaceLine(string text, BrokenLine line, Vector2 pen, float leading)
     {
         var glyphs = shaped.Glyphs;
+        var units = shaped.Units;
+        var keys = breaker.Keys;
+        var advances = breaker.Advances;
         var startIndex = characters.Count;
+        var end = line.End < glyphs.Length ? units[glyphs[line.End].Cluster].Index : text.Length;
+        CollectionsMarshal.SetCount(characters, end);
+        var shown = CollectionsMarshal.AsSpan(characters);
+        var first = placed.Count;
+        CollectionsMarshal.SetCount(placed, first + line.End - line.Start);
+        var origins = CollectionsMarshal.AsSpan(placed)[first..];
+        var filled = startIndex;
         for (var i = line.Start; i < line.End; i++)
         {
-            var index = glyphs[i].Unit.Index;
-            AddCharactersUpTo(index + 1, pen);
-            characters[index] = characters[index] with { Width = characters[index].Width + breaker.Advances[i] };
-            var offset = Vector2.Round(glyphs[i].Offset * breaker.Keys[i].Size);
-            placed.Add((new Vector2(pen.X, pen.Y - line.Ascent) + offset, lines.Count));
-            pen.X += breaker.Advances[i];
+            var index = units[glyphs[i].Cluster].Index;
+            for (; filled <= index; filled++)
+            {
+                shown[filled] = new TextCharacter(pen, 0);
+            }
+
+            shown[index] = shown[index] with { Width = shown[index].Width + advances[i] };
+            var offset = glyphs[i].Offset == Vector2.Zero ? Vector2.Zero : Vector2.Round(glyphs[i].Offset * keys[i].Size);
+            origins[i - line.Start] = (new Vector2(pen.X, pen.Y - line.Ascent) + offset, lines.Count);
+            pen.X += advances[i];
         }
 
-        // Tags at a break stay with the line above, so a line's first index is a character that shows.
-        AddCharactersUpTo(line.End < glyphs.Length ? glyphs[line.End].Unit.Index : text.Length, pen);
-        lines.Add(new TextLine(startIndex, pen.Y, line.Height, pen.X, leading));
-    }
-
-    private void AddCharactersUpTo(int end, Vector2 cursor)
-    {
-        while (characters.Count < end)
+        for (; filled < end; filled++)
         {
-            characters.Add(new TextCharacter(cursor, 0));
+            shown[filled] = new TextCharacter(pen, 0);
         }
+
+        lines.Add(new TextLine(startIndex, pen.Y, line.Height, pen.X, leading));
     }
 
     /// <summary>What a line's outlines cover, from its first pen position and the top of the text.</summary>

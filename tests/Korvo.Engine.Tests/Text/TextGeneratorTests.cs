@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvo.Engine.Text;
 using Korvo.Engine.UI;
 
@@ -27,6 +28,57 @@ public sealed class TextGeneratorTests : EngineFixture
 
         var starts = generator.Lines.Select(line => line.StartIndex).Append(text.Length).ToArray();
         Assert.Equal(expected, string.Join('|', starts.Zip(starts.Skip(1), (from, to) => text[from..to])));
+    }
+
+    [Theory]
+    [InlineData("กำ", 300)]
+    [InlineData("นะ", 300)]
+    [InlineData("ทำ", 300)]
+    public void Thai_breaks_after_a_closed_syllable_also_after_sara_am(string syllable, float width)
+    {
+        var text = syllable + new string('ข', 40);
+        generator.Populate(text, Box(width, 1000));
+
+        Assert.Equal(syllable.Length, generator.Lines[1].StartIndex);
+    }
+
+    [Fact]
+    public void A_sentence_breaks_before_the_consonant_that_follows_sara_am()
+    {
+        const string text = "ขอบคุณสำหรับการเล่นเกม";
+        var starts = Enumerable.Range(1, 40).SelectMany(width =>
+        {
+            generator.Populate(text, Box(width * 5, 1000));
+            return generator.Lines.Skip(1).Select(line => line.StartIndex);
+        }).ToHashSet();
+
+        Assert.Contains(text.IndexOf('ห'), starts);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_line_starts_inside_a_character_with_or_without_an_emoji_font(bool emojiFont)
+    {
+        const string text = "一👨‍👩‍👧‍👦👨‍👩‍👧‍👦👨‍👩‍👧‍👦 1️⃣1️⃣ 🇨🇳🇨🇳 👍🏽👍🏽 ❤️❤️ e\u0301e\u0301 ที่นี่ 好";
+        var characterStarts = StringInfo.ParseCombiningCharacters(text).ToHashSet();
+        var settings = Box(0, 1000) with { Font = emojiFont ? EmojiFont() : Font.Default };
+        for (var width = 0; width < 400; width += 3)
+        {
+            generator.Populate(text, settings with { Extents = new Vector2(width, 1000) });
+
+            Assert.All(generator.Lines, line => Assert.Contains(line.StartIndex, characterStarts));
+        }
+    }
+
+    [Fact]
+    public void An_emoji_font_draws_each_sequence_as_one_picture()
+    {
+        generator.Populate("👨‍👩‍👧‍👦1️⃣🇨🇳👍🏽❤️😀", Box(1000, 100) with { Font = EmojiFont() });
+
+        var pictures = generator.BuildQuads(Color.White).ToArray();
+        Assert.Equal(6, pictures.Length);
+        Assert.All(pictures, picture => Assert.InRange(picture.Bounds.Width, 15, 30));
     }
 
     [Theory]
@@ -74,6 +126,8 @@ public sealed class TextGeneratorTests : EngineFixture
     [InlineData("<color=#12>a</color>", "<color=#12>a</color>")]
     [InlineData("1<2<b>3</b><>", "1<23<>")]
     [InlineData("<b><i>a</b></i>", "<i>a</i>")]
+    [InlineData("</b><i><b>a</i>b</b>", "</b><b>ab</b>")]
+    [InlineData("<i><b>a</b><i>b</i>", "<i>ab")]
     public void Malformed_tags_show_as_text(string text, string shown)
     {
         generator.Populate(text, Box(1000, 100));
@@ -176,6 +230,10 @@ public sealed class TextGeneratorTests : EngineFixture
             Assert.Equal(text.Length, generator.Characters.Count);
         }
     }
+
+    private static Font EmojiFont() => Font.FromBytes(
+        "Emoji",
+        File.ReadAllBytes(Path.Join(Repository.Root, "tests/Korvo.Engine.Tests/Text/Fonts/NotoColorEmoji-sequences.ttf")));
 
     private static TextSettings Box(float width, float height) =>
         new(Font.Default, 20) { Extents = new Vector2(width, height), Pivot = new Vector2(0, 1) };
