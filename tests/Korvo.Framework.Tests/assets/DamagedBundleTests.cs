@@ -89,6 +89,25 @@ public sealed class DamagedBundleTests : AssetFixture
     }
 
     [Fact]
+    public void File_that_the_device_cannot_read_stays_also_without_a_checksum()
+    {
+        var file = Downloaded(Panel, Harm.BitFlipped);
+        var record = VerMgr.Instance.GetVerDataById(FileId.OfName(Panel))!.clone();
+        record.ck = "";
+        VerMgr.Instance.UpdateVerDb(record);
+
+        using (new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Null(loader.LoadUIObject("panel.bundle", "Panel"));
+        }
+
+        Assert.Equal(ResPos.LOCAL, VerMgr.Instance.GetResPosByRealName(record.id));
+        Assert.True(File.Exists(file));
+        Assert.DoesNotContain(Log, line => line.Contains("cannot be used"));
+        Assert.Contains(Log, line => line.Contains($"the device cannot read {file}"));
+    }
+
+    [Fact]
     public void Damaged_update_screen_opens_from_the_package_and_waits_for_the_update()
     {
         Downloaded("ui/template/versioncheck.bundle", Harm.BitFlipped);

@@ -145,6 +145,12 @@ public sealed class VersionIndexTests : FrameworkFixture
             keptFile, FileOf(remote.GetFileName()), FileOf(named + "-journal"), FileOf($"{kept.id[0]}/notes.txt"),
             FileOf(FileId.RelativePath(UpdatePaths.PlayerDatabase)), FileOf(elsewhere),
         ];
+
+        // Until the package's lists are both stored, the second one's downloads wait there to be taken back.
+        Reload();
+        Assert.All(left, path => Assert.True(File.Exists(path), path));
+
+        Folder.Write("data/config/VerUnzip.txt", "a\nb");
         Reload();
         Assert.All(left, path => Assert.False(File.Exists(path), path));
         Assert.All(others, path => Assert.True(File.Exists(path), path));

@@ -132,8 +132,15 @@ internal static class DamagedFiles
     {
         try
         {
-            // A file without a checksum cannot be told from a damaged one, and is fetched again, once a run.
-            return File.Exists(path) && data.ck.Length > 0 && CommonUtil.Md5File(path) == data.ck;
+            if (!File.Exists(path))
+            {
+                return false;
+            }
+
+            // Read also without a checksum, to learn whether the device can. A file without one cannot be told from a
+            // damaged one, and is fetched again, once a run.
+            var md5 = CommonUtil.Md5File(path);
+            return data.ck.Length > 0 && md5 == data.ck;
         }
         catch (Exception error) when (FileErrors.IsRefusal(error))
         {

@@ -39,8 +39,10 @@ public sealed partial class VerMgr
                 MergeJournal();
                 ReturnLostFiles();
 
-                // An index that is made again takes back the files that are still whole, so they must stay.
-                if (saved is not null)
+                // An index that is made again takes back the files that are still whole, so they must stay. So does
+                // one whose unpack has not finished: the package's lists are stored one after the other, each with the
+                // downloads that its list vouches for, and the mark is written after both.
+                if (saved is not null && File.Exists(UpdatePaths.UnpackMark))
                 {
                     DeleteLeftovers();
                 }
