@@ -16,7 +16,7 @@ public sealed class LanguageBenchmark : IBenchmark
     private const int HugeDictionary = 200_000;
     private const int LinesPerFrame = 500;
     private const int FrameBatches = 200;
-    private const int DictionaryRounds = 3;
+    private const int DictionaryRounds = 5;
     private const int SmallDictionary = 500;
     private const int LinesPerLanguage = 4;
     private const int LineLength = 40;
@@ -127,9 +127,13 @@ public sealed class LanguageBenchmark : IBenchmark
 
     // A frame filters a batch of chat lines, a new batch each frame as in a chat, and then the thread sleeps for the
     // rest of the frame. A dictionary of 200,000 words comes as a word list and then as its file, and the frames go on
-    // until each is in use and has filtered a frame of its own. The longest of them is held to the median frame that
-    // filters with that dictionary ready, in each of a few rounds. What the collector takes is left out: the
-    // dictionary's reading aside allocates, and a collection stops every thread, whatever the thread does.
+    // until each is in use and has filtered a frame of its own. The longest of them is held to the longest of the
+    // same frames with the same two dictionaries given ready, laid out aside before the frame that first filters with
+    // them: a frame that filters with a dictionary new to it reads 20 MB that are not yet in the processor's caches,
+    // however the dictionary came, so only the time that loading takes from the frames is left to tell the sides
+    // apart. Five rounds are timed, after one that is not counted and compiles the paths of loading. What the
+    // collector takes is left out: the dictionary's reading aside allocates, and a collection stops every thread,
+    // whatever the thread does.
     private static Figure FramesWhileADictionaryLoads()
     {
         var languages = new ChatLanguages(seed: 2);
@@ -166,9 +170,11 @@ public sealed class LanguageBenchmark : IBenchmark
             return spent.TotalMilliseconds;
         }
 
-        double LongestUntilInUse(Action load)
+        // From the frame that gives the dictionary: the frames until every line is masked, and one more.
+        double LongestUntilInUse(Action give)
         {
-            var longest = Frame(load);
+            filter.loadCfg(new WordFilterCfg());
+            var longest = Frame(give);
             while (masked.Any(line => line.Length > 0 && line.All(unit => unit != '*')))
             {
                 longest = Math.Max(longest, Frame());
@@ -177,24 +183,30 @@ public sealed class LanguageBenchmark : IBenchmark
             return Math.Max(longest, Frame());
         }
 
-        List<double> longests = [], readies = [];
-        for (var round = 0; round < DictionaryRounds; round++)
+        static WordFilterCfg LaidOutAside(Func<WordFilterCfg> make) => Task.Run(() =>
         {
-            filter.loadCfg(new WordFilterCfg());
-            longests.Add(Math.Max(
+            var dictionary = make();
+            _ = dictionary.Trie;
+            return dictionary;
+        }).Result;
+
+        (double Loading, double Ready) Round()
+        {
+            var loading = Math.Max(
                 LongestUntilInUse(() => filter.LoadDict(list)),
-                LongestUntilInUse(() =>
-                {
-                    filter.loadCfg(new WordFilterCfg());
-                    filter.LoadData(new ByteArray(file));
-                })));
-            readies.Add(Timing.MedianOf([.. batches.Select(_ => Frame())]).Value);
+                LongestUntilInUse(() => filter.LoadData(new ByteArray(file))));
+            var fromList = LaidOutAside(() => WordFilterCfg.FromWords(list));
+            var ready = LongestUntilInUse(() => filter.loadCfg(fromList));
+            var fromFile = LaidOutAside(() => WordDictionaryFile.Read(new ByteArray(file)));
+            return (loading, Math.Max(ready, LongestUntilInUse(() => filter.loadCfg(fromFile))));
         }
 
+        Round();
+        var rounds = Enumerable.Range(0, DictionaryRounds).Select(_ => Round()).ToList();
         return Figure.Ratio(
-            $"longest frame filtering {masked.Length} lines while 200,000 words load, to one with them ready",
+            $"longest frame filtering {masked.Length} lines while 200,000 words load, to the same with them given ready",
             "ms",
-            Timing.Of(longests, readies),
+            Timing.Of([.. rounds.Select(round => round.Loading)], [.. rounds.Select(round => round.Ready)]),
             atMost: 1.5);
     }
 

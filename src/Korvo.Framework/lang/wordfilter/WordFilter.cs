@@ -117,13 +117,13 @@ public sealed class WordFilter : IWordFilter
 
     /// <summary>
     /// Starts a dictionary of these words, which replaces the one in use as soon as it is ready: at once for a short
-    /// list, else a moment later, while the one in use still answers.
+    /// list, else a moment later, while the one in use still answers. The array is read as it stands, aside for a long
+    /// list, so the caller leaves it alone from here on (a script's table comes as an array of its own).
     /// </summary>
     public void LoadDict(string[] words)
     {
         GiveWayToALaterOne();
-        var copy = (string[])words.Clone();
-        building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
+        building = Prepare(words.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(words)));
         TakeUpWordList();
     }
 
@@ -148,8 +148,10 @@ public sealed class WordFilter : IWordFilter
                 break;
             case DM_OUT_ALL:
                 var trie = dictionary.Trie;
+                trie.FetchFirst(text, 0);
                 for (var start = 0; start < text.Length; start++)
                 {
+                    trie.FetchAhead(text, start);
                     if (trie.Alone(text[start]) is >= 0 and var alone)
                     {
                         matches.Add(Record(dictionary, alone, start, start + 1));
@@ -353,8 +355,10 @@ public sealed class WordFilter : IWordFilter
         WordFilterCfg dictionary, ReadOnlySpan<char> text, int from, out int start, out int end)
     {
         var trie = dictionary.Trie;
+        trie.FetchFirst(text, from);
         for (start = from; start < text.Length; start++)
         {
+            trie.FetchAhead(text, start);
             var word = trie.Alone(text[start]);
             end = start + 1;
             for (var (i, slot) = (start + 1, Pair(trie, text, start)); slot >= 0; slot = Next(trie, slot, text, ++i))
@@ -380,8 +384,11 @@ public sealed class WordFilter : IWordFilter
     private static int First(WordFilterCfg dictionary, string text, out int start, out int end)
     {
         var trie = dictionary.Trie;
+        trie.FetchFirst(text, 0);
         for (start = 0; start < text.Length; start++)
         {
+            trie.FetchAhead(text, start);
+
             // The step that follows a word leaves i just past its end.
             var (word, i) = (trie.Alone(text[start]), start + 1);
             for (var slot = Pair(trie, text, start); word < 0 && slot >= 0; slot = Next(trie, slot, text, ++i))

@@ -39,6 +39,14 @@ public sealed class WordFilterCfg
         }
 
         dictionary.Compact();
+
+        // The words' records were made among the tables as the words came; made anew in a row, they lie together,
+        // as a file's do, and a search that notes where a word matched finds its record near the others.
+        for (var i = 0; i < dictionary.lmlist.Count; i++)
+        {
+            dictionary.lmlist[i] = dictionary.lmlist[i].Clone();
+        }
+
         return dictionary;
     }
 
