@@ -36,7 +36,10 @@ public sealed class LanguageBenchmark : IBenchmark
             yield return figure;
         }
 
-        yield return FramesWhileADictionaryLoads();
+        foreach (var figure in FramesWhileADictionaryLoads())
+        {
+            yield return figure;
+        }
     }
 
     private static void Translate() => MultipleLanguageCtrl.GetLanguage("确定");
@@ -127,14 +130,16 @@ public sealed class LanguageBenchmark : IBenchmark
 
     // A frame filters a batch of chat lines, a new batch each frame as in a chat, and then the thread sleeps for the
     // rest of the frame. A dictionary of 200,000 words comes as a word list and then as its file, and the frames go on
-    // until each is in use and has filtered a frame of its own. The longest of them is held to the longest of the
-    // same frames with the same two dictionaries given ready, laid out aside before the frame that first filters with
-    // them: a frame that filters with a dictionary new to it reads 20 MB that are not yet in the processor's caches,
-    // however the dictionary came, so only the time that loading takes from the frames is left to tell the sides
-    // apart. Five rounds are timed, after one that is not counted and compiles the paths of loading. What the
+    // until each is in use and has filtered a frame of its own. The longest of them is held to the longest of the same
+    // frames with the same two dictionaries laid out aside beforehand and given with loadCfg: the first frame that
+    // filters with a dictionary new to it searches a layout of some 20 MB that is not yet in the processor's caches,
+    // however the dictionary came, and that frame is the longest on both sides, so a frame that loading made wait, or
+    // work that loading left to the main thread, is what tells them apart. Beside it, that first frame with a
+    // dictionary given ready is held to the median frame some hundreds of frames later, once the layout is in the
+    // caches. Five rounds are timed, after one that is not counted and compiles the paths of loading. What the
     // collector takes is left out: the dictionary's reading aside allocates, and a collection stops every thread,
     // whatever the thread does.
-    private static Figure FramesWhileADictionaryLoads()
+    private static IEnumerable<Figure> FramesWhileADictionaryLoads()
     {
         var languages = new ChatLanguages(seed: 2);
         var words = languages.Dictionary(HugeDictionary);
@@ -183,14 +188,10 @@ public sealed class LanguageBenchmark : IBenchmark
             return Math.Max(longest, Frame());
         }
 
-        static WordFilterCfg LaidOutAside(Func<WordFilterCfg> make) => Task.Run(() =>
-        {
-            var dictionary = make();
-            _ = dictionary.Trie;
-            return dictionary;
-        }).Result;
+        static WordFilterCfg LaidOutAside(Func<WordFilterCfg> make) =>
+            Task.Run(() => WordFilter.Ready(make())).Result;
 
-        (double Loading, double Ready) Round()
+        (double Loading, double Ready, double Warm) Round()
         {
             var loading = Math.Max(
                 LongestUntilInUse(() => filter.LoadDict(list)),
@@ -198,16 +199,23 @@ public sealed class LanguageBenchmark : IBenchmark
             var fromList = LaidOutAside(() => WordFilterCfg.FromWords(list));
             var ready = LongestUntilInUse(() => filter.loadCfg(fromList));
             var fromFile = LaidOutAside(() => WordDictionaryFile.Read(new ByteArray(file)));
-            return (loading, Math.Max(ready, LongestUntilInUse(() => filter.loadCfg(fromFile))));
+            ready = Math.Max(ready, LongestUntilInUse(() => filter.loadCfg(fromFile)));
+            return (loading, ready, Timing.MedianOf([.. batches.Select(_ => Frame())]).Value);
         }
 
         Round();
         var rounds = Enumerable.Range(0, DictionaryRounds).Select(_ => Round()).ToList();
-        return Figure.Ratio(
+        double[] readies = [.. rounds.Select(round => round.Ready)];
+        yield return Figure.Ratio(
             $"longest frame filtering {masked.Length} lines while 200,000 words load, to the same with them given ready",
             "ms",
-            Timing.Of([.. rounds.Select(round => round.Loading)], [.. rounds.Select(round => round.Ready)]),
+            Timing.Of([.. rounds.Select(round => round.Loading)], readies),
             atMost: 1.5);
+        yield return Figure.Ratio(
+            "first frames with 200,000 words given ready, to frames with them in the caches",
+            "ms",
+            Timing.Of(readies, [.. rounds.Select(round => round.Warm)]),
+            atMost: 2);
     }
 
     private static WordFilter Filter((string Word, int Language)[] words)

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics.X86;
 using static Korvo.game.wordfilter.WordFilter;
 
 namespace Korvo.game.wordfilter;
@@ -35,10 +34,6 @@ internal sealed class SearchTrie
     // One bit for each code unit modulo this that is a word by itself, so that most starts need not look further.
     private const int AloneBits = 1024;
 
-    // How many starts ahead each stage of fetching runs: a walk takes a few dozen instructions, and a read of memory
-    // the time of a few walks.
-    private const int Lead = 3;
-
     private readonly int[] cells;
     private readonly int root;
     private readonly int pairs;
@@ -57,55 +52,6 @@ internal sealed class SearchTrie
     /// <summary>The slot of the node that two code units lead to from the root, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Pair(char first, char second) => Find(pairs, (first << 16) | second);
-
-    /// <summary>
-    /// Asks the processor, where it takes such a request, to fetch what the walks from a few starts further on will
-    /// read first. A walk's steps land on slots far apart, each a fresh read of memory, and one walk's steps wait for
-    /// each other; asked ahead, the reads of several walks overlap. At each start this asks for the pair's slot of a
-    /// start three leads on, and, as the slots asked for before have come in by then, for the child's slot two leads
-    /// on and for the grandchild's one lead on.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void FetchAhead(ReadOnlySpan<char> text, int start)
-    {
-        if (!Sse.IsSupported)
-        {
-            return;
-        }
-
-        if (start + (3 * Lead) + 1 < text.Length)
-        {
-            FetchHome(pairs, (text[start + (3 * Lead)] << 16) | text[start + (3 * Lead) + 1]);
-        }
-
-        var child = start + (2 * Lead);
-        if (child + 2 < text.Length && Pair(text[child], text[child + 1]) is >= 0 and var pair)
-        {
-            FetchNext(pair, text[child + 2]);
-        }
-
-        var grandchild = start + Lead;
-        if (grandchild + 3 < text.Length
-            && Pair(text[grandchild], text[grandchild + 1]) is >= 0 and var first
-            && Next(first, text[grandchild + 2]) is >= 0 and var second)
-        {
-            FetchNext(second, text[grandchild + 3]);
-        }
-    }
-
-    /// <summary>Asks for the pairs' slots of the first starts of a walk from a position, as the walks there need.</summary>
-    public void FetchFirst(ReadOnlySpan<char> text, int from)
-    {
-        if (!Sse.IsSupported)
-        {
-            return;
-        }
-
-        for (var start = from; start < from + (3 * Lead) && start + 1 < text.Length; start++)
-        {
-            FetchHome(pairs, (text[start] << 16) | text[start + 1]);
-        }
-    }
 
     /// <summary>The slot for the code unit that follows the one of a slot, or -1.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -185,28 +131,6 @@ internal sealed class SearchTrie
         }
 
         return new SearchTrie(cells, tables.GetValueOrDefault(DM_DENTRY_FIRST), pairs, alone);
-    }
-
-    // The home slot of a key's probe in the child table of a slot, when the slot's mask lets the unit follow.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void FetchNext(int slot, char unit)
-    {
-        ref var at = ref Cell(slot);
-        if (((Unsafe.Add(ref at, 3) >> (unit & ShiftMask)) & 1) != 0)
-        {
-            FetchHome(Unsafe.Add(ref at, 1), unit);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private unsafe void FetchHome(int link, int key)
-    {
-        var table = ((link & TableMask) - 1) * SlotSize;
-        if (table >= 0)
-        {
-            var home = ((uint)key * Spreader) >> ((link >> TableBits) & ShiftMask);
-            Sse.Prefetch0(Unsafe.AsPointer(ref Cell(table + (int)(home * SlotSize))));
-        }
     }
 
     // Every index here is one that the layout itself made, so the array's bounds need no checking.

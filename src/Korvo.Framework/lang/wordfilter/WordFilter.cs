@@ -117,13 +117,14 @@ public sealed class WordFilter : IWordFilter
 
     /// <summary>
     /// Starts a dictionary of these words, which replaces the one in use as soon as it is ready: at once for a short
-    /// list, else a moment later, while the one in use still answers. The array is read as it stands, aside for a long
-    /// list, so the caller leaves it alone from here on (a script's table comes as an array of its own).
+    /// list, else a moment later, while the one in use still answers.
     /// </summary>
     public void LoadDict(string[] words)
     {
+        // A long list is read aside, and a script may hold the array and write to it meanwhile.
         GiveWayToALaterOne();
-        building = Prepare(words.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(words)));
+        var copy = (string[])words.Clone();
+        building = Prepare(copy.Length <= SmallWordCount, () => Ready(WordFilterCfg.FromWords(copy)));
         TakeUpWordList();
     }
 
@@ -148,10 +149,8 @@ public sealed class WordFilter : IWordFilter
                 break;
             case DM_OUT_ALL:
                 var trie = dictionary.Trie;
-                trie.FetchFirst(text, 0);
                 for (var start = 0; start < text.Length; start++)
                 {
-                    trie.FetchAhead(text, start);
                     if (trie.Alone(text[start]) is >= 0 and var alone)
                     {
                         matches.Add(Record(dictionary, alone, start, start + 1));
@@ -264,7 +263,8 @@ public sealed class WordFilter : IWordFilter
     /// <summary>Where a large dictionary is read and laid out; a pool thread, unless a test holds it.</summary>
     internal Func<Func<WordFilterCfg?>, Task<WordFilterCfg?>> RunAside { get; set; } = Task.Run;
 
-    private static WordFilterCfg Ready(WordFilterCfg dictionary)
+    /// <summary>Lays a dictionary out for searching, as each one is made ready before it is taken up.</summary>
+    internal static WordFilterCfg Ready(WordFilterCfg dictionary)
     {
         _ = dictionary.Trie;
         return dictionary;
@@ -355,10 +355,8 @@ public sealed class WordFilter : IWordFilter
         WordFilterCfg dictionary, ReadOnlySpan<char> text, int from, out int start, out int end)
     {
         var trie = dictionary.Trie;
-        trie.FetchFirst(text, from);
         for (start = from; start < text.Length; start++)
         {
-            trie.FetchAhead(text, start);
             var word = trie.Alone(text[start]);
             end = start + 1;
             for (var (i, slot) = (start + 1, Pair(trie, text, start)); slot >= 0; slot = Next(trie, slot, text, ++i))
@@ -384,11 +382,8 @@ public sealed class WordFilter : IWordFilter
     private static int First(WordFilterCfg dictionary, string text, out int start, out int end)
     {
         var trie = dictionary.Trie;
-        trie.FetchFirst(text, 0);
         for (start = 0; start < text.Length; start++)
         {
-            trie.FetchAhead(text, start);
-
             // The step that follows a word leaves i just past its end.
             var (word, i) = (trie.Alone(text[start]), start + 1);
             for (var slot = Pair(trie, text, start); word < 0 && slot >= 0; slot = Next(trie, slot, text, ++i))
