@@ -207,7 +207,8 @@ public sealed class LanguageBenchmark : IBenchmark
         var rounds = Enumerable.Range(0, DictionaryRounds).Select(_ => Round()).ToList();
         double[] readies = [.. rounds.Select(round => round.Ready)];
         yield return Figure.Ratio(
-            $"longest frame filtering {masked.Length} lines while 200,000 words load, to the same with them given ready",
+            $"longest frame filtering {masked.Length} lines while 200,000 words load, "
+                + "to the same with them given ready",
             "ms",
             Timing.Of([.. rounds.Select(round => round.Loading)], readies),
             atMost: 1.5);

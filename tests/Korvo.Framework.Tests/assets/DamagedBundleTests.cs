@@ -41,6 +41,7 @@ public sealed class DamagedBundleTests : AssetFixture
     public void Failed_synchronous_load_sends_the_file_back_and_fetches_it_for_the_next_load(Harm damage)
     {
         var file = Downloaded(Panel, damage);
+        var damaged = damage == Harm.Missing ? [] : File.ReadAllBytes(file);
         loader.LoadUISprite("atlas/common.bundle", "ok");
         var opened = Bundle.OpenCount;
 
@@ -50,7 +51,10 @@ public sealed class DamagedBundleTests : AssetFixture
         Assert.Single(Log, line => line.Contains($"the downloaded file {Panel} cannot be used"));
         Assert.Equal(damage == Harm.AnotherBundle, Log.Any(line => line.Contains("holds the bundle ui/text/rules")));
         Assert.True(File.Exists(Folder["data/cdn/cdn.txt"]));
-        Assert.False(File.Exists(file) && damage != Harm.Missing);
+
+        // The damaged bytes are gone; the fetch that follows may already have written the file anew.
+        Assert.False(
+            damaged.Length > 0 && File.Exists(file) && File.ReadAllBytes(file).AsSpan().SequenceEqual(damaged));
         Assert.Equal(opened, Bundle.OpenCount);
 
         StepUntil(() => loader.CheckUIInLocal("panel.bundle"), secondsEach: 0.01);
